@@ -7,7 +7,7 @@ namespace Zenkuro.Engine.Physics;
 /// <summary>A box of <see cref="size"/> (local units) around <see cref="Collider.center"/>.</summary>
 public sealed class BoxCollider : Collider
 {
-    [SerializeField] private Vector3 m_Size = Vector3.One;
+    private Vector3 m_Size = Vector3.One;
 
     public Vector3 size
     {

@@ -7,9 +7,9 @@ namespace Zenkuro.Engine.Physics;
 /// <summary>A capsule of total <see cref="height"/> (caps included) along the local axis <see cref="direction"/> (0 = X, 1 = Y, 2 = Z).</summary>
 public class CapsuleCollider : Collider
 {
-    [SerializeField] private float m_Radius = 0.5f;
-    [SerializeField] private float m_Height = 2f;
-    [SerializeField] private int m_Direction = 1;
+    private float m_Radius = 0.5f;
+    private float m_Height = 2f;
+    private int m_Direction = 1;
 
     public float radius
     {

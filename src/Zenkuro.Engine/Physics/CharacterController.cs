@@ -11,11 +11,11 @@ namespace Zenkuro.Engine.Physics;
 /// </summary>
 public sealed partial class CharacterController : Collider
 {
-    [SerializeField] private float m_Radius = 0.5f;
-    [SerializeField] private float m_Height = 2f;
-    [SerializeField] private float m_SlopeLimit = 45f;
-    [SerializeField] private float m_StepOffset = 0.3f;
-    [SerializeField] private float m_SkinWidth = 0.02f;
+    private float m_Radius = 0.5f;
+    private float m_Height = 2f;
+    private float m_SlopeLimit = 45f;
+    private float m_StepOffset = 0.3f;
+    private float m_SkinWidth = 0.02f;
 
     public float radius
     {

@@ -2,6 +2,7 @@ using System.Numerics;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
 using Zenkuro.Engine.Core;
+using Zenkuro.Engine.Rendering;
 
 namespace Zenkuro.Engine.Physics;
 
@@ -11,9 +12,9 @@ namespace Zenkuro.Engine.Physics;
 /// </summary>
 public abstract partial class Collider : Component
 {
-    [SerializeField] private bool m_Enabled = true;
-    [SerializeField] private Vector3 m_Center;
-    [SerializeField] private bool m_IsTrigger;
+    private bool m_Enabled = true;
+    private Vector3 m_Center;
+    private bool m_IsTrigger;
 
     internal readonly List<RigidBodyShape> shapes = new();
     internal PhysicsWorld? world;

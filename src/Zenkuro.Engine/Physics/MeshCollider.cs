@@ -10,8 +10,8 @@ namespace Zenkuro.Engine.Physics;
 /// </summary>
 public sealed class MeshCollider : Collider
 {
-    [SerializeField] private Vector3[] m_Vertices = Array.Empty<Vector3>();
-    [SerializeField] private int[] m_Triangles = Array.Empty<int>();
+    private Vector3[] m_Vertices = Array.Empty<Vector3>();
+    private int[] m_Triangles = Array.Empty<int>();
 
     public IReadOnlyList<Vector3> vertices => m_Vertices;
     public IReadOnlyList<int> triangles => m_Triangles;

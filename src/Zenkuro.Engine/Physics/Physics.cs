@@ -1,5 +1,6 @@
 using System.Numerics;
 using Zenkuro.Engine.Core;
+using Zenkuro.Engine.Rendering;
 
 namespace Zenkuro.Engine.Physics;
 

@@ -3,6 +3,7 @@ using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
 using Zenkuro.Engine.Core;
+using Zenkuro.Engine.Rendering;
 
 namespace Zenkuro.Engine.Physics;
 

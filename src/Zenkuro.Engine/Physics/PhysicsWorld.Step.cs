@@ -12,13 +12,22 @@ public sealed partial class PhysicsWorld
     {
         float dt = owner.Time.fixedDeltaTime;
         stepCount++;
-        SyncColliders();
-        for (int i = 0; i < bodies.Count; i++)
-            bodies[i].PrepareStep(dt);
-        jitter.Step(dt, multiThread: false);
-        for (int i = 0; i < bodies.Count; i++)
-            bodies[i].FinishStep();
-        UpdateContacts();
+        try
+        {
+            SyncColliders();
+            for (int i = 0; i < bodies.Count; i++)
+                bodies[i].PrepareStep(dt);
+            // Single-threaded: the library's worker pool is shared by all worlds, ours stay independent.
+            jitter.Step(dt, multiThread: false);
+            for (int i = 0; i < bodies.Count; i++)
+                bodies[i].FinishStep();
+            UpdateContacts();
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException)
+        {
+            // Bad numbers that slipped past the checks must not take the frame down.
+            Debug.LogError($"Physics step failed: {e.GetType().Name}: {e.Message}");
+        }
     }
 
     /// <summary>Places interpolating bodies between the last two fixed steps for this frame.</summary>

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Jitter2;
+
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Zenkuro.Engine.Core;
@@ -13,7 +13,7 @@ namespace Zenkuro.Engine.Physics;
 /// </summary>
 public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
 {
-    internal readonly World jitter;
+    internal readonly Jitter2.World jitter;
     private readonly Dictionary<ulong, Collider> shapeOwners = new();
     internal readonly List<Collider> colliders = new();
     internal readonly List<Rigidbody> bodies = new();
@@ -25,7 +25,7 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
     public PhysicsWorld()
     {
         owner = EngineContext.Current;
-        jitter = new World
+        jitter = new Jitter2.World
         {
             Gravity = new Jitter2.LinearMath.JVector(0f, -9.81f, 0f),
             NarrowPhaseFilter = new ContactFilter(this),
@@ -71,7 +71,7 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
 
     internal Collider? OwnerOf(Shape shape) => shapeOwners.GetValueOrDefault(shape.ShapeId);
 
-    internal Collider? OwnerOf(Jitter2.Collision.IDynamicTreeProxy proxy) =>
+    internal Collider? OwnerOf(Jitter2.Collision.IDynamicTreeProxy? proxy) =>
         proxy is Shape shape ? shapeOwners.GetValueOrDefault(shape.ShapeId) : null;
 
     // ---- layers and ignored pairs -------------------------------------------------------------

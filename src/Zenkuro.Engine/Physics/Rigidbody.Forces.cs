@@ -111,7 +111,8 @@ public sealed partial class Rigidbody
         {
             if (!ReferenceEquals(collider.owner, this) || collider.shapes.Count == 0)
                 continue;
-            var candidate = collider.bounds.ClosestPoint(point);
+            var b = collider.bounds;
+            var candidate = Vector3.Clamp(point, b.min, b.max);
             float d = Vector3.DistanceSquared(candidate, point);
             if (!any || d < bestDistance)
             {

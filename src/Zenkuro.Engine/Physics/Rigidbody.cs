@@ -11,13 +11,13 @@ namespace Zenkuro.Engine.Physics;
 /// </summary>
 public sealed partial class Rigidbody : Component
 {
-    [SerializeField] private float m_Mass = 1f;
-    [SerializeField] private float m_Drag;
-    [SerializeField] private float m_AngularDrag = 0.05f;
-    [SerializeField] private bool m_UseGravity = true;
-    [SerializeField] private bool m_IsKinematic;
-    [SerializeField] private RigidbodyInterpolation m_Interpolation;
-    [SerializeField] private RigidbodyConstraints m_Constraints;
+    private float m_Mass = 1f;
+    private float m_Drag;
+    private float m_AngularDrag = 0.05f;
+    private bool m_UseGravity = true;
+    private bool m_IsKinematic;
+    private RigidbodyInterpolation m_Interpolation;
+    private RigidbodyConstraints m_Constraints;
 
     internal RigidBody? body;
     internal PhysicsWorld? world;

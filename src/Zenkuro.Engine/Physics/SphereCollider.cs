@@ -7,7 +7,7 @@ namespace Zenkuro.Engine.Physics;
 /// <summary>A sphere of <see cref="radius"/> around <see cref="Collider.center"/>, scaled by the largest axis of the object's scale.</summary>
 public sealed class SphereCollider : Collider
 {
-    [SerializeField] private float m_Radius = 0.5f;
+    private float m_Radius = 0.5f;
 
     public float radius
     {
