@@ -1,0 +1,76 @@
+using System.Reflection;
+
+namespace Zenkuro.Engine.Core;
+
+public abstract partial class Behaviour
+{
+    /// <summary>Calls <paramref name="action"/> once after <paramref name="delay"/> seconds of game time.</summary>
+    public void Invoke(Action action, float delay) => Schedule(action, action.Method.Name, delay, 0f);
+
+    /// <summary>Calls the parameterless method <paramref name="methodName"/> of this behaviour once, after a delay.</summary>
+    public void Invoke(string methodName, float delay)
+    {
+        var action = ResolveMethod(methodName);
+        if (action is not null)
+            Schedule(action, methodName, delay, 0f);
+    }
+
+    /// <summary>Calls <paramref name="action"/> after <paramref name="firstDelay"/> seconds, then every
+    /// <paramref name="interval"/> seconds of game time, until cancelled or this behaviour is disabled.</summary>
+    public void InvokeRepeating(Action action, float firstDelay, float interval)
+    {
+        if (CheckInterval(action.Method.Name, interval))
+            Schedule(action, action.Method.Name, firstDelay, interval);
+    }
+
+    public void InvokeRepeating(string methodName, float firstDelay, float interval)
+    {
+        if (!CheckInterval(methodName, interval))
+            return;
+        var action = ResolveMethod(methodName);
+        if (action is not null)
+            Schedule(action, methodName, firstDelay, interval);
+    }
+
+    public void CancelInvoke() => context.Timers.Cancel(this, null);
+
+    public void CancelInvoke(string methodName) => context.Timers.Cancel(this, methodName);
+
+    public void CancelInvoke(Action action) => context.Timers.Cancel(this, action.Method.Name);
+
+    public bool IsInvoking() => context.Timers.IsPending(this, null);
+
+    public bool IsInvoking(string methodName) => context.Timers.IsPending(this, methodName);
+
+    private void Schedule(Action action, string key, float delay, float interval)
+    {
+        if (!running)
+        {
+            context.Log.Write(LogLevel.Error, $"Invoke of {key} refused: {GetType().Name} on \"{name}\" is not active and enabled.");
+            return;
+        }
+        context.Timers.Add(this, action, key, context.Time.currentTime + Math.Max(0f, delay), interval);
+    }
+
+    private bool CheckInterval(string key, float interval)
+    {
+        if (interval > 0f && float.IsFinite(interval))
+            return true;
+        context.Log.Write(LogLevel.Error, $"InvokeRepeating of {key} on \"{name}\" refused: the interval must be above 0, was {interval}.");
+        return false;
+    }
+
+    private Action? ResolveMethod(string methodName)
+    {
+        for (var type = GetType(); type is not null && type != typeof(Behaviour); type = type.BaseType)
+        {
+            var method = type.GetMethod(methodName,
+                BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly,
+                Type.EmptyTypes);
+            if (method is not null)
+                return method.CreateDelegate<Action>(this);
+        }
+        context.Log.Write(LogLevel.Error, $"Invoke: {GetType().Name} on \"{name}\" has no parameterless method \"{methodName}\".");
+        return null;
+    }
+}

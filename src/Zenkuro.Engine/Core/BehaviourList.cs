@@ -1,0 +1,68 @@
+namespace Zenkuro.Engine.Core;
+
+/// <summary>
+/// The behaviours that get one per-frame callback, in registration order. Removal leaves a hole that
+/// <see cref="Compact"/> closes at the end of the frame, so a list can change while it is being walked.
+/// </summary>
+internal sealed class BehaviourList(Callback callback)
+{
+    private Behaviour?[] items = new Behaviour?[64];
+    private int count;
+    private bool hasHoles;
+
+    public int Count => count;
+
+    private ref int SlotOf(Behaviour behaviour)
+    {
+        if (callback == Callback.Update) return ref behaviour.updateSlot;
+        if (callback == Callback.FixedUpdate) return ref behaviour.fixedUpdateSlot;
+        return ref behaviour.lateUpdateSlot;
+    }
+
+    public void Add(Behaviour behaviour)
+    {
+        ref int slot = ref SlotOf(behaviour);
+        if (slot >= 0)
+            return;
+        if (count == items.Length)
+            Array.Resize(ref items, count * 2);
+        slot = count;
+        items[count++] = behaviour;
+    }
+
+    public void Remove(Behaviour behaviour)
+    {
+        ref int slot = ref SlotOf(behaviour);
+        if (slot < 0)
+            return;
+        items[slot] = null;
+        slot = -1;
+        hasHoles = true;
+    }
+
+    /// <summary>Calls every behaviour listed when the pass began; later additions wait for the next pass.</summary>
+    public void Run()
+    {
+        int end = count;
+        for (int i = 0; i < end; i++)
+            items[i]?.Call(callback);
+    }
+
+    public void Compact()
+    {
+        if (!hasHoles)
+            return;
+        int kept = 0;
+        for (int i = 0; i < count; i++)
+        {
+            var behaviour = items[i];
+            if (behaviour is null)
+                continue;
+            SlotOf(behaviour) = kept;
+            items[kept++] = behaviour;
+        }
+        Array.Clear(items, kept, count - kept);
+        count = kept;
+        hasHoles = false;
+    }
+}

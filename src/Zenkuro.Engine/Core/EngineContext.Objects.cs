@@ -1,0 +1,149 @@
+namespace Zenkuro.Engine.Core;
+
+public sealed partial class EngineContext
+{
+    // Creation order; a destroyed object leaves a null until the end-of-frame compaction.
+    private readonly List<GameObject?> objects = new();
+    private bool objectsHaveHoles;
+
+    /// <summary>The scene new objects belong to (set by the scene loader).</summary>
+    internal int activeSceneHandle { get; set; }
+
+    /// <summary>Live objects, templates excluded.</summary>
+    public int objectCount
+    {
+        get
+        {
+            int live = 0;
+            for (int i = 0; i < objects.Count; i++)
+                if (objects[i] is { } o && !o.isAsset)
+                    live++;
+            return live;
+        }
+    }
+
+    internal void Register(GameObject gameObject)
+    {
+        gameObject.registryIndex = objects.Count;
+        objects.Add(gameObject);
+    }
+
+    private void Unregister(GameObject gameObject)
+    {
+        if (gameObject.registryIndex < 0)
+            return;
+        objects[gameObject.registryIndex] = null;
+        gameObject.registryIndex = -1;
+        objectsHaveHoles = true;
+    }
+
+    private void CompactObjects()
+    {
+        if (!objectsHaveHoles)
+            return;
+        int kept = 0;
+        for (int i = 0; i < objects.Count; i++)
+        {
+            var gameObject = objects[i];
+            if (gameObject is null)
+                continue;
+            gameObject.registryIndex = kept;
+            objects[kept++] = gameObject;
+        }
+        objects.RemoveRange(kept, objects.Count - kept);
+        objectsHaveHoles = false;
+    }
+
+    /// <summary>Fills <paramref name="results"/> with the live root objects in creation order (templates excluded).</summary>
+    public void GetRootObjects(List<GameObject> results)
+    {
+        results.Clear();
+        for (int i = 0; i < objects.Count; i++)
+            if (objects[i] is { } o && o.transform.parent is null && !o.isAsset)
+                results.Add(o);
+    }
+
+    /// <summary>Every live object in creation order (templates excluded).</summary>
+    public void GetAllObjects(List<GameObject> results, bool includeInactive = true)
+    {
+        results.Clear();
+        for (int i = 0; i < objects.Count; i++)
+            if (Searchable(objects[i], includeInactive))
+                results.Add(objects[i]!);
+    }
+
+    private static bool Searchable(GameObject? gameObject, bool includeInactive) =>
+        gameObject is not null && !gameObject.isDestroyed && (includeInactive || gameObject.activeInHierarchy)
+        && !gameObject.transform.root.gameObject.isAsset;
+
+    internal T? FindFirst<T>(bool includeInactive) where T : EngineObject
+    {
+        for (int i = 0; i < objects.Count; i++)
+        {
+            var gameObject = objects[i];
+            if (!Searchable(gameObject, includeInactive))
+                continue;
+            if (gameObject is T self)
+                return self;
+            var found = gameObject!.GetComponent<T>();
+            if (found is not null)
+                return found;
+        }
+        return null;
+    }
+
+    internal T[] FindAll<T>(bool includeInactive) where T : EngineObject
+    {
+        var results = new List<T>();
+        for (int i = 0; i < objects.Count; i++)
+        {
+            var gameObject = objects[i];
+            if (!Searchable(gameObject, includeInactive))
+                continue;
+            if (gameObject is T self)
+                results.Add(self);
+            else
+                gameObject!.AppendComponents(results);
+        }
+        return results.ToArray();
+    }
+
+    internal GameObject? FindByName(string name)
+    {
+        if (string.IsNullOrEmpty(name))
+            return null;
+        int slash = name.IndexOf('/');
+        string first = slash < 0 ? name : name[..slash];
+        for (int i = 0; i < objects.Count; i++)
+        {
+            var gameObject = objects[i];
+            if (!Searchable(gameObject, includeInactive: false) || gameObject!.name != first)
+                continue;
+            if (slash < 0)
+                return gameObject;
+            if (gameObject.transform.parent is not null)
+                continue;
+            var child = gameObject.transform.Find(name[(slash + 1)..]);
+            if (child is not null && child.gameObject.activeInHierarchy)
+                return child.gameObject;
+        }
+        return null;
+    }
+
+    internal GameObject? FindByTag(string tag)
+    {
+        for (int i = 0; i < objects.Count; i++)
+            if (Searchable(objects[i], includeInactive: false) && objects[i]!.CompareTag(tag))
+                return objects[i];
+        return null;
+    }
+
+    internal GameObject[] FindAllByTag(string tag)
+    {
+        var results = new List<GameObject>();
+        for (int i = 0; i < objects.Count; i++)
+            if (Searchable(objects[i], includeInactive: false) && objects[i]!.CompareTag(tag))
+                results.Add(objects[i]!);
+        return results.ToArray();
+    }
+}

@@ -1,0 +1,86 @@
+using System.Numerics;
+
+namespace Zenkuro.Engine.Core;
+
+public abstract partial class EngineObject
+{
+    /// <summary>
+    /// Builds the deep copy behind <see cref="Instantiate{T}(T)"/>: every object of the tree with its
+    /// components and field values, references inside the tree pointing into the copy. The copy's root must
+    /// come back inactive (activeSelf false) and without parent, with children in the original order, and each
+    /// object's components in the original order; Instantiate then places it and restores the original's
+    /// active state, which runs Awake and OnEnable with the copied values in place.
+    /// </summary>
+    static partial void CopyTree(GameObject original, ref GameObject? copy);
+
+    /// <summary>Copies an object (or the object of a component) keeping its world position and rotation.</summary>
+    public static T Instantiate<T>(T original) where T : EngineObject
+    {
+        var source = SourceObject(original);
+        return Place(original, source, null, source.transform.position, source.transform.rotation, worldSpace: true);
+    }
+
+    /// <summary>Copies under <paramref name="parent"/>; the copy keeps the original's local placement unless
+    /// <paramref name="worldPositionStays"/> asks for its world placement.</summary>
+    public static T Instantiate<T>(T original, Transform? parent, bool worldPositionStays = false) where T : EngineObject
+    {
+        var source = SourceObject(original);
+        return worldPositionStays
+            ? Place(original, source, parent, source.transform.position, source.transform.rotation, worldSpace: true)
+            : Place(original, source, parent, source.transform.localPosition, source.transform.localRotation, worldSpace: false);
+    }
+
+    public static T Instantiate<T>(T original, Vector3 position, Quaternion rotation) where T : EngineObject =>
+        Place(original, SourceObject(original), null, position, rotation, worldSpace: true);
+
+    public static T Instantiate<T>(T original, Vector3 position, Quaternion rotation, Transform? parent) where T : EngineObject =>
+        Place(original, SourceObject(original), parent, position, rotation, worldSpace: true);
+
+    private static GameObject SourceObject(EngineObject? original)
+    {
+        ArgumentNullException.ThrowIfNull(original);
+        if (original.isDestroyed)
+            throw new ArgumentException($"Cannot copy \"{original.name}\": it was destroyed.", nameof(original));
+        return original switch
+        {
+            GameObject g => g,
+            Component c => c.gameObject,
+            _ => throw new ArgumentException($"Cannot copy a {original.GetType().Name}.", nameof(original)),
+        };
+    }
+
+    private static T Place<T>(T original, GameObject source, Transform? parent, Vector3 position, Quaternion rotation, bool worldSpace)
+        where T : EngineObject
+    {
+        GameObject? copy = null;
+        CopyTree(source, ref copy);
+        if (copy is null)
+            throw new NotSupportedException("Object copying is not available in this build.");
+
+        var transform = copy.transform;
+        transform.SetParent(parent, worldPositionStays: false);
+        if (worldSpace)
+            transform.SetPositionAndRotation(position, rotation);
+        else
+        {
+            transform.localPosition = position;
+            transform.localRotation = rotation;
+        }
+        copy.name = source.name + "(Clone)";
+        copy.SetActive(source.activeSelf);
+        return (T)(object)(original is Component component ? Counterpart(component, source, copy) : copy);
+    }
+
+    /// <summary>The component of the copy at the same place in the tree as <paramref name="component"/>.</summary>
+    private static Component Counterpart(Component component, GameObject sourceRoot, GameObject copyRoot)
+    {
+        var path = new Stack<int>();
+        for (var t = component.transform; t != sourceRoot.transform; t = t.parent!)
+            path.Push(t.GetSiblingIndex());
+        var target = copyRoot.transform;
+        while (path.Count > 0)
+            target = target.GetChild(path.Pop());
+        int index = component.gameObject.ComponentIndex(component);
+        return target.gameObject.ComponentAt(index);
+    }
+}

@@ -1,0 +1,150 @@
+namespace Zenkuro.Engine.Core;
+
+public sealed partial class GameObject
+{
+    public int componentCount => components.Count;
+
+    internal int ComponentIndex(Component component) => components.IndexOf(component);
+
+    internal Component ComponentAt(int index) => components[index];
+
+    public T AddComponent<T>() where T : Component, new() => (T)AddComponent(typeof(T));
+
+    public Component AddComponent(Type componentType)
+    {
+        ArgumentNullException.ThrowIfNull(componentType);
+        if (!typeof(Component).IsAssignableFrom(componentType) || componentType.IsAbstract || componentType == typeof(Transform))
+            throw new ArgumentException($"{componentType.Name} is not a component type that can be added.", nameof(componentType));
+        // A component takes its context from the current thread; make sure that is this object's context.
+        var previous = context.MakeCurrent();
+        try
+        {
+            return Attach((Component)Activator.CreateInstance(componentType)!);
+        }
+        finally
+        {
+            EngineContext.Restore(previous);
+        }
+    }
+
+    private Component Attach(Component component)
+    {
+        if (isDestroyed)
+            throw new InvalidOperationException($"Cannot add a component to \"{name}\": it was destroyed.");
+        component.Bind(this);
+        components.Add(component);
+        component.HandleAttached();
+        return component;
+    }
+
+    internal void Detach(Component component) => components.Remove(component);
+
+    public T? GetComponent<T>() where T : class
+    {
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is T match)
+                return match;
+        return null;
+    }
+
+    public Component? GetComponent(Type type)
+    {
+        for (int i = 0; i < components.Count; i++)
+            if (type.IsInstanceOfType(components[i]))
+                return components[i];
+        return null;
+    }
+
+    public bool TryGetComponent<T>(out T component) where T : class
+    {
+        component = GetComponent<T>()!;
+        return component is not null;
+    }
+
+    public T[] GetComponents<T>() where T : class
+    {
+        var results = new List<T>();
+        GetComponents(results);
+        return results.ToArray();
+    }
+
+    /// <summary>Fills <paramref name="results"/> (cleared first) without allocating a new list.</summary>
+    public void GetComponents<T>(List<T> results) where T : class
+    {
+        results.Clear();
+        AppendComponents(results);
+    }
+
+    internal void AppendComponents<T>(List<T> results) where T : class
+    {
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is T match)
+                results.Add(match);
+    }
+
+    /// <summary>Depth first through this object and its descendants; inactive objects only on request.</summary>
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !activeInHierarchy)
+            return null;
+        var own = GetComponent<T>();
+        if (own is not null)
+            return own;
+        for (int i = 0; i < transform.childCount; i++)
+        {
+            var found = transform.GetChild(i).gameObject.GetComponentInChildren<T>(includeInactive);
+            if (found is not null)
+                return found;
+        }
+        return null;
+    }
+
+    public T[] GetComponentsInChildren<T>(bool includeInactive = false) where T : class
+    {
+        var results = new List<T>();
+        GetComponentsInChildren(includeInactive, results);
+        return results.ToArray();
+    }
+
+    public void GetComponentsInChildren<T>(bool includeInactive, List<T> results) where T : class
+    {
+        results.Clear();
+        CollectInChildren(includeInactive, results);
+    }
+
+    private void CollectInChildren<T>(bool includeInactive, List<T> results) where T : class
+    {
+        if (!includeInactive && !activeInHierarchy)
+            return;
+        AppendComponents(results);
+        for (int i = 0; i < transform.childCount; i++)
+            transform.GetChild(i).gameObject.CollectInChildren(includeInactive, results);
+    }
+
+    /// <summary>This object, then its ancestors; inactive objects only on request.</summary>
+    public T? GetComponentInParent<T>(bool includeInactive = false) where T : class
+    {
+        for (var t = transform; t is not null; t = t.parent)
+        {
+            var candidate = t.gameObject;
+            if (!includeInactive && !candidate.activeInHierarchy)
+                continue;
+            var found = candidate.GetComponent<T>();
+            if (found is not null)
+                return found;
+        }
+        return null;
+    }
+
+    public T[] GetComponentsInParent<T>(bool includeInactive = false) where T : class
+    {
+        var results = new List<T>();
+        for (var t = transform; t is not null; t = t.parent)
+            if (includeInactive || t.gameObject.activeInHierarchy)
+                t.gameObject.AppendComponents(results);
+        return results.ToArray();
+    }
+
+    /// <summary>A copy of the component list, safe to iterate while callbacks change it.</summary>
+    internal Component[] ComponentSnapshot() => components.ToArray();
+}

@@ -1,0 +1,8 @@
+namespace Zenkuro.Engine.Core;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}

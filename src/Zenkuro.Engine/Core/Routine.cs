@@ -1,0 +1,155 @@
+using System.Collections;
+
+namespace Zenkuro.Engine.Core;
+
+/// <summary>
+/// A running iterator routine, owned by the behaviour that started it. Yielding a nested IEnumerator runs it
+/// inside this routine; yielding another Routine waits for it to finish.
+/// </summary>
+public sealed class Routine
+{
+    private readonly List<IEnumerator> stack = new(2);
+
+    internal Routine(Behaviour owner, IEnumerator body)
+    {
+        this.owner = owner;
+        stack.Add(body);
+        owner.routineCount++;
+    }
+
+    public Behaviour owner { get; }
+
+    /// <summary>True until the routine finishes, is stopped, or fails.</summary>
+    public bool isRunning { get; private set; } = true;
+
+    public bool isDone => !isRunning;
+
+    internal RoutineWait wait;
+    internal double resumeAt;
+    internal int resumeMark;
+    internal CustomYieldInstruction? custom;
+    internal Routine? awaited;
+
+    internal void Stop()
+    {
+        if (!isRunning)
+            return;
+        isRunning = false;
+        owner.routineCount--;
+        stack.Clear();
+        custom = null;
+        awaited = null;
+    }
+
+    /// <summary>Runs the routine to its next yield and records what it waits for.</summary>
+    internal void Advance(RoutineScheduler scheduler, EngineClock clock)
+    {
+        while (isRunning)
+        {
+            var top = stack[^1];
+            bool moved;
+            try
+            {
+                moved = top.MoveNext();
+            }
+            catch (Exception exception)
+            {
+                owner.context.Log.CallbackFailed(owner, "routine", exception);
+                Stop();
+                return;
+            }
+            if (!isRunning)
+                return; // stopped from inside its own body
+            if (!moved)
+            {
+                stack.RemoveAt(stack.Count - 1);
+                if (stack.Count == 0)
+                    Stop();
+                continue;
+            }
+            if (Await(top.Current, scheduler, clock))
+                return;
+        }
+    }
+
+    /// <summary>Records the wait for a yielded value; false when the routine should go on at once.</summary>
+    private bool Await(object? yielded, RoutineScheduler scheduler, EngineClock clock)
+    {
+        custom = null;
+        awaited = null;
+        switch (yielded)
+        {
+            case IEnumerator nested:
+                stack.Add(nested);
+                return false;
+            case Routine other when other == this:
+                owner.context.Log.Write(LogLevel.Error, $"A routine of {owner.GetType().Name} on \"{owner.name}\" waited for itself; it was stopped.");
+                Stop();
+                return true;
+            case Routine other:
+                if (other.isDone)
+                    return false;
+                awaited = other;
+                return Wait(RoutineWait.Routine, scheduler.FrameMark(clock));
+            case WaitForSeconds seconds:
+                resumeAt = clock.currentTime + seconds.seconds;
+                return Wait(RoutineWait.GameTime, scheduler.FrameMark(clock));
+            case WaitForSecondsRealtime seconds:
+                resumeAt = clock.realtimeSinceStartup + seconds.seconds;
+                return Wait(RoutineWait.RealTime, scheduler.FrameMark(clock));
+            case WaitForEndOfFrame:
+                return Wait(RoutineWait.EndOfFrame, scheduler.EndOfFrameMark(clock));
+            case WaitForFixedUpdate:
+                return Wait(RoutineWait.FixedUpdate, scheduler.FixedMark());
+            case CustomYieldInstruction instruction:
+                custom = instruction;
+                return Wait(RoutineWait.Custom, scheduler.FrameMark(clock));
+            default:
+                // null and any other value: the next frame.
+                return Wait(RoutineWait.NextFrame, scheduler.FrameMark(clock));
+        }
+    }
+
+    private bool Wait(RoutineWait kind, int mark)
+    {
+        wait = kind;
+        resumeMark = mark;
+        return true;
+    }
+
+    /// <summary>Whether a frame-phase wait is over (checked after Update).</summary>
+    internal bool FrameWaitOver(EngineClock clock) => wait switch
+    {
+        RoutineWait.NextFrame => true,
+        RoutineWait.GameTime => clock.time >= resumeAt,
+        RoutineWait.RealTime => clock.realtimeSinceStartup >= resumeAt,
+        RoutineWait.Custom => !CustomKeepsWaiting(),
+        RoutineWait.Routine => awaited is null || awaited.isDone,
+        _ => false,
+    };
+
+    private bool CustomKeepsWaiting()
+    {
+        try
+        {
+            return custom is not null && custom.keepWaiting;
+        }
+        catch (Exception exception)
+        {
+            owner.context.Log.CallbackFailed(owner, "routine wait condition", exception);
+            Stop();
+            return false;
+        }
+    }
+}
+
+internal enum RoutineWait
+{
+    NextFrame,
+    GameTime,
+    RealTime,
+    Custom,
+    Routine,
+    EndOfFrame,
+    FixedUpdate,
+}

@@ -1,0 +1,80 @@
+using System.Collections;
+
+namespace Zenkuro.Engine.Core;
+
+/// <summary>
+/// Resumes the routines of one context at three points of the frame: after each fixed step, after Update,
+/// and at the end of the frame. A wait begun in a pass is never completed by that same pass.
+/// </summary>
+internal sealed class RoutineScheduler
+{
+    private readonly List<Routine> routines = new();
+    private int fixedPasses;
+    private bool inFixedPass;
+    private bool inEndOfFramePass;
+
+    public int Count => routines.Count;
+
+    // Frame-phase waits complete in a later frame than the one they began in.
+    public int FrameMark(EngineClock clock) => clock.frameCount;
+    public int EndOfFrameMark(EngineClock clock) => inEndOfFramePass ? clock.frameCount + 1 : clock.frameCount;
+    public int FixedMark() => inFixedPass ? fixedPasses + 1 : fixedPasses;
+
+    public Routine Start(Behaviour owner, IEnumerator body, EngineClock clock)
+    {
+        var routine = new Routine(owner, body);
+        routine.Advance(this, clock);
+        if (routine.isRunning)
+            routines.Add(routine);
+        return routine;
+    }
+
+    public void StopAll(Behaviour owner)
+    {
+        for (int i = 0; i < routines.Count && owner.routineCount > 0; i++)
+            if (routines[i].owner == owner)
+                routines[i].Stop();
+    }
+
+    public void ResumeAfterUpdate(EngineClock clock)
+    {
+        int count = routines.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var routine = routines[i];
+            if (routine.isRunning && routine.wait < RoutineWait.EndOfFrame
+                && clock.frameCount > routine.resumeMark && routine.FrameWaitOver(clock))
+                routine.Advance(this, clock);
+        }
+    }
+
+    public void ResumeAfterFixedStep(EngineClock clock)
+    {
+        inFixedPass = true;
+        int count = routines.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var routine = routines[i];
+            if (routine.isRunning && routine.wait == RoutineWait.FixedUpdate && routine.resumeMark <= fixedPasses)
+                routine.Advance(this, clock);
+        }
+        inFixedPass = false;
+        fixedPasses++;
+    }
+
+    public void ResumeAtEndOfFrame(EngineClock clock)
+    {
+        inEndOfFramePass = true;
+        int count = routines.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var routine = routines[i];
+            if (routine.isRunning && routine.wait == RoutineWait.EndOfFrame && clock.frameCount >= routine.resumeMark)
+                routine.Advance(this, clock);
+        }
+        inEndOfFramePass = false;
+    }
+
+    /// <summary>Drops finished routines, keeping the order of the rest.</summary>
+    public void Compact() => routines.RemoveAll(static r => !r.isRunning);
+}

@@ -1,0 +1,13 @@
+namespace Zenkuro.Engine.Rendering;
+
+public struct CurveKey
+{
+    public float time;
+    public float value;
+
+    public CurveKey(float time, float value)
+    {
+        this.time = time;
+        this.value = value;
+    }
+}

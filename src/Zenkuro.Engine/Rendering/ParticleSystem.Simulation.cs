@@ -1,0 +1,142 @@
+using System.Numerics;
+using Zenkuro.Engine.Core;
+
+namespace Zenkuro.Engine.Rendering;
+
+public sealed partial class ParticleSystem
+{
+    private static readonly Vector3 WorldGravity = new(0f, -9.81f, 0f);
+
+    /// <summary>Advances the system by a step of game time: emission, motion, ageing, collisions.</summary>
+    internal void Simulate(float deltaTime)
+    {
+        if (!playing || paused || deltaTime <= 0f)
+            return;
+        var before = elapsed - main.startDelay;
+        elapsed += deltaTime;
+        var after = elapsed - main.startDelay;
+        if (emitting && after > 0f)
+            EmitBetween(MathF.Max(before, 0f), after);
+        Age(deltaTime);
+        if (!emitting && liveCount == 0)
+            playing = false;
+    }
+
+    /// <summary>Emits what the rate and the bursts owe for the span of system time [from, to).</summary>
+    private void EmitBetween(float from, float to)
+    {
+        var duration = main.duration;
+        if (duration <= 0f)
+        {
+            emitting = main.loop;
+            return;
+        }
+        if (!main.loop && to >= duration)
+        {
+            to = duration;
+            emitting = false;
+        }
+        while (from < to)
+        {
+            var cycleStart = MathF.Floor(from / duration) * duration;
+            var segmentEnd = MathF.Min(to, cycleStart + duration);
+            var local0 = from - cycleStart;
+            var local1 = segmentEnd - cycleStart;
+            if (emission.enabled)
+            {
+                rateCarry += emission.rateOverTime * (double)(local1 - local0);
+                var due = (int)rateCarry;
+                rateCarry -= due;
+                foreach (var burst in emission.bursts)
+                    if (burst.time >= local0 && (burst.time < local1 || (!main.loop && local1 >= duration && burst.time <= duration)))
+                        due += burst.count;
+                Emit(due);
+            }
+            from = segmentEnd;
+        }
+    }
+
+    private void Spawn()
+    {
+        if (liveCount >= main.maxParticles)
+            return;
+        if (liveCount == particles.Length)
+            Array.Resize(ref particles, Math.Min(main.maxParticles, Math.Max(16, particles.Length * 2)));
+
+        var (position, direction) = shape.enabled ? ShapePoint() : (Vector3.Zero, Vector3.UnitZ);
+        if (main.simulationSpace == ParticleSystemSimulationSpace.World)
+        {
+            position = transform.TransformPoint(position);
+            direction = transform.TransformDirection(direction);
+        }
+        var lifetime = main.startLifetime.Pick(random);
+        var size = main.startSize.Pick(random);
+        particles[liveCount++] = new Particle
+        {
+            position = position,
+            velocity = direction * main.startSpeed.Pick(random),
+            startSize = size,
+            size = size,
+            startColor = main.startColor,
+            color = main.startColor,
+            startLifetime = lifetime,
+            remainingLifetime = lifetime,
+            rotation = main.startRotation.Pick(random),
+        };
+    }
+
+    /// <summary>A start point and unit direction in the system's own space (the cone opens along +z).</summary>
+    private (Vector3 position, Vector3 direction) ShapePoint()
+    {
+        if (shape.shapeType == ParticleSystemShapeType.Sphere)
+        {
+            var dir = RandomUnitVector();
+            return (dir * shape.radius * MathF.Cbrt(random.NextSingle()), dir);
+        }
+        var phi = random.NextSingle() * MathF.Tau;
+        var u = MathF.Sqrt(random.NextSingle());
+        var tilt = Math.Clamp(shape.angle, 0f, 90f) * (MathF.PI / 180f) * u;
+        var (s, c) = MathF.SinCos(phi);
+        var position = new Vector3(c, s, 0f) * (shape.radius * u);
+        var direction = new Vector3(c * MathF.Sin(tilt), s * MathF.Sin(tilt), MathF.Cos(tilt));
+        return (position, direction);
+    }
+
+    private Vector3 RandomUnitVector()
+    {
+        var z = random.NextSingle() * 2f - 1f;
+        var phi = random.NextSingle() * MathF.Tau;
+        var r = MathF.Sqrt(1f - z * z);
+        return new Vector3(r * MathF.Cos(phi), r * MathF.Sin(phi), z);
+    }
+
+    private void Age(float dt)
+    {
+        var gravity = WorldGravity * main.gravityModifier;
+        if (main.simulationSpace == ParticleSystemSimulationSpace.Local && gravity != Vector3.Zero)
+            gravity = transform.InverseTransformDirection(gravity);
+        var i = 0;
+        while (i < liveCount)
+        {
+            ref var p = ref particles[i];
+            p.remainingLifetime -= dt;
+            if (p.remainingLifetime <= 0f)
+            {
+                particles[i] = particles[--liveCount];
+                continue;
+            }
+            var previous = p.position;
+            p.velocity += gravity * dt;
+            p.position += p.velocity * dt;
+            var age = p.age01;
+            p.color = colorOverLifetime.enabled ? p.startColor * colorOverLifetime.color.Evaluate(age) : p.startColor;
+            p.size = sizeOverLifetime.enabled ? p.startSize * sizeOverLifetime.size.Evaluate(age) : p.startSize;
+            if (collision.enabled && Collide(ref p, previous) && p.remainingLifetime <= 0f)
+            {
+                particles[i] = particles[--liveCount];
+                continue;
+            }
+            i++;
+        }
+    }
+}

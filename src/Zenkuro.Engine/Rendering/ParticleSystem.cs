@@ -1,0 +1,137 @@
+using System.Numerics;
+using Zenkuro.Engine.Core;
+
+namespace Zenkuro.Engine.Rendering;
+
+/// <summary>
+/// Emits, moves and ages particles; the front end draws them as camera-facing billboards with
+/// <see cref="material"/>. Stepped in the frame's animation phase with game time. Disabling the
+/// component (or its object) stops it and clears its particles; with play on awake it restarts when enabled.
+/// </summary>
+public sealed partial class ParticleSystem : Behaviour
+{
+    public MainModule main = new();
+    public EmissionModule emission = new();
+    public ShapeModule shape = new();
+    public ColorOverLifetimeModule colorOverLifetime = new();
+    public SizeOverLifetimeModule sizeOverLifetime = new();
+    public CollisionModule collision = new();
+
+    /// <summary>How particles are drawn; none means a soft additive glow.</summary>
+    public Material? material;
+
+    public bool useAutoRandomSeed = true;
+    public int randomSeed;
+
+    private Particle[] particles = [];
+    private int liveCount;
+    private System.Random random = new();
+    private bool playing;
+    private bool paused;
+    private bool emitting;
+    private float elapsed;
+    private double rateCarry;
+
+    public bool isPlaying => playing && !paused;
+    public bool isPaused => playing && paused;
+    public bool isStopped => !playing;
+    public bool isEmitting => playing && emitting;
+    public int particleCount => liveCount;
+
+    /// <summary>Seconds into the current cycle (after the start delay).</summary>
+    public float time
+    {
+        get
+        {
+            var t = elapsed - main.startDelay;
+            if (t <= 0f) return 0f;
+            return main.loop && main.duration > 0f ? t % main.duration : MathF.Min(t, main.duration);
+        }
+    }
+
+    /// <summary>The live particles, oldest first until some die (order is not kept).</summary>
+    public ReadOnlySpan<Particle> liveParticles => particles.AsSpan(0, liveCount);
+
+    /// <summary>Starts (or resumes after a pause) this system and those of its children.</summary>
+    public void Play(bool withChildren = true) => ForEach(withChildren, static ps => ps.PlaySelf());
+
+    public void Pause(bool withChildren = true) => ForEach(withChildren, static ps => { if (ps.playing) ps.paused = true; });
+
+    public void Stop(bool withChildren = true, ParticleSystemStopBehavior stopBehavior = ParticleSystemStopBehavior.StopEmitting) =>
+        ForEach(withChildren, ps =>
+        {
+            ps.emitting = false;
+            ps.paused = false;
+            if (stopBehavior == ParticleSystemStopBehavior.StopEmittingAndClear || ps.liveCount == 0)
+            {
+                ps.liveCount = 0;
+                ps.playing = false;
+            }
+        });
+
+    public void Clear(bool withChildren = true) => ForEach(withChildren, static ps => ps.liveCount = 0);
+
+    /// <summary>Emits particles at once, whether or not the system is playing.</summary>
+    public void Emit(int count)
+    {
+        for (var i = 0; i < count; i++)
+            Spawn();
+    }
+
+    /// <summary>Reads up to <paramref name="destination"/>.Length live particles; returns how many.</summary>
+    public int GetParticles(Particle[] destination)
+    {
+        var n = Math.Min(destination.Length, liveCount);
+        Array.Copy(particles, destination, n);
+        return n;
+    }
+
+    /// <summary>World matrix of the particles' positions (identity when simulated in world space).</summary>
+    public Matrix4x4 simulationToWorld =>
+        main.simulationSpace == ParticleSystemSimulationSpace.World ? Matrix4x4.Identity : transform.localToWorldMatrix;
+
+    protected override void OnEnable()
+    {
+        context.GetSubsystem<RenderWorld>().particleSystems.Add(this);
+        if (main.playOnAwake)
+            Restart();
+    }
+
+    protected override void OnDisable()
+    {
+        context.GetSubsystem<RenderWorld>().particleSystems.Remove(this);
+        playing = false;
+        paused = false;
+        emitting = false;
+        liveCount = 0;
+    }
+
+    private void PlaySelf()
+    {
+        if (playing && paused)
+            paused = false;
+        else if (!playing || !emitting)
+            Restart();
+    }
+
+    private void Restart()
+    {
+        random = useAutoRandomSeed ? new System.Random() : new System.Random(randomSeed);
+        playing = true;
+        paused = false;
+        emitting = true;
+        elapsed = 0f;
+        rateCarry = 0d;
+    }
+
+    private void ForEach(bool withChildren, Action<ParticleSystem> action)
+    {
+        if (!withChildren)
+        {
+            action(this);
+            return;
+        }
+        foreach (var ps in GetComponentsInChildren<ParticleSystem>(includeInactive: true))
+            action(ps);
+    }
+}

@@ -1,0 +1,51 @@
+using Zenkuro.Engine.Core;
+
+namespace Zenkuro.Engine.Rendering;
+
+/// <summary>
+/// The drawable state of one engine context: enabled cameras, renderers, lights and particle systems
+/// (kept in enable order), the scene's render settings and the screen size. A front end reads it after
+/// each frame; nothing here draws.
+/// </summary>
+public sealed class RenderWorld : IEngineSystem
+{
+    internal readonly List<Camera> cameras = new();
+    internal readonly List<Renderer> renderers = new();
+    internal readonly List<Light> lights = new();
+    internal readonly List<ParticleSystem> particleSystems = new();
+    internal readonly List<TrailRenderer> trails = new();
+
+    /// <summary>The render world of the current context.</summary>
+    public static RenderWorld Current => EngineContext.Current.GetSubsystem<RenderWorld>();
+
+    public RenderSettings settings { get; } = new();
+
+    /// <summary>Pixel size of the screen or window; 1280 × 720 when headless.</summary>
+    public int screenWidth { get; private set; } = 1280;
+    public int screenHeight { get; private set; } = 720;
+
+    public IReadOnlyList<Camera> Cameras => cameras;
+    public IReadOnlyList<Renderer> Renderers => renderers;
+    public IReadOnlyList<Light> Lights => lights;
+    public IReadOnlyList<ParticleSystem> ParticleSystems => particleSystems;
+
+    /// <summary>Particles and trails move with game time, after Update and routines.</summary>
+    void IEngineSystem.OnAnimate()
+    {
+        var dt = Time.deltaTime;
+        // Index loops: a contact callback may enable or disable systems while they are stepped.
+        for (var i = 0; i < particleSystems.Count; i++)
+            particleSystems[i].Simulate(dt);
+        for (var i = 0; i < trails.Count; i++)
+            trails[i].Advance(dt);
+    }
+
+    /// <summary>Set by the window when it opens or is resized.</summary>
+    public void SetScreenSize(int width, int height)
+    {
+        if (width <= 0 || height <= 0)
+            return;
+        screenWidth = width;
+        screenHeight = height;
+    }
+}

@@ -1,0 +1,63 @@
+using Zenkuro.Engine.Core;
+
+namespace Zenkuro.Engine.Rendering;
+
+/// <summary>
+/// Base of everything that draws geometry with a material. Enabled renderers on active objects are listed
+/// in the context's <see cref="RenderWorld"/>. Reading <see cref="material"/> gives this renderer its own
+/// copy of the shared material, so changing it does not change other objects.
+/// </summary>
+public abstract class Renderer : Behaviour
+{
+    private bool ownsMaterial;
+
+    /// <summary>The material as authored, possibly shared with other renderers.</summary>
+    public Material? sharedMaterial;
+
+    public bool castShadows = true;
+    public bool receiveShadows = true;
+
+    /// <summary>Among transparent renderers at the same depth, higher draws later (on top).</summary>
+    public int sortingOrder;
+
+    /// <summary>This renderer's own material (copied from the shared one on first use).</summary>
+    public Material material
+    {
+        get
+        {
+            if (!ownsMaterial || sharedMaterial is null)
+            {
+                sharedMaterial = sharedMaterial is null ? new Material() : new Material(sharedMaterial);
+                ownsMaterial = true;
+            }
+            return sharedMaterial;
+        }
+        set
+        {
+            sharedMaterial = value;
+            ownsMaterial = true;
+        }
+    }
+
+    /// <summary>The box around the drawn geometry in world space.</summary>
+    public abstract Bounds bounds { get; }
+
+    /// <summary>True when drawn (enabled on an active object) and inside the view of an enabled camera.</summary>
+    public bool isVisible
+    {
+        get
+        {
+            if (!isActiveAndEnabled)
+                return false;
+            var box = bounds;
+            foreach (var camera in RenderWorld.Current.cameras)
+                if (camera.IsInView(box))
+                    return true;
+            return false;
+        }
+    }
+
+    protected override void OnEnable() => context.GetSubsystem<RenderWorld>().renderers.Add(this);
+
+    protected override void OnDisable() => context.GetSubsystem<RenderWorld>().renderers.Remove(this);
+}

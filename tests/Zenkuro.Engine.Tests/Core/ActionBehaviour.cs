@@ -1,0 +1,20 @@
+using Zenkuro.Engine.Core;
+
+namespace Zenkuro.Engine.Tests.Core;
+
+/// <summary>A behaviour whose callbacks run delegates set by the test.</summary>
+public class ActionBehaviour : Behaviour
+{
+    public Action? onStart;
+    public Action? onUpdate;
+    public Action? onDisable;
+    public Action? onDestroy;
+
+    protected override void Start() => onStart?.Invoke();
+    protected override void Update() => onUpdate?.Invoke();
+    protected override void OnDisable() => onDisable?.Invoke();
+    protected override void OnDestroy() => onDestroy?.Invoke();
+
+    // Public doors so tests can start routines and timers from outside.
+    public void Repeat(Action action, float first, float every) => InvokeRepeating(action, first, every);
+}

@@ -1,0 +1,185 @@
+using System.Collections;
+using Zenkuro.Engine.Core;
+
+namespace Zenkuro.Engine.Tests.Core;
+
+public class RoutineTests
+{
+    private const float Frame = 0.1f;
+
+    private static (World world, ActionBehaviour host) Build()
+    {
+        var world = new World();
+        world.Time.maximumDeltaTime = 1f;
+        var host = new GameObject("Host").AddComponent<ActionBehaviour>();
+        world.Step(Frame);
+        return (world, host);
+    }
+
+    private static IEnumerator Mark(List<string> marks, object? wait, string label)
+    {
+        marks.Add(label + ":begin");
+        yield return wait;
+        marks.Add(label + ":end");
+    }
+
+    [Fact]
+    public void Routine_runs_to_its_first_yield_at_once_and_resumes_the_next_frame()
+    {
+        var (world, host) = Build();
+        var marks = new List<string>();
+        var routine = host.StartRoutine(Mark(marks, null, "a"));
+        Assert.Equal(["a:begin"], marks);
+        Assert.True(routine.isRunning);
+
+        world.Step(Frame);
+        Assert.Equal(["a:begin", "a:end"], marks);
+        Assert.True(routine.isDone);
+    }
+
+    [Fact]
+    public void At_time_scale_zero_game_time_waits_stall_and_real_time_waits_run()
+    {
+        var (world, host) = Build();
+        var marks = new List<string>();
+        world.Time.timeScale = 0f;
+        host.StartRoutine(Mark(marks, new WaitForSeconds(0.25f), "game"));
+        host.StartRoutine(Mark(marks, new WaitForSecondsRealtime(0.25f), "real"));
+
+        world.StepFrames(5, Frame);
+        Assert.Contains("real:end", marks);
+        Assert.DoesNotContain("game:end", marks);
+
+        world.Time.timeScale = 1f;
+        world.StepFrames(3, Frame);
+        Assert.Contains("game:end", marks);
+    }
+
+    [Fact]
+    public void Game_time_wait_resumes_on_the_first_frame_past_its_end()
+    {
+        var (world, host) = Build();
+        var marks = new List<string>();
+        host.StartRoutine(Mark(marks, new WaitForSeconds(0.25f), "w"));
+        world.StepFrames(2, Frame); // 0.2 s
+        Assert.DoesNotContain("w:end", marks);
+        world.Step(Frame); // 0.3 s
+        Assert.Contains("w:end", marks);
+    }
+
+    [Theory]
+    [InlineData("disable")]
+    [InlineData("deactivate")]
+    [InlineData("deactivateParent")]
+    [InlineData("destroy")]
+    public void Routine_ends_with_its_owner(string how)
+    {
+        var (world, host) = Build();
+        var parent = new GameObject("Parent");
+        host.transform.SetParent(parent.transform);
+        var marks = new List<string>();
+        var routine = host.StartRoutine(Mark(marks, new WaitForSeconds(0.15f), "r"));
+
+        switch (how)
+        {
+            case "disable": host.enabled = false; break;
+            case "deactivate": host.gameObject.SetActive(false); break;
+            case "deactivateParent": parent.SetActive(false); break;
+            case "destroy": EngineObject.Destroy(host.gameObject); break;
+        }
+        world.StepFrames(3, Frame);
+
+        Assert.True(routine.isDone);
+        Assert.Equal(["r:begin"], marks);
+    }
+
+    [Fact]
+    public void Starting_on_an_inactive_behaviour_is_refused_and_logged()
+    {
+        var (world, host) = Build();
+        host.gameObject.SetActive(false);
+        var marks = new List<string>();
+        var routine = host.StartRoutine(Mark(marks, null, "r"));
+        Assert.True(routine.isDone);
+        Assert.Empty(marks);
+        Assert.True(world.Log.Contains(LogLevel.Error, "Routine not started"));
+    }
+
+    [Fact]
+    public void Nested_routines_and_handles_are_waited_for()
+    {
+        var (world, host) = Build();
+        var marks = new List<string>();
+        var inner = host.StartRoutine(Mark(marks, new WaitForSeconds(0.15f), "inner"));
+        IEnumerator Outer()
+        {
+            yield return inner;
+            marks.Add("after-handle");
+            yield return Mark(marks, null, "nested");
+            marks.Add("after-nested");
+        }
+        host.StartRoutine(Outer());
+
+        world.StepFrames(4, Frame);
+
+        Assert.Equal(["inner:begin", "inner:end", "after-handle", "nested:begin", "nested:end", "after-nested"], marks);
+    }
+
+    [Fact]
+    public void Stop_routine_stops_only_that_one()
+    {
+        var (world, host) = Build();
+        var marks = new List<string>();
+        var a = host.StartRoutine(Mark(marks, null, "a"));
+        host.StartRoutine(Mark(marks, null, "b"));
+        host.StopRoutine(a);
+        world.Step(Frame);
+        Assert.Equal(["a:begin", "b:begin", "b:end"], marks);
+    }
+
+    [Fact]
+    public void Wait_until_and_wait_while_poll_their_condition()
+    {
+        var (world, host) = Build();
+        var marks = new List<string>();
+        bool open = false;
+        host.StartRoutine(Mark(marks, new WaitUntil(() => open), "until"));
+        host.StartRoutine(Mark(marks, new WaitWhile(() => !open), "while"));
+        world.StepFrames(3, Frame);
+        Assert.Equal(2, marks.Count);
+        open = true;
+        world.Step(Frame);
+        Assert.Equal(4, marks.Count);
+    }
+
+    [Fact]
+    public void End_of_frame_wait_resumes_after_late_update_in_the_same_frame()
+    {
+        var (world, host) = Build();
+        var marks = new List<string>();
+        host.onUpdate = () =>
+        {
+            if (marks.Count == 0)
+                host.StartRoutine(Mark(marks, WaitForEndOfFrame.Instance, "eof"));
+        };
+        world.Step(Frame);
+        Assert.Equal(["eof:begin", "eof:end"], marks);
+    }
+
+    [Fact]
+    public void Repeating_timer_fires_after_first_delay_then_every_interval_and_stops_on_disable()
+    {
+        var (world, host) = Build();
+        int calls = 0;
+        host.Repeat(() => calls++, 0.25f, 0.5f);
+        world.StepFrames(3, Frame);   // t = 0.4
+        Assert.Equal(1, calls);
+        world.StepFrames(5, Frame);   // t = 0.9: 0.75 fired
+        Assert.Equal(2, calls);
+        host.enabled = false;
+        Assert.False(host.IsInvoking());
+        host.enabled = true;
+        world.StepFrames(10, Frame);
+        Assert.Equal(2, calls);
+    }
+}
