@@ -12,6 +12,8 @@ public sealed partial class RectTransform
     /// </summary>
     internal void Sync()
     {
+        // A root canvas is placed by the canvas, not by anchors.
+        if (rootSize is not null) return;
         Transform t = transform;
         Vector3 local = t.localPosition;
         Vector2 reference = AnchorReference();

@@ -85,8 +85,8 @@ public sealed partial class UISystem
         if (!down && p.isDown) Release(p, hit);
         else UpdateHover(p, hit);
 
-        if (scroll != Vector2.Zero && hit)
-            ExecuteHierarchy<IScrollHandler>(hit, h => h.OnScroll(p));
+        if (scroll != Vector2.Zero && hit is { } scrolled && scrolled)
+            ExecuteHierarchy<IScrollHandler>(scrolled, h => h.OnScroll(p));
     }
 
     private void Press(PointerEventData p, GameObject? hit)

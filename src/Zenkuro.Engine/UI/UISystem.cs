@@ -17,13 +17,17 @@ public sealed partial class UISystem
     private readonly List<GuiDrawCommand> guiCommands = new();
     private EngineContext? owner;
 
-    /// <summary>Screen size in pixels; the front end sets it from its window, headless it stays 1280×720.</summary>
-    public Vector2 ScreenSize { get; set; } = new(1280f, 720f);
+    /// <summary>Screen size in pixels, as the render world knows it (the window on the desktop, 1280×720 headless).</summary>
+    public Vector2 ScreenSize
+    {
+        get
+        {
+            RenderWorld screen = owner!.GetSubsystem<RenderWorld>();
+            return new Vector2(screen.screenWidth, screen.screenHeight);
+        }
+    }
 
     public IFontMetrics FontMetrics { get; set; } = EstimatedFontMetrics.Instance;
-
-    /// <summary>Projects world-space canvases; without one they are not drawn.</summary>
-    public IScreenProjector? Projector { get; set; }
 
     public IReadOnlyList<Canvas> Canvases => canvases;
 
