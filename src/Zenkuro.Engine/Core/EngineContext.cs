@@ -15,6 +15,7 @@ public sealed partial class EngineContext
     public EngineContext(int randomSeed = 0)
     {
         Random = new RandomSource(randomSeed);
+        Log = new EngineLog(Time);
     }
 
     /// <summary>The context of the calling thread; throws when none was made current.</summary>
@@ -26,7 +27,7 @@ public sealed partial class EngineContext
     public static EngineContext? CurrentOrNull => current;
 
     public EngineClock Time { get; } = new();
-    public EngineLog Log { get; } = new();
+    public EngineLog Log { get; }
     public TagsAndLayers TagsAndLayers { get; } = new();
     public RandomSource Random { get; }
     internal RoutineScheduler Routines { get; } = new();

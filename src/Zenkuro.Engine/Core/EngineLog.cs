@@ -8,7 +8,9 @@ public sealed class EngineLog
 {
     private readonly Queue<LogEntry> entries = new();
     private readonly object gate = new();
-    private Func<int> frameSource = () => 0;
+    private readonly EngineClock clock;
+
+    internal EngineLog(EngineClock clock) => this.clock = clock;
 
     /// <summary>Lines beyond this count push out the oldest, so a long run cannot grow without end.</summary>
     public int Capacity { get; set; } = 10_000;
@@ -17,8 +19,6 @@ public sealed class EngineLog
     public bool logEnabled { get; set; } = true;
 
     public event Action<LogEntry>? LineWritten;
-
-    internal void UseFrameSource(Func<int> source) => frameSource = source;
 
     public IReadOnlyList<LogEntry> Entries
     {
@@ -44,7 +44,7 @@ public sealed class EngineLog
     {
         if (!logEnabled)
             return;
-        var entry = new LogEntry(level, message, frameSource(), exception);
+        var entry = new LogEntry(level, message, clock.frameCount, exception);
         lock (gate)
         {
             entries.Enqueue(entry);

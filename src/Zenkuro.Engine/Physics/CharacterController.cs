@@ -1,0 +1,116 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+using Zenkuro.Engine.Core;
+
+namespace Zenkuro.Engine.Physics;
+
+/// <summary>
+/// The hero's body: an upright capsule moved by <see cref="Move"/> with collide-and-slide against solid
+/// colliders. It climbs steps up to <see cref="stepOffset"/>, walks slopes up to <see cref="slopeLimit"/>
+/// degrees and is pushed by nothing. Its object's rotation does not turn the capsule.
+/// </summary>
+public sealed partial class CharacterController : Collider
+{
+    private float m_Radius = 0.5f;
+    private float m_Height = 2f;
+    private float m_SlopeLimit = 45f;
+    private float m_StepOffset = 0.3f;
+    private float m_SkinWidth = 0.02f;
+
+    public float radius
+    {
+        get => m_Radius;
+        set
+        {
+            if (!PhysicsWorld.CheckSize(value, this, nameof(radius)))
+                return;
+            m_Radius = value;
+            ShapeChanged();
+        }
+    }
+
+    /// <summary>Total height, caps included.</summary>
+    public float height
+    {
+        get => m_Height;
+        set
+        {
+            if (!PhysicsWorld.CheckSize(value, this, nameof(height)))
+                return;
+            m_Height = value;
+            ShapeChanged();
+        }
+    }
+
+    /// <summary>Steepest walkable slope in degrees; steeper surfaces act as walls.</summary>
+    public float slopeLimit
+    {
+        get => m_SlopeLimit;
+        set
+        {
+            if (!float.IsFinite(value) || value < 0f || value > 90f)
+            {
+                PhysicsWorld.Refuse(this, nameof(slopeLimit), value.ToString(System.Globalization.CultureInfo.InvariantCulture));
+                return;
+            }
+            m_SlopeLimit = value;
+        }
+    }
+
+    /// <summary>Highest ledge the body climbs without jumping.</summary>
+    public float stepOffset
+    {
+        get => m_StepOffset;
+        set
+        {
+            if (!float.IsFinite(value) || value < 0f)
+            {
+                PhysicsWorld.Refuse(this, nameof(stepOffset), value.ToString(System.Globalization.CultureInfo.InvariantCulture));
+                return;
+            }
+            m_StepOffset = value;
+        }
+    }
+
+    /// <summary>Gap kept between the capsule and what it touches.</summary>
+    public float skinWidth
+    {
+        get => m_SkinWidth;
+        set
+        {
+            if (!PhysicsWorld.CheckSize(value, this, nameof(skinWidth)))
+                return;
+            m_SkinWidth = value;
+        }
+    }
+
+    /// <summary>Whether the body stood on walkable ground after its last move.</summary>
+    public bool isGrounded { get; private set; }
+
+    /// <summary>Velocity of the last move (displacement over the frame time).</summary>
+    public Vector3 velocity { get; private set; }
+
+    /// <summary>Which sides touched something during the last move.</summary>
+    public CollisionFlags collisionFlags { get; private set; }
+
+    internal override bool HasValidSize() =>
+        PhysicsWorld.CheckSize(m_Radius, this, nameof(radius)) && PhysicsWorld.CheckSize(m_Height, this, nameof(height));
+
+    /// <summary>Capsule radius and half length of its straight part, in world units.</summary>
+    internal (float Radius, float HalfLength) WorldDimensions()
+    {
+        var scale = Vector3.Abs(transform.lossyScale);
+        float r = m_Radius * MathF.Max(scale.X, scale.Z);
+        float half = MathF.Max(0f, m_Height * scale.Y * 0.5f - r);
+        return (r, half);
+    }
+
+    internal Vector3 WorldCenter(Vector3 position) => position + center * transform.lossyScale;
+
+    internal override void BuildShapes(List<RigidBodyShape> into, in ShapeFrame frame)
+    {
+        var (r, half) = WorldDimensions();
+        RigidBodyShape shape = half > 1e-5f ? new CapsuleShape(r, half * 2f) : new SphereShape(r);
+        into.Add(new ShapeFrame(Vector3.Zero, Quaternion.Identity, Vector3.One).Place(shape, center * frame.Scale, Quaternion.Identity));
+    }
+}

@@ -1,0 +1,143 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+using Zenkuro.Engine.Core;
+using Zenkuro.Engine.Rendering;
+
+namespace Zenkuro.Engine.Physics;
+
+/// <summary>
+/// A collision shape on an object. It belongs to the nearest rigid body on the object or above it,
+/// or stands alone as static geometry. Disabled colliders and colliders of inactive objects take no part.
+/// </summary>
+public abstract partial class Collider : Component
+{
+    private bool m_Enabled = true;
+    private Vector3 m_Center;
+    private bool m_IsTrigger;
+
+    internal readonly List<RigidBodyShape> shapes = new();
+    internal PhysicsWorld? world;
+    internal Jitter2.Dynamics.RigidBody? ownBody;
+    internal Rigidbody? owner;
+    internal ShapeFrame builtFrame;
+    private bool live;
+
+    /// <summary>A disabled collider takes no part in contacts or queries.</summary>
+    public bool enabled
+    {
+        get => m_Enabled;
+        set
+        {
+            m_Enabled = value;
+            RefreshPresence();
+        }
+    }
+
+    /// <summary>Centre of the shape in the object's local space.</summary>
+    public Vector3 center
+    {
+        get => m_Center;
+        set
+        {
+            if (!PhysicsWorld.CheckFinite(value, this, nameof(center)))
+                return;
+            m_Center = value;
+            ShapeChanged();
+        }
+    }
+
+    /// <summary>A trigger reports overlaps (trigger callbacks) and never pushes anything.</summary>
+    public bool isTrigger
+    {
+        get => m_IsTrigger;
+        set => m_IsTrigger = value;
+    }
+
+    /// <summary>The rigid body this collider moves with, or null for static geometry.</summary>
+    public Rigidbody? attachedRigidbody => world is not null ? owner : FindOwner();
+
+    /// <summary>World-space box around the collider; centred on the object with zero size when not in the world.</summary>
+    public Bounds bounds
+    {
+        get
+        {
+            if (shapes.Count == 0)
+                return new Bounds(transform.position, Vector3.Zero);
+            var box = shapes[0].WorldBoundingBox;
+            for (int i = 1; i < shapes.Count; i++)
+                JBoundingBox.CreateMerged(box, shapes[i].WorldBoundingBox, out box);
+            return Bounds.FromMinMax(box.Min.ToV(), box.Max.ToV());
+        }
+    }
+
+    /// <summary>Ray test against this collider alone.</summary>
+    public bool Raycast(Ray ray, out RaycastHit hitInfo, float maxDistance)
+    {
+        hitInfo = default;
+        bool found = false;
+        float best = maxDistance;
+        var origin = ray.origin.ToJ();
+        var direction = ray.direction.ToJ();
+        foreach (var shape in shapes)
+        {
+            if (shape.RayCast(origin, direction, out var normal, out float lambda) && lambda <= best)
+            {
+                best = lambda;
+                hitInfo = new RaycastHit(this, ray.GetPoint(lambda), normal.ToV(), lambda);
+                found = true;
+            }
+        }
+        return found;
+    }
+
+    /// <summary>Adds the Jitter shapes of this collider, placed in <paramref name="frame"/> (the owning body's frame).</summary>
+    internal abstract void BuildShapes(List<RigidBodyShape> into, in ShapeFrame frame);
+
+    /// <summary>False (with a logged message) when the size fields cannot make a shape.</summary>
+    internal virtual bool HasValidSize() => true;
+
+    internal Rigidbody? FindOwner()
+    {
+        if (this is CharacterController)
+            return null;
+        var body = GetComponentInParent<Rigidbody>();
+        return body is not null && body.inWorld ? body : null;
+    }
+
+    /// <summary>Size or centre changed: rebuild the shapes now so queries right after see the new shape.</summary>
+    protected void ShapeChanged() => world?.RebuildCollider(this);
+
+    internal override void HandleAttached()
+    {
+        if (gameObject.activeInHierarchy)
+            HandleActivated();
+    }
+
+    internal override void HandleActivated()
+    {
+        live = true;
+        RefreshPresence();
+    }
+
+    internal override void HandleDeactivated()
+    {
+        live = false;
+        RefreshPresence();
+    }
+
+    internal override void HandleDestroyed()
+    {
+        live = false;
+        RefreshPresence();
+    }
+
+    private void RefreshPresence()
+    {
+        bool wanted = live && m_Enabled;
+        if (wanted && world is null)
+            context.GetSubsystem<PhysicsWorld>().Register(this);
+        else if (!wanted && world is not null)
+            world.Unregister(this);
+    }
+}

@@ -1,0 +1,9 @@
+namespace Zenkuro.Engine.Physics;
+
+/// <summary>Which of the three contact callbacks a contact raises this step.</summary>
+internal enum ContactPhase
+{
+    Enter,
+    Stay,
+    Exit,
+}

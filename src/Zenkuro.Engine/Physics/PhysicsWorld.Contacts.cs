@@ -1,0 +1,249 @@
+using System.Numerics;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Zenkuro.Engine.Core;
+
+namespace Zenkuro.Engine.Physics;
+
+public sealed partial class PhysicsWorld
+{
+    /// <summary>One touching pair of colliders, kept while it touches; <see cref="A"/> has the lower instance id.</summary>
+    private sealed class ContactPair
+    {
+        public Collider A = null!, B = null!;
+        public long Key;
+        public bool Trigger;
+        public bool Entered;
+        public int SeenStep;
+        public readonly Collision ForA = new(null!, null!);
+        public readonly Collision ForB = new(null!, null!);
+    }
+
+    private readonly record struct ContactEvent(ContactPair Pair, ContactPhase Phase);
+
+    private readonly Dictionary<long, ContactPair> pairs = new();
+    private readonly List<ContactPair> pairOrder = new();
+    private readonly Stack<ContactPair> pairPool = new();
+    private readonly List<ContactEvent> events = new();
+    private readonly List<IDynamicTreeProxy> candidates = new();
+    private readonly List<Behaviour> receivers = new();
+    private static readonly IComparer<ContactPair> ByKey = Comparer<ContactPair>.Create((x, y) => x.Key.CompareTo(y.Key));
+    private static readonly Predicate<ContactPair> Ended = p => p.SeenStep == -1;
+
+    private void UpdateContacts()
+    {
+        int firstNew = pairOrder.Count;
+        CollectSolidContacts();
+        CollectTriggerContacts();
+        // New pairs are found in the library's internal order; sort them so callbacks come in a stable order.
+        if (pairOrder.Count - firstNew > 1)
+            pairOrder.Sort(firstNew, pairOrder.Count - firstNew, ByKey);
+
+        events.Clear();
+        foreach (var pair in pairOrder)
+        {
+            if (pair.SeenStep == stepCount)
+            {
+                events.Add(new ContactEvent(pair, pair.Entered ? ContactPhase.Stay : ContactPhase.Enter));
+                pair.Entered = true;
+            }
+            else
+            {
+                pair.ForA.Reset(pair.A, pair.B);
+                pair.ForB.Reset(pair.B, pair.A);
+                events.Add(new ContactEvent(pair, ContactPhase.Exit));
+                pairs.Remove(pair.Key);
+                pair.SeenStep = -1;
+            }
+        }
+        pairOrder.RemoveAll(Ended);
+
+        // Callbacks may switch objects off or add colliders; they only change what the next step finds.
+        foreach (var e in events)
+        {
+            Deliver(e.Pair.A, e.Pair.B, e.Pair.ForA, e.Pair.Trigger, e.Phase);
+            Deliver(e.Pair.B, e.Pair.A, e.Pair.ForB, e.Pair.Trigger, e.Phase);
+            if (e.Phase == ContactPhase.Exit)
+                pairPool.Push(e.Pair);
+        }
+        events.Clear();
+    }
+
+    private ContactPair TouchPair(Collider a, Collider b, bool trigger)
+    {
+        if (a.GetInstanceID() > b.GetInstanceID())
+            (a, b) = (b, a);
+        long key = PairKey(a, b);
+        if (!pairs.TryGetValue(key, out var pair))
+        {
+            pair = pairPool.Count > 0 ? pairPool.Pop() : new ContactPair();
+            pair.A = a;
+            pair.B = b;
+            pair.Key = key;
+            pair.Trigger = trigger;
+            pair.Entered = false;
+            pairs.Add(key, pair);
+            pairOrder.Add(pair);
+        }
+        pair.SeenStep = stepCount;
+        return pair;
+    }
+
+    private bool SeenThisStep(Collider a, Collider b) =>
+        pairs.TryGetValue(PairKey(a, b), out var pair) && pair.SeenStep == stepCount;
+
+    private static RigidBody? BodyOf(Collider c) => c.ownBody ?? c.owner?.body;
+
+    /// <summary>Solid contacts come from the library's contact manifolds of moving (non-kinematic) bodies.</summary>
+    private void CollectSolidContacts()
+    {
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var rigidbody = bodies[i];
+            if (rigidbody.isKinematic || rigidbody.body is null)
+                continue;
+            foreach (var arbiter in rigidbody.body.Contacts)
+            {
+                ref var data = ref arbiter.Handle.Data;
+                if ((data.UsageMask & ContactData.MaskContactAll) == 0)
+                    continue;
+                var first = shapeOwners.GetValueOrDefault(data.Key.Key1);
+                var second = shapeOwners.GetValueOrDefault(data.Key.Key2);
+                if (first is null || second is null || first.isTrigger || second.isTrigger || SeenThisStep(first, second))
+                    continue;
+                if (!ReferenceEquals(BodyOf(first), arbiter.Body1))
+                    (first, second) = (second, first);
+                var pair = TouchPair(first, second, trigger: false);
+                FillSolid(pair, arbiter, ref data, first, second);
+            }
+        }
+    }
+
+    private static void FillSolid(ContactPair pair, Arbiter arbiter, ref ContactData data, Collider first, Collider second)
+    {
+        // The library's normal points from the first body toward the second; each side sees it pointing at itself.
+        var forFirst = ReferenceEquals(pair.A, first) ? pair.ForA : pair.ForB;
+        var forSecond = ReferenceEquals(pair.A, first) ? pair.ForB : pair.ForA;
+        forFirst.Reset(first, second);
+        forSecond.Reset(second, first);
+        var p1 = arbiter.Body1.Position.ToV();
+        var p2 = arbiter.Body2.Position.ToV();
+        AddPoint(forFirst, forSecond, data.UsageMask & ContactData.MaskContact0, data.Contact0, p1, p2);
+        AddPoint(forFirst, forSecond, data.UsageMask & ContactData.MaskContact1, data.Contact1, p1, p2);
+        AddPoint(forFirst, forSecond, data.UsageMask & ContactData.MaskContact2, data.Contact2, p1, p2);
+        AddPoint(forFirst, forSecond, data.UsageMask & ContactData.MaskContact3, data.Contact3, p1, p2);
+        var relative = (arbiter.Body2.Velocity - arbiter.Body1.Velocity).ToV();
+        forFirst.relativeVelocity = relative;
+        forSecond.relativeVelocity = -relative;
+    }
+
+    private static void AddPoint(Collision forFirst, Collision forSecond, uint used, in ContactData.Contact c, Vector3 p1, Vector3 p2)
+    {
+        if (used == 0)
+            return;
+        var onFirst = p1 + c.RelativePosition1.ToV();
+        var onSecond = p2 + c.RelativePosition2.ToV();
+        var normal = c.Normal.ToV();
+        float separation = Vector3.Dot(onSecond - onFirst, normal);
+        var point = (onFirst + onSecond) * 0.5f;
+        forFirst.AddPoint(point, -normal, separation);
+        forSecond.AddPoint(point, normal, separation);
+    }
+
+    /// <summary>
+    /// Trigger contacts: each collider that moves with a rigid body or is a character body looks for
+    /// overlaps where one side is a trigger. Static against static never counts.
+    /// </summary>
+    private void CollectTriggerContacts()
+    {
+        var tree = jitter.DynamicTree;
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            var mover = colliders[i];
+            if (mover.owner is null && mover is not CharacterController)
+                continue;
+            foreach (var shape in mover.shapes)
+            {
+                candidates.Clear();
+                var box = shape.WorldBoundingBox;
+                tree.Query(candidates, box);
+                foreach (var proxy in candidates)
+                {
+                    if (proxy is not RigidBodyShape otherShape)
+                        continue;
+                    var other = OwnerOf(otherShape);
+                    if (other is null || ReferenceEquals(other, mover) || !(mover.isTrigger || other.isTrigger))
+                        continue;
+                    if (!MayCollide(mover, other) || SeenThisStep(mover, other))
+                        continue;
+                    if (Overlaps(shape, otherShape))
+                        TouchPair(mover, other, trigger: true);
+                }
+            }
+        }
+    }
+
+    internal static bool Overlaps(RigidBodyShape a, RigidBodyShape b)
+    {
+        var bodyA = a.RigidBody;
+        var bodyB = b.RigidBody;
+        return NarrowPhase.Overlap(a, b, bodyA.Orientation, bodyB.Orientation, bodyA.Position, bodyB.Position);
+    }
+
+    /// <summary>Hands one side of a contact to the behaviours of the collider's object and of its body's object.</summary>
+    private void Deliver(Collider self, Collider other, Collision collision, bool trigger, ContactPhase phase)
+    {
+        if (!self)
+            return;
+        var selfObject = self.gameObject;
+        DeliverTo(selfObject, other, collision, trigger, phase);
+        var bodyObject = self.owner?.gameObject;
+        if (bodyObject is not null && !ReferenceEquals(bodyObject, selfObject))
+            DeliverTo(bodyObject, other, collision, trigger, phase);
+    }
+
+    private void DeliverTo(GameObject target, Collider other, Collision collision, bool trigger, ContactPhase phase)
+    {
+        if (!target || !target.activeInHierarchy)
+            return;
+        receivers.Clear();
+        target.GetComponents(receivers);
+        foreach (var behaviour in receivers)
+        {
+            if (!behaviour.isActiveAndEnabled)
+                continue;
+            if (trigger)
+                behaviour.RaiseTrigger(phase, other);
+            else
+                behaviour.RaiseCollision(phase, collision);
+        }
+        receivers.Clear();
+    }
+
+    /// <summary>
+    /// A particle of the system on <paramref name="particles"/> hit <paramref name="other"/>: both objects'
+    /// behaviours hear of it, each with the other object.
+    /// </summary>
+    public void RaiseParticleCollision(GameObject particles, GameObject other)
+    {
+        ArgumentNullException.ThrowIfNull(particles);
+        ArgumentNullException.ThrowIfNull(other);
+        DeliverParticle(particles, other);
+        if (!ReferenceEquals(particles, other))
+            DeliverParticle(other, particles);
+    }
+
+    private void DeliverParticle(GameObject target, GameObject other)
+    {
+        if (!target || !target.activeInHierarchy)
+            return;
+        var list = new List<Behaviour>();
+        target.GetComponents(list);
+        foreach (var behaviour in list)
+        {
+            if (behaviour.isActiveAndEnabled)
+                behaviour.RaiseParticleCollision(other);
+        }
+    }
+}

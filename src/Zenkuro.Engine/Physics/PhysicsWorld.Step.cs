@@ -1,0 +1,103 @@
+using System.Numerics;
+using Zenkuro.Engine.Core;
+
+namespace Zenkuro.Engine.Physics;
+
+public sealed partial class PhysicsWorld
+{
+    private readonly List<Collider> rebuildScratch = new();
+
+    /// <summary>One fixed step: take transform changes, simulate, write poses back, raise contacts.</summary>
+    public void OnFixedStep()
+    {
+        float dt = owner.Time.fixedDeltaTime;
+        stepCount++;
+        try
+        {
+            SyncColliders();
+            for (int i = 0; i < bodies.Count; i++)
+                bodies[i].PrepareStep(dt);
+            // Single-threaded: the library's worker pool is shared by all worlds, ours stay independent.
+            jitter.Step(dt, multiThread: false);
+            for (int i = 0; i < bodies.Count; i++)
+                bodies[i].FinishStep();
+            UpdateContacts();
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException)
+        {
+            // Bad numbers that slipped past the checks must not take the frame down.
+            Debug.LogError($"Physics step failed: {e.GetType().Name}: {e.Message}");
+        }
+    }
+
+    /// <summary>Places interpolating bodies between the last two fixed steps for this frame.</summary>
+    public void OnAnimate()
+    {
+        var time = owner.Time;
+        float fixedDt = time.fixedDeltaTime;
+        float since = (float)Math.Max(0.0, time.time - time.fixedTime);
+        float alpha = fixedDt > 0f ? Math.Clamp(since / fixedDt, 0f, 1f) : 1f;
+        for (int i = 0; i < bodies.Count; i++)
+            bodies[i].Interpolate(alpha, since);
+    }
+
+    /// <summary>
+    /// Static colliders follow their transforms; colliders on a body are rebuilt when they moved, turned or
+    /// were rescaled relative to it.
+    /// </summary>
+    private void SyncColliders()
+    {
+        rebuildScratch.Clear();
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            var collider = colliders[i];
+            var transform = collider.transform;
+            if (collider is CharacterController)
+            {
+                if (transform.lossyScale != collider.builtFrame.Scale)
+                    rebuildScratch.Add(collider);
+                else if (collider.ownBody is { } capsule && transform.position != capsule.Position.ToV() && transform.position.IsFinite())
+                    capsule.Position = transform.position.ToJ();
+                continue;
+            }
+            if (collider.ownBody is { } own)
+            {
+                if (transform.lossyScale != collider.builtFrame.Scale)
+                {
+                    rebuildScratch.Add(collider);
+                    continue;
+                }
+                var p = transform.position;
+                var r = transform.rotation;
+                if (p != own.Position.ToV() || r != own.Orientation.ToQ())
+                {
+                    if (p.IsFinite() && r.IsFinite() && r.LengthSquared() > 1e-12f)
+                    {
+                        own.Position = p.ToJ();
+                        own.Orientation = Quaternion.Normalize(r).ToJ();
+                    }
+                }
+            }
+            else if (collider.owner is { } body && collider.shapes.Count > 0)
+            {
+                if (ReferenceEquals(body.gameObject, collider.gameObject))
+                {
+                    if (transform.lossyScale != collider.builtFrame.Scale)
+                        rebuildScratch.Add(collider);
+                    continue;
+                }
+                // Compare against the body's transform, not the body: the body may already stand where a move put it.
+                var bodyTransform = body.transform;
+                var inverse = Quaternion.Inverse(bodyTransform.rotation);
+                var frame = new ShapeFrame(
+                    Vector3.Transform(transform.position - bodyTransform.position, inverse),
+                    Quaternion.Normalize(inverse * transform.rotation),
+                    transform.lossyScale);
+                if (!frame.NearlyEquals(collider.builtFrame))
+                    rebuildScratch.Add(collider);
+            }
+        }
+        foreach (var collider in rebuildScratch)
+            RebuildCollider(collider);
+    }
+}

@@ -1,0 +1,313 @@
+using System.Numerics;
+
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Zenkuro.Engine.Core;
+
+namespace Zenkuro.Engine.Physics;
+
+/// <summary>
+/// The physics of one engine context: the library world, the colliders and bodies in it, the layer matrix,
+/// ignored pairs and the contact bookkeeping. Created on first use through <see cref="EngineContext.GetSubsystem{T}"/>;
+/// it steps in the context's fixed step and places interpolated bodies before late update.
+/// </summary>
+public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
+{
+    internal readonly Jitter2.World jitter;
+    private readonly Dictionary<ulong, Collider> shapeOwners = new();
+    internal readonly List<Collider> colliders = new();
+    internal readonly List<Rigidbody> bodies = new();
+    private readonly List<Terrain> terrains = new();
+    private readonly uint[] layerCollides = new uint[32];
+    private readonly HashSet<long> ignoredPairs = new();
+    private readonly EngineContext owner;
+
+    public PhysicsWorld()
+    {
+        owner = EngineContext.Current;
+        jitter = new Jitter2.World
+        {
+            Gravity = new Jitter2.LinearMath.JVector(0f, -9.81f, 0f),
+            NarrowPhaseFilter = new ContactFilter(this),
+        };
+        Array.Fill(layerCollides, uint.MaxValue);
+        rayPre = RayPreFilter;
+        rayPost = RayPostFilter;
+        sweepPre = SweepPreFilter;
+        sweepPost = SweepPostFilter;
+    }
+
+    /// <summary>The physics world of the calling thread's context.</summary>
+    public static PhysicsWorld Current => EngineContext.Current.GetSubsystem<PhysicsWorld>();
+
+    /// <summary>Physics steps before other fixed-step systems so they see this step's contacts and poses.</summary>
+    public int Order => -100;
+
+    public Vector3 gravity
+    {
+        get => jitter.Gravity.ToV();
+        set
+        {
+            if (CheckFinite(value, null, nameof(gravity)))
+                jitter.Gravity = value.ToJ();
+        }
+    }
+
+    /// <summary>Whether queries report trigger colliders when they do not say.</summary>
+    public bool queriesHitTriggers { get; set; } = true;
+
+    /// <summary>Number of fixed steps taken; contacts use it to tell this step's pairs from older ones.</summary>
+    public int stepCount { get; private set; }
+
+    internal Terrain? ActiveTerrain => terrains.Count > 0 ? terrains[^1] : null;
+
+    internal void AddTerrain(Terrain terrain)
+    {
+        if (!terrains.Contains(terrain))
+            terrains.Add(terrain);
+    }
+
+    internal void RemoveTerrain(Terrain terrain) => terrains.Remove(terrain);
+
+    internal Collider? OwnerOf(Shape shape) => shapeOwners.GetValueOrDefault(shape.ShapeId);
+
+    internal Collider? OwnerOf(Jitter2.Collision.IDynamicTreeProxy? proxy) =>
+        proxy is Shape shape ? shapeOwners.GetValueOrDefault(shape.ShapeId) : null;
+
+    // ---- layers and ignored pairs -------------------------------------------------------------
+
+    public void IgnoreLayerCollision(int layer1, int layer2, bool ignore)
+    {
+        if (layer1 is < 0 or > 31 || layer2 is < 0 or > 31)
+        {
+            Debug.LogWarning($"Physics: layer numbers must be 0..31 (got {layer1} and {layer2}); the layer matrix is unchanged.");
+            return;
+        }
+        SetBit(layer1, layer2, !ignore);
+        SetBit(layer2, layer1, !ignore);
+    }
+
+    public bool GetIgnoreLayerCollision(int layer1, int layer2) =>
+        layer1 is >= 0 and <= 31 && layer2 is >= 0 and <= 31 && (layerCollides[layer1] & (1u << layer2)) == 0;
+
+    private void SetBit(int row, int column, bool on)
+    {
+        if (on)
+            layerCollides[row] |= 1u << column;
+        else
+            layerCollides[row] &= ~(1u << column);
+    }
+
+    public void IgnoreCollision(Collider a, Collider b, bool ignore)
+    {
+        ArgumentNullException.ThrowIfNull(a);
+        ArgumentNullException.ThrowIfNull(b);
+        long key = PairKey(a, b);
+        if (ignore)
+            ignoredPairs.Add(key);
+        else
+            ignoredPairs.Remove(key);
+    }
+
+    public bool GetIgnoreCollision(Collider a, Collider b) => ignoredPairs.Contains(PairKey(a, b));
+
+    internal static long PairKey(Collider a, Collider b)
+    {
+        int x = a.GetInstanceID(), y = b.GetInstanceID();
+        return x < y ? ((long)x << 32) | (uint)y : ((long)y << 32) | (uint)x;
+    }
+
+    /// <summary>Whether two colliders may touch at all: layer matrix, ignored pairs, same body.</summary>
+    internal bool MayCollide(Collider a, Collider b)
+    {
+        if (ReferenceEquals(a, b))
+            return false;
+        if (a.owner is not null && ReferenceEquals(a.owner, b.owner))
+            return false;
+        if ((layerCollides[a.gameObject.layer & 31] & (1u << (b.gameObject.layer & 31))) == 0)
+            return false;
+        return ignoredPairs.Count == 0 || !ignoredPairs.Contains(PairKey(a, b));
+    }
+
+    // ---- registration -------------------------------------------------------------------------
+
+    internal void Register(Collider collider)
+    {
+        collider.world = this;
+        colliders.Add(collider);
+        Attach(collider);
+    }
+
+    internal void Unregister(Collider collider)
+    {
+        Detach(collider);
+        colliders.Remove(collider);
+        collider.world = null;
+    }
+
+    /// <summary>Rebuilds a collider's shapes (size, centre, owner or frame changed) keeping its contacts.</summary>
+    internal void RebuildCollider(Collider collider)
+    {
+        if (collider.world != this)
+            return;
+        Detach(collider);
+        Attach(collider);
+    }
+
+    private void Attach(Collider collider)
+    {
+        collider.owner = collider.FindOwner();
+        collider.shapes.Clear();
+        if (!collider.HasValidSize())
+            return;
+        var transform = collider.transform;
+        var owner = collider.owner;
+        ShapeFrame frame;
+        if (owner is not null)
+        {
+            var bodyRotation = owner.body!.Orientation.ToQ();
+            var inverse = Quaternion.Inverse(bodyRotation);
+            frame = new ShapeFrame(
+                Vector3.Transform(transform.position - owner.body.Position.ToV(), inverse),
+                Quaternion.Normalize(inverse * transform.rotation),
+                transform.lossyScale);
+        }
+        else
+        {
+            frame = ShapeFrame.Identity with { Scale = transform.lossyScale };
+        }
+        collider.builtFrame = frame;
+        try
+        {
+            collider.BuildShapes(collider.shapes, frame);
+        }
+        catch (ArgumentException e)
+        {
+            Debug.LogError($"Physics: collider {collider.GetType().Name} on \"{collider.gameObject.name}\" could not be built: {e.Message}");
+            collider.shapes.Clear();
+            return;
+        }
+        if (collider.shapes.Count == 0)
+            return;
+        foreach (var shape in collider.shapes)
+            shapeOwners[shape.ShapeId] = collider;
+
+        if (owner is not null)
+        {
+            owner.body!.AddShapes(collider.shapes, MassInertiaUpdateMode.Preserve);
+            owner.RefreshMass();
+            return;
+        }
+        var body = jitter.CreateRigidBody();
+        body.Tag = collider;
+        body.Position = transform.position.ToJ();
+        if (collider is CharacterController)
+        {
+            // The capsule stays upright whatever the object's rotation.
+            body.MotionType = MotionType.Kinematic;
+            body.AffectedByGravity = false;
+        }
+        else
+        {
+            body.Orientation = Quaternion.Normalize(transform.rotation).ToJ();
+            body.MotionType = MotionType.Static;
+        }
+        body.AddShapes(collider.shapes, MassInertiaUpdateMode.Preserve);
+        collider.ownBody = body;
+    }
+
+    private void Detach(Collider collider)
+    {
+        foreach (var shape in collider.shapes)
+            shapeOwners.Remove(shape.ShapeId);
+        if (collider.ownBody is not null)
+        {
+            jitter.Remove(collider.ownBody);
+            collider.ownBody = null;
+        }
+        else if (collider.owner?.body is { } body && collider.shapes.Count > 0)
+        {
+            body.RemoveShapes(collider.shapes, MassInertiaUpdateMode.Preserve);
+            collider.owner.RefreshMass();
+        }
+        collider.shapes.Clear();
+        collider.owner = null;
+    }
+
+    internal void Register(Rigidbody rigidbody)
+    {
+        var body = jitter.CreateRigidBody();
+        body.Tag = rigidbody;
+        var transform = rigidbody.transform;
+        body.Position = transform.position.ToJ();
+        body.Orientation = Quaternion.Normalize(transform.rotation).ToJ();
+        rigidbody.body = body;
+        rigidbody.world = this;
+        bodies.Add(rigidbody);
+        rigidbody.ApplySettings();
+        AdoptColliders(rigidbody);
+    }
+
+    internal void Unregister(Rigidbody rigidbody)
+    {
+        var carried = new List<Collider>();
+        foreach (var collider in colliders)
+        {
+            if (ReferenceEquals(collider.owner, rigidbody))
+                carried.Add(collider);
+        }
+        foreach (var collider in carried)
+            Detach(collider);
+        rigidbody.CaptureState();
+        jitter.Remove(rigidbody.body!);
+        rigidbody.body = null;
+        rigidbody.world = null;
+        bodies.Remove(rigidbody);
+        foreach (var collider in carried)
+            Attach(collider);
+    }
+
+    /// <summary>Colliders under a body that arrived move onto it (they were static or on a body further up).</summary>
+    private void AdoptColliders(Rigidbody rigidbody)
+    {
+        foreach (var collider in rigidbody.GetComponentsInChildren<Collider>(true))
+        {
+            if (collider.world == this && !ReferenceEquals(collider.owner, collider.FindOwner()))
+                RebuildCollider(collider);
+        }
+    }
+
+    public void Dispose() => jitter.Dispose();
+
+    // ---- bad input ----------------------------------------------------------------------------
+
+    internal static void Refuse(Component? source, string member, string value)
+    {
+        string where = source is null ? "Physics" : $"{source.GetType().Name} on \"{source.gameObject.name}\"";
+        Debug.LogWarning($"{where}: refused {member} = {value}; the value is left as it was.");
+    }
+
+    internal static bool CheckFinite(Vector3 value, Component? source, string member)
+    {
+        if (value.IsFinite())
+            return true;
+        Refuse(source, member, value.ToString());
+        return false;
+    }
+
+    internal static bool CheckSize(float value, Component? source, string member)
+    {
+        if (float.IsFinite(value) && value > 0f)
+            return true;
+        Refuse(source, member, value.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        return false;
+    }
+
+    internal static bool CheckSize(Vector3 value, Component? source, string member)
+    {
+        if (value.IsFinite() && value.X > 0f && value.Y > 0f && value.Z > 0f)
+            return true;
+        Refuse(source, member, value.ToString());
+        return false;
+    }
+}

@@ -1,0 +1,28 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+using Zenkuro.Engine.Core;
+
+namespace Zenkuro.Engine.Physics;
+
+/// <summary>A sphere of <see cref="radius"/> around <see cref="Collider.center"/>, scaled by the largest axis of the object's scale.</summary>
+public sealed class SphereCollider : Collider
+{
+    private float m_Radius = 0.5f;
+
+    public float radius
+    {
+        get => m_Radius;
+        set
+        {
+            if (!PhysicsWorld.CheckSize(value, this, nameof(radius)))
+                return;
+            m_Radius = value;
+            ShapeChanged();
+        }
+    }
+
+    internal override bool HasValidSize() => PhysicsWorld.CheckSize(m_Radius, this, nameof(radius));
+
+    internal override void BuildShapes(List<RigidBodyShape> into, in ShapeFrame frame) =>
+        into.Add(frame.Place(new SphereShape(m_Radius * frame.MaxScale), center, Quaternion.Identity));
+}

@@ -1,0 +1,98 @@
+using System.Numerics;
+using Zenkuro.Engine.Core;
+
+namespace Zenkuro.Engine.Tests.Core;
+
+public class TransformTests
+{
+    private static void Near(Vector3 expected, Vector3 actual, float tolerance = 1e-4f) =>
+        Assert.True(Vector3.Distance(expected, actual) < tolerance, $"expected {expected}, got {actual}");
+
+    [Fact]
+    public void World_values_follow_a_rotated_scaled_parent_and_update_after_parent_moves()
+    {
+        using var world = new World();
+        var parent = new GameObject("Parent").transform;
+        parent.position = new Vector3(10, 0, 0);
+        parent.rotation = QuaternionMath.Euler(0, 90, 0);
+        parent.localScale = new Vector3(2, 2, 2);
+        var child = new GameObject("Child").transform;
+        child.SetParent(parent, worldPositionStays: false);
+        child.localPosition = new Vector3(0, 0, 1);
+
+        Near(new Vector3(12, 0, 0), child.position); // parent's forward is +X after a 90 degree yaw
+        Near(Vector3.UnitX, child.forward);
+        Near(new Vector3(0, 0, 1), parent.InverseTransformPoint(child.position));
+
+        parent.position = new Vector3(0, 5, 0);
+        Near(new Vector3(2, 5, 0), child.position);
+    }
+
+    [Fact]
+    public void SetParent_keeps_world_placement_when_asked_and_local_values_otherwise()
+    {
+        using var world = new World();
+        var parent = new GameObject("Parent").transform;
+        parent.SetPositionAndRotation(new Vector3(1, 2, 3), QuaternionMath.Euler(0, 45, 0));
+        var a = new GameObject("A").transform;
+        var b = new GameObject("B").transform;
+        a.position = b.position = new Vector3(5, 0, 0);
+
+        a.SetParent(parent, worldPositionStays: true);
+        b.SetParent(parent, worldPositionStays: false);
+
+        Near(new Vector3(5, 0, 0), a.position);
+        Assert.True(QuaternionMath.Angle(Quaternion.Identity, a.rotation) < 0.01f);
+        Near(new Vector3(5, 0, 0), b.localPosition);
+    }
+
+    [Fact]
+    public void A_parent_cycle_is_refused_and_logged()
+    {
+        using var world = new World();
+        var a = new GameObject("A").transform;
+        var b = new GameObject("B").transform;
+        b.SetParent(a);
+        a.SetParent(b);
+        Assert.Null(a.parent);
+        Assert.True(world.Log.Contains(LogLevel.Error, "cycle"));
+    }
+
+    [Fact]
+    public void Sibling_order_root_find_and_child_lookup()
+    {
+        using var world = new World();
+        var root = new GameObject("Root").transform;
+        var arm = new GameObject("Arm").transform;
+        var leg = new GameObject("Leg").transform;
+        var hand = new GameObject("Hand").transform;
+        arm.SetParent(root);
+        leg.SetParent(root);
+        hand.SetParent(arm);
+
+        leg.SetAsFirstSibling();
+        Assert.Same(leg, root.GetChild(0));
+        Assert.Equal(1, arm.GetSiblingIndex());
+        Assert.Same(hand, root.Find("Arm/Hand"));
+        Assert.Same(root, hand.root);
+        Assert.Same(hand.gameObject, GameObject.Find("Root/Arm/Hand"));
+        Assert.True(hand.IsChildOf(root));
+    }
+
+    [Fact]
+    public void Rotate_LookAt_and_RotateAround()
+    {
+        using var world = new World();
+        var t = new GameObject("T").transform;
+        t.Rotate(0, 90, 0);
+        Near(Vector3.UnitX, t.forward);
+
+        t.position = Vector3.Zero;
+        t.LookAt(new Vector3(0, 0, -5));
+        Near(-Vector3.UnitZ, t.forward);
+
+        t.position = new Vector3(1, 0, 0);
+        t.RotateAround(Vector3.Zero, Vector3.UnitY, 90);
+        Near(new Vector3(0, 0, -1), t.position);
+    }
+}
