@@ -30,34 +30,27 @@ public sealed class EngineClock
     public float timeScale
     {
         get => timeScaleValue;
-        set
-        {
-            if (!float.IsFinite(value) || value < 0f)
-                throw new ArgumentOutOfRangeException(nameof(value), value, "The time scale must be a finite value >= 0.");
-            timeScaleValue = value;
-        }
+        set => timeScaleValue = Checked(value, zeroAllowed: true, "The time scale");
     }
 
     public float fixedDeltaTime
     {
         get => fixedDeltaTimeValue;
-        set
-        {
-            if (!float.IsFinite(value) || value <= 0f)
-                throw new ArgumentOutOfRangeException(nameof(value), value, "The fixed step must be a finite value > 0.");
-            fixedDeltaTimeValue = value;
-        }
+        set => fixedDeltaTimeValue = Checked(value, zeroAllowed: false, "The fixed step");
     }
 
     public float maximumDeltaTime
     {
         get => maximumDeltaTimeValue;
-        set
-        {
-            if (!float.IsFinite(value) || value <= 0f)
-                throw new ArgumentOutOfRangeException(nameof(value), value, "The maximum frame time must be a finite value > 0.");
-            maximumDeltaTimeValue = value;
-        }
+        set => maximumDeltaTimeValue = Checked(value, zeroAllowed: false, "The maximum frame time");
+    }
+
+    private static float Checked(float value, bool zeroAllowed, string what)
+    {
+        if (!float.IsFinite(value) || value < 0f || (value == 0f && !zeroAllowed))
+            throw new ArgumentOutOfRangeException(nameof(value), value,
+                $"{what} must be a finite value {(zeroAllowed ? ">=" : ">")} 0.");
+        return value;
     }
 
     public int maximumFixedSteps
@@ -79,8 +72,7 @@ public sealed class EngineClock
 
     internal void BeginFrame(float rawSeconds)
     {
-        if (!float.IsFinite(rawSeconds) || rawSeconds < 0f)
-            throw new ArgumentOutOfRangeException(nameof(rawSeconds), rawSeconds, "A frame time must be a finite value >= 0.");
+        Checked(rawSeconds, zeroAllowed: true, "A frame time");
         frameCount++;
         realtimeSinceStartup += rawSeconds;
         unscaledDeltaTime = MathF.Min(rawSeconds, maximumDeltaTimeValue);

@@ -171,7 +171,7 @@ public class RoutineTests
     {
         var (world, host) = Build();
         int calls = 0;
-        host.Repeat(() => calls++, 0.25f, 0.5f);
+        host.InvokeRepeating(() => calls++, 0.25f, 0.5f);
         world.StepFrames(3, Frame);   // t = 0.4
         Assert.Equal(1, calls);
         world.StepFrames(5, Frame);   // t = 0.9: 0.75 fired
