@@ -10,8 +10,6 @@ internal sealed class BehaviourList(Callback callback)
     private int count;
     private bool hasHoles;
 
-    public int Count => count;
-
     private ref int SlotOf(Behaviour behaviour)
     {
         if (callback == Callback.Update) return ref behaviour.updateSlot;
