@@ -62,7 +62,7 @@ public sealed partial class EngineContext
             {
                 Time.AdvanceFixedStep();
                 Time.inFixedTimeStep = true;
-                fixedUpdates.Run();
+                fixedUpdates.Run(Profile);
                 for (int i = 0; i < systems.Count; i++)
                     systems[i].OnFixedStep();
                 Routines.ResumeAfterFixedStep(Time);
@@ -70,7 +70,7 @@ public sealed partial class EngineContext
             }
             Profile.End(FramePhase.FixedSteps);
 
-            updates.Run();
+            updates.Run(Profile);
             Profile.End(FramePhase.Update);
 
             Timers.Fire(Time, Log);
@@ -82,7 +82,7 @@ public sealed partial class EngineContext
                 systems[i].OnAnimate();
             Profile.End(FramePhase.Animation);
 
-            lateUpdates.Run();
+            lateUpdates.Run(Profile);
             Profile.End(FramePhase.LateUpdate);
 
             for (int i = 0; i < systems.Count; i++)

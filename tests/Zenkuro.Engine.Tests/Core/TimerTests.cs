@@ -10,11 +10,6 @@ public class TimerTests
         public int pings;
         private void Regenerate() => regenerations++;
         private void Ping() => pings++;
-        public void Begin() => InvokeRepeating("Regenerate", 1f, 1f);
-        public void PingOnce(float delay) => Invoke("Ping", delay);
-        public void Named(string name) => InvokeRepeating(name, 0f, 1f);
-        public void Stop(string name) => CancelInvoke(name);
-        public bool Pending(string name) => IsInvoking(name);
     }
 
     private static (World, Regenerator) Build()
@@ -30,13 +25,13 @@ public class TimerTests
     public void Repeating_by_name_fires_once_a_second_and_cancels_by_name()
     {
         var (world, regenerator) = Build();
-        regenerator.Begin();
+        regenerator.InvokeRepeating("Regenerate", 1f, 1f);
         world.StepFrames(35, 0.1f); // 3.5 s
         Assert.Equal(3, regenerator.regenerations);
-        Assert.True(regenerator.Pending("Regenerate"));
+        Assert.True(regenerator.IsInvoking("Regenerate"));
 
-        regenerator.Stop("Regenerate");
-        Assert.False(regenerator.Pending("Regenerate"));
+        regenerator.CancelInvoke("Regenerate");
+        Assert.False(regenerator.IsInvoking("Regenerate"));
         world.StepFrames(20, 0.1f);
         Assert.Equal(3, regenerator.regenerations);
     }
@@ -45,22 +40,22 @@ public class TimerTests
     public void Invoke_fires_once_on_game_time()
     {
         var (world, regenerator) = Build();
-        regenerator.PingOnce(0.5f);
+        regenerator.Invoke("Ping", 0.5f);
         world.Time.timeScale = 0f;
         world.StepFrames(20, 0.1f);
         Assert.Equal(0, regenerator.pings);
         world.Time.timeScale = 1f;
         world.StepFrames(20, 0.1f);
         Assert.Equal(1, regenerator.pings);
-        Assert.False(regenerator.Pending("Ping"));
+        Assert.False(regenerator.IsInvoking("Ping"));
     }
 
     [Fact]
     public void Unknown_method_name_is_logged_and_schedules_nothing()
     {
         var (world, regenerator) = Build();
-        regenerator.Named("NoSuchMethod");
-        Assert.False(regenerator.Pending("NoSuchMethod"));
+        regenerator.InvokeRepeating("NoSuchMethod", 0f, 1f);
+        Assert.False(regenerator.IsInvoking("NoSuchMethod"));
         Assert.True(world.Log.Contains(LogLevel.Error, "NoSuchMethod"));
     }
 
@@ -68,7 +63,7 @@ public class TimerTests
     public void Timers_stop_when_the_object_goes_inactive()
     {
         var (world, regenerator) = Build();
-        regenerator.Begin();
+        regenerator.InvokeRepeating("Regenerate", 1f, 1f);
         regenerator.gameObject.SetActive(false);
         regenerator.gameObject.SetActive(true);
         world.StepFrames(30, 0.1f);
