@@ -7,7 +7,7 @@ namespace Zenkuro.Engine.Scenes;
 /// </summary>
 public static class ContentFolder
 {
-    public const string EnvironmentVariable = "ZENKURO_CONTENT_DIR";
+    public const string EnvironmentVariable = "ZENKURO_CONTENT";
 
     public const string ScenesFolder = "scenes";
 

@@ -92,7 +92,7 @@ public sealed partial class SceneSystem
                     index = i;
             return new PendingLoad(name, fullPath, ObjectFile.Display(contentRoot!, fullPath), index, operation);
         }
-        Refuse(name, operation, problem + ".");
+        Refuse(name, operation, problem);
         return null;
     }
 
@@ -148,7 +148,7 @@ public sealed partial class SceneSystem
 
     private void Refuse(string name, SceneLoadOperation? operation, string reason)
     {
-        context.Log.Write(LogLevel.Error, $"Scene \"{name}\" was not loaded: {reason} \"{activeScene.name}\" stays loaded.");
+        context.Log.Write(LogLevel.Error, $"Scene \"{name}\" was not loaded: {reason}; the scene \"{activeScene.name}\" stays loaded.");
         operation?.Fail(reason);
     }
 

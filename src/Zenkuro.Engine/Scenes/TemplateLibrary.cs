@@ -33,7 +33,7 @@ internal sealed class TemplateLibrary
         }
         catch (SceneFileException error)
         {
-            context.Log.Write(LogLevel.Error, $"Template \"{path}\" was not loaded: {error.Message}");
+            context.Log.Write(LogLevel.Error, $"Template \"{path}\" was not loaded: {error.Message}.");
             return null;
         }
     }
