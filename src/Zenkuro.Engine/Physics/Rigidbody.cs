@@ -260,7 +260,7 @@ public sealed partial class Rigidbody : Component
         {
             body.SetMassInertia(m_Mass);
         }
-        catch (ArgumentException)
+        catch (Exception e) when (e is ArgumentException or NotSupportedException)
         {
             // Shapes without volume (triangles) have no inertia of their own; use a unit sphere's.
             body.SetMassInertia(JSymmetricMatrix.Identity * (0.4f * m_Mass), m_Mass, false);
