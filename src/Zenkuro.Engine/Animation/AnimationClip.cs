@@ -28,11 +28,11 @@ public sealed class AnimationClip
     }
 
     /// <summary>Local time within the clip for a playing time: wrapped when looping, else held at the end.</summary>
-    public float LocalTime(float playTime)
+    public float LocalTime(float playTime, bool? loop = null)
     {
         if (length <= 0f)
             return 0f;
-        if (!isLooping)
+        if (!(loop ?? isLooping))
             return Math.Clamp(playTime, 0f, length);
         var t = playTime % length;
         return t < 0f ? t + length : t;

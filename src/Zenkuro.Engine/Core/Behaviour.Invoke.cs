@@ -44,7 +44,7 @@ public abstract partial class Behaviour
 
     private void Schedule(Action action, string key, float delay, float interval)
     {
-        if (!running)
+        if (!canStartWork)
         {
             context.Log.Write(LogLevel.Error, $"Invoke of {key} refused: {GetType().Name} on \"{name}\" is not active and enabled.");
             return;

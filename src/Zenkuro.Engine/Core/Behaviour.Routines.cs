@@ -15,7 +15,7 @@ public abstract partial class Behaviour
     public Routine StartRoutine(IEnumerator routine)
     {
         ArgumentNullException.ThrowIfNull(routine);
-        if (!running)
+        if (!canStartWork)
         {
             context.Log.Write(LogLevel.Error,
                 $"Routine not started: {GetType().Name} on \"{name}\" is not active and enabled.");

@@ -12,6 +12,7 @@ public abstract partial class Behaviour : Component
     private bool running;
     private bool started;
     private bool startQueued;
+    private bool waking;
     internal readonly CallbackSet overrides;
     internal int updateSlot = -1;
     internal int fixedUpdateSlot = -1;
@@ -41,8 +42,6 @@ public abstract partial class Behaviour : Component
 
     /// <summary>Enabled on an object active in the hierarchy: OnEnable has run and OnDisable has not.</summary>
     public bool isActiveAndEnabled => running;
-
-    internal bool hasStarted => started;
 
     protected virtual void Awake() { }
     protected virtual void OnEnable() { }
@@ -81,13 +80,25 @@ public abstract partial class Behaviour : Component
         if (!awakened)
         {
             awakened = true;
+            waking = true;
             Call(Callback.Awake);
-            if (isDestroyed || !gameObject.activeInHierarchy)
-                return;
+            waking = false;
+            if (!isDestroyed && gameObject.activeInHierarchy && enabledValue && !running)
+                Enable();
+            if (!running)
+            {
+                // Awake may start work for the enabled life that then did not begin.
+                StopAllRoutines();
+                CancelInvoke();
+            }
+            return;
         }
         if (enabledValue && !running)
             Enable();
     }
+
+    /// <summary>Routines and timers may start while enabled, and from Awake of a behaviour about to be enabled.</summary>
+    private bool canStartWork => running || (waking && enabledValue);
 
     private void Enable()
     {

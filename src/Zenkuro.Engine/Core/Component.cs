@@ -39,6 +39,7 @@ public abstract class Component : EngineObject
 
     public T? GetComponent<T>() where T : class => gameObject.GetComponent<T>();
     public Component? GetComponent(Type type) => gameObject.GetComponent(type);
+    public Component? GetComponent(string typeName) => gameObject.GetComponent(typeName);
     public bool TryGetComponent<T>(out T component) where T : class => gameObject.TryGetComponent(out component);
     public T[] GetComponents<T>() where T : class => gameObject.GetComponents<T>();
     public void GetComponents<T>(List<T> results) where T : class => gameObject.GetComponents(results);

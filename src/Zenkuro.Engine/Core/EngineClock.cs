@@ -2,14 +2,15 @@ namespace Zenkuro.Engine.Core;
 
 /// <summary>
 /// The clocks of one context. Frame time is clamped to <see cref="maximumDeltaTime"/>, scaled by
-/// <see cref="timeScale"/>, and fed into a fixed-step accumulator capped at <see cref="maximumFixedSteps"/> steps.
+/// <see cref="timeScale"/>, and fed into a fixed-step accumulator. The clamp bounds the steps of one frame
+/// at the usual step; <see cref="maximumFixedSteps"/> guards against very small steps, dropping the rest.
 /// </summary>
 public sealed class EngineClock
 {
     private float timeScaleValue = 1f;
     private float fixedDeltaTimeValue = 0.02f;
     private float maximumDeltaTimeValue = 1f / 3f;
-    private int maximumFixedStepsValue = 8;
+    private int maximumFixedStepsValue = 50;
 
     /// <summary>Game time at the start of this frame (stands still while the time scale is 0).</summary>
     public double time { get; private set; }
@@ -30,34 +31,30 @@ public sealed class EngineClock
     public float timeScale
     {
         get => timeScaleValue;
-        set
-        {
-            if (!float.IsFinite(value) || value < 0f)
-                throw new ArgumentOutOfRangeException(nameof(value), value, "The time scale must be a finite value >= 0.");
-            timeScaleValue = value;
-        }
+        set => timeScaleValue = Checked(value, zeroAllowed: true, "The time scale");
     }
+
+    /// <summary>Shortest fixed step accepted; smaller values (a slow-motion factor of 0) are raised to it.</summary>
+    public const float MinimumFixedDeltaTime = 0.0001f;
 
     public float fixedDeltaTime
     {
         get => fixedDeltaTimeValue;
-        set
-        {
-            if (!float.IsFinite(value) || value <= 0f)
-                throw new ArgumentOutOfRangeException(nameof(value), value, "The fixed step must be a finite value > 0.");
-            fixedDeltaTimeValue = value;
-        }
+        set => fixedDeltaTimeValue = MathF.Max(MinimumFixedDeltaTime, Checked(value, zeroAllowed: true, "The fixed step"));
     }
 
     public float maximumDeltaTime
     {
         get => maximumDeltaTimeValue;
-        set
-        {
-            if (!float.IsFinite(value) || value <= 0f)
-                throw new ArgumentOutOfRangeException(nameof(value), value, "The maximum frame time must be a finite value > 0.");
-            maximumDeltaTimeValue = value;
-        }
+        set => maximumDeltaTimeValue = Checked(value, zeroAllowed: false, "The maximum frame time");
+    }
+
+    private static float Checked(float value, bool zeroAllowed, string what)
+    {
+        if (!float.IsFinite(value) || value < 0f || (value == 0f && !zeroAllowed))
+            throw new ArgumentOutOfRangeException(nameof(value), value,
+                $"{what} must be a finite value {(zeroAllowed ? ">=" : ">")} 0.");
+        return value;
     }
 
     public int maximumFixedSteps
@@ -79,8 +76,7 @@ public sealed class EngineClock
 
     internal void BeginFrame(float rawSeconds)
     {
-        if (!float.IsFinite(rawSeconds) || rawSeconds < 0f)
-            throw new ArgumentOutOfRangeException(nameof(rawSeconds), rawSeconds, "A frame time must be a finite value >= 0.");
+        Checked(rawSeconds, zeroAllowed: true, "A frame time");
         frameCount++;
         realtimeSinceStartup += rawSeconds;
         unscaledDeltaTime = MathF.Min(rawSeconds, maximumDeltaTimeValue);

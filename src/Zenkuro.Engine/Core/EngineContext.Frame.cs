@@ -5,6 +5,12 @@ public sealed partial class EngineContext
     private readonly List<IEngineSystem> systems = new();
     private bool inFrame;
 
+    /// <summary>True while <see cref="Step"/> runs; work that must not happen mid-frame waits for its end.</summary>
+    internal bool isInFrame => inFrame;
+
+    /// <summary>Time per phase of the last frame.</summary>
+    public FrameProfile Profile { get; } = new();
+
     public void AddSystem(IEngineSystem system)
     {
         ArgumentNullException.ThrowIfNull(system);
@@ -42,46 +48,57 @@ public sealed partial class EngineContext
         inFrame = true;
         try
         {
+            Profile.Begin();
             Time.BeginFrame(frameSeconds);
             RunQueuedStarts();
+            Profile.End(FramePhase.Start);
 
             for (int i = 0; i < systems.Count; i++)
                 systems[i].OnInput();
+            Profile.End(FramePhase.Input);
 
             int steps = Time.TakeFixedSteps();
             for (int step = 0; step < steps; step++)
             {
                 Time.AdvanceFixedStep();
                 Time.inFixedTimeStep = true;
-                fixedUpdates.Run();
+                fixedUpdates.Run(Profile);
                 for (int i = 0; i < systems.Count; i++)
                     systems[i].OnFixedStep();
                 Routines.ResumeAfterFixedStep(Time);
                 Time.inFixedTimeStep = false;
             }
+            Profile.End(FramePhase.FixedSteps);
 
-            updates.Run();
+            updates.Run(Profile);
+            Profile.End(FramePhase.Update);
 
             Timers.Fire(Time, Log);
             QueueDueDestroys();
             Routines.ResumeAfterUpdate(Time);
+            Profile.End(FramePhase.Routines);
 
             for (int i = 0; i < systems.Count; i++)
                 systems[i].OnAnimate();
+            Profile.End(FramePhase.Animation);
 
-            lateUpdates.Run();
+            lateUpdates.Run(Profile);
+            Profile.End(FramePhase.LateUpdate);
 
             for (int i = 0; i < systems.Count; i++)
                 systems[i].OnRender();
+            Profile.End(FramePhase.Render);
 
             Routines.ResumeAtEndOfFrame(Time);
             for (int i = 0; i < systems.Count; i++)
                 systems[i].OnEndOfFrame();
+            Profile.End(FramePhase.EndOfFrame);
 
             RunDestroyQueue();
             Routines.Compact();
             CompactBehaviourLists();
             CompactObjects();
+            Profile.End(FramePhase.Destruction);
         }
         finally
         {

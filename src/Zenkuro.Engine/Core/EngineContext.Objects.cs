@@ -76,7 +76,7 @@ public sealed partial class EngineContext
         gameObject is not null && !gameObject.isDestroyed && (includeInactive || gameObject.activeInHierarchy)
         && !gameObject.transform.root.gameObject.isAsset;
 
-    internal T? FindFirst<T>(bool includeInactive) where T : EngineObject
+    public T? FindFirst<T>(bool includeInactive) where T : EngineObject
     {
         for (int i = 0; i < objects.Count; i++)
         {
@@ -92,7 +92,7 @@ public sealed partial class EngineContext
         return null;
     }
 
-    internal T[] FindAll<T>(bool includeInactive) where T : EngineObject
+    public T[] FindAll<T>(bool includeInactive) where T : EngineObject
     {
         var results = new List<T>();
         for (int i = 0; i < objects.Count; i++)
@@ -108,7 +108,8 @@ public sealed partial class EngineContext
         return results.ToArray();
     }
 
-    internal GameObject? FindByName(string name)
+    /// <summary>The first object with this name, or at a path like "Root/Child" from a root object.</summary>
+    public GameObject? FindByName(string name, bool includeInactive = false)
     {
         if (string.IsNullOrEmpty(name))
             return null;
@@ -117,32 +118,32 @@ public sealed partial class EngineContext
         for (int i = 0; i < objects.Count; i++)
         {
             var gameObject = objects[i];
-            if (!Searchable(gameObject, includeInactive: false) || gameObject!.name != first)
+            if (!Searchable(gameObject, includeInactive) || gameObject!.name != first)
                 continue;
             if (slash < 0)
                 return gameObject;
             if (gameObject.transform.parent is not null)
                 continue;
             var child = gameObject.transform.Find(name[(slash + 1)..]);
-            if (child is not null && child.gameObject.activeInHierarchy)
+            if (child is not null && (includeInactive || child.gameObject.activeInHierarchy))
                 return child.gameObject;
         }
         return null;
     }
 
-    internal GameObject? FindByTag(string tag)
+    public GameObject? FindByTag(string tag, bool includeInactive = false)
     {
         for (int i = 0; i < objects.Count; i++)
-            if (Searchable(objects[i], includeInactive: false) && objects[i]!.CompareTag(tag))
+            if (Searchable(objects[i], includeInactive) && objects[i]!.CompareTag(tag))
                 return objects[i];
         return null;
     }
 
-    internal GameObject[] FindAllByTag(string tag)
+    public GameObject[] FindAllByTag(string tag, bool includeInactive = false)
     {
         var results = new List<GameObject>();
         for (int i = 0; i < objects.Count; i++)
-            if (Searchable(objects[i], includeInactive: false) && objects[i]!.CompareTag(tag))
+            if (Searchable(objects[i], includeInactive) && objects[i]!.CompareTag(tag))
                 results.Add(objects[i]!);
         return results.ToArray();
     }

@@ -55,6 +55,15 @@ public sealed partial class GameObject
         return null;
     }
 
+    /// <summary>The first component whose type's simple name is <paramref name="typeName"/> (case-sensitive).</summary>
+    public Component? GetComponent(string typeName)
+    {
+        for (int i = 0; i < components.Count; i++)
+            if (components[i].GetType().Name == typeName)
+                return components[i];
+        return null;
+    }
+
     public bool TryGetComponent<T>(out T component) where T : class
     {
         component = GetComponent<T>()!;

@@ -14,7 +14,4 @@ public class ActionBehaviour : Behaviour
     protected override void Update() => onUpdate?.Invoke();
     protected override void OnDisable() => onDisable?.Invoke();
     protected override void OnDestroy() => onDestroy?.Invoke();
-
-    // Public doors so tests can start routines and timers from outside.
-    public void Repeat(Action action, float first, float every) => InvokeRepeating(action, first, every);
 }

@@ -89,6 +89,9 @@ public class ObjectTests
         Assert.Same(recorder, root.GetComponentInChildren<Recorder>(includeInactive: true));
         Assert.Same(recorder, root.transform.GetChild(0).GetComponent<Recorder>());
 
+        Assert.Same(hidden, world.Context.FindByName("Root/Hidden", includeInactive: true));
+        Assert.Same(hidden, world.Context.FindByTag("Player", includeInactive: true));
+
         hidden.SetActive(true);
         Assert.Same(hidden, GameObject.FindWithTag("Player"));
         Assert.Single(GameObject.FindGameObjectsWithTag("Player"));

@@ -171,7 +171,7 @@ public class RoutineTests
     {
         var (world, host) = Build();
         int calls = 0;
-        host.Repeat(() => calls++, 0.25f, 0.5f);
+        host.InvokeRepeating(() => calls++, 0.25f, 0.5f);
         world.StepFrames(3, Frame);   // t = 0.4
         Assert.Equal(1, calls);
         world.StepFrames(5, Frame);   // t = 0.9: 0.75 fired
@@ -181,5 +181,43 @@ public class RoutineTests
         host.enabled = true;
         world.StepFrames(10, Frame);
         Assert.Equal(2, calls);
+    }
+
+    private sealed class AwakeStarter : Behaviour
+    {
+        public bool disableInAwake;
+        public int ticks;
+
+        protected override void Awake()
+        {
+            StartRoutine(Tick());
+            if (disableInAwake)
+                enabled = false;
+        }
+
+        private IEnumerator Tick()
+        {
+            while (true)
+            {
+                yield return null;
+                ticks++;
+            }
+        }
+    }
+
+    [Theory]
+    [InlineData(false, 3)]
+    [InlineData(true, 0)]
+    public void Routine_started_in_Awake_lives_only_if_the_behaviour_gets_enabled(bool disableInAwake, int expectedTicks)
+    {
+        using var world = new World();
+        var obj = new GameObject("Starter");
+        obj.SetActive(false);
+        var starter = obj.AddComponent<AwakeStarter>();
+        starter.disableInAwake = disableInAwake;
+        obj.SetActive(true);
+        world.StepFrames(3, Frame);
+        Assert.Equal(expectedTicks, starter.ticks);
+        Assert.False(world.Log.Contains(LogLevel.Error, "Routine not started"));
     }
 }

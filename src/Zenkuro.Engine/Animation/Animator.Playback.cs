@@ -1,0 +1,18 @@
+namespace Zenkuro.Engine.Animation;
+
+public sealed partial class Animator
+{
+    private AnimationPlayableOutput? activeOutput;
+
+    /// <summary>The clip shown by direct playback, or null when the controller is in charge.</summary>
+    public AnimationClip? overridingClip => isOverridden ? activeOutput!.clipPlayable!.clip : null;
+
+    /// <summary>The latest playing graph wins; an older one no longer shows.</summary>
+    internal void AttachOutput(AnimationPlayableOutput output) => activeOutput = output;
+
+    internal void DetachOutput(AnimationPlayableOutput output)
+    {
+        if (ReferenceEquals(activeOutput, output))
+            activeOutput = null;
+    }
+}

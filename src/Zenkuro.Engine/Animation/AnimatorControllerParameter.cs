@@ -1,0 +1,11 @@
+namespace Zenkuro.Engine.Animation;
+
+/// <summary>A parameter a controller declares, with its starting value.</summary>
+public sealed class AnimatorControllerParameter
+{
+    public string name = "";
+    public AnimatorControllerParameterType type = AnimatorControllerParameterType.Float;
+    public float defaultFloat;
+    public int defaultInt;
+    public bool defaultBool;
+}

@@ -1,0 +1,45 @@
+using Zenkuro.Engine.Core;
+using Zenkuro.Engine.Rendering;
+
+namespace Zenkuro.Engine.Audio;
+
+/// <summary>
+/// Sounds of one context by name: content/sounds/NAME.wav or NAME.ogg, read once, or clips registered in
+/// code. A missing or unreadable file is logged once and plays as silence.
+/// </summary>
+public sealed class AudioLibrary
+{
+    private readonly Dictionary<string, AudioClip?> clips = new(StringComparer.Ordinal);
+
+    public static AudioLibrary Current => EngineContext.Current.GetSubsystem<AudioLibrary>();
+
+    public string contentRoot { get; set; } = ContentLocator.DefaultRoot;
+
+    public void Register(AudioClip clip) => clips[clip.name] = clip;
+
+    public AudioClip? GetClip(string name)
+    {
+        if (string.IsNullOrEmpty(name))
+            return null;
+        if (clips.TryGetValue(name, out var known))
+            return known;
+        AudioClip? clip = null;
+        var wav = ContentLocator.Resolve(contentRoot, $"sounds/{name}.wav");
+        var ogg = ContentLocator.Resolve(contentRoot, $"sounds/{name}.ogg");
+        var path = File.Exists(wav) ? wav : File.Exists(ogg) ? ogg : null;
+        if (path is null)
+            Debug.LogWarning($"Sound \"{name}\" not found in {Path.GetDirectoryName(wav)}; it plays as silence.");
+        else
+            try
+            {
+                clip = AudioClipFile.Load(path);
+                clip.name = name;
+            }
+            catch (InvalidDataException e)
+            {
+                Debug.LogError($"Sound \"{name}\" not loaded: {e.Message}; it plays as silence.");
+            }
+        clips[name] = clip;
+        return clip;
+    }
+}

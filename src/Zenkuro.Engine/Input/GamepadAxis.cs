@@ -1,0 +1,7 @@
+namespace Zenkuro.Engine.Input;
+
+/// <summary>Gamepad axes; sticks give -1..1 with up and right positive, triggers 0..1.</summary>
+public enum GamepadAxis
+{
+    LeftStickX = 0, LeftStickY = 1, RightStickX = 2, RightStickY = 3, LeftTrigger = 4, RightTrigger = 5,
+}

@@ -1,0 +1,49 @@
+using Zenkuro.Engine.Core;
+
+namespace Zenkuro.Engine.Localization;
+
+/// <summary>Loads phrase tables from a folder: one "LANGUAGE.json" per language (for example "Chinese.json").</summary>
+public static class LocalizationLoader
+{
+    public const string FolderName = "localization";
+
+    /// <summary>Loads every table of the folder into the localizer; returns the number of tables read.</summary>
+    public static int LoadFolder(Localizer localizer, string folder)
+    {
+        if (!Directory.Exists(folder))
+        {
+            Debug.LogWarning($"Localization: folder {folder} not found; phrases will show their keys.");
+            return 0;
+        }
+        int count = 0;
+        var problems = new List<string>();
+        foreach (string file in Directory.GetFiles(folder, "*.json").Order(StringComparer.Ordinal))
+        {
+            string text;
+            try
+            {
+                text = File.ReadAllText(file);
+            }
+            catch (IOException e)
+            {
+                Debug.LogWarning($"Localization: cannot read {file} ({e.Message}).");
+                continue;
+            }
+            localizer.AddTable(PhraseTableReader.Read(Path.GetFileNameWithoutExtension(file), text, Path.GetFileName(file), problems));
+            count++;
+        }
+        foreach (string problem in problems) Debug.LogWarning(problem);
+        return count;
+    }
+
+    /// <summary>content/localization beside the program, or in the nearest folder above it (tests, tools).</summary>
+    public static string? FindDefaultFolder()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            string candidate = Path.Combine(dir.FullName, "content", FolderName);
+            if (Directory.Exists(candidate)) return candidate;
+        }
+        return null;
+    }
+}

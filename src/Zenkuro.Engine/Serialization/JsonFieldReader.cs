@@ -1,0 +1,226 @@
+using System.Collections;
+using System.Text.Json;
+
+namespace Zenkuro.Engine.Serialization;
+
+/// <summary>
+/// Overwrites an object's members from a JSON object: members present in the JSON are set, absent ones keep
+/// their values. Nothing of an existing object changes until the whole JSON has been read without error;
+/// objects made during the read (new list items, new nested records) are filled directly.
+/// </summary>
+internal sealed class JsonFieldReader
+{
+    private readonly IReferenceReader references;
+    private readonly bool refuseUnknown;
+    private readonly List<(SerializedMember Member, object Owner, object? Value)> pending = new();
+
+    /// <param name="refuseUnknown">Scene and template files refuse unknown members; saves ignore them.</param>
+    public JsonFieldReader(IReferenceReader references, bool refuseUnknown)
+    {
+        this.references = references;
+        this.refuseUnknown = refuseUnknown;
+    }
+
+    /// <summary>Reads into an existing object and applies the changes once everything has been read.</summary>
+    public void Overwrite(JsonElement json, object target, string path = "")
+    {
+        pending.Clear();
+        ReadMembers(json, target, RecordShape.Of(target.GetType()), fresh: false, path, depth: 0);
+        foreach (var (member, owner, value) in pending)
+            member.Set(owner, value);
+        pending.Clear();
+    }
+
+    /// <summary>
+    /// Reads one value of a serialisable type on its own (a position, a layer, a flag); a vector given in part keeps
+    /// the other components of <paramref name="current"/>.
+    /// </summary>
+    public object? ReadValue(JsonElement json, Type type, object? current, string path)
+    {
+        var shape = ValueShape.Of(type) ?? throw new ArgumentException($"{type.Name} is not serialisable.", nameof(type));
+        return TryReadValue(json, shape, current, fresh: true, path, depth: 0, out var value) ? value : current;
+    }
+
+    private void ReadMembers(JsonElement json, object owner, RecordShape shape, bool fresh, string path, int depth)
+    {
+        if (json.ValueKind != JsonValueKind.Object)
+            throw Wrong(path, "an object", json);
+        if (depth > JsonFieldWriter.MaxDepth)
+            throw new FieldDataException(path, $"nested deeper than {JsonFieldWriter.MaxDepth} levels");
+        foreach (var property in json.EnumerateObject())
+        {
+            var member = shape.Find(property.Name);
+            string memberPath = MemberPath.Field(path, property.Name);
+            if (member is null)
+            {
+                if (refuseUnknown)
+                    throw new FieldDataException(memberPath, $"{shape.Type.Name} has no field \"{property.Name}\"");
+                continue;
+            }
+            var current = member.Get(owner);
+            if (!TryReadValue(property.Value, member.Shape, current, fresh, memberPath, depth, out var value))
+                continue;
+            if (fresh)
+                member.Set(owner, value);
+            else if (!ReferenceEquals(value, current) || member.Shape.Type.IsValueType)
+                pending.Add((member, owner, value));
+        }
+    }
+
+    /// <summary>False when the member keeps its current value (an unresolvable save reference).</summary>
+    private bool TryReadValue(JsonElement json, ValueShape shape, object? current, bool fresh, string path, int depth, out object? value)
+    {
+        value = null;
+        if (json.ValueKind == JsonValueKind.Null)
+        {
+            if (shape.Type.IsValueType)
+                throw Wrong(path, Expected(shape), json);
+            return true;
+        }
+        switch (shape.Kind)
+        {
+            case ValueKind.Boolean:
+                if (json.ValueKind is not (JsonValueKind.True or JsonValueKind.False))
+                    throw Wrong(path, "true or false", json);
+                value = json.GetBoolean();
+                return true;
+            case ValueKind.Integer:
+                value = ReadInteger(json, shape.Type, path);
+                return true;
+            case ValueKind.Enum:
+                value = ReadEnum(json, shape.Type, path);
+                return true;
+            case ValueKind.Float:
+                if (!JsonNumbers.TryRead(json, out float single))
+                    throw Wrong(path, "a number", json);
+                value = single;
+                return true;
+            case ValueKind.Double:
+                if (!JsonNumbers.TryRead(json, out double wide))
+                    throw Wrong(path, "a number", json);
+                value = wide;
+                return true;
+            case ValueKind.String:
+                if (json.ValueKind != JsonValueKind.String)
+                    throw Wrong(path, "a string", json);
+                value = json.GetString();
+                return true;
+            case ValueKind.Vector:
+                value = ReadVector(json, shape.Vector!, current ?? Activator.CreateInstance(shape.Type)!, path);
+                return true;
+            case ValueKind.Reference:
+                if (!references.TryRead(json, shape.Type, path, out var target))
+                    return false;
+                value = target;
+                return true;
+            case ValueKind.Array:
+            case ValueKind.List:
+                value = ReadItems(json, shape, path, depth);
+                return true;
+            case ValueKind.Record:
+                value = ReadRecord(json, shape, current, fresh, path, depth);
+                return true;
+        }
+        throw new FieldDataException(path, $"cannot read a {shape.Type.Name}");
+    }
+
+    private object ReadRecord(JsonElement json, ValueShape shape, object? current, bool fresh, string path, int depth)
+    {
+        var record = shape.Record;
+        // An existing class instance is overwritten in place; a struct is a copy, so it is filled and assigned whole.
+        object target = current ?? record.Create();
+        bool isFresh = current is null || fresh;
+        ReadMembers(json, target, record, isFresh, path, depth + 1);
+        return target;
+    }
+
+    private object ReadItems(JsonElement json, ValueShape shape, string path, int depth)
+    {
+        if (json.ValueKind != JsonValueKind.Array)
+            throw Wrong(path, "an array", json);
+        var element = shape.Element!;
+        var items = new List<object?>(json.GetArrayLength());
+        int index = 0;
+        foreach (var item in json.EnumerateArray())
+        {
+            string itemPath = MemberPath.Item(path, index++);
+            items.Add(TryReadValue(item, element, null, fresh: true, itemPath, depth, out var value) ? value : DefaultOf(element.Type));
+        }
+        if (shape.Kind == ValueKind.Array)
+        {
+            var array = Array.CreateInstance(element.Type, items.Count);
+            for (int i = 0; i < items.Count; i++)
+                array.SetValue(items[i], i);
+            return array;
+        }
+        var list = (IList)Activator.CreateInstance(shape.Type, items.Count)!;
+        foreach (var item in items)
+            list.Add(item);
+        return list;
+    }
+
+    private static object? DefaultOf(Type type) => type.IsValueType ? Activator.CreateInstance(type) : null;
+
+    private static object ReadVector(JsonElement json, VectorLayout layout, object current, string path)
+    {
+        if (json.ValueKind != JsonValueKind.Object)
+            throw Wrong(path, $"an object with {string.Join(", ", layout.Names)}", json);
+        var components = layout.Split(current);
+        foreach (var property in json.EnumerateObject())
+        {
+            int index = Array.IndexOf(layout.Names, property.Name);
+            string componentPath = MemberPath.Field(path, property.Name);
+            if (index < 0)
+                throw new FieldDataException(componentPath, $"a vector has only {string.Join(", ", layout.Names)}");
+            if (!JsonNumbers.TryRead(property.Value, out components[index]))
+                throw Wrong(componentPath, "a number", property.Value);
+        }
+        return layout.Join(components);
+    }
+
+    private static object ReadInteger(JsonElement json, Type type, string path)
+    {
+        var (min, max) = IntegerRange.Of(type)!.Value;
+        if (json.ValueKind != JsonValueKind.Number || !json.TryGetDecimal(out decimal number) || decimal.Truncate(number) != number)
+            throw Wrong(path, "a whole number", json);
+        if (number < min || number > max)
+            throw new FieldDataException(path, $"{number} is out of range for {type.Name} ({min} to {max})");
+        return Convert.ChangeType(number, type, System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>Enums are stored as integers; hand-written files may also give a member name.</summary>
+    private static object ReadEnum(JsonElement json, Type type, string path)
+    {
+        if (json.ValueKind == JsonValueKind.String)
+        {
+            string name = json.GetString()!;
+            if (!Enum.IsDefined(type, name))
+                throw new FieldDataException(path, $"\"{name}\" is not a value of {type.Name}");
+            return Enum.Parse(type, name);
+        }
+        var underlying = ReadInteger(json, Enum.GetUnderlyingType(type), path);
+        return Enum.ToObject(type, underlying);
+    }
+
+    private static string Expected(ValueShape shape) => shape.Kind switch
+    {
+        ValueKind.Boolean => "true or false",
+        ValueKind.Integer or ValueKind.Enum => "a whole number",
+        ValueKind.Float or ValueKind.Double => "a number",
+        _ => "an object",
+    };
+
+    private static FieldDataException Wrong(string path, string expected, JsonElement found) =>
+        new(path, $"expected {expected}, found {Describe(found)}");
+
+    private static string Describe(JsonElement json) => json.ValueKind switch
+    {
+        JsonValueKind.String => $"the string \"{json.GetString()}\"",
+        JsonValueKind.Number => $"the number {json.GetRawText()}",
+        JsonValueKind.True or JsonValueKind.False => json.GetRawText(),
+        JsonValueKind.Null => "null",
+        JsonValueKind.Array => "an array",
+        JsonValueKind.Object => "an object",
+        _ => json.ValueKind.ToString(),
+    };
+}

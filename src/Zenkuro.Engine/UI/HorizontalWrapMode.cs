@@ -1,0 +1,3 @@
+namespace Zenkuro.Engine.UI;
+
+public enum HorizontalWrapMode { Wrap = 0, Overflow = 1 }

@@ -1,0 +1,83 @@
+using Zenkuro.Engine.Rendering;
+
+namespace Zenkuro.Engine.UI;
+
+/// <summary>A text in a rectangle: font, size, colour, alignment, wrapping, best fit and simple rich text.</summary>
+public sealed class Text : Graphic
+{
+    public string text = string.Empty;
+    public Font font = Font.Default;
+    public int fontSize = 14;
+    public FontStyle fontStyle = FontStyle.Normal;
+    public float lineSpacing = 1f;
+    public TextAnchor alignment = TextAnchor.UpperLeft;
+    public bool supportRichText = true;
+    public HorizontalWrapMode horizontalOverflow = HorizontalWrapMode.Wrap;
+    public VerticalWrapMode verticalOverflow = VerticalWrapMode.Truncate;
+    public bool resizeTextForBestFit;
+    public int resizeTextMinSize = 10;
+    public int resizeTextMaxSize = 40;
+
+    private readonly List<TextSpan> spans = new();
+    private readonly TextLayout layout = new();
+
+    public Text()
+    {
+        raycastTarget = false;
+    }
+
+    /// <summary>Lays the text out in its rectangle with the world's font measures.</summary>
+    public TextLayout GetLayout() => GetLayout(UISystem.Of(context).FontMetrics);
+
+    public TextLayout GetLayout(IFontMetrics metrics)
+    {
+        RichText.Parse(text ?? string.Empty, supportRichText, fontStyle, Color.white, fontSize, spans);
+        layout.Build(spans, new TextLayout.Settings
+        {
+            font = font ?? Font.Default,
+            fontSize = fontSize,
+            lineSpacing = lineSpacing,
+            alignment = alignment,
+            horizontalOverflow = horizontalOverflow,
+            verticalOverflow = verticalOverflow,
+            bestFit = resizeTextForBestFit,
+            minSize = resizeTextMinSize,
+            maxSize = resizeTextMaxSize,
+        }, rectTransform.rect, metrics);
+        return layout;
+    }
+
+    /// <summary>Width of the text on one line, in canvas units.</summary>
+    public float preferredWidth
+    {
+        get
+        {
+            IFontMetrics metrics = UISystem.Of(context).FontMetrics;
+            RichText.Parse(text ?? string.Empty, supportRichText, fontStyle, Color.white, fontSize, spans);
+            float widest = 0f, line = 0f;
+            foreach (TextSpan s in spans)
+            {
+                string[] parts = s.text.Split('\n');
+                for (int i = 0; i < parts.Length; i++)
+                {
+                    if (i > 0) { widest = Math.Max(widest, line); line = 0f; }
+                    line += metrics.MeasureWidth(font ?? Font.Default, parts[i], s.size, s.style);
+                }
+            }
+            return Math.Max(widest, line);
+        }
+    }
+
+    /// <summary>Height of the wrapped text in its rectangle's width.</summary>
+    public float preferredHeight
+    {
+        get
+        {
+            VerticalWrapMode keep = verticalOverflow;
+            verticalOverflow = VerticalWrapMode.Overflow;
+            float h = GetLayout().size.Y;
+            verticalOverflow = keep;
+            return h;
+        }
+    }
+}

@@ -1,0 +1,111 @@
+using System.Numerics;
+using Zenkuro.Engine.Core;
+using Zenkuro.Engine.Input;
+using Zenkuro.Engine.Rendering;
+
+namespace Zenkuro.Engine.UI;
+
+/// <summary>
+/// The UI of one world: its canvases, their layout and draw order, the pointer events, and the textures
+/// drawn immediately this frame. Pointer events run in the input phase, right after input is sampled, so
+/// behaviours see this frame's clicks and on-screen buttons in their Update.
+/// </summary>
+public sealed partial class UISystem
+{
+    private readonly List<Canvas> canvases = new();
+    private readonly List<UIDrawItem> drawList = new();
+    private readonly List<GuiDrawCommand> guiCommands = new();
+    private EngineContext? owner;
+
+    /// <summary>Screen size in pixels, as the render world knows it (the window on the desktop, 1280×720 headless).</summary>
+    public Vector2 ScreenSize
+    {
+        get
+        {
+            RenderWorld screen = owner!.GetSubsystem<RenderWorld>();
+            return new Vector2(screen.screenWidth, screen.screenHeight);
+        }
+    }
+
+    public IFontMetrics FontMetrics { get; set; } = EstimatedFontMetrics.Instance;
+
+    public IReadOnlyList<Canvas> Canvases => canvases;
+
+    /// <summary>Every graphic to draw, back to front, as of the last <see cref="Layout"/>.</summary>
+    public IReadOnlyList<UIDrawItem> DrawList => drawList;
+
+    public IReadOnlyList<GuiDrawCommand> GuiCommands => guiCommands;
+
+    internal Color guiColor = Color.white;
+
+    /// <summary>The world's UI, hooked into its input phase on first use.</summary>
+    public static UISystem Of(EngineContext context)
+    {
+        var ui = context.GetSubsystem<UISystem>();
+        if (ui.owner is null)
+        {
+            ui.owner = context;
+            context.GetSubsystem<InputSystem>().AddAfterSample(ui.OnInputSampled);
+        }
+        return ui;
+    }
+
+    public static UISystem Current => Of(EngineContext.Current);
+
+    internal void Register(Canvas canvas)
+    {
+        if (!canvases.Contains(canvas)) canvases.Add(canvas);
+    }
+
+    internal void Unregister(Canvas canvas) => canvases.Remove(canvas);
+
+    internal void AddGuiCommand(GuiDrawCommand command) => guiCommands.Add(command);
+
+    private void OnInputSampled()
+    {
+        guiCommands.Clear();
+        guiColor = Color.white;
+        ProcessPointers(owner!.GetSubsystem<InputSystem>());
+    }
+
+    /// <summary>Lays out every root canvas for the current screen and rebuilds the draw list.</summary>
+    public void Layout()
+    {
+        drawList.Clear();
+        var roots = new List<Canvas>(canvases.Count);
+        foreach (Canvas c in canvases)
+            if (c && c.isActiveAndEnabled && c.isRootCanvas) roots.Add(c);
+        // Stable: equal sorting orders keep the order in which the canvases were enabled.
+        var ordered = roots.Select((c, i) => (c, i)).OrderBy(p => p.c.sortingOrder).ThenBy(p => p.i).Select(p => p.c);
+        foreach (Canvas canvas in ordered)
+        {
+            canvas.Layout(ScreenSize);
+            int depth = 0;
+            Collect(canvas.transform, canvas, 1f, null, ref depth);
+        }
+    }
+
+    private void Collect(Transform t, Canvas canvas, float alpha, Rect? clip, ref int depth)
+    {
+        GameObject go = t.gameObject;
+        if (!go.activeInHierarchy) return;
+        if (go.GetComponent<CanvasGroup>() is { isActiveAndEnabled: true } group)
+            alpha = group.ignoreParentGroups ? Math.Clamp(group.alpha, 0f, 1f) : alpha * Math.Clamp(group.alpha, 0f, 1f);
+        foreach (Graphic g in go.GetComponents<Graphic>())
+        {
+            if (!g.isActiveAndEnabled)
+            {
+                g.depth = -1;
+                continue;
+            }
+            g.depth = depth++;
+            drawList.Add(new UIDrawItem(g, canvas, alpha, clip));
+        }
+        if (go.GetComponent<RectMask2D>() is { isActiveAndEnabled: true } mask && canvas.renderMode == RenderMode.ScreenSpaceOverlay)
+        {
+            Rect own = mask.rectTransform.WorldRect();
+            clip = clip is { } outer ? outer.Intersect(own) : own;
+        }
+        for (int i = 0; i < t.childCount; i++) Collect(t.GetChild(i), canvas, alpha, clip, ref depth);
+    }
+}

@@ -1,0 +1,47 @@
+using Zenkuro.Engine.Core;
+using Zenkuro.Engine.Storage;
+
+namespace Zenkuro.Engine.Tests.Storage;
+
+public class FileStoreTests
+{
+    [Fact]
+    public void Whole_files_are_written_read_listed_and_deleted_under_the_data_folder()
+    {
+        using var folder = new TempFolder();
+        using var world = new World();
+        DataStorage.Use(world.Context, folder.Path);
+        string saves = FileStore.persistentDataPath + "/Saves";
+
+        Assert.False(FileStore.DirectoryExists(saves));
+        Assert.True(FileStore.WriteAllText(saves + "/Level  4.sav", "first"));
+        Assert.True(FileStore.WriteAllText(saves + "/Level  4.sav", "second"));
+        Assert.True(FileStore.WriteAllText("Saves/Level  2.csd", "relative"));
+
+        Assert.Equal("second", FileStore.ReadAllText(saves + "/Level  4.sav"));
+        Assert.Equal(new[] { Path.Combine(saves, "Level  4.sav") }, FileStore.GetFiles(saves, "*.sav"));
+        Assert.Equal(2, FileStore.GetFiles(saves).Length);
+        Assert.True(FileStore.Delete(saves + "/Level  4.sav"));
+        Assert.False(FileStore.Delete(saves + "/Level  4.sav"));
+        Assert.Null(FileStore.ReadAllText(saves + "/Level  4.sav"));
+        Assert.True(world.Log.Contains(LogLevel.Error, "Could not read"));
+        Assert.Empty(FileStore.GetFiles(folder.File("missing")));
+    }
+
+    [Fact]
+    public void A_failed_write_keeps_the_old_file_and_leaves_no_temporary_file()
+    {
+        using var folder = new TempFolder();
+        using var world = new World();
+        DataStorage.Use(world.Context, folder.Path);
+        string target = folder.File("blocked");
+        Directory.CreateDirectory(target);
+        File.WriteAllText(Path.Combine(target, "inside.txt"), "old");
+
+        Assert.False(FileStore.WriteAllText(target, "new"));
+
+        Assert.Equal("old", File.ReadAllText(Path.Combine(target, "inside.txt")));
+        Assert.Empty(Directory.GetFiles(folder.Path, "*.tmp"));
+        Assert.True(world.Log.Contains(LogLevel.Error, "Could not write"));
+    }
+}

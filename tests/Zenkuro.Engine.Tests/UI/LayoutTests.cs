@@ -1,0 +1,111 @@
+using System.Numerics;
+using Zenkuro.Engine.Core;
+using Zenkuro.Engine.UI;
+
+namespace Zenkuro.Engine.Tests.UI;
+
+public class LayoutTests
+{
+    [Theory]
+    // screen, expected screen rectangle of a 200×100 element pinned 20 units from the top-right corner
+    [InlineData(1280, 720, 1060f, 600f, 200f, 100f)]
+    [InlineData(1920, 1080, 1590f, 900f, 300f, 150f)]
+    [InlineData(640, 360, 530f, 300f, 100f, 50f)]
+    public void Reference_resolution_keeps_the_layout_at_every_screen_size(int w, int h, float x, float y, float width, float height)
+    {
+        using var f = new UIFixture(w, h);
+        var go = new GameObject("Corner");
+        go.transform.SetParent(f.canvas.transform, false);
+        RectTransform r = RectTransform.Of(go);
+        r.anchorMin = r.anchorMax = Vector2.One;
+        r.pivot = Vector2.One;
+        r.sizeDelta = new Vector2(200f, 100f);
+        r.anchoredPosition = new Vector2(-20f, -20f);
+
+        f.ui.Layout();
+
+        AssertRect(new Rect(x, y, width, height), r.WorldRect());
+    }
+
+    [Fact]
+    public void Anchored_elements_follow_a_screen_resize()
+    {
+        using var f = new UIFixture();
+        var go = new GameObject("Bar");
+        go.transform.SetParent(f.canvas.transform, false);
+        RectTransform r = RectTransform.Of(go);
+        r.anchorMin = new Vector2(0f, 0f);
+        r.anchorMax = new Vector2(1f, 0f);
+        r.pivot = new Vector2(0.5f, 0f);
+        r.sizeDelta = new Vector2(-40f, 30f); // 20 units margin each side
+        r.anchoredPosition = new Vector2(0f, 10f);
+        f.ui.Layout();
+        AssertRect(new Rect(20f, 10f, 1240f, 30f), r.WorldRect());
+
+        f.world.Context.GetSubsystem<Zenkuro.Engine.Rendering.RenderWorld>().SetScreenSize(1920, 1080);
+        f.ui.Layout();
+
+        AssertRect(new Rect(30f, 15f, 1860f, 45f), r.WorldRect());
+        Assert.Equal(new Vector2(0f, 10f), r.anchoredPosition);
+    }
+
+    [Fact]
+    public void Moving_the_transform_moves_the_element_and_its_anchored_position()
+    {
+        using var f = new UIFixture(1920, 1080);
+        GameObject go = f.Element("Icon", new Vector2(100f, 100f), new Vector2(50f, 50f));
+        f.ui.Layout();
+
+        go.transform.position = new Vector3(600f, 300f, 0f); // screen pixels, as a dragged icon does
+        f.ui.Layout();
+
+        RectTransform r = RectTransform.Of(go);
+        AssertRect(new Rect(562.5f, 262.5f, 75f, 75f), r.WorldRect());
+        Assert.Equal(400f, r.anchoredPosition.X, 3);
+        Assert.Equal(200f, r.anchoredPosition.Y, 3);
+    }
+
+    [Fact]
+    public void Stretched_child_with_offsets_fills_its_parent_minus_the_margins()
+    {
+        using var f = new UIFixture();
+        GameObject panel = f.Element("Panel", new Vector2(400f, 300f), new Vector2(200f, 100f));
+        var child = new GameObject("Fill");
+        child.transform.SetParent(panel.transform, false);
+        RectTransform c = RectTransform.Of(child);
+        c.Stretch();
+        c.offsetMin = new Vector2(5f, 5f);
+        c.offsetMax = new Vector2(-5f, -10f);
+
+        f.ui.Layout();
+
+        AssertRect(new Rect(305f, 255f, 190f, 85f), c.WorldRect());
+    }
+
+    [Fact]
+    public void Draw_order_is_canvas_sorting_order_then_sibling_order()
+    {
+        using var f = new UIFixture();
+        Image back = f.Element("Back", new Vector2(50f, 50f), new Vector2(10f, 10f)).AddComponent<Image>();
+        Image front = f.Element("Front", new Vector2(50f, 50f), new Vector2(10f, 10f)).AddComponent<Image>();
+        var overlay = new GameObject("Overlay").AddComponent<Canvas>();
+        overlay.sortingOrder = 5;
+        Image top = f.Element("Top", new Vector2(50f, 50f), new Vector2(10f, 10f), overlay.transform).AddComponent<Image>();
+        overlay.sortingOrder = 5;
+        f.canvas.sortingOrder = 0;
+
+        f.ui.Layout();
+        Assert.Equal(new[] { back, front, top }, f.ui.DrawList.Select(d => d.graphic).ToArray());
+
+        front.transform.SetAsFirstSibling();
+        f.ui.Layout();
+        Assert.Equal(new[] { front, back, top }, f.ui.DrawList.Select(d => d.graphic).ToArray());
+    }
+
+    private static void AssertRect(Rect expected, Rect actual)
+    {
+        Assert.True(Math.Abs(expected.x - actual.x) < 0.01f && Math.Abs(expected.y - actual.y) < 0.01f &&
+                    Math.Abs(expected.width - actual.width) < 0.01f && Math.Abs(expected.height - actual.height) < 0.01f,
+            $"expected {expected}, got {actual}");
+    }
+}
