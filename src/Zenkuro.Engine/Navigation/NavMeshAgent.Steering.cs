@@ -13,20 +13,8 @@ public sealed partial class NavMeshAgent
         nextPosition = groundPosition;
         if (!onMesh && !TryPlace())
             return;
-        var nav = navigation!;
-        // Someone moved the object by hand: continue from there.
-        if (transform.position != writtenPosition)
-        {
-            var feet = transform.position - new Vector3(0f, baseOffset, 0f);
-            if (nav.SamplePosition(feet, out var hit, SnapDistance(nav)))
-                groundPosition = nextPosition = hit.position;
-            else
-            {
-                onMesh = false;
-                ResetPath();
-                return;
-            }
-        }
+        if (!FollowTransform())
+            return;
 
         desiredVelocity = Vector3.Zero;
         float remaining = 0f;
@@ -62,6 +50,24 @@ public sealed partial class NavMeshAgent
                 velocity = Vector3.Zero;
         }
         nextPosition = groundPosition + step;
+    }
+
+    /// <summary>Someone moved the object by hand: continue from there (or leave the mesh if it is now off it).</summary>
+    private bool FollowTransform()
+    {
+        if (transform.position == writtenPosition)
+            return true;
+        var nav = navigation!;
+        var feet = transform.position - new Vector3(0f, baseOffset, 0f);
+        if (nav.SamplePosition(feet, out var hit, SnapDistance(nav)))
+        {
+            groundPosition = nextPosition = hit.position;
+            writtenPosition = transform.position;
+            return true;
+        }
+        onMesh = false;
+        ResetPath();
+        return false;
     }
 
     internal void Nudge(Vector3 offset) => nextPosition += offset;

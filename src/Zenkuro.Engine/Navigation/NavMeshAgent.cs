@@ -143,7 +143,7 @@ public sealed partial class NavMeshAgent : Behaviour
 
     private bool ReadyForPaths(string operation)
     {
-        if (isActiveAndEnabled && (onMesh || TryPlace()))
+        if (isActiveAndEnabled && (onMesh || TryPlace()) && FollowTransform())
             return true;
         if (!warnedOffMesh)
         {
