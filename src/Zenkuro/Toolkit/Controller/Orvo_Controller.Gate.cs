@@ -1,0 +1,74 @@
+using Zenkuro.Engine.Core;
+using Zenkuro.Toolkit.Abilities;
+
+namespace Zenkuro.Toolkit.Controller;
+
+// The gate every ability passes before it may start: nothing activating, the interval, the switches, idle mode.
+public partial class Orvo_Controller
+{
+    public bool AbilityActivationPermitted()
+    {
+        if (IsActivatingAbility()) return false;
+        if (ActivationIntervalBlocked()) return false;
+        if (!canActivateAbilities) return false;
+        if (toggledAbilityRestrictsAbilityActivation) return false;
+        return !inIdleMode || deactiveIdleModeOnAbilityInput;
+    }
+
+    /// <summary>A temporary adjustment lasts until the first test that passes.</summary>
+    private bool ActivationIntervalBlocked()
+    {
+        if (timeOfLastAbilityActivation != 0
+            && Time.time - timeOfLastAbilityActivation < abilityActivationInterval + tempAbilityActivationIntervalAdjustment)
+            return true;
+        tempAbilityActivationIntervalAdjustment = 0;
+        return false;
+    }
+
+    public bool IsActivatingAbility()
+    {
+        Debug.Log("IsActivatingAbility count = " + activatingAbilities.Count);
+        return activatingAbilities.Count > 0;
+    }
+
+    public float GetAbilityGlobalPrepareTimeAdjustment() => globalAbilityPrepareTimeAdjustment == 0 ? 100 : globalAbilityPrepareTimeAdjustment;
+
+    public float GetAbilityGlobalCooldownAdjustment() => globalAbilityCoolDownAdjustment == 0 ? 100 : globalAbilityCoolDownAdjustment;
+
+    public void AdjustAbilityGlobalPrepareTime(float Value) => globalAbilityPrepareTimeAdjustment = AdjustedPercentage(globalAbilityPrepareTimeAdjustment, Value);
+
+    public void AdjustAbilityGlobalCooldown(float Value) => globalAbilityCoolDownAdjustment = AdjustedPercentage(globalAbilityCoolDownAdjustment, Value);
+
+    /// <summary>A percentage never drops to 0 (which would read as 100) or below.</summary>
+    private static float AdjustedPercentage(float current, float value)
+    {
+        float sum = current + value;
+        return sum < 0 ? 0.1f : sum;
+    }
+
+    public bool CanActivateAbilitiesFromTriggers() => !(enableAI && aiRestrictAbilityTriggers);
+
+    public void AddToActivatingAbilities(Orvo_Ability Ability) => activatingAbilities.Add(Ability);
+
+    public void RemoveFromActivatingAbilities(Orvo_Ability Ability) => activatingAbilities.Remove(Ability);
+
+    public void AddToActiveMeleeAbilities(Orvo_Ability Ability) => activeMeleeAbilities.Add(Ability);
+
+    public void RemoveFromActiveMeleeAbilities(Orvo_Ability Ability) => activeMeleeAbilities.Remove(Ability);
+
+    public void EnableAbilityActivation() => canActivateAbilities = true;
+
+    public void DisableAbilityActivation() => canActivateAbilities = false;
+
+    public void TemporarilyDisableAbilityActivation(float Delay)
+    {
+        canActivateAbilities = false;
+        Invoke(EnableAbilityActivation, Delay);
+    }
+
+    public void TemporarilyAdjustAbilityActivationInterval(float IntervalAdjustment) => tempAbilityActivationIntervalAdjustment = IntervalAdjustment;
+
+    public bool CancelTriggered() => inputCancelEnabled && ButtonPressed(ControllerButtonPressState.Cancel, ControllerButtonPressType.Press);
+
+    public void ToggleAI(bool Enabled) => enableAI = Enabled;
+}
