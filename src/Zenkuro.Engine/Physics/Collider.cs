@@ -21,6 +21,8 @@ public abstract partial class Collider : Component
     internal Jitter2.Dynamics.RigidBody? ownBody;
     internal Rigidbody? owner;
     internal ShapeFrame builtFrame;
+    /// <summary>The parent at the last build: a new parent may mean a new owning body.</summary>
+    internal Transform? builtParent;
     private bool live;
 
     /// <summary>A disabled collider takes no part in contacts or queries.</summary>

@@ -68,8 +68,6 @@ public sealed partial class Rigidbody : Component
         set
         {
             m_UseGravity = value;
-            if (body is not null)
-                body.AffectedByGravity = value;
         }
     }
 
@@ -231,7 +229,7 @@ public sealed partial class Rigidbody : Component
         if (!CheckDrag(m_AngularDrag, nameof(angularDrag)))
             m_AngularDrag = 0.05f;
         b.MotionType = m_IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
-        b.AffectedByGravity = m_UseGravity;
+        b.AffectedByGravity = false;
         b.AllowedMotion = AllowedMotion(m_Constraints);
         b.Friction = 0.6f;
         b.Restitution = 0f;
@@ -260,7 +258,7 @@ public sealed partial class Rigidbody : Component
         {
             body.SetMassInertia(m_Mass);
         }
-        catch (ArgumentException)
+        catch (Exception e) when (e is ArgumentException or NotSupportedException)
         {
             // Shapes without volume (triangles) have no inertia of their own; use a unit sphere's.
             body.SetMassInertia(JSymmetricMatrix.Identity * (0.4f * m_Mass), m_Mass, false);
