@@ -2,6 +2,7 @@ using System.Numerics;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 using Zenkuro.Engine.Core;
+using Zenkuro.Engine.Serialization;
 
 namespace Zenkuro.Engine.Physics;
 
@@ -27,6 +28,7 @@ public sealed partial class Rigidbody : Component
 
     internal bool inWorld => world is not null;
 
+    [SerializeField]
     public float mass
     {
         get => m_Mass;
@@ -40,6 +42,7 @@ public sealed partial class Rigidbody : Component
     }
 
     /// <summary>Linear drag: the velocity loses this fraction per second.</summary>
+    [SerializeField]
     public float drag
     {
         get => m_Drag;
@@ -51,6 +54,7 @@ public sealed partial class Rigidbody : Component
         }
     }
 
+    [SerializeField]
     public float angularDrag
     {
         get => m_AngularDrag;
@@ -62,6 +66,7 @@ public sealed partial class Rigidbody : Component
         }
     }
 
+    [SerializeField]
     public bool useGravity
     {
         get => m_UseGravity;
@@ -72,6 +77,7 @@ public sealed partial class Rigidbody : Component
     }
 
     /// <summary>A kinematic body is moved only by its transform or <see cref="MovePosition"/>; it pushes others but nothing pushes it.</summary>
+    [SerializeField]
     public bool isKinematic
     {
         get => m_IsKinematic;
@@ -92,12 +98,14 @@ public sealed partial class Rigidbody : Component
         }
     }
 
+    [SerializeField]
     public RigidbodyInterpolation interpolation
     {
         get => m_Interpolation;
         set => m_Interpolation = value;
     }
 
+    [SerializeField]
     public RigidbodyConstraints constraints
     {
         get => m_Constraints;

@@ -213,4 +213,33 @@ public class QueryTests
             Assert.Equal((x + 5f) / 10f * 2f, hit.point.Y, 3);
         }
     }
+
+    [Fact]
+    public void A_copied_object_keeps_its_collider_settings_and_takes_part_at_once()
+    {
+        using var f = new PhysicsFixture();
+        var original = f.Box("Crate", new Vector3(0f, 0f, 5f), new Vector3(2f, 2f, 2f), layer: 8);
+        original.GetComponent<BoxCollider>()!.center = new Vector3(0f, 0f, -0.5f);
+        var copy = EngineObject.Instantiate(original, new Vector3(6f, 0f, 0f), Quaternion.Identity);
+        var box = copy.GetComponent<BoxCollider>()!;
+        Assert.Equal(new Vector3(2f, 2f, 2f), box.size);
+        Assert.True(PhysicsApi.Raycast(Vector3.Zero, Vector3.UnitX, out var hit, 100f, Layer8));
+        Assert.Same(box, hit.collider);
+        Assert.Equal(5f, hit.distance, 3);
+    }
+
+    [Fact]
+    public void Mesh_collider_refuses_bad_triangles_and_keeps_the_old_ones()
+    {
+        using var f = new PhysicsFixture();
+        var go = new GameObject("Ramp");
+        var mesh = go.AddComponent<MeshCollider>();
+        var quad = new[] { new Vector3(-1f, 0f, -1f), new Vector3(1f, 0f, -1f), new Vector3(-1f, 0f, 1f), new Vector3(1f, 0f, 1f) };
+        Assert.True(mesh.SetTriangles(quad, new[] { 0, 3, 1, 0, 2, 3 }));
+        Assert.False(mesh.SetTriangles(quad, new[] { 0, 3, 9 }));
+        Assert.Equal(6, mesh.triangles.Length);
+        Assert.True(PhysicsApi.Raycast(new Vector3(0.3f, 2f, 0.2f), -Vector3.UnitY, out var hit, 5f));
+        Assert.Equal(2f, hit.distance, 4);
+        Assert.Equal(Vector3.UnitY, hit.normal);
+    }
 }
