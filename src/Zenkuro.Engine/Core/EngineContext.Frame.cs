@@ -5,6 +5,9 @@ public sealed partial class EngineContext
     private readonly List<IEngineSystem> systems = new();
     private bool inFrame;
 
+    /// <summary>True while <see cref="Step"/> runs; work that must not happen mid-frame waits for its end.</summary>
+    internal bool isInFrame => inFrame;
+
     /// <summary>Time per phase of the last frame.</summary>
     public FrameProfile Profile { get; } = new();
 
