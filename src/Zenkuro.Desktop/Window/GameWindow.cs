@@ -2,6 +2,7 @@ using Zenkuro.Desktop.Audio;
 using Zenkuro.Desktop.Rendering;
 using Zenkuro.Engine.Core;
 using Zenkuro.Engine.Rendering;
+using Texture = Zenkuro.Engine.Rendering.Texture;
 using RL = Raylib_cs;
 
 namespace Zenkuro.Desktop.Window;
@@ -29,7 +30,7 @@ public sealed class GameWindow : IDisposable
         !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 
     /// <summary>Opens the window, or returns null (after saying why) when there is no display.</summary>
-    public static GameWindow? Open(GameWindowOptions options)
+    public static GameWindow? Open(GameWindowOptions options, string contentRoot)
     {
         if (!HasDisplay())
         {
@@ -52,11 +53,14 @@ public sealed class GameWindow : IDisposable
         RL.Raylib.SetTargetFPS(60);
         var window = new GameWindow(options)
         {
-            renderer = new SceneRenderer(ContentLocator.DefaultRoot),
+            renderer = new SceneRenderer(contentRoot),
             audio = new DesktopAudio(),
         };
         return window;
     }
+
+    /// <summary>The GPU copy of an engine texture (magenta when it cannot be loaded), for overlays that draw pictures.</summary>
+    internal RL.Texture2D TextureFor(Texture texture) => renderer!.Textures.Get(texture);
 
     /// <summary>Overlays drawn after the scene, in order (the UI registers here).</summary>
     public void AddOverlay(IOverlayDrawer overlay)

@@ -1,5 +1,5 @@
 using Zenkuro.Engine.Core;
-using Zenkuro.Engine.Rendering;
+using Zenkuro.Engine.Scenes;
 
 namespace Zenkuro.Engine.Animation;
 
@@ -14,7 +14,7 @@ public sealed class AnimationLibrary
 
     public static AnimationLibrary Current => EngineContext.Current.GetSubsystem<AnimationLibrary>();
 
-    public string contentRoot { get; set; } = ContentLocator.DefaultRoot;
+    public string contentRoot { get; set; } = ContentFolder.Find() ?? Path.Combine(AppContext.BaseDirectory, "content");
 
     public void Register(AnimationClip clip) => clips[clip.name] = clip;
 
@@ -35,7 +35,7 @@ public sealed class AnimationLibrary
             return null;
         if (cache.TryGetValue(name, out var known))
             return known;
-        var path = ContentLocator.Resolve(contentRoot, $"animations/{name}.{kind}.json");
+        var path = Path.Combine(contentRoot, "animations", $"{name}.{kind}.json");
         T? loaded = null;
         if (!File.Exists(path))
             Debug.LogWarning($"Animation {kind} \"{name}\" not found at {path}; nothing is played for it.");

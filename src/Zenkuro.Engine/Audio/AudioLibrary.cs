@@ -1,5 +1,5 @@
 using Zenkuro.Engine.Core;
-using Zenkuro.Engine.Rendering;
+using Zenkuro.Engine.Scenes;
 
 namespace Zenkuro.Engine.Audio;
 
@@ -13,7 +13,7 @@ public sealed class AudioLibrary
 
     public static AudioLibrary Current => EngineContext.Current.GetSubsystem<AudioLibrary>();
 
-    public string contentRoot { get; set; } = ContentLocator.DefaultRoot;
+    public string contentRoot { get; set; } = ContentFolder.Find() ?? Path.Combine(AppContext.BaseDirectory, "content");
 
     public void Register(AudioClip clip) => clips[clip.name] = clip;
 
@@ -24,8 +24,8 @@ public sealed class AudioLibrary
         if (clips.TryGetValue(name, out var known))
             return known;
         AudioClip? clip = null;
-        var wav = ContentLocator.Resolve(contentRoot, $"sounds/{name}.wav");
-        var ogg = ContentLocator.Resolve(contentRoot, $"sounds/{name}.ogg");
+        var wav = Path.Combine(contentRoot, "sounds", $"{name}.wav");
+        var ogg = Path.Combine(contentRoot, "sounds", $"{name}.ogg");
         var path = File.Exists(wav) ? wav : File.Exists(ogg) ? ogg : null;
         if (path is null)
             Debug.LogWarning($"Sound \"{name}\" not found in {Path.GetDirectoryName(wav)}; it plays as silence.");
