@@ -25,11 +25,25 @@ public class Health : Behaviour
     protected override void OnDestroy() => journal?.Add($"destroy {name}");
 }
 
+/// <summary>An asset-like class: copies of its holders share it.</summary>
+[Zenkuro.Engine.Serialization.SharedAsset]
+public class Palette
+{
+    public string label = "";
+}
+
+public class Loot
+{
+    public int gold;
+}
+
 public class Spawner : Behaviour
 {
     public GameObject? template;
     public Health? templateHealth;
     public int count = 1;
+    public Palette? palette;
+    public Loot loot = new();
 }
 
 /// <summary>Loads a scene from its Update, to show the switch waits for the end of the frame.</summary>
