@@ -51,8 +51,6 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         CreateShadowMap();
     }
 
-    public TextureCache Textures => textures;
-
     /// <summary>GPU draws issued in the last frame (meshes, batches, sprite groups).</summary>
     public int drawCalls { get; private set; }
 

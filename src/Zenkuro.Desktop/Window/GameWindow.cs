@@ -2,7 +2,6 @@ using Zenkuro.Desktop.Audio;
 using Zenkuro.Desktop.Rendering;
 using Zenkuro.Engine.Core;
 using Zenkuro.Engine.Rendering;
-using Texture = Zenkuro.Engine.Rendering.Texture;
 using RL = Raylib_cs;
 
 namespace Zenkuro.Desktop.Window;
@@ -58,9 +57,6 @@ public sealed class GameWindow : IDisposable
         };
         return window;
     }
-
-    /// <summary>The GPU copy of an engine texture (magenta when it cannot be loaded), for overlays that draw pictures.</summary>
-    internal RL.Texture2D TextureFor(Texture texture) => renderer!.Textures.Get(texture);
 
     /// <summary>Overlays drawn after the scene, in order (the UI registers here).</summary>
     public void AddOverlay(IOverlayDrawer overlay)

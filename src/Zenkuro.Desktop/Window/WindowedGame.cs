@@ -33,12 +33,10 @@ public static class WindowedGame
         }, content);
         if (window is null)
             return NoDisplayExitCode;
-        using var ui = new DesktopUi(world.Context, content, window.TextureFor);
-        window.AddOverlay(new UiOverlay(ui));
-
         var scene = options.Scene ?? (scenes.buildList.Contains("Menu") ? scenes.buildList[0] : SandboxScene);
         if (!scenes.LoadScene(scene))
             return 1;
+        using var ui = DesktopUi.Install(window, world, scene);
         var exitCode = window.Run(world);
         storage.preferences.Save();
         return exitCode;

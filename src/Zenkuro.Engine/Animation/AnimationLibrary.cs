@@ -1,5 +1,5 @@
 using Zenkuro.Engine.Core;
-using Zenkuro.Engine.Scenes;
+using Zenkuro.Engine.Rendering;
 
 namespace Zenkuro.Engine.Animation;
 
@@ -14,7 +14,7 @@ public sealed class AnimationLibrary
 
     public static AnimationLibrary Current => EngineContext.Current.GetSubsystem<AnimationLibrary>();
 
-    public string contentRoot { get; set; } = ContentFolder.Find() ?? Path.Combine(AppContext.BaseDirectory, "content");
+    public string contentRoot { get; set; } = ContentLocator.DefaultRoot;
 
     public void Register(AnimationClip clip) => clips[clip.name] = clip;
 

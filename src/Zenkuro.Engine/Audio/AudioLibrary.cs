@@ -1,5 +1,5 @@
 using Zenkuro.Engine.Core;
-using Zenkuro.Engine.Scenes;
+using Zenkuro.Engine.Rendering;
 
 namespace Zenkuro.Engine.Audio;
 
@@ -13,7 +13,7 @@ public sealed class AudioLibrary
 
     public static AudioLibrary Current => EngineContext.Current.GetSubsystem<AudioLibrary>();
 
-    public string contentRoot { get; set; } = ContentFolder.Find() ?? Path.Combine(AppContext.BaseDirectory, "content");
+    public string contentRoot { get; set; } = ContentLocator.DefaultRoot;
 
     public void Register(AudioClip clip) => clips[clip.name] = clip;
 
