@@ -56,6 +56,9 @@ public sealed class AudioSource : Behaviour
     /// <summary>Playing and not paused (a source without a clip never plays).</summary>
     public bool isPlaying => playing && !pausedByCall;
 
+    /// <summary>Stopped part-way by <see cref="Pause"/>; <see cref="UnPause"/> continues.</summary>
+    public bool isPaused => playing && pausedByCall;
+
     /// <summary>Seconds into the clip.</summary>
     public float time
     {

@@ -43,8 +43,6 @@ public abstract partial class Behaviour : Component
     /// <summary>Enabled on an object active in the hierarchy: OnEnable has run and OnDisable has not.</summary>
     public bool isActiveAndEnabled => running;
 
-    internal bool hasStarted => started;
-
     protected virtual void Awake() { }
     protected virtual void OnEnable() { }
     protected virtual void Start() { }

@@ -10,8 +10,6 @@ internal sealed class BehaviourList(Callback callback)
     private int count;
     private bool hasHoles;
 
-    public int Count => count;
-
     private ref int SlotOf(Behaviour behaviour)
     {
         if (callback == Callback.Update) return ref behaviour.updateSlot;
@@ -41,11 +39,29 @@ internal sealed class BehaviourList(Callback callback)
     }
 
     /// <summary>Calls every behaviour listed when the pass began; later additions wait for the next pass.</summary>
-    public void Run()
+    public void Run(FrameProfile profile)
     {
         int end = count;
+        if (profile.byComponentType)
+        {
+            RunTimed(end, profile);
+            return;
+        }
         for (int i = 0; i < end; i++)
             items[i]?.Call(callback);
+    }
+
+    private void RunTimed(int end, FrameProfile profile)
+    {
+        for (int i = 0; i < end; i++)
+        {
+            var behaviour = items[i];
+            if (behaviour is null)
+                continue;
+            long started = System.Diagnostics.Stopwatch.GetTimestamp();
+            behaviour.Call(callback);
+            profile.AddComponentTime(behaviour.GetType(), System.Diagnostics.Stopwatch.GetTimestamp() - started);
+        }
     }
 
     public void Compact()

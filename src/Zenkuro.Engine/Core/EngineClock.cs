@@ -2,14 +2,15 @@ namespace Zenkuro.Engine.Core;
 
 /// <summary>
 /// The clocks of one context. Frame time is clamped to <see cref="maximumDeltaTime"/>, scaled by
-/// <see cref="timeScale"/>, and fed into a fixed-step accumulator capped at <see cref="maximumFixedSteps"/> steps.
+/// <see cref="timeScale"/>, and fed into a fixed-step accumulator. The clamp bounds the steps of one frame
+/// at the usual step; <see cref="maximumFixedSteps"/> guards against very small steps, dropping the rest.
 /// </summary>
 public sealed class EngineClock
 {
     private float timeScaleValue = 1f;
     private float fixedDeltaTimeValue = 0.02f;
     private float maximumDeltaTimeValue = 1f / 3f;
-    private int maximumFixedStepsValue = 8;
+    private int maximumFixedStepsValue = 50;
 
     /// <summary>Game time at the start of this frame (stands still while the time scale is 0).</summary>
     public double time { get; private set; }
@@ -33,10 +34,13 @@ public sealed class EngineClock
         set => timeScaleValue = Checked(value, zeroAllowed: true, "The time scale");
     }
 
+    /// <summary>Shortest fixed step accepted; smaller values (a slow-motion factor of 0) are raised to it.</summary>
+    public const float MinimumFixedDeltaTime = 0.0001f;
+
     public float fixedDeltaTime
     {
         get => fixedDeltaTimeValue;
-        set => fixedDeltaTimeValue = Checked(value, zeroAllowed: false, "The fixed step");
+        set => fixedDeltaTimeValue = MathF.Max(MinimumFixedDeltaTime, Checked(value, zeroAllowed: true, "The fixed step"));
     }
 
     public float maximumDeltaTime

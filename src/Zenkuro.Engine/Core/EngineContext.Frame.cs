@@ -5,6 +5,9 @@ public sealed partial class EngineContext
     private readonly List<IEngineSystem> systems = new();
     private bool inFrame;
 
+    /// <summary>True while <see cref="Step"/> runs; work that must not happen mid-frame waits for its end.</summary>
+    internal bool isInFrame => inFrame;
+
     /// <summary>Time per phase of the last frame.</summary>
     public FrameProfile Profile { get; } = new();
 
@@ -59,7 +62,7 @@ public sealed partial class EngineContext
             {
                 Time.AdvanceFixedStep();
                 Time.inFixedTimeStep = true;
-                fixedUpdates.Run();
+                fixedUpdates.Run(Profile);
                 for (int i = 0; i < systems.Count; i++)
                     systems[i].OnFixedStep();
                 Routines.ResumeAfterFixedStep(Time);
@@ -67,7 +70,7 @@ public sealed partial class EngineContext
             }
             Profile.End(FramePhase.FixedSteps);
 
-            updates.Run();
+            updates.Run(Profile);
             Profile.End(FramePhase.Update);
 
             Timers.Fire(Time, Log);
@@ -79,7 +82,7 @@ public sealed partial class EngineContext
                 systems[i].OnAnimate();
             Profile.End(FramePhase.Animation);
 
-            lateUpdates.Run();
+            lateUpdates.Run(Profile);
             Profile.End(FramePhase.LateUpdate);
 
             for (int i = 0; i < systems.Count; i++)

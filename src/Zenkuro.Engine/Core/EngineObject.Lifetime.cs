@@ -8,17 +8,17 @@ public abstract partial class EngineObject
     /// </summary>
     public static void Destroy(EngineObject? target, float delay = 0f)
     {
-        if (!target || !CanDestroy(target!))
+        if (!target || !CanDestroy(target))
             return;
-        target!.context.ScheduleDestroy(target, delay);
+        target.context.ScheduleDestroy(target, delay);
     }
 
     /// <summary>Destroys at once, calling OnDisable and OnDestroy now. Meant for tests and tools.</summary>
     public static void DestroyImmediate(EngineObject? target)
     {
-        if (!target || !CanDestroy(target!))
+        if (!target || !CanDestroy(target))
             return;
-        target!.context.DestroyNow(target);
+        target.context.DestroyNow(target);
     }
 
     /// <summary>Keeps the object's root alive across scene loads.</summary>
@@ -32,7 +32,7 @@ public abstract partial class EngineObject
         };
         if (!gameObject)
             return;
-        gameObject!.transform.root.gameObject.survivesSceneLoads = true;
+        gameObject.transform.root.gameObject.survivesSceneLoads = true;
     }
 
     private static bool CanDestroy(EngineObject target)

@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Zenkuro.Engine.Core;
 
 /// <summary>
@@ -33,7 +35,7 @@ public abstract partial class EngineObject
     public int GetInstanceID() => instanceId;
 
     /// <summary>Lets callers write <c>if (obj)</c> to test "exists and not destroyed".</summary>
-    public static implicit operator bool(EngineObject? value) => value is not null && !value.isDestroyed;
+    public static implicit operator bool([NotNullWhen(true)] EngineObject? value) => value is not null && !value.isDestroyed;
 
     public override string ToString() => $"{name} ({GetType().Name})";
 }

@@ -92,10 +92,10 @@ public sealed class Routine
                 awaited = other;
                 return Wait(RoutineWait.Routine, scheduler.FrameMark(clock));
             case WaitForSeconds seconds:
-                resumeAt = clock.currentTime + seconds.seconds;
+                resumeAt = clock.currentTime + WaitLength(seconds.seconds);
                 return Wait(RoutineWait.GameTime, scheduler.FrameMark(clock));
             case WaitForSecondsRealtime seconds:
-                resumeAt = clock.realtimeSinceStartup + seconds.seconds;
+                resumeAt = clock.realtimeSinceStartup + WaitLength(seconds.seconds);
                 return Wait(RoutineWait.RealTime, scheduler.FrameMark(clock));
             case WaitForEndOfFrame:
                 return Wait(RoutineWait.EndOfFrame, scheduler.EndOfFrameMark(clock));
@@ -109,6 +109,9 @@ public sealed class Routine
                 return Wait(RoutineWait.NextFrame, scheduler.FrameMark(clock));
         }
     }
+
+    // A NaN length would never compare as over; it waits like 0 (one frame).
+    private static double WaitLength(float seconds) => float.IsNaN(seconds) ? 0.0 : seconds;
 
     private bool Wait(RoutineWait kind, int mark)
     {

@@ -13,8 +13,6 @@ internal sealed class RoutineScheduler
     private bool inFixedPass;
     private bool inEndOfFramePass;
 
-    public int Count => routines.Count;
-
     // Frame-phase waits complete in a later frame than the one they began in.
     public int FrameMark(EngineClock clock) => clock.frameCount;
     public int EndOfFrameMark(EngineClock clock) => inEndOfFramePass ? clock.frameCount + 1 : clock.frameCount;

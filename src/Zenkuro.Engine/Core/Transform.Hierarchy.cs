@@ -26,6 +26,10 @@ public sealed partial class Transform
 
     public Transform GetChild(int index) => children[index];
 
+    /// <summary>Lets <c>foreach (var child in transform)</c> walk the children without allocating.
+    /// Reparenting a child inside that loop is not allowed; walk by index from the end for that.</summary>
+    public List<Transform>.Enumerator GetEnumerator() => children.GetEnumerator();
+
     /// <summary>
     /// Moves this transform under <paramref name="newParent"/> (null: to the root level), as last child.
     /// With <paramref name="worldPositionStays"/> the world placement is kept, otherwise the local values.

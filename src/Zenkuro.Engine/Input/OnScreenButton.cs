@@ -26,22 +26,29 @@ public sealed class OnScreenButton : Behaviour, IPointerDownHandler, IPointerUpH
 
     protected override void Awake() => RectTransform.Of(gameObject);
 
-    protected override void OnEnable() => Bind();
-
-    protected override void OnDisable() => Unbind();
-
-    protected override void Update()
+    protected override void OnEnable()
     {
-        // Renamed or rebound at run time: follow it.
-        if (bound?.name != buttonName || boundKey != key)
-        {
-            Unbind();
-            Bind();
-        }
+        Input.State.Virtual.AddWidget(this);
+        SyncBinding();
+    }
+
+    protected override void OnDisable()
+    {
+        Input.State.Virtual.RemoveWidget(this);
+        Unbind();
+    }
+
+    /// <summary>Follows a name or key set after the widget was enabled; runs before every frame's button states.</summary>
+    internal void SyncBinding()
+    {
+        if (bound?.name == buttonName && boundKey == key && (bound is not null || string.IsNullOrEmpty(buttonName))) return;
+        Unbind();
+        Bind();
     }
 
     public void OnPointerDown(PointerEventData eventData)
     {
+        SyncBinding();
         if (bound is null) return;
         holdingPointers.Add(eventData.pointerId);
         bound.Press(PointerHolder(eventData.pointerId));

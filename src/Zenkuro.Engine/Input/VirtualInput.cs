@@ -5,6 +5,7 @@ public sealed class VirtualInput
 {
     private readonly Dictionary<string, VirtualButton> buttons = new(StringComparer.Ordinal);
     private readonly Dictionary<string, float> axes = new(StringComparer.Ordinal);
+    private readonly List<OnScreenButton> widgets = new();
     private int frame;
 
     /// <summary>The button of that name, made on first use.</summary>
@@ -33,9 +34,17 @@ public sealed class VirtualInput
 
     public void SetAxis(string name, float value) => axes[name] = Math.Clamp(value, -1f, 1f);
 
+    internal void AddWidget(OnScreenButton widget)
+    {
+        if (!widgets.Contains(widget)) widgets.Add(widget);
+    }
+
+    internal void RemoveWidget(OnScreenButton widget) => widgets.Remove(widget);
+
     internal void EndFrame(InputSystem input)
     {
         frame = input.FrameIndex;
+        foreach (OnScreenButton w in widgets.ToArray()) w.SyncBinding();
         foreach (VirtualButton b in buttons.Values) b.EndFrame(input);
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
 using Zenkuro.Engine.Core;
+using Zenkuro.Engine.Serialization;
 
 namespace Zenkuro.Engine.Physics;
 
@@ -9,6 +10,7 @@ public sealed class BoxCollider : Collider
 {
     private Vector3 m_Size = Vector3.One;
 
+    [SerializeField]
     public Vector3 size
     {
         get => m_Size;

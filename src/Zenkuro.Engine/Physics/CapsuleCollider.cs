@@ -1,6 +1,7 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
 using Zenkuro.Engine.Core;
+using Zenkuro.Engine.Serialization;
 
 namespace Zenkuro.Engine.Physics;
 
@@ -11,6 +12,7 @@ public class CapsuleCollider : Collider
     private float m_Height = 2f;
     private int m_Direction = 1;
 
+    [SerializeField]
     public float radius
     {
         get => m_Radius;
@@ -23,6 +25,7 @@ public class CapsuleCollider : Collider
         }
     }
 
+    [SerializeField]
     public float height
     {
         get => m_Height;
@@ -35,6 +38,7 @@ public class CapsuleCollider : Collider
         }
     }
 
+    [SerializeField]
     public int direction
     {
         get => m_Direction;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
 using Zenkuro.Engine.Core;
+using Zenkuro.Engine.Serialization;
 
 namespace Zenkuro.Engine.Physics;
 
@@ -17,6 +18,7 @@ public sealed partial class CharacterController : Collider
     private float m_StepOffset = 0.3f;
     private float m_SkinWidth = 0.02f;
 
+    [SerializeField]
     public float radius
     {
         get => m_Radius;
@@ -30,6 +32,7 @@ public sealed partial class CharacterController : Collider
     }
 
     /// <summary>Total height, caps included.</summary>
+    [SerializeField]
     public float height
     {
         get => m_Height;
@@ -43,6 +46,7 @@ public sealed partial class CharacterController : Collider
     }
 
     /// <summary>Steepest walkable slope in degrees; steeper surfaces act as walls.</summary>
+    [SerializeField]
     public float slopeLimit
     {
         get => m_SlopeLimit;
@@ -58,6 +62,7 @@ public sealed partial class CharacterController : Collider
     }
 
     /// <summary>Highest ledge the body climbs without jumping.</summary>
+    [SerializeField]
     public float stepOffset
     {
         get => m_StepOffset;
@@ -73,6 +78,7 @@ public sealed partial class CharacterController : Collider
     }
 
     /// <summary>Gap kept between the capsule and what it touches.</summary>
+    [SerializeField]
     public float skinWidth
     {
         get => m_SkinWidth;

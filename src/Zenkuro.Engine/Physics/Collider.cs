@@ -2,6 +2,7 @@ using System.Numerics;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
 using Zenkuro.Engine.Core;
+using Zenkuro.Engine.Serialization;
 using Zenkuro.Engine.Rendering;
 
 namespace Zenkuro.Engine.Physics;
@@ -21,9 +22,12 @@ public abstract partial class Collider : Component
     internal Jitter2.Dynamics.RigidBody? ownBody;
     internal Rigidbody? owner;
     internal ShapeFrame builtFrame;
+    /// <summary>The parent at the last build: a new parent may mean a new owning body.</summary>
+    internal Transform? builtParent;
     private bool live;
 
     /// <summary>A disabled collider takes no part in contacts or queries.</summary>
+    [SerializeField]
     public bool enabled
     {
         get => m_Enabled;
@@ -35,6 +39,7 @@ public abstract partial class Collider : Component
     }
 
     /// <summary>Centre of the shape in the object's local space.</summary>
+    [SerializeField]
     public Vector3 center
     {
         get => m_Center;
@@ -48,6 +53,7 @@ public abstract partial class Collider : Component
     }
 
     /// <summary>A trigger reports overlaps (trigger callbacks) and never pushes anything.</summary>
+    [SerializeField]
     public bool isTrigger
     {
         get => m_IsTrigger;

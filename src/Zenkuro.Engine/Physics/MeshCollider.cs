@@ -1,6 +1,7 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
 using Zenkuro.Engine.Core;
+using Zenkuro.Engine.Serialization;
 
 namespace Zenkuro.Engine.Physics;
 
@@ -13,35 +14,54 @@ public sealed class MeshCollider : Collider
     private Vector3[] m_Vertices = Array.Empty<Vector3>();
     private int[] m_Triangles = Array.Empty<int>();
 
-    public IReadOnlyList<Vector3> vertices => m_Vertices;
-    public IReadOnlyList<int> triangles => m_Triangles;
+    /// <summary>Local vertex positions; checked (with <see cref="triangles"/>) when the shape is built.</summary>
+    [SerializeField]
+    public Vector3[] vertices
+    {
+        get => m_Vertices;
+        set
+        {
+            m_Vertices = value ?? Array.Empty<Vector3>();
+            ShapeChanged();
+        }
+    }
 
-    /// <summary>Replaces the triangles; a list with an index out of range is refused and the old one kept.</summary>
+    /// <summary>Three vertex indices per triangle.</summary>
+    [SerializeField]
+    public int[] triangles
+    {
+        get => m_Triangles;
+        set
+        {
+            m_Triangles = value ?? Array.Empty<int>();
+            ShapeChanged();
+        }
+    }
+
+    /// <summary>Replaces vertices and triangles together; a bad list is refused (logged) and the old one kept.</summary>
     public bool SetTriangles(Vector3[] vertexList, int[] triangleIndices)
     {
         ArgumentNullException.ThrowIfNull(vertexList);
         ArgumentNullException.ThrowIfNull(triangleIndices);
-        foreach (int index in triangleIndices)
-        {
-            if ((uint)index >= (uint)vertexList.Length)
-            {
-                PhysicsWorld.Refuse(this, nameof(triangles), $"index {index} of {vertexList.Length} vertices");
-                return false;
-            }
-        }
-        foreach (var v in vertexList)
-        {
-            if (!PhysicsWorld.CheckFinite(v, this, nameof(vertices)))
-                return false;
-        }
+        var (oldVertices, oldTriangles) = (m_Vertices, m_Triangles);
         m_Vertices = (Vector3[])vertexList.Clone();
         m_Triangles = (int[])triangleIndices.Clone();
+        if (!HasValidSize())
+        {
+            (m_Vertices, m_Triangles) = (oldVertices, oldTriangles);
+            return false;
+        }
         ShapeChanged();
         return true;
     }
 
     internal override bool HasValidSize()
     {
+        foreach (var v in m_Vertices)
+        {
+            if (!PhysicsWorld.CheckFinite(v, this, nameof(vertices)))
+                return false;
+        }
         foreach (int index in m_Triangles)
         {
             if ((uint)index >= (uint)m_Vertices.Length)

@@ -189,6 +189,20 @@ public sealed partial class PhysicsWorld
         return results.Count;
     }
 
+    /// <summary>Whether an upright capsule (sphere when <paramref name="halfLength"/> is 0) overlaps one collider.</summary>
+    internal static bool CapsuleOverlaps(Collider collider, Vector3 centre, float radius, float halfLength)
+    {
+        var capsule = SupportPrimitives.CreateCapsule(radius, halfLength);
+        var c = centre.ToJ();
+        foreach (var shape in collider.shapes)
+        {
+            var body = shape.RigidBody;
+            if (NarrowPhase.Overlap(capsule, shape, JQuaternion.Identity, body.Orientation, c, body.Position))
+                return true;
+        }
+        return false;
+    }
+
     private static void KeepNearest(List<RaycastHit> results, RaycastHit hit)
     {
         for (int i = 0; i < results.Count; i++)

@@ -52,6 +52,11 @@ public sealed partial class PhysicsWorld
         {
             var collider = colliders[i];
             var transform = collider.transform;
+            if (!ReferenceEquals(transform.parent, collider.builtParent))
+            {
+                rebuildScratch.Add(collider);
+                continue;
+            }
             if (collider is CharacterController)
             {
                 if (transform.lossyScale != collider.builtFrame.Scale)

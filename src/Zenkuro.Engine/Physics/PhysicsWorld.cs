@@ -27,7 +27,8 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
         owner = EngineContext.Current;
         jitter = new Jitter2.World
         {
-            Gravity = new Jitter2.LinearMath.JVector(0f, -9.81f, 0f),
+            // Gravity is applied by the bodies before each step: the library applies it a step late.
+            Gravity = Jitter2.LinearMath.JVector.Zero,
             NarrowPhaseFilter = new ContactFilter(this),
         };
         Array.Fill(layerCollides, uint.MaxValue);
@@ -43,13 +44,15 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
     /// <summary>Physics steps before other fixed-step systems so they see this step's contacts and poses.</summary>
     public int Order => -100;
 
+    private Vector3 gravityValue = new(0f, -9.81f, 0f);
+
     public Vector3 gravity
     {
-        get => jitter.Gravity.ToV();
+        get => gravityValue;
         set
         {
             if (CheckFinite(value, null, nameof(gravity)))
-                jitter.Gravity = value.ToJ();
+                gravityValue = value;
         }
     }
 
@@ -157,6 +160,7 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
     private void Attach(Collider collider)
     {
         collider.owner = collider.FindOwner();
+        collider.builtParent = collider.transform.parent;
         collider.shapes.Clear();
         if (!collider.HasValidSize())
             return;

@@ -6,8 +6,8 @@ namespace Zenkuro.Engine.Physics;
 
 public sealed partial class Rigidbody
 {
-    // Forces gather here and become a velocity change at the next fixed step, so one step of a force F
-    // changes the velocity by exactly F / mass × step.
+    // Forces gather here and become a velocity change at the start of the next fixed step, so one step of a
+    // force F changes the velocity by exactly F / mass × step (the library would apply it a step late).
     private Vector3 pendingForce;
     private Vector3 pendingTorque;
 

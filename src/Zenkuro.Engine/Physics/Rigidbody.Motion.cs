@@ -79,6 +79,8 @@ public sealed partial class Rigidbody
             moveTarget = null;
         }
         ApplyPendingForces(dt);
+        if (m_UseGravity && !m_IsKinematic && b.IsActive)
+            b.Velocity += (world!.gravity * dt).ToJ();
         b.Damping = (Math.Clamp(m_Drag * dt, 0f, 1f), Math.Clamp(m_AngularDrag * dt, 0f, 1f));
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 using Zenkuro.Engine.Core;
+using Zenkuro.Engine.Serialization;
 
 namespace Zenkuro.Engine.Physics;
 
@@ -27,6 +28,7 @@ public sealed partial class Rigidbody : Component
 
     internal bool inWorld => world is not null;
 
+    [SerializeField]
     public float mass
     {
         get => m_Mass;
@@ -40,6 +42,7 @@ public sealed partial class Rigidbody : Component
     }
 
     /// <summary>Linear drag: the velocity loses this fraction per second.</summary>
+    [SerializeField]
     public float drag
     {
         get => m_Drag;
@@ -51,6 +54,7 @@ public sealed partial class Rigidbody : Component
         }
     }
 
+    [SerializeField]
     public float angularDrag
     {
         get => m_AngularDrag;
@@ -62,18 +66,18 @@ public sealed partial class Rigidbody : Component
         }
     }
 
+    [SerializeField]
     public bool useGravity
     {
         get => m_UseGravity;
         set
         {
             m_UseGravity = value;
-            if (body is not null)
-                body.AffectedByGravity = value;
         }
     }
 
     /// <summary>A kinematic body is moved only by its transform or <see cref="MovePosition"/>; it pushes others but nothing pushes it.</summary>
+    [SerializeField]
     public bool isKinematic
     {
         get => m_IsKinematic;
@@ -94,12 +98,14 @@ public sealed partial class Rigidbody : Component
         }
     }
 
+    [SerializeField]
     public RigidbodyInterpolation interpolation
     {
         get => m_Interpolation;
         set => m_Interpolation = value;
     }
 
+    [SerializeField]
     public RigidbodyConstraints constraints
     {
         get => m_Constraints;
@@ -231,7 +237,7 @@ public sealed partial class Rigidbody : Component
         if (!CheckDrag(m_AngularDrag, nameof(angularDrag)))
             m_AngularDrag = 0.05f;
         b.MotionType = m_IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
-        b.AffectedByGravity = m_UseGravity;
+        b.AffectedByGravity = false;
         b.AllowedMotion = AllowedMotion(m_Constraints);
         b.Friction = 0.6f;
         b.Restitution = 0f;
@@ -260,7 +266,7 @@ public sealed partial class Rigidbody : Component
         {
             body.SetMassInertia(m_Mass);
         }
-        catch (ArgumentException)
+        catch (Exception e) when (e is ArgumentException or NotSupportedException)
         {
             // Shapes without volume (triangles) have no inertia of their own; use a unit sphere's.
             body.SetMassInertia(JSymmetricMatrix.Identity * (0.4f * m_Mass), m_Mass, false);

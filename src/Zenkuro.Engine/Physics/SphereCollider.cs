@@ -1,6 +1,7 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
 using Zenkuro.Engine.Core;
+using Zenkuro.Engine.Serialization;
 
 namespace Zenkuro.Engine.Physics;
 
@@ -9,6 +10,7 @@ public sealed class SphereCollider : Collider
 {
     private float m_Radius = 0.5f;
 
+    [SerializeField]
     public float radius
     {
         get => m_Radius;

@@ -20,7 +20,7 @@ internal static class TriangleShapes
             if ((uint)indices[i] >= (uint)vertices.Length)
                 throw new ArgumentException($"Triangle index {indices[i]} is outside the {vertices.Length} vertices.");
         var mesh = new TriangleMesh(placed, indices[..usable], ignoreDegenerated: true);
-        foreach (var shape in TriangleShape.CreateAllShapes(mesh))
-            into.Add(shape);
+        for (int i = 0; i < mesh.Indices.Length; i++)
+            into.Add(new InclusiveTriangleShape(mesh, i));
     }
 }

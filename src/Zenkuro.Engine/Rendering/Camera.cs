@@ -63,21 +63,26 @@ public sealed class Camera : Behaviour
     {
         get
         {
-            float near = nearClipPlane, far = farClipPlane;
-            if (orthographic)
-                return new Matrix4x4(
-                    1f / (orthographicSize * aspect), 0, 0, 0,
-                    0, 1f / orthographicSize, 0, 0,
-                    0, 0, 2f / (far - near), 0,
-                    0, 0, -(far + near) / (far - near), 1);
-            var f = 1f / MathF.Tan(fieldOfView * MathF.PI / 360f);
-            return new Matrix4x4(
-                f / aspect, 0, 0, 0,
-                0, f, 0, 0,
-                0, 0, (far + near) / (far - near), 1,
-                0, 0, -2f * far * near / (far - near), 0);
+            var (sx, sy) = ViewScale();
+            return orthographic
+                ? OrthographicMatrix(1f / sx, 1f / sy, nearClipPlane, farClipPlane)
+                : PerspectiveMatrix(sx, sy, nearClipPlane, farClipPlane);
         }
     }
+
+    /// <summary>A perspective projection for view space looking along +z; x and y are scaled by sx/z and sy/z.</summary>
+    public static Matrix4x4 PerspectiveMatrix(float sx, float sy, float near, float far) => new(
+        sx, 0, 0, 0,
+        0, sy, 0, 0,
+        0, 0, (far + near) / (far - near), 1,
+        0, 0, -2f * far * near / (far - near), 0);
+
+    /// <summary>An orthographic projection of the box ±halfWidth × ±halfHeight × [near, far] along +z.</summary>
+    public static Matrix4x4 OrthographicMatrix(float halfWidth, float halfHeight, float near, float far) => new(
+        1f / halfWidth, 0, 0, 0,
+        0, 1f / halfHeight, 0, 0,
+        0, 0, 2f / (far - near), 0,
+        0, 0, -(far + near) / (far - near), 1);
 
     public Vector3 WorldToViewportPoint(Vector3 position)
     {

@@ -15,18 +15,18 @@ public sealed partial class ParticleSystem
         var before = elapsed - main.startDelay;
         elapsed += deltaTime;
         var after = elapsed - main.startDelay;
-        if (emitting && after > 0f)
-            EmitBetween(MathF.Max(before, 0f), after);
+        if (emitting && after > 0d)
+            EmitBetween(Math.Max(before, 0d), after);
         Age(deltaTime);
         if (!emitting && liveCount == 0)
             playing = false;
     }
 
     /// <summary>Emits what the rate and the bursts owe for the span of system time [from, to).</summary>
-    private void EmitBetween(float from, float to)
+    private void EmitBetween(double from, double to)
     {
-        var duration = main.duration;
-        if (duration <= 0f)
+        double duration = main.duration;
+        if (duration <= 0d)
         {
             emitting = main.loop;
             return;
@@ -38,14 +38,15 @@ public sealed partial class ParticleSystem
         }
         while (from < to)
         {
-            var cycleStart = MathF.Floor(from / duration) * duration;
-            var segmentEnd = MathF.Min(to, cycleStart + duration);
+            var cycleStart = Math.Floor(from / duration) * duration;
+            var segmentEnd = Math.Min(to, cycleStart + duration);
             var local0 = from - cycleStart;
             var local1 = segmentEnd - cycleStart;
             if (emission.enabled)
             {
-                rateCarry += emission.rateOverTime * (double)(local1 - local0);
-                var due = (int)rateCarry;
+                rateCarry += emission.rateOverTime * (local1 - local0);
+                // A hair of tolerance: rounding must not hold back a particle that is due now.
+                var due = (int)(rateCarry + 1e-6);
                 rateCarry -= due;
                 foreach (var burst in emission.bursts)
                     if (burst.time >= local0 && (burst.time < local1 || (!main.loop && local1 >= duration && burst.time <= duration)))

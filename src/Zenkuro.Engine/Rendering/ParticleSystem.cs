@@ -29,7 +29,8 @@ public sealed partial class ParticleSystem : Behaviour
     private bool playing;
     private bool paused;
     private bool emitting;
-    private float elapsed;
+    // Double so that many small steps add up to whole seconds for emission and duration checks.
+    private double elapsed;
     private double rateCarry;
 
     public bool isPlaying => playing && !paused;
@@ -43,7 +44,7 @@ public sealed partial class ParticleSystem : Behaviour
     {
         get
         {
-            var t = elapsed - main.startDelay;
+            var t = (float)(elapsed - main.startDelay);
             if (t <= 0f) return 0f;
             return main.loop && main.duration > 0f ? t % main.duration : MathF.Min(t, main.duration);
         }
@@ -120,7 +121,7 @@ public sealed partial class ParticleSystem : Behaviour
         playing = true;
         paused = false;
         emitting = true;
-        elapsed = 0f;
+        elapsed = 0d;
         rateCarry = 0d;
     }
 

@@ -8,11 +8,11 @@ namespace Zenkuro.Engine.Serialization;
 /// reference is restored only when an object of that id and name still exists; otherwise the member keeps its
 /// current value (usually the scene's own wiring) rather than pointing at an unrelated object.
 /// </summary>
-internal sealed class InstanceIdReferences : ReferenceCodec
+internal sealed class InstanceIdReferences : IReferenceWriter, IReferenceReader
 {
     public static readonly InstanceIdReferences Instance = new();
 
-    public override void Write(Utf8JsonWriter writer, EngineObject target)
+    public void Write(Utf8JsonWriter writer, EngineObject target)
     {
         writer.WriteStartObject();
         writer.WriteNumber("instanceId", target.GetInstanceID());
@@ -20,7 +20,7 @@ internal sealed class InstanceIdReferences : ReferenceCodec
         writer.WriteEndObject();
     }
 
-    public override bool TryRead(JsonElement element, Type expected, string memberPath, out EngineObject? target)
+    public bool TryRead(JsonElement element, Type expected, string memberPath, out EngineObject? target)
     {
         target = null;
         if (element.ValueKind != JsonValueKind.Object
@@ -29,7 +29,7 @@ internal sealed class InstanceIdReferences : ReferenceCodec
         string? name = element.TryGetProperty("name", out var n) && n.ValueKind == JsonValueKind.String ? n.GetString() : null;
         var context = EngineContext.CurrentOrNull;
         var found = context is null ? null : FindLive(context, instanceId);
-        if (found is null || (name is not null && found.name != name) || Fit(found, expected) is not { } fitted || fitted.GetInstanceID() != instanceId)
+        if (found is null || (name is not null && found.name != name) || ReferenceFit.Fit(found, expected) is not { } fitted || fitted.GetInstanceID() != instanceId)
             return false;
         target = fitted;
         return true;

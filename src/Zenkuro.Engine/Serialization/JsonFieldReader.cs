@@ -10,12 +10,12 @@ namespace Zenkuro.Engine.Serialization;
 /// </summary>
 internal sealed class JsonFieldReader
 {
-    private readonly ReferenceCodec references;
+    private readonly IReferenceReader references;
     private readonly bool refuseUnknown;
     private readonly List<(SerializedMember Member, object Owner, object? Value)> pending = new();
 
     /// <param name="refuseUnknown">Scene and template files refuse unknown members; saves ignore them.</param>
-    public JsonFieldReader(ReferenceCodec references, bool refuseUnknown)
+    public JsonFieldReader(IReferenceReader references, bool refuseUnknown)
     {
         this.references = references;
         this.refuseUnknown = refuseUnknown;
@@ -29,6 +29,16 @@ internal sealed class JsonFieldReader
         foreach (var (member, owner, value) in pending)
             member.Set(owner, value);
         pending.Clear();
+    }
+
+    /// <summary>
+    /// Reads one value of a serialisable type on its own (a position, a layer, a flag); a vector given in part keeps
+    /// the other components of <paramref name="current"/>.
+    /// </summary>
+    public object? ReadValue(JsonElement json, Type type, object? current, string path)
+    {
+        var shape = ValueShape.Of(type) ?? throw new ArgumentException($"{type.Name} is not serialisable.", nameof(type));
+        return TryReadValue(json, shape, current, fresh: true, path, depth: 0, out var value) ? value : current;
     }
 
     private void ReadMembers(JsonElement json, object owner, RecordShape shape, bool fresh, string path, int depth)

@@ -11,9 +11,9 @@ internal sealed class JsonFieldWriter
     public const int MaxDepth = 32;
 
     private readonly Utf8JsonWriter writer;
-    private readonly ReferenceCodec references;
+    private readonly IReferenceWriter references;
 
-    public JsonFieldWriter(Utf8JsonWriter writer, ReferenceCodec references)
+    public JsonFieldWriter(Utf8JsonWriter writer, IReferenceWriter references)
     {
         this.writer = writer;
         this.references = references;

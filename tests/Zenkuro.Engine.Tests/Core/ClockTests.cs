@@ -42,6 +42,17 @@ public class ClockTests
     }
 
     [Fact]
+    public void A_small_fixed_step_keeps_physics_time_in_step_with_game_time()
+    {
+        using var world = new World();
+        var counter = new GameObject("C").AddComponent<FixedCounter>();
+        Time.fixedDeltaTime = 0.001f; // left behind by a slow-motion effect
+        world.StepFrames(30, 1f / 30f);
+        Assert.InRange(counter.steps, 995, 1000);
+        Assert.False(world.Time.isRunningSlowly);
+    }
+
+    [Fact]
     public void Time_scale_zero_freezes_game_time_and_fixed_steps_but_not_unscaled_time()
     {
         using var world = new World();
@@ -61,7 +72,9 @@ public class ClockTests
     {
         using var world = new World();
         Assert.Throws<ArgumentOutOfRangeException>(() => Time.timeScale = -1f);
-        Assert.Throws<ArgumentOutOfRangeException>(() => Time.fixedDeltaTime = 0f);
+        Assert.Throws<ArgumentOutOfRangeException>(() => Time.fixedDeltaTime = -0.02f);
+        Time.fixedDeltaTime = 0f; // a slow-motion factor of 0 times the usual step
+        Assert.Equal(EngineClock.MinimumFixedDeltaTime, Time.fixedDeltaTime);
         Assert.Throws<ArgumentOutOfRangeException>(() => world.Step(float.NaN));
     }
 

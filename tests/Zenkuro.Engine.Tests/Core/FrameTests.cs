@@ -132,4 +132,19 @@ public class FrameTests
         Assert.Equal(4, healthy);
         Assert.True(world.Log.Contains(LogLevel.Error, "\"Host\": broken step"));
     }
+
+    [Fact]
+    public void Profile_reports_every_phase_and_component_types_on_request()
+    {
+        using var world = new World();
+        new GameObject("M").AddComponent<RoutineMarker>();
+        world.Step(0.02f);
+        Assert.Empty(world.Context.Profile.ComponentMilliseconds);
+
+        world.Context.Profile.byComponentType = true;
+        world.Step(0.02f);
+
+        Assert.Equal([typeof(RoutineMarker)], world.Context.Profile.ComponentMilliseconds.Keys);
+        Assert.True(world.Context.Profile.TotalMilliseconds >= world.Context.Profile.Milliseconds(FramePhase.Update));
+    }
 }

@@ -56,6 +56,26 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void Disabled_behaviour_gets_no_frame_calls_and_is_not_started_twice()
+    {
+        var (world, _, recorder) = Build();
+        recorder.enabled = false;
+        world.Step(0.02f);
+        Assert.Equal(["Awake", "OnEnable", "OnDisable"], recorder.journal); // no Start while disabled
+
+        recorder.journal.Clear();
+        recorder.enabled = true;
+        world.Step(0.02f);
+        Assert.Equal(["OnEnable", "Start", "FixedUpdate", "Update", "LateUpdate"], recorder.journal);
+
+        recorder.journal.Clear();
+        recorder.enabled = false;
+        recorder.enabled = true;
+        world.Step(0.02f);
+        Assert.Equal(["OnDisable", "OnEnable", "FixedUpdate", "Update", "LateUpdate"], recorder.journal);
+    }
+
+    [Fact]
     public void Object_created_inactive_wakes_on_first_activation_only()
     {
         var (world, obj, recorder) = Build(active: false);

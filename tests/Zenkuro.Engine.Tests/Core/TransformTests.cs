@@ -77,6 +77,10 @@ public class TransformTests
         Assert.Same(root, hand.root);
         Assert.Same(hand.gameObject, GameObject.Find("Root/Arm/Hand"));
         Assert.True(hand.IsChildOf(root));
+        var names = new List<string>();
+        foreach (var child in root)
+            names.Add(child.name);
+        Assert.Equal(["Leg", "Arm"], names);
     }
 
     [Fact]

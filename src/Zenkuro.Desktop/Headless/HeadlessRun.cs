@@ -1,0 +1,67 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text.Json;
+using Zenkuro.Engine.Core;
+using Zenkuro.Engine.Scenes;
+using Zenkuro.Engine.Storage;
+
+namespace Zenkuro.Desktop.Headless;
+
+/// <summary>
+/// Runs the game without a window: loads the scene, steps the frames by exactly 1/60 s and prints one JSON line
+/// (frames, simulated seconds, wall milliseconds, objects, allocated bytes per frame). Log lines go to stderr.
+/// </summary>
+public static class HeadlessRun
+{
+    public const float FrameSeconds = 1f / 60f;
+
+    /// <summary>Exit code: 0 when the scene ran, 1 when it could not be loaded.</summary>
+    public static int Run(LaunchOptions options, TextWriter output, TextWriter errors)
+    {
+        using var world = new World(options.Seed);
+        world.Log.LineWritten += entry => errors.WriteLine(entry.ToString());
+        var storage = DataStorage.Use(world.Context, DataDirectory.Resolve(options.DataDirectory));
+        var scenes = SceneSystem.Use(world.Context, ContentFolder.Find());
+        if (options.ScreenshotPath is not null)
+            errors.WriteLine("--screenshot needs the window; ignored with --headless.");
+
+        string? scene = options.Scene ?? scenes.buildList.FirstOrDefault();
+        if (scene is null)
+        {
+            errors.WriteLine("No scene given and the build list is empty; use --scene NAME.");
+            return 1;
+        }
+        if (!scenes.LoadScene(scene))
+            return 1;
+
+        int frames = options.Frames ?? LaunchOptions.DefaultHeadlessFrames;
+        var wall = Stopwatch.StartNew();
+        long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+        for (int frame = 0; frame < frames; frame++)
+            world.Step(FrameSeconds);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+        wall.Stop();
+        storage.preferences.Save();
+
+        output.WriteLine(Report(scenes.activeScene.name, frames, world.Time.unscaledTime, wall.Elapsed.TotalMilliseconds,
+            world.Context.objectCount, (double)allocated / frames));
+        return 0;
+    }
+
+    private static string Report(string scene, int frames, double simulatedSeconds, double wallMilliseconds, int objects, double bytesPerFrame)
+    {
+        using var buffer = new MemoryStream();
+        using (var writer = new Utf8JsonWriter(buffer))
+        {
+            writer.WriteStartObject();
+            writer.WriteString("scene", scene);
+            writer.WriteNumber("frames", frames);
+            writer.WriteNumber("simulatedSeconds", Math.Round(simulatedSeconds, 6));
+            writer.WriteNumber("wallMilliseconds", Math.Round(wallMilliseconds, 3));
+            writer.WriteNumber("objects", objects);
+            writer.WriteNumber("allocatedBytesPerFrame", Math.Round(bytesPerFrame, 1));
+            writer.WriteEndObject();
+        }
+        return System.Text.Encoding.UTF8.GetString(buffer.ToArray());
+    }
+}

@@ -1,0 +1,72 @@
+using System.Numerics;
+using Zenkuro.Engine.Rendering;
+using Material = Zenkuro.Engine.Rendering.Material;
+using Mesh = Zenkuro.Engine.Rendering.Mesh;
+
+namespace Zenkuro.Desktop.Rendering;
+
+internal sealed partial class SceneRenderer
+{
+    // Well below the 16-bit index limit of one GPU mesh.
+    private const int MaxBatchVertices = 60000;
+
+    private readonly List<StaticBatch> batches = new();
+    private long builtSignature = -1;
+
+    /// <summary>Static geometry with the same look merged into world-space meshes.</summary>
+    private sealed record StaticBatch(Mesh mesh, Material material, bool receiveShadows, bool castShadows, Bounds bounds);
+
+    /// <summary>What makes two materials draw the same; equal looks share a batch.</summary>
+    private readonly record struct Look(string shader, Color color, Color emission, Texture? texture, Vector2 uvScale,
+        float smoothness, bool receiveShadows, bool castShadows);
+
+    /// <summary>Rebuilds the batches when the set of static renderers changes (scene load, activation).</summary>
+    private void UpdateStaticBatches()
+    {
+        long signature = staticRenderers.Count;
+        foreach (var r in staticRenderers)
+            signature = signature * 31 + r.GetInstanceID();
+        if (signature == builtSignature)
+            return;
+        builtSignature = signature;
+        DisposeBatches();
+        var groups = new Dictionary<Look, (Material material, List<MeshRenderer> members)>();
+        foreach (var r in staticRenderers)
+        {
+            var m = MaterialOf(r);
+            var look = new Look(m.shader.name, m.color, m.emissionColor, m.mainTexture, m.mainTextureScale, m.smoothness, r.receiveShadows, r.castShadows);
+            if (!groups.TryGetValue(look, out var group))
+                groups[look] = group = (m, new List<MeshRenderer>());
+            group.members.Add(r);
+        }
+        foreach (var (look, (material, members)) in groups)
+        {
+            var builder = new MeshBuilder();
+            foreach (var r in members)
+            {
+                var mesh = r.meshFilter!.sharedMesh;
+                if (builder.VertexCount + mesh.vertexCount > MaxBatchVertices && builder.VertexCount > 0)
+                {
+                    AddBatch(builder, material, look);
+                    builder = new MeshBuilder();
+                }
+                builder.Append(mesh, r.transform.localToWorldMatrix);
+            }
+            if (builder.VertexCount > 0)
+                AddBatch(builder, material, look);
+        }
+    }
+
+    private void AddBatch(MeshBuilder builder, Material material, Look look)
+    {
+        var mesh = builder.ToMesh($"Static batch {batches.Count}");
+        batches.Add(new StaticBatch(mesh, material, look.receiveShadows, look.castShadows, mesh.bounds));
+    }
+
+    private void DisposeBatches()
+    {
+        foreach (var batch in batches)
+            meshes.Release(batch.mesh);
+        batches.Clear();
+    }
+}

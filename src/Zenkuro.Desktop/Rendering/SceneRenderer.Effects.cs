@@ -1,0 +1,142 @@
+using System.Numerics;
+using Zenkuro.Engine.Rendering;
+using RL = Raylib_cs;
+using Color = Zenkuro.Engine.Rendering.Color;
+using Material = Zenkuro.Engine.Rendering.Material;
+
+namespace Zenkuro.Desktop.Rendering;
+
+internal sealed partial class SceneRenderer
+{
+    private const int Quads = 0x0007;
+
+    private static readonly Comparison<(Renderer? renderer, ParticleSystem? particles, float distance)> EffectsFarthestFirst =
+        static (a, b) => b.distance.CompareTo(a.distance);
+
+    private readonly List<(Renderer? renderer, ParticleSystem? particles, float distance)> effects = new();
+
+    /// <summary>Particles, lines and trails, blended back to front without writing depth.</summary>
+    private void DrawEffects(RenderWorld world)
+    {
+        effects.Clear();
+        foreach (var ps in world.ParticleSystems)
+            if (ps.particleCount > 0)
+                effects.Add((null, ps, Vector3.DistanceSquared(ps.transform.position, viewPosition)));
+        foreach (var r in world.Renderers)
+            if (r is LineRenderer or TrailRenderer && camera!.IsInView(r.bounds))
+                effects.Add((r, null, Vector3.DistanceSquared(r.bounds.center, viewPosition)));
+        if (effects.Count == 0)
+            return;
+        effects.Sort(EffectsFarthestFirst);
+
+        RL.Rlgl.DrawRenderBatchActive();
+        RL.Rlgl.DisableBackfaceCulling();
+        RL.Rlgl.DisableDepthMask();
+        RL.Raylib.BeginShaderMode(spriteShader);
+        Uniform(spriteShader, spriteViewLoc, viewPosition);
+        Uniform(spriteShader, spriteFogLoc, fogParams);
+        var currentBlend = (BlendMode)(-1);
+        foreach (var (renderer, particles, _) in effects)
+        {
+            var material = particles is not null ? particles.material : renderer!.sharedMaterial;
+            var blend = material?.shader.blend ?? (particles is not null ? BlendMode.Additive : BlendMode.Alpha);
+            if (blend != currentBlend)
+            {
+                if (currentBlend >= 0)
+                    RL.Raylib.EndBlendMode();
+                RL.Raylib.BeginBlendMode(blend == BlendMode.Additive ? RL.BlendMode.Additive : RL.BlendMode.Alpha);
+                Uniform(spriteShader, spriteAdditiveLoc, blend == BlendMode.Additive ? 1f : 0f);
+                currentBlend = blend;
+                drawCalls++;
+            }
+            var tint = material?.color ?? Color.white;
+            switch (renderer)
+            {
+                case LineRenderer line:
+                    DrawRibbon(line.positionCount, line.loop, i => line.GetWorldPosition(i), t => line.WidthAt(t), t => line.ColorAt(t) * tint, textures.Get(material?.mainTexture));
+                    break;
+                case TrailRenderer trail:
+                    DrawRibbon(trail.positionCount, false, trail.GetPosition,
+                        t => (trail.startWidth + (trail.endWidth - trail.startWidth) * (1f - t)) * trail.widthMultiplier,
+                        t => Color.LerpUnclamped(trail.startColor, trail.endColor, 1f - t) * tint, textures.Get(material?.mainTexture));
+                    break;
+                default:
+                    DrawParticles(particles!, material, tint);
+                    break;
+            }
+        }
+        RL.Rlgl.DrawRenderBatchActive();
+        RL.Raylib.EndBlendMode();
+        RL.Raylib.EndShaderMode();
+        RL.Rlgl.EnableDepthMask();
+        RL.Rlgl.EnableBackfaceCulling();
+        RL.Rlgl.SetCullFace(0);
+    }
+
+    private void DrawParticles(ParticleSystem ps, Material? material, Color tint)
+    {
+        var texture = material?.mainTexture is { } t ? textures.Get(t) : textures.Glow;
+        var toWorld = ps.simulationToWorld;
+        var local = ps.main.simulationSpace == ParticleSystemSimulationSpace.Local;
+        RL.Rlgl.SetTexture(texture.Id);
+        foreach (ref readonly var p in ps.liveParticles)
+        {
+            var centre = local ? Vector3.Transform(p.position, toWorld) : p.position;
+            var (sin, cos) = MathF.SinCos(p.rotation * (MathF.PI / 180f));
+            var half = p.size * 0.5f;
+            var right = (viewRight * cos + viewUp * sin) * half;
+            var up = (viewUp * cos - viewRight * sin) * half;
+            var c = ToRl(p.color * tint);
+            RL.Rlgl.CheckRenderBatchLimit(4);
+            RL.Rlgl.Begin(Quads);
+            RL.Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+            Corner(0f, 1f, centre - right - up);
+            Corner(1f, 1f, centre + right - up);
+            Corner(1f, 0f, centre + right + up);
+            Corner(0f, 0f, centre - right + up);
+            RL.Rlgl.End();
+        }
+        RL.Rlgl.SetTexture(0);
+    }
+
+    /// <summary>A camera-facing strip through points, with width and colour given along its length (0 to 1).</summary>
+    private void DrawRibbon(int count, bool loop, Func<int, Vector3> point, Func<float, float> width, Func<float, Color> color, RL.Texture2D texture)
+    {
+        if (count < 2)
+            return;
+        var segments = loop ? count : count - 1;
+        RL.Rlgl.SetTexture(texture.Id);
+        for (var i = 0; i < segments; i++)
+        {
+            var a = point(i);
+            var b = point((i + 1) % count);
+            var t0 = (float)i / segments;
+            var t1 = (float)(i + 1) / segments;
+            var along = b - a;
+            if (along.LengthSquared() < 1e-10f)
+                continue;
+            var side = Vector3.Cross(along, viewPosition - (a + b) * 0.5f);
+            if (side.LengthSquared() < 1e-10f)
+                continue;
+            side = Vector3.Normalize(side) * 0.5f;
+            var c0 = ToRl(color(t0));
+            var c1 = ToRl(color(t1));
+            RL.Rlgl.CheckRenderBatchLimit(4);
+            RL.Rlgl.Begin(Quads);
+            RL.Rlgl.Color4ub(c0.R, c0.G, c0.B, c0.A);
+            Corner(t0, 0f, a - side * width(t0));
+            Corner(t0, 1f, a + side * width(t0));
+            RL.Rlgl.Color4ub(c1.R, c1.G, c1.B, c1.A);
+            Corner(t1, 1f, b + side * width(t1));
+            Corner(t1, 0f, b - side * width(t1));
+            RL.Rlgl.End();
+        }
+        RL.Rlgl.SetTexture(0);
+    }
+
+    private static void Corner(float u, float v, Vector3 p)
+    {
+        RL.Rlgl.TexCoord2f(u, v);
+        RL.Rlgl.Vertex3f(p.X, p.Y, p.Z);
+    }
+}

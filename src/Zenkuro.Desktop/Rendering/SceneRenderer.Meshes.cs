@@ -1,0 +1,89 @@
+using System.Numerics;
+using Zenkuro.Engine.Core;
+using Zenkuro.Engine.Rendering;
+using Material = Zenkuro.Engine.Rendering.Material;
+using Mesh = Zenkuro.Engine.Rendering.Mesh;
+using RL = Raylib_cs;
+
+namespace Zenkuro.Desktop.Rendering;
+
+internal sealed unsafe partial class SceneRenderer
+{
+    private static readonly Material MissingMaterial = new(Shader.Find("Unlit")) { name = "Default", color = Color.magenta };
+    private static readonly Comparison<(MeshRenderer renderer, float distance)> FarthestFirst =
+        static (a, b) => b.distance.CompareTo(a.distance);
+
+    private readonly List<MeshRenderer> opaque = new();
+    private readonly List<(MeshRenderer renderer, float distance)> transparent = new();
+    private readonly List<MeshRenderer> staticRenderers = new();
+
+    private void CollectRenderers(RenderWorld world)
+    {
+        opaque.Clear();
+        transparent.Clear();
+        staticRenderers.Clear();
+        foreach (var r in world.Renderers)
+        {
+            if (r is not MeshRenderer mr || mr.meshFilter is null)
+                continue;
+            var material = MaterialOf(mr);
+            if (mr.isStatic && !material.isTransparent)
+                staticRenderers.Add(mr);
+            else if (material.isTransparent)
+                transparent.Add((mr, Vector3.DistanceSquared(mr.transform.position, viewPosition)));
+            else
+                opaque.Add(mr);
+        }
+        UpdateStaticBatches();
+    }
+
+    /// <summary>The material to draw with; unsupported shaders and missing materials draw magenta.</summary>
+    private static Material MaterialOf(Renderer r)
+    {
+        var m = r.sharedMaterial;
+        return m is null || !m.shader.isSupported ? MissingMaterial : m;
+    }
+
+    private void DrawOpaque()
+    {
+        foreach (var batch in batches)
+            DrawLit(batch.mesh, batch.material, Matrix4x4.Identity, batch.receiveShadows);
+        foreach (var r in opaque)
+            if (camera!.IsInView(r.bounds))
+                DrawLit(r.meshFilter!.sharedMesh, MaterialOf(r), r.transform.localToWorldMatrix, r.receiveShadows);
+    }
+
+    private void DrawTransparent()
+    {
+        if (transparent.Count == 0)
+            return;
+        transparent.Sort(FarthestFirst);
+        RL.Rlgl.DrawRenderBatchActive();
+        RL.Rlgl.DisableDepthMask();
+        foreach (var (r, _) in transparent)
+        {
+            if (!camera!.IsInView(r.bounds))
+                continue;
+            var material = MaterialOf(r);
+            RL.Raylib.BeginBlendMode(material.shader.blend == BlendMode.Additive ? RL.BlendMode.Additive : RL.BlendMode.Alpha);
+            DrawLit(r.meshFilter!.sharedMesh, material, r.transform.localToWorldMatrix, r.receiveShadows);
+            RL.Raylib.EndBlendMode();
+        }
+        RL.Rlgl.EnableDepthMask();
+    }
+
+    private void DrawLit(Mesh mesh, Material material, Matrix4x4 model, bool receiveShadows)
+    {
+        var shader = material.shader;
+        litMaterial.Maps[0].Color = ToRl(material.color);
+        litMaterial.Maps[0].Texture = material.mainTexture is null ? textures.White : textures.Get(material.mainTexture);
+        Uniform(litShader, lit.emission, new Vector4(material.emissionColor.r, material.emissionColor.g, material.emissionColor.b, 1f));
+        Uniform(litShader, lit.smoothness, material.smoothness);
+        Uniform(litShader, lit.lit, shader.lighting == ShaderLighting.Lit ? 1 : 0);
+        Uniform(litShader, lit.highlight, shader.isHighlight ? 0.6f + 0.4f * MathF.Sin(Time.unscaledTime * 6f) : 0f);
+        Uniform(litShader, lit.receiveShadows, receiveShadows ? 1 : 0);
+        Uniform(litShader, lit.uvScale, material.mainTextureScale);
+        RL.Raylib.DrawMesh(meshes.Get(mesh), litMaterial, Matrix4x4.Transpose(model));
+        drawCalls++;
+    }
+}

@@ -1,0 +1,178 @@
+using System.Numerics;
+using Zenkuro.Engine.Core;
+using Zenkuro.Engine.Input;
+using Zenkuro.Engine.Localization;
+using Zenkuro.Engine.Rendering;
+using Zenkuro.Engine.UI;
+using UIText = Zenkuro.Engine.UI.Text;
+
+namespace Zenkuro.Desktop.UI;
+
+/// <summary>
+/// The UI test screen shown over the sandbox scene: health and mana sliders, the joystick, three on-screen
+/// buttons (one with a cooldown sweep), the language drop-down and a paragraph in each language.
+/// </summary>
+internal static class SandboxOverlay
+{
+    public const string CanvasName = "Sandbox UI";
+    private static readonly string[] Languages = { "English", "Chinese", "TraditionalChinese" };
+
+    public static Canvas Build(EngineContext context)
+    {
+        Sprite disc = new(Disc(128)) { name = "Disc" };
+        var root = new GameObject(context, CanvasName);
+        Canvas canvas = root.AddComponent<Canvas>();
+        canvas.sortingOrder = 10;
+
+        Label(root.transform, "Title", "UI_TITLE", new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(600f, 50f), 34, TextAnchor.MiddleCenter);
+        Bar(root.transform, "Health", "UI_HEALTH", new Vector2(30f, -90f), new Color(0.85f, 0.15f, 0.15f), 0.72f);
+        Bar(root.transform, "Mana", "UI_MANA", new Vector2(30f, -130f), new Color(0.2f, 0.4f, 0.95f), 0.45f);
+        LanguageChoice(root.transform);
+        Paragraphs(root.transform);
+        Stick(root.transform, disc);
+        ActionButton(root.transform, disc, "Attack", "UI_ATTACK", KeyCode.J, new Vector2(-90f, 90f), 110f, 0f);
+        ActionButton(root.transform, disc, "Dodge", "UI_DODGE", KeyCode.K, new Vector2(-220f, 70f), 80f, 0f);
+        ActionButton(root.transform, disc, "FireBall", "UI_FIREBALL", KeyCode.Alpha1, new Vector2(-110f, 220f), 80f, 0.35f);
+        return canvas;
+    }
+
+    private static RectTransform Child(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null)
+    {
+        var go = new GameObject(parent.context, name);
+        go.transform.SetParent(parent, false);
+        RectTransform r = RectTransform.Of(go);
+        r.anchorMin = r.anchorMax = anchor;
+        r.pivot = pivot ?? new Vector2(0.5f, 0.5f);
+        r.sizeDelta = size;
+        r.anchoredPosition = position;
+        return r;
+    }
+
+    private static UIText Label(Transform parent, string name, string phraseKey, Vector2 anchor, Vector2 position, Vector2 size, int fontSize, TextAnchor alignment)
+    {
+        RectTransform r = Child(parent, name, anchor, position, size);
+        UIText text = r.gameObject.AddComponent<UIText>();
+        text.fontSize = fontSize;
+        text.alignment = alignment;
+        text.color = Color.white;
+        r.gameObject.AddComponent<Shadow>().effectDistance = new Vector2(1.5f, -1.5f);
+        if (phraseKey.Length > 0) r.gameObject.AddComponent<LocalizedText>().SetKey(phraseKey);
+        return text;
+    }
+
+    private static void Bar(Transform parent, string name, string phraseKey, Vector2 position, Color fill, float value)
+    {
+        UIText label = Label(parent, name + " Label", phraseKey, new Vector2(0f, 1f), position + new Vector2(50f, 0f), new Vector2(100f, 28f), 20, TextAnchor.MiddleLeft);
+        RectTransform.Of(label.gameObject).pivot = new Vector2(0.5f, 0.5f);
+        RectTransform r = Child(parent, name + " Slider", new Vector2(0f, 1f), position + new Vector2(110f, 0f), new Vector2(300f, 22f), new Vector2(0f, 0.5f));
+        r.gameObject.AddComponent<Image>().color = new Color(0.1f, 0.1f, 0.12f, 0.85f);
+        RectTransform area = Child(r.transform, "Fill Area", Vector2.Zero, Vector2.Zero, Vector2.Zero);
+        area.Stretch();
+        area.offsetMin = new Vector2(3f, 3f);
+        area.offsetMax = new Vector2(-3f, -3f);
+        RectTransform fillRect = Child(area.transform, "Fill", Vector2.Zero, Vector2.Zero, Vector2.Zero);
+        fillRect.Stretch();
+        fillRect.gameObject.AddComponent<Image>().color = fill;
+        Slider slider = r.gameObject.AddComponent<Slider>();
+        slider.fillRect = fillRect;
+        slider.maxValue = 500f;
+        slider.wholeNumbers = true;
+        slider.value = value * 500f;
+        UIText amount = Label(r.transform, "Value", "", new Vector2(1f, 0.5f), new Vector2(50f, 0f), new Vector2(80f, 24f), 18, TextAnchor.MiddleLeft);
+        amount.text = slider.value + "/500";
+        slider.onValueChanged.AddListener(v => amount.text = v + "/500");
+    }
+
+    private static void LanguageChoice(Transform parent)
+    {
+        UIText label = Label(parent, "Language Label", "UI_LANGUAGE", new Vector2(1f, 1f), new Vector2(-330f, -90f), new Vector2(120f, 30f), 20, TextAnchor.MiddleRight);
+        label.rectTransform.pivot = new Vector2(0.5f, 0.5f);
+        RectTransform r = Child(parent, "Language", new Vector2(1f, 1f), new Vector2(-150f, -90f), new Vector2(220f, 36f));
+        r.gameObject.AddComponent<Image>().color = new Color(0.16f, 0.17f, 0.22f, 0.95f);
+        UIText caption = Label(r.transform, "Caption", "", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(200f, 32f), 20, TextAnchor.MiddleLeft);
+        Dropdown dropdown = r.gameObject.AddComponent<Dropdown>();
+        dropdown.captionText = caption;
+        dropdown.AddOptions(new[] { "English", "简体中文", "繁體中文" });
+        dropdown.SetValueWithoutNotify(Math.Max(0, Array.IndexOf(Languages, LocalizationManager.CurrentLanguage)));
+        dropdown.RefreshShownValue();
+        dropdown.onValueChanged.AddListener(i => LocalizationManager.CurrentLanguage = Languages[i]);
+    }
+
+    private static void Paragraphs(Transform parent)
+    {
+        RectTransform panel = Child(parent, "Paragraphs", new Vector2(0.5f, 0.5f), new Vector2(0f, 40f), new Vector2(720f, 250f));
+        panel.gameObject.AddComponent<Image>().color = new Color(0f, 0f, 0f, 0.45f);
+        string[] lines =
+        {
+            "<b>English</b>: You have acquired  the Meteor skill! <color=#FFD040>Time to claim the daily reward.</color>",
+            "<b>简体中文</b>：您已经掌握了流星魔法攻击技能！是时候获取Zenkuro的每日奖品了。",
+            "<b>繁體中文</b>：您已經掌握了流星魔法攻擊技能！是時候獲取Zenkuro的每日獎品了。",
+        };
+        for (int i = 0; i < lines.Length; i++)
+        {
+            UIText t = Label(panel.transform, "Paragraph " + Languages[i], "", new Vector2(0.5f, 1f), new Vector2(0f, -45f - 80f * i), new Vector2(680f, 74f), 24, TextAnchor.MiddleLeft);
+            t.text = lines[i];
+            t.resizeTextForBestFit = true;
+            t.resizeTextMinSize = 12;
+            t.resizeTextMaxSize = 24;
+        }
+    }
+
+    private static void Stick(Transform parent, Sprite disc)
+    {
+        RectTransform r = Child(parent, "Move Joystick", Vector2.Zero, new Vector2(150f, 150f), new Vector2(200f, 200f));
+        Image back = r.gameObject.AddComponent<Image>();
+        back.sprite = disc;
+        back.color = new Color(1f, 1f, 1f, 0.25f);
+        RectTransform handle = Child(r.transform, "Handle", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(80f, 80f));
+        Image knob = handle.gameObject.AddComponent<Image>();
+        knob.sprite = disc;
+        knob.color = new Color(1f, 1f, 1f, 0.7f);
+        knob.raycastTarget = false;
+        Joystick stick = r.gameObject.AddComponent<Joystick>();
+        stick.handle = handle;
+        stick.horizontalAxisName = "Horizontal";
+        stick.verticalAxisName = "Vertical";
+    }
+
+    private static void ActionButton(Transform parent, Sprite disc, string buttonName, string phraseKey, KeyCode key, Vector2 position, float size, float cooldown)
+    {
+        RectTransform r = Child(parent, buttonName + " Button", new Vector2(1f, 0f), position, new Vector2(size, size));
+        Image image = r.gameObject.AddComponent<Image>();
+        image.sprite = disc;
+        image.color = new Color(0.95f, 0.6f, 0.2f, 0.85f);
+        OnScreenButton button = r.gameObject.AddComponent<OnScreenButton>();
+        button.buttonName = buttonName;
+        button.key = key;
+        if (cooldown > 0f)
+        {
+            RectTransform sweep = Child(r.transform, "Cooldown", Vector2.Zero, Vector2.Zero, Vector2.Zero);
+            sweep.Stretch();
+            Image fill = sweep.gameObject.AddComponent<Image>();
+            fill.sprite = disc;
+            fill.type = ImageType.Filled;
+            fill.fillMethod = FillMethod.Radial360;
+            fill.fillOrigin = 2;
+            fill.fillAmount = cooldown;
+            fill.color = new Color(0f, 0f, 0f, 0.55f);
+            fill.raycastTarget = false;
+        }
+        UIText label = Label(r.transform, "Label", phraseKey, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(size, 30f), 18, TextAnchor.MiddleCenter);
+        label.raycastTarget = false;
+    }
+
+    /// <summary>A white disc with a soft rim, for round widgets.</summary>
+    private static Texture2D Disc(int size)
+    {
+        var t = new Texture2D(size, size) { name = "UI Disc" };
+        float c = (size - 1) * 0.5f;
+        for (int y = 0; y < size; y++)
+            for (int x = 0; x < size; x++)
+            {
+                float d = MathF.Sqrt((x - c) * (x - c) + (y - c) * (y - c));
+                t.SetPixel(x, y, new Color(1f, 1f, 1f, Math.Clamp(c - d, 0f, 1f)));
+            }
+        t.Apply();
+        return t;
+    }
+}

@@ -1,0 +1,95 @@
+using System.Numerics;
+using Zenkuro.Engine.UI;
+using RL = Raylib_cs;
+using EngineColor = Zenkuro.Engine.Rendering.Color;
+
+namespace Zenkuro.Desktop.UI;
+
+internal sealed partial class UiDrawer
+{
+    private void DrawImage(Image image, UIDrawItem item)
+    {
+        EngineColor color = image.DrawColor(item.alpha);
+        if (color.a <= 0f || !CornersOnWindow(image.rectTransform, item.canvas)) return;
+        image.GetShape(shape);
+        if (shape.Count < 3) return;
+        Sprite? sprite = image.activeSprite;
+        RL.Texture2D texture = sprite is null ? WhiteTexture() : textures(sprite.texture);
+        Rect uv = sprite?.uvRect ?? new Rect(0f, 0f, 1f, 1f);
+        DrawFan(texture, uv, color);
+    }
+
+    private void DrawRaw(RawImage raw, UIDrawItem item)
+    {
+        EngineColor color = raw.DrawColor(item.alpha);
+        if (color.a <= 0f || !CornersOnWindow(raw.rectTransform, item.canvas)) return;
+        shape.Clear();
+        ImageFill.Quad(new Rect(0f, 0f, 1f, 1f), shape);
+        RL.Texture2D texture = raw.texture is null ? WhiteTexture() : textures(raw.texture);
+        DrawFan(texture, raw.uvRect, color);
+    }
+
+    /// <summary>The shape as a triangle fan from its first point, textured through the uv rectangle (v up).</summary>
+    private void DrawFan(RL.Texture2D texture, Rect uv, EngineColor color)
+    {
+        RL.Color c = ToRl(color);
+        RL.Rlgl.Begin(Triangles);
+        // After Begin: a change of primitive starts a new draw call, which resets its texture.
+        RL.Rlgl.SetTexture(texture.Id);
+        RL.Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        for (int i = 1; i + 1 < shape.Count; i++)
+        {
+            Vertex(shape[0], uv);
+            Vertex(shape[i], uv);
+            Vertex(shape[i + 1], uv);
+        }
+        RL.Rlgl.End();
+        RL.Rlgl.SetTexture(0);
+    }
+
+    private void Vertex(Vector2 p, Rect uv)
+    {
+        Vector2 w = At(p);
+        // Engine textures have v up; the GPU copy has row 0 at the top.
+        RL.Rlgl.TexCoord2f(uv.x + p.X * uv.width, 1f - (uv.y + p.Y * uv.height));
+        RL.Rlgl.Vertex2f(w.X, w.Y);
+    }
+
+    private void DrawGui(GuiDrawCommand command)
+    {
+        RL.Texture2D texture = textures(command.texture);
+        if (texture.Width <= 0 || texture.Height <= 0) return;
+        Rect dest = command.position;
+        var source = new RL.Rectangle(0f, 0f, texture.Width, texture.Height);
+        float textureAspect = (float)texture.Width / texture.Height;
+        float destAspect = dest.height > 0f ? dest.width / dest.height : textureAspect;
+        if (command.scaleMode == ScaleMode.ScaleToFit)
+        {
+            if (textureAspect > destAspect)
+            {
+                float h = dest.width / textureAspect;
+                dest = new Rect(dest.x, dest.y + (dest.height - h) * 0.5f, dest.width, h);
+            }
+            else
+            {
+                float w = dest.height * textureAspect;
+                dest = new Rect(dest.x + (dest.width - w) * 0.5f, dest.y, w, dest.height);
+            }
+        }
+        else if (command.scaleMode == ScaleMode.ScaleAndCrop)
+        {
+            if (textureAspect > destAspect)
+            {
+                float w = texture.Height * destAspect;
+                source = new RL.Rectangle((texture.Width - w) * 0.5f, 0f, w, texture.Height);
+            }
+            else
+            {
+                float h = texture.Width / destAspect;
+                source = new RL.Rectangle(0f, (texture.Height - h) * 0.5f, texture.Width, h);
+            }
+        }
+        RL.Raylib.DrawTexturePro(texture, source, new RL.Rectangle(dest.x, dest.y, dest.width, dest.height),
+            Vector2.Zero, 0f, ToRl(command.color));
+    }
+}

@@ -1,0 +1,60 @@
+using System.Numerics;
+using Zenkuro.Engine.UI;
+using RL = Raylib_cs;
+using EngineColor = Zenkuro.Engine.Rendering.Color;
+using UIText = Zenkuro.Engine.UI.Text;
+
+namespace Zenkuro.Desktop.UI;
+
+internal sealed partial class UiDrawer
+{
+    private void DrawText(UIText text, UIDrawItem item)
+    {
+        EngineColor baseColor = text.DrawColor(item.alpha);
+        if (baseColor.a <= 0f || string.IsNullOrEmpty(text.text) || !CornersOnWindow(text.rectTransform, item.canvas)) return;
+        Rect r = text.rectTransform.rect;
+        // Window pixels per local unit, from the rectangle's projected height (or width for a flat one).
+        float pixelsPerUnit = r.height > 0f ? Vector2.Distance(screenCorners[0], screenCorners[1]) / r.height
+            : r.width > 0f ? Vector2.Distance(screenCorners[0], screenCorners[3]) / r.width : 1f;
+        UiFont font = fonts.Get(text.font);
+        TextLayout layout = text.GetLayout(metrics);
+        Shadow[] effects = text.GetComponents<Shadow>();
+        foreach (TextRun run in layout.Runs)
+        {
+            if (!ToWindow(text.transform.TransformPoint(new Vector3(run.topLeft.X, run.topLeft.Y, 0f)), item.canvas, out Vector2 at))
+                continue;
+            float pixels = run.size * pixelsPerUnit;
+            if (pixels < 1f) continue;
+            string shown = font.Prepare(run.text);
+            RL.Font atlas = font.For(pixels);
+            EngineColor color = baseColor * run.color;
+            bool bold = run.style is FontStyle.Bold or FontStyle.BoldAndItalic;
+            foreach (Shadow effect in effects)
+            {
+                if (!effect.isActiveAndEnabled) continue;
+                EngineColor ec = effect.effectColor;
+                if (effect.useGraphicAlpha) ec.a *= color.a;
+                Vector2 d = effect.effectDistance * pixelsPerUnit;
+                if (effect is Outline)
+                {
+                    foreach (Vector2 o in new[] { new Vector2(d.X, d.Y), new Vector2(-d.X, d.Y), new Vector2(d.X, -d.Y), new Vector2(-d.X, -d.Y) })
+                        Glyphs(atlas, shown, at + new Vector2(o.X, -o.Y), pixels, ec, bold);
+                }
+                else
+                {
+                    Glyphs(atlas, shown, at + new Vector2(d.X, -d.Y), pixels, ec, bold);
+                }
+            }
+            Glyphs(atlas, shown, at, pixels, color, bold);
+        }
+    }
+
+    private static void Glyphs(RL.Font atlas, string text, Vector2 topLeft, float pixels, EngineColor color, bool bold)
+    {
+        RL.Color c = ToRl(color);
+        // Whole pixels keep small glyphs sharp.
+        var p = new Vector2(MathF.Round(topLeft.X), MathF.Round(topLeft.Y));
+        RL.Raylib.DrawTextEx(atlas, text, p, pixels, 0f, c);
+        if (bold) RL.Raylib.DrawTextEx(atlas, text, p + new Vector2(UiFonts.BoldOffset(pixels), 0f), pixels, 0f, c);
+    }
+}

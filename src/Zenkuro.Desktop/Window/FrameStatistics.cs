@@ -1,0 +1,27 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace Zenkuro.Desktop.Window;
+
+/// <summary>Frames per second and draw calls of a windowed run, printed as one JSON line at the end.</summary>
+internal sealed class FrameStatistics
+{
+    private readonly Stopwatch clock = Stopwatch.StartNew();
+    private int frames;
+    private long drawCallSum;
+    private int drawCallMax;
+
+    public void Add(int drawCalls)
+    {
+        frames++;
+        drawCallSum += drawCalls;
+        drawCallMax = Math.Max(drawCallMax, drawCalls);
+    }
+
+    public string ToJson()
+    {
+        var seconds = clock.Elapsed.TotalSeconds;
+        return string.Create(CultureInfo.InvariantCulture,
+            $"{{\"frames\":{frames},\"seconds\":{seconds:F3},\"fps\":{(seconds > 0 ? frames / seconds : 0):F1},\"drawCallsAverage\":{(frames > 0 ? (double)drawCallSum / frames : 0):F1},\"drawCallsMax\":{drawCallMax}}}");
+    }
+}

@@ -1,0 +1,121 @@
+using Zenkuro.Desktop.Audio;
+using Zenkuro.Desktop.Rendering;
+using Zenkuro.Engine.Core;
+using Zenkuro.Engine.Rendering;
+using RL = Raylib_cs;
+
+namespace Zenkuro.Desktop.Window;
+
+/// <summary>
+/// The native window: drives the engine's frames by the wall clock, draws the scene and then the
+/// overlays, plays the audio, toggles fullscreen with F11 or Alt+Enter, and can write a screenshot.
+/// </summary>
+public sealed class GameWindow : IDisposable
+{
+    private readonly GameWindowOptions options;
+    private readonly List<IOverlayDrawer> overlays = new();
+    private SceneRenderer? renderer;
+    private DesktopAudio? audio;
+
+    private GameWindow(GameWindowOptions options)
+    {
+        this.options = options;
+    }
+
+    /// <summary>Whether a display server is there to open a window on.</summary>
+    public static bool HasDisplay() =>
+        !OperatingSystem.IsLinux() ||
+        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
+        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+
+    /// <summary>Opens the window, or returns null (after saying why) when there is no display.</summary>
+    public static GameWindow? Open(GameWindowOptions options)
+    {
+        if (!HasDisplay())
+        {
+            Console.Error.WriteLine("no display; use --headless");
+            return null;
+        }
+        RL.Raylib.SetTraceLogLevel(RL.TraceLogLevel.Warning);
+        var flags = RL.ConfigFlags.ResizableWindow;
+        if (options.VSync)
+            flags |= RL.ConfigFlags.VSyncHint;
+        RL.Raylib.SetConfigFlags(flags);
+        RL.Raylib.InitWindow(options.Width, options.Height, options.Title);
+        if (!RL.Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("no display; use --headless");
+            return null;
+        }
+        // Esc belongs to the game's menus, not to closing the window.
+        RL.Raylib.SetExitKey(RL.KeyboardKey.Null);
+        RL.Raylib.SetTargetFPS(60);
+        var window = new GameWindow(options)
+        {
+            renderer = new SceneRenderer(ContentLocator.DefaultRoot),
+            audio = new DesktopAudio(),
+        };
+        return window;
+    }
+
+    /// <summary>Overlays drawn after the scene, in order (the UI registers here).</summary>
+    public void AddOverlay(IOverlayDrawer overlay)
+    {
+        overlays.Add(overlay);
+        overlays.Sort(static (a, b) => a.Order.CompareTo(b.Order));
+    }
+
+    /// <summary>Runs frames until the window closes or the frame limit is reached; returns the exit code.</summary>
+    public int Run(World world)
+    {
+        var statistics = new FrameStatistics();
+        var frame = 0;
+        var exitCode = 0;
+        while (!RL.Raylib.WindowShouldClose())
+        {
+            HandleFullscreenToggle();
+            var width = RL.Raylib.GetScreenWidth();
+            var height = RL.Raylib.GetScreenHeight();
+            world.MakeCurrent();
+            world.Context.GetSubsystem<RenderWorld>().SetScreenSize(width, height);
+            if (options.FixedStep)
+                world.Step(1f / 60f);
+            else
+                world.StepWallClock();
+
+            RL.Raylib.BeginDrawing();
+            renderer!.Draw(world.Context, width, height);
+            foreach (var overlay in overlays)
+                overlay.DrawOverlay(world.Context, width, height);
+            audio!.Update(world.Context);
+            frame++;
+            var last = options.Frames is { } limit && frame >= limit;
+            if (last && options.ScreenshotPath is { } path && !Screenshot.Write(path))
+                exitCode = 1;
+            RL.Raylib.EndDrawing();
+            statistics.Add(renderer.drawCalls);
+            if (last)
+                break;
+        }
+        if (options.Frames is not null)
+            Console.WriteLine(statistics.ToJson());
+        return exitCode;
+    }
+
+    public void Dispose()
+    {
+        audio?.Dispose();
+        renderer?.Dispose();
+        audio = null;
+        renderer = null;
+        if (RL.Raylib.IsWindowReady())
+            RL.Raylib.CloseWindow();
+    }
+
+    private static void HandleFullscreenToggle()
+    {
+        var alt = RL.Raylib.IsKeyDown(RL.KeyboardKey.LeftAlt) || RL.Raylib.IsKeyDown(RL.KeyboardKey.RightAlt);
+        if (RL.Raylib.IsKeyPressed(RL.KeyboardKey.F11) || (alt && RL.Raylib.IsKeyPressed(RL.KeyboardKey.Enter)))
+            RL.Raylib.ToggleBorderlessWindowed();
+    }
+}

@@ -1,0 +1,86 @@
+using System.Numerics;
+using System.Collections;
+using Zenkuro.Engine.Core;
+
+namespace Zenkuro.Toolkit.Entities;
+
+public partial class Effect
+{
+    /// <summary>
+    /// Number of extra passes of a repeating effect: repeatDuration / repeatInterval (whole-number division),
+    /// 0 when the effect does not repeat. A repeating effect makes that many + 1 passes.
+    /// </summary>
+    public int NumberOfRepeats =>
+        repeatEffect && repeatDuration >= 1 && repeatInterval >= 1 ? repeatDuration / repeatInterval : 0;
+
+    /// <summary>The activation routine, run by the target's state manager for an accepted effect.</summary>
+    public IEnumerator Activate(Orvo_IEntity target, Orvo_IEntity? originator, Vector3 hitPoint, GameObject? projectile)
+    {
+        var entities = EntitiesActedOn(target, originator);
+        int repeats = NumberOfRepeats;
+        int pass = 0;
+        while (true)
+        {
+            foreach (var entity in entities)
+            {
+                if (!RunPass(entity, target, originator, hitPoint, projectile, pass == 0))
+                    yield break;
+            }
+            if (repeats == 0)
+            {
+                yield return new WaitForSeconds(0.1f);
+                yield break;
+            }
+            pass++;
+            yield return new WaitForSeconds(repeatInterval);
+            if (pass > repeats)
+            {
+                yield return new WaitForSeconds(0.1f);
+                yield break;
+            }
+        }
+    }
+
+    /// <summary>One pass on one entity; false when an argument did not parse and the routine must end.</summary>
+    private bool RunPass(Orvo_IEntity entity, Orvo_IEntity target, Orvo_IEntity? originator, Vector3 hitPoint,
+        GameObject? projectile, bool firstPass)
+    {
+        float p = GetPotency(entity, originator);
+        if (firstPass || repeatAesthetics)
+        {
+            StartGraphic(entity, hitPoint);
+            ShowEffectText(entity, originator, p, removal: false);
+            LogEffectText(entity, EffectAction.Add, originator);
+        }
+        if (hitStopsMovement && RollPasses(hitStopsMovementRandomChance, hitStopsMovementProbabilityMin, hitStopsMovementProbabilityMax))
+            entity.HitStopMovement();
+        if (hitPreventsCasting && RollPasses(hitPreventsCastingRandomChance, hitPreventsCastingProbabilityMin, hitPreventsCastingProbabilityMax))
+            entity.HitRestrictAbilityActivation();
+        if (eventType != EffectEventType.Standard)
+            entity.RaiseEffectActivationEvent(this, target, originator);
+        if (eventType != EffectEventType.RaiseEvent)
+            return PerformAction(new EffectActionArgs(this, entity, target, originator, p, hitPoint, projectile), removal: false);
+        return true;
+    }
+
+    private static bool RollPasses(bool rollAsked, float min, float max) => !rollAsked || Orvo_Utilities.DiceRoll(min, max);
+
+    /// <summary>The removal step: texts, log line, events and the reversal of the action.</summary>
+    public void Deactivate(Orvo_IEntity target, Orvo_IEntity? originator)
+    {
+        if (!enableRemoveEffect)
+            return;
+        foreach (var entity in EntitiesActedOn(target, originator))
+        {
+            float p = GetPotency(entity, originator);
+            ShowEffectText(entity, originator, p, removal: true);
+            LogEffectText(entity, EffectAction.Remove, originator);
+            repeatCount = 0;
+            if (eventType != EffectEventType.Standard)
+                entity.RaiseEffectDeactivationEvent(this, entity, originator);
+            if (eventType != EffectEventType.RaiseEvent
+                && !PerformAction(new EffectActionArgs(this, entity, target, originator, p, Vector3.Zero, null), removal: true))
+                return;
+        }
+    }
+}

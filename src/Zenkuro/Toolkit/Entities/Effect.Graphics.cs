@@ -1,0 +1,58 @@
+using System.Numerics;
+using System.Collections;
+using Zenkuro.Engine.Core;
+using Zenkuro.Game.Flow;
+
+namespace Zenkuro.Toolkit.Entities;
+
+public partial class Effect
+{
+    private void StartGraphic(Orvo_IEntity entity, Vector3 hitPoint)
+    {
+        if (playEffect)
+            Orvo_Utilities.StartRoutineOnHost(GraphicRoutine(entity, hitPoint));
+    }
+
+    private IEnumerator GraphicRoutine(Orvo_IEntity entity, Vector3 hitPoint)
+    {
+        if (effectForAdultOnly && !(GameManager.Instance && GameManager.Instance!.invertYaxis))
+            yield break;
+        if (effectGraphicDelay > 0)
+            yield return new WaitForSeconds(effectGraphicDelay);
+        var graphic = Orvo_Utilities.TakeFreeObject(effectPool) ?? CreateEffectObjects(true);
+        if (!graphic)
+            yield break;
+        var t = graphic!.transform;
+        t.position = IsZero(hitPoint) || !effectOnHitPosition ? entity.transform.position : hitPoint;
+        t.position += effectGraphicOffset + t.forward * effectGraphicForwardOffset + t.right * effectGraphicRightOffset;
+        t.rotation = entity.transform.rotation;
+        t.SetParent(effectFollowTarget ? entity.transform : null, true);
+        graphic.SetActive(true);
+        yield return new WaitForSeconds(effectGraphicDuration);
+        Orvo_Utilities.PoolObject(graphic);
+    }
+
+    /// <summary>Fills the graphic pool (one object, or enough for the graphic's duration); returns the last made.</summary>
+    public GameObject? CreateEffectObjects(bool createOne)
+    {
+        var template = effectGraphic.SceneObject;
+        if (!playEffect || !template)
+            return null;
+        int count = createOne ? 1 : (int)MathF.Ceiling(effectGraphicDuration + 3);
+        GameObject? last = null;
+        for (int i = 0; i < count; i++)
+        {
+            var made = EngineObject.Instantiate(template!);
+            var childTemplate = effectChildGraphic.SceneObject;
+            if (childTemplate)
+            {
+                var child = EngineObject.Instantiate(childTemplate!, made.transform.position, made.transform.rotation);
+                child.transform.SetParent(made.transform, true);
+            }
+            Orvo_Utilities.PoolObject(made);
+            effectPool.Add(made);
+            last = made;
+        }
+        return last;
+    }
+}

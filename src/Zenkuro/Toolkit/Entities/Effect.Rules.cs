@@ -1,0 +1,109 @@
+using System.Numerics;
+using System.Collections;
+using Zenkuro.Engine.Core;
+using Zenkuro.Engine.Rendering;
+
+namespace Zenkuro.Toolkit.Entities;
+
+public partial class Effect
+{
+    /// <summary>The potency for one entity acted on, with the stat modifications applied.</summary>
+    public float GetPotency(Orvo_IEntity entity, Orvo_IEntity? originator)
+    {
+        float value = potency;
+        if (!modifyPotencyUsingStats || potencyStatModifications.Count == 0)
+            return value;
+        foreach (var modification in potencyStatModifications)
+        {
+            float p = modification.percentageValue / 100f;
+            float b = modification.statSource switch
+            {
+                ActivateOn.Entity => p * entity.GetStatValue(modification.statName, modification.statIntegrationType),
+                ActivateOn.Originator => p * StatOf(originator, modification),
+                _ => p * StatOf(originator, modification)
+                     + (originator != null && originator.entityObject == entity.entityObject
+                         ? 0f
+                         : p * entity.GetStatValue(modification.statName, modification.statIntegrationType)),
+            };
+            if (b == 0)
+                continue;
+            value = modification.arithmeticOperator switch
+            {
+                ArithmeticOperators.Add => value + b,
+                ArithmeticOperators.Minus => value - b,
+                ArithmeticOperators.Divide => value / b,
+                _ => value * b,
+            };
+        }
+        return MathF.Truncate(value);
+    }
+
+    private static float StatOf(Orvo_IEntity? originator, PotencyStatModifications modification) =>
+        originator?.GetStatValue(modification.statName, modification.statIntegrationType) ?? 0f;
+
+    /// <summary>Tag and chance test for one target and the object actually hit.</summary>
+    public bool CanActivate(Orvo_IEntity target, GameObject? objectHit)
+    {
+        if (effectRandomChance && !Orvo_Utilities.DiceRoll(effectRandomChanceProbabilityMin, effectRandomChanceProbabilityMax))
+            return false;
+        if (effectIgnoreTagCheckEntity && Orvo_Utilities.ObjectHasTag(target.entityObject, effectIgnoreTag))
+            return false;
+        if (effectRequiredTagCheckEntity && !Orvo_Utilities.ObjectHasTag(target.entityObject, effectRequiredTag))
+            return false;
+        if (objectHit)
+        {
+            if (effectIgnoreTagCheckObject && Orvo_Utilities.ObjectHasTag(objectHit, effectIgnoreTag))
+                return false;
+            if (effectRequiredTagCheckObject && !Orvo_Utilities.ObjectHasTag(objectHit, effectRequiredTag))
+                return false;
+        }
+        return true;
+    }
+
+    /// <summary>Whether the target is close enough to the projectile; logs the out-of-range line when not.</summary>
+    public bool TargetInRange(Orvo_IEntity target, GameObject? projectile)
+    {
+        if (!enableEffectActivationRange || !projectile)
+            return true;
+        float range = effectActivationRange;
+        if (useProjectileForActivationRange)
+        {
+            var renderer = projectile!.GetComponent<Renderer>();
+            range = renderer ? renderer!.bounds.extents.Length() : 0f;
+        }
+        if (Vector3.Distance(target.transform.position, projectile!.transform.position) <= range)
+            return true;
+        LogEffectText(target, EffectAction.OutOfRange, null);
+        return false;
+    }
+
+    /// <summary>Routine that waits the activation delay.</summary>
+    public IEnumerator WaitForActivationDelay()
+    {
+        if (delay > 0)
+            yield return new WaitForSeconds(delay);
+    }
+
+    /// <summary>Whether the effect's time is up (dispelling is tracked per active record).</summary>
+    public bool DurationReached(float activationTime)
+    {
+        if (activationTime == 0 || effectDuration == -1)
+            return false;
+        return Time.time - activationTime > effectDuration + delay;
+    }
+
+    /// <summary>Whether a dispel request is honoured for this definition.</summary>
+    public bool CanBeDispelled(bool bypassDispelRestriction) => dispellable || bypassDispelRestriction;
+
+    /// <summary>The entities an activation or removal acts on.</summary>
+    private List<Orvo_IEntity> EntitiesActedOn(Orvo_IEntity target, Orvo_IEntity? originator)
+    {
+        var list = new List<Orvo_IEntity>(2);
+        if (activateOn != ActivateOn.Originator)
+            list.Add(target);
+        if (originator != null && (activateOn == ActivateOn.Originator
+            || (activateOn == ActivateOn.BothSimultaneously && originator.entityObject != target.entityObject)))
+            list.Add(originator);
+        return list;
+    }
+}

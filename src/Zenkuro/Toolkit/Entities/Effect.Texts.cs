@@ -1,0 +1,55 @@
+using System.Numerics;
+using System.Globalization;
+using Zenkuro.Engine.Core;
+
+namespace Zenkuro.Toolkit.Entities;
+
+public partial class Effect
+{
+    /// <summary>Replaces the placeholders of effect texts and log lines.</summary>
+    public string ReplacePlaceholders(string text, Orvo_IEntity? target, Orvo_IEntity? originator, float potencyValue)
+    {
+        if (string.IsNullOrEmpty(text))
+            return text ?? "";
+        return text
+            .Replace("#Origin#", originator != null && originator.entityObject ? originator.entityObject.name : "The originator")
+            .Replace("#Target#", target != null ? target.transform.root.gameObject.name : "")
+            .Replace("#Potency#", MathF.Abs(potencyValue).ToString(CultureInfo.InvariantCulture))
+            .Replace("#Ability#", abilityName)
+            .Replace("#Effect#", effectName);
+    }
+
+    /// <summary>Writes the line for <paramref name="action"/> to the target's effect log.</summary>
+    public void LogEffectText(Orvo_IEntity? target, EffectAction action, Orvo_IEntity? originator)
+    {
+        if (target == null)
+            return;
+        string? line = action switch
+        {
+            EffectAction.Add when addToEffectLog =>
+                ReplacePlaceholders(effectLogText, target, originator, GetPotency(target, originator)),
+            EffectAction.Remove when removeEffectAddToEffectLog =>
+                ReplacePlaceholders(removeEffectLogText, target, originator, GetPotency(target, originator)),
+            EffectAction.OutOfRange when showNonActivationReason =>
+                target.entityObject.name + " is not in range of " + abilityName + ". " + effectName + " did not activate",
+            EffectAction.NoEffect when showNonActivationReason =>
+                abilityName + " " + effectName + " had no effect on " + target.entityObject.name,
+            _ => null,
+        };
+        if (line != null)
+            target.AddToEffectLog(line);
+    }
+
+    /// <summary>Floating text above the entity on activation or removal.</summary>
+    private void ShowEffectText(Orvo_IEntity entity, Orvo_IEntity? originator, float potencyValue, bool removal)
+    {
+        bool show = removal ? removeEffectAddToEffectText : addToEffectText;
+        if (!show)
+            return;
+        string text = ReplacePlaceholders(removal ? removeEffectText : effectText, entity, originator, potencyValue);
+        float duration = removal ? removeEffectTextDuration : effectTextDuration;
+        var colour = removal ? removeEffectTextColour : effectTextColour;
+        colour.a = 1f;
+        entity.DisplayTextGraphic(text, duration, colour, originator);
+    }
+}

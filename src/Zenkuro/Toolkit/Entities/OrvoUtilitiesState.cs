@@ -1,0 +1,19 @@
+using Zenkuro.Engine.Core;
+
+namespace Zenkuro.Toolkit.Entities;
+
+/// <summary>
+/// The toolkit's process-wide state, kept once per engine context so that isolated worlds (tests, tools)
+/// do not share registries, pools or routine hosts.
+/// </summary>
+public sealed class OrvoUtilitiesState
+{
+    public GameObject? _orvoPool;
+    public Behaviour? _mbSurrogate;
+    public readonly Dictionary<GameObject, Orvo_IEntity> StaticOrvoEntities = new();
+    public float timeOfLastStaticOrvoEntitiesClear;
+    /// <summary>Registry lifetime in seconds; 0 or less never clears.</summary>
+    public float clearStaticOrvoEntitiesInterval = 600;
+    /// <summary>Draws of the [0, 100] roll queued for scripted replays; used before fresh random draws.</summary>
+    public readonly Queue<float> scriptedRolls = new();
+}

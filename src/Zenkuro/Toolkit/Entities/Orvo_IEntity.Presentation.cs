@@ -1,0 +1,37 @@
+using System.Globalization;
+using Zenkuro.Engine.Core;
+using Zenkuro.Game.Flow;
+
+
+namespace Zenkuro.Toolkit.Entities;
+
+public partial class Orvo_IEntity
+{
+    private const string LevelManagerTag = "LevelManager";
+
+    public void ShakeCamera(float duration, float amount, float speed)
+    {
+        var camera = Camera;
+        if (!camera)
+            return;
+        var shake = camera!.GetComponent<Orvo_CameraShake>() ?? camera.gameObject.AddComponent<Orvo_CameraShake>();
+        shake.ActivateCameraShake(duration, amount, speed);
+    }
+
+    public void ModifyGameSpeed(float factor, float duration) =>
+        Orvo_Utilities.StartRoutineOnHost(Orvo_Utilities.ModifyGameSpeed(factor, duration));
+
+    /// <summary>Adds lives given as a whole number in text, and refreshes the level's lives display.</summary>
+    public void AddExtraLives(string text)
+    {
+        if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var lives))
+            return;
+        var manager = GameManager.Instance;
+        if (!manager)
+            return;
+        manager!.noOfLives += lives;
+        var levelManager = Orvo_Utilities.GetFirstObjectWithTag(LevelManagerTag);
+        if (levelManager)
+            levelManager!.GetComponent<LevelManager>()?.updateRemainingLivesDisplay();
+    }
+}

@@ -1,0 +1,76 @@
+using System.Collections;
+using Zenkuro.Engine.Core;
+using Zenkuro.Engine.Rendering;
+using Zenkuro.Engine.UI;
+
+namespace Zenkuro.Toolkit.Entities;
+
+public partial class Orvo_StateManager
+{
+    private const int InitialEffectTextPoolSize = 5;
+    private const int EffectTextPoolGrowth = 2;
+
+    private void FillEffectTextPool() => AddEffectTextObjects(InitialEffectTextPoolSize);
+
+    private void AddEffectTextObjects(int count)
+    {
+        var template = effectGraphicTextGUI.SceneObject;
+        if (!template)
+            return;
+        for (int i = 0; i < count; i++)
+        {
+            var made = EngineObject.Instantiate(template!);
+            Orvo_Utilities.PoolObject(made);
+            EffectTextOnScreenPool.Add(made);
+        }
+    }
+
+    /// <summary>A free floating-text object; when all are in use the pool grows for later and none is returned.</summary>
+    public GameObject? GetEffectTextObject()
+    {
+        var free = Orvo_Utilities.TakeFreeObject(EffectTextOnScreenPool);
+        if (!free)
+            AddEffectTextObjects(EffectTextPoolGrowth);
+        return free;
+    }
+
+    /// <summary>Routine: show a floating text above the entity for a while, facing the originator's camera.</summary>
+    public IEnumerator DisplayTextGraphic(string text, float duration, Color colour, Orvo_IEntity? originator)
+    {
+        var shown = GetEffectTextObject();
+        if (!shown)
+            yield break;
+        var t = shown!.transform;
+        t.SetParent(null, true);
+        t.position = transform.position + effectGraphicTextOffset
+                     + transform.forward * effectGraphicTextForwardOffset + transform.right * effectGraphicTextRightOffset;
+        var camera = originator?.Camera;
+        if (camera)
+            t.LookAt(camera!.transform.position);
+        shown.SetActive(true);
+        var label = shown.GetComponentInChildren<Text>(true);
+        if (label)
+        {
+            label!.text = text;
+            label.color = new Color(colour.r, colour.g, colour.b, 1f);
+        }
+        yield return new WaitForSeconds(duration + 0.1f);
+        Orvo_Utilities.PoolObject(shown);
+    }
+
+    /// <summary>Routine: append a line to the on-screen effect log, dropping the oldest beyond the limit.</summary>
+    public IEnumerator AddToEffectLog(string line)
+    {
+        var log = effectLogGUIText.Text;
+        if (!log)
+            yield break;
+        log!.text = Orvo_Utilities.AppendLogLine(log.text, line, effectLogMaxLines);
+        log.enabled = true;
+        if (!effectLogUseDuration)
+            yield break;
+        string remembered = log.text;
+        yield return new WaitForSeconds(effectLogDuration);
+        if (log && log.text == remembered)
+            log.enabled = false;
+    }
+}

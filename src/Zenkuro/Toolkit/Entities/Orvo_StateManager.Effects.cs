@@ -1,0 +1,127 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Zenkuro.Engine.Core;
+
+namespace Zenkuro.Toolkit.Entities;
+
+public partial class Orvo_StateManager
+{
+    /// <summary>Entry point of a hit: maybe a hit animation, then the effects one by one.</summary>
+    public void AddEffects(IReadOnlyList<Effect> effects, Orvo_IEntity originator, GameObject? projectile,
+        GameObject? objectHit, Vector3 hitPoint, string abilityName, bool activateAnimationFromHit)
+    {
+        if (activateHitAnimationsFromAbilityHit && activateAnimationFromHit && !effectProtection)
+            ActivateHitAnimation();
+        StartRoutine(ApplyEffects(effects.ToList(), originator, projectile, objectHit, hitPoint, abilityName));
+    }
+
+    private IEnumerator ApplyEffects(List<Effect> effects, Orvo_IEntity originator, GameObject? projectile,
+        GameObject? objectHit, Vector3 hitPoint, string abilityName)
+    {
+        if (!enabled)
+            yield break;
+        foreach (var effect in effects)
+        {
+            yield return effect.WaitForActivationDelay();
+            if (effectProtection)
+                continue;
+            if (CanAddEffect(effect, originator, objectHit) && effect.TargetInRange(entity, projectile))
+                RecordAndActivate(effect, originator, projectile, hitPoint, abilityName);
+            else
+                effect.LogEffectText(entity, EffectAction.NoEffect, originator);
+        }
+    }
+
+    private bool CanAddEffect(Effect effect, Orvo_IEntity originator, GameObject? objectHit)
+    {
+        if (!effect.CanActivate(entity, objectHit))
+            return false;
+        bool duplicatesAllowed = effect.allowDuplicateEffectActivation && !blockDuplicateEffectActivation;
+        return duplicatesAllowed || !IsEffectActive(effect, originator);
+    }
+
+    private void RecordAndActivate(Effect effect, Orvo_IEntity originator, GameObject? projectile, Vector3 hitPoint, string abilityName)
+    {
+        var record = new ActiveEffect(effect, hitPoint, abilityName, Time.time);
+        if (!ActiveEffects.TryGetValue(originator, out var list))
+            ActiveEffects[originator] = list = new List<ActiveEffect>();
+        list.Add(record);
+        if (editorRecordActiveEffectHistory)
+        {
+            editorActiveEffectHistory.Add(DateTime.Now.ToString(CultureInfo.CurrentCulture) + ": " + effect.effectName + " from "
+                + effect.abilityName + " was activated on " + name + " by " + originator.entityObject.name);
+        }
+        record.ActivateCoroutine = StartRoutine(effect.Activate(entity, originator, hitPoint, projectile));
+        originator.AddToDiagnosticLog(abilityName + " " + effect.effectName + " effect is now active on " + name);
+    }
+
+    /// <summary>The same definition is active from that originator.</summary>
+    public bool IsEffectActive(Effect effect, Orvo_IEntity originator) =>
+        ActiveEffects.TryGetValue(originator, out var list) && list.Exists(record => record.effect == effect);
+
+    /// <summary>An active effect from any originator has one of these names.</summary>
+    public bool IsEffectActive(IReadOnlyCollection<string> names)
+    {
+        foreach (var list in ActiveEffects.Values)
+        {
+            if (list.Exists(record => names.Contains(record.effect.effectName)))
+                return true;
+        }
+        return false;
+    }
+
+    public void RemoveAbilitiesEffects(int abilityID, bool bypassDispelRestriction) =>
+        DispelWhere(record => record.effect.effectAbilityID == abilityID, bypassDispelRestriction);
+
+    public void RemoveAbilitiesEffects(string abilityName, bool bypassDispelRestriction) =>
+        DispelWhere(record => record.abilityName == abilityName, bypassDispelRestriction);
+
+    public void RemoveAllActiveEffects() => DispelWhere(_ => true, true);
+
+    private void DispelWhere(Predicate<ActiveEffect> match, bool bypass)
+    {
+        foreach (var list in ActiveEffects.Values)
+        {
+            foreach (var record in list)
+            {
+                if (match(record))
+                    record.Dispel(bypass);
+            }
+        }
+    }
+
+    public void ClearActiveEffectHistory() => editorActiveEffectHistory.Clear();
+
+    /// <summary>Ends effects whose time is up or which were dispelled, and reverses them.</summary>
+    private void ActiveEffectsWatcher()
+    {
+        foreach (var originator in ActiveEffects.Keys.ToList())
+        {
+            var list = ActiveEffects[originator];
+            if (list.Count == 0)
+            {
+                ActiveEffects.Remove(originator);
+                continue;
+            }
+            foreach (var record in list.ToList())
+            {
+                if (!record.DurationReached())
+                    continue;
+                if (record.ActivateCoroutine != null)
+                    StopRoutine(record.ActivateCoroutine);
+                list.Remove(record);
+                record.effect.Deactivate(entity, originator);
+                originator.AddToDiagnosticLog(record.effect.effectName + " Has been removed from " + name);
+            }
+        }
+    }
+
+    /// <summary>The movement stop after a hit.</summary>
+    public void HitStopMovement()
+    {
+        if (hitsStopMovement)
+            Orvo_Utilities.StartRoutineOnHost(entity.StopMovementForDuration(hitStopMovementDuration, true,
+                hitStopMovementFreezePosition, hitStopMovementDisableComponents));
+    }
+}

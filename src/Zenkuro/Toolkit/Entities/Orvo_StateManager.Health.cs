@@ -1,0 +1,103 @@
+using Zenkuro.Engine.Core;
+
+namespace Zenkuro.Toolkit.Entities;
+
+public partial class Orvo_StateManager
+{
+    public void RestoreHealth() => currentHealth = currentMaxHealth;
+
+    /// <summary>Adds to health without clamping (the next regeneration tick clamps).</summary>
+    public void AdjustHealth(float amount)
+    {
+        currentHealth += amount;
+        if (amount < 0)
+            ShowHealthReductionImage(false);
+    }
+
+    public void SetMaxHealth(float value, bool restoreFull)
+    {
+        currentMaxHealth = value;
+        if (restoreFull)
+            RestoreHealth();
+    }
+
+    public void AdjustMaxHealth(float amount, bool restoreFull)
+    {
+        currentMaxHealth += amount;
+        if (restoreFull)
+            RestoreHealth();
+    }
+
+    public void SetCurrentHealth(float value) => currentHealth = value;
+
+    public void AdjustHealthRegen(float amount)
+    {
+        float sum = healthRegenPerSecond + amount;
+        healthRegenPerSecond = sum > 0 ? sum : 0;
+    }
+
+    /// <summary>Regeneration tick: add once per second, then clamp to 0..maximum.</summary>
+    public void RegenHealth()
+    {
+        float maximum = currentMaxHealth;
+        if (maximum <= 0)
+        {
+            currentHealth = 0;
+            return;
+        }
+        float current = currentHealth;
+        if (!entityZeroHealthReached && current != 0 && healthRegenPerSecond > 0 && current < maximum)
+            current += healthRegenPerSecond;
+        if (current > maximum)
+            current = maximum;
+        if (current < 0)
+            current = 0;
+        currentHealth = current;
+    }
+
+    /// <summary>Per-frame health step: feed the displays, start or leave the zero-health sequence.</summary>
+    private void HealthManager()
+    {
+        float current = currentHealth;
+        float maximum = currentMaxHealth;
+        if (gameHeroHealthBar)
+            gameHeroHealthBar!.updateHealth(current, maximum);
+        if (gameEnemyHealthBar)
+            gameEnemyHealthBar!.updateHealth(current, maximum);
+        foreach (var display in HealthGUIList)
+            display.UpdateGUI(current, maximum);
+        if (current <= 0)
+            ZeroHealth();
+        else if (entityZeroHealthReached)
+            entityZeroHealthReached = false;
+    }
+
+    /// <summary>Flashes the health-reduction image and fades it out.</summary>
+    public void ShowHealthReductionImage(bool bypass)
+    {
+        var image = imageOnHealthReduction.Image;
+        if ((!showGUIImageOnHealthReduction && !bypass) || !image)
+            return;
+        image!.enabled = true;
+        var colour = image.color;
+        colour.a = 1;
+        image.color = colour;
+        StartRoutine(FadeOut(image, imageOnHealthReductionDuration));
+    }
+
+    private static System.Collections.IEnumerator FadeOut(Zenkuro.Engine.UI.Image image, float duration)
+    {
+        float elapsed = 0;
+        while (elapsed < duration)
+        {
+            yield return null;
+            elapsed += Time.deltaTime;
+            var colour = image.color;
+            colour.a = duration > 0 ? MathF.Max(0, 1 - elapsed / duration) : 0;
+            image.color = colour;
+        }
+        var end = image.color;
+        end.a = 0;
+        image.color = end;
+    }
+}

@@ -1,0 +1,80 @@
+using System.Collections;
+using Zenkuro.Engine.Core;
+
+namespace Zenkuro.Toolkit.Entities;
+
+public partial class Orvo_StateManager
+{
+    /// <summary>Passes over competing hit animations before giving up, so impossible windows cannot stall a frame.</summary>
+    public const int MaxHitAnimationPasses = 100;
+
+    public void ActivateRandomHitAnimationEffect()
+    {
+        if (activateHitAnimationsFromAbilityEffect)
+            ActivateHitAnimation();
+    }
+
+    public void ActivateHitAnimationEffect(string hitAnimationName)
+    {
+        if (activateHitAnimationsFromAbilityEffect)
+            ActivateHitAnimation(hitAnimationName);
+    }
+
+    /// <summary>Chooses a hit animation for a plain hit: the only candidate, or the first that wins its dice roll.</summary>
+    public void ActivateHitAnimation()
+    {
+        var candidates = HitAnimations.FindAll(h => h.hitAnimationEnabled && !h.hitAnimationActivateFromEffectOnly);
+        if (candidates.Count == 0)
+            return;
+        if (candidates.Count == 1)
+        {
+            PlayHitAnimation(candidates[0]);
+            return;
+        }
+        if (randomizeHitAnimations)
+        {
+            for (int i = 0; i < candidates.Count; i++)
+            {
+                int j = i + Orvo_Utilities.RandomIndex(candidates.Count - i);
+                (candidates[i], candidates[j]) = (candidates[j], candidates[i]);
+            }
+        }
+        for (int pass = 0; pass < MaxHitAnimationPasses; pass++)
+        {
+            foreach (var candidate in candidates)
+            {
+                if (Orvo_Utilities.DiceRoll(candidate.hitAnimationProbabilityMinValue, candidate.hitAnimationProbabilityMaxValue))
+                {
+                    PlayHitAnimation(candidate);
+                    return;
+                }
+            }
+        }
+        Debug.Log("No hit animation of " + name + " won its dice roll after " + MaxHitAnimationPasses + " passes");
+    }
+
+    /// <summary>Plays the first enabled hit animation of that name (trimmed), without a dice roll.</summary>
+    public void ActivateHitAnimation(string hitAnimationName)
+    {
+        string wanted = (hitAnimationName ?? "").Trim();
+        var entry = HitAnimations.Find(h => h.hitAnimationEnabled && h.hitAnimationName.Trim() == wanted);
+        if (entry != null)
+            PlayHitAnimation(entry);
+    }
+
+    private void PlayHitAnimation(HitAnimation hit)
+    {
+        SetAnimatorParameter(hit.hitAnimationAnimatorParameter, hit.hitAnimationAnimatorParameterType, hit.hitAnimationAnimatorOnValue, starting: true);
+        Orvo_Utilities.StartRoutineOnHost(EndHitAnimatorParameter(hit));
+        var clip = hit.hitAnimationRunnerClip.AnimationClip;
+        if (clip != null)
+            entity.animationRunner.PlayAnimation(clip!, hit.hitAnimationRunnerClipDelay, hit.hitAnimationRunnerClipSpeed,
+                hit.hitAnimationRunnerClipDuration, hit.hitAnimationRunnerInterruptCurrentAnimation);
+    }
+
+    private IEnumerator EndHitAnimatorParameter(HitAnimation hit)
+    {
+        yield return new WaitForSeconds(hit.hitAnimationAnimatorDuration);
+        SetAnimatorParameter(hit.hitAnimationAnimatorParameter, hit.hitAnimationAnimatorParameterType, hit.hitAnimationAnimatorOffValue, starting: false);
+    }
+}

@@ -1,0 +1,85 @@
+using Zenkuro.Engine.Animation;
+using Zenkuro.Engine.Core;
+using Zenkuro.Game.Hud;
+
+namespace Zenkuro.Toolkit.Entities;
+
+public partial class Orvo_StateManager
+{
+    /// <summary>Markers a controller parents to its targets end with these names.</summary>
+    private static readonly string[] TargetIndicatorSuffixes = { "_Orvo_TargetIndicator", "_Orvo_SoftTargetIndicator" };
+
+    protected override void Awake() => Create();
+
+    private void Create()
+    {
+        FillEffectTextPool();
+        meTransform = transform;
+        Ani = GetComponentInChildren<Animator>(true);
+        meEntity = Orvo_Utilities.GetStaticOrvoEntity(gameObject);
+        gameHeroHealthBar = GetComponent<OneCanvasHealth>();
+        gameEnemyHealthBar = GetComponent<EnemyHealthBar>();
+    }
+
+    protected override void OnEnable() => EnableStep(restoreFullHealth: fullHealthOnEnable);
+
+    private void EnableStep(bool restoreFullHealth)
+    {
+        entityZeroHealthReached = false;
+        if (restoreFullHealth)
+            RestoreHealth();
+        ShowHealthGUI(false);
+        ShowStatsGUI(false);
+        InvokeRepeating(RegenHealth, 1, 1);
+        InvokeRepeating(ResetAllCurrentTargeters, 1, 10);
+    }
+
+    protected override void Update()
+    {
+        if (Time.timeScale == 0)
+            return;
+        HealthManager();
+        UpdateStatsGUI();
+        ActiveEffectsWatcher();
+    }
+
+    protected override void OnDisable()
+    {
+        RemoveAllActiveEffects();
+        DetachTargetIndicators();
+        RestoreHealth();
+        gameObject.SetActive(false);
+        CancelInvoke();
+        StopAllRoutines();
+    }
+
+    /// <summary>Cancels timers and routines and redoes creation and enabling, keeping the current health.</summary>
+    public void Reload()
+    {
+        CancelInvoke();
+        StopAllRoutines();
+        Create();
+        EnableStep(restoreFullHealth: false);
+    }
+
+    // Markers are named after the targeting object ("<name>_Orvo_TargetIndicator"), so match by suffix:
+    // they are detached and parked instead of being lost inside a dead entity.
+    private void DetachTargetIndicators()
+    {
+        var markers = new List<GameObject>();
+        for (int i = 0; i < transform.childCount; i++)
+        {
+            var child = transform.GetChild(i).gameObject;
+            foreach (var suffix in TargetIndicatorSuffixes)
+            {
+                if (child.name.EndsWith(suffix, StringComparison.Ordinal))
+                    markers.Add(child);
+            }
+        }
+        foreach (var marker in markers)
+        {
+            marker.transform.SetParent(null, true);
+            marker.SetActive(false);
+        }
+    }
+}

@@ -1,0 +1,60 @@
+using System.Globalization;
+
+namespace Zenkuro.Toolkit.Entities;
+
+public partial class Orvo_StateManager
+{
+    public float GetStatValue(string name, OrvoIntegrationType integrationType)
+    {
+        if (integrationType == OrvoIntegrationType.GameCreator)
+            return entity.GetGCStatValue(name, GCStatType.Stat);
+        return FindStat(name)?.Value ?? 0f;
+    }
+
+    public void AdjustStatValue(string name, float amount) => FindStat(name)?.AdjustValue(amount);
+
+    public void SetStatValue(string name, float amount) => FindStat(name)?.SetValue(amount);
+
+    private EntityStat? FindStat(string name) => EntityStatList.Find(stat => stat.statName == name);
+
+    public void AddOrvoTag(string tag) => OrvoTag.Add(tag);
+
+    public void RemoveOrvoTag(string tag) => OrvoTag.Remove(tag);
+
+    public void ToggleEffectProtection(bool on) => effectProtection = on;
+
+    public void ToggleIgnoreAbilityCollision(bool on) => ignoreAbilityCollision = on;
+
+    /// <summary>Shows the health displays; those that wait for selection follow <paramref name="on"/>.</summary>
+    public void ShowHealthGUI(bool on)
+    {
+        foreach (var display in HealthGUIList)
+            display.Show(on);
+    }
+
+    /// <summary>Shows the stat labels; those that wait for selection follow <paramref name="on"/>.</summary>
+    public void ShowStatsGUI(bool on)
+    {
+        foreach (var stat in EntityStatList)
+        {
+            stat.textShowing = on || !stat.onlyShowTextWhenSelected;
+            SetShown(stat.textStatName.Text, stat.textShowing);
+            SetShown(stat.textStatValue.Text, stat.textShowing);
+        }
+    }
+
+    private void UpdateStatsGUI()
+    {
+        foreach (var stat in EntityStatList)
+        {
+            if (!stat.textShowing)
+                continue;
+            var label = stat.textStatName.Text;
+            if (label)
+                label!.text = stat.statName;
+            var value = stat.textStatValue.Text;
+            if (value)
+                value!.text = stat.Value.ToString(CultureInfo.InvariantCulture);
+        }
+    }
+}

@@ -1,0 +1,88 @@
+using System.Collections;
+using Zenkuro.Engine.Core;
+
+namespace Zenkuro.Toolkit.Entities;
+
+public partial class Orvo_StateManager
+{
+    private Routine? zeroHealthMovementStop;
+    private float zeroHealthMovementStopEnd;
+
+    /// <summary>Called every frame while health is at or below 0; only the movement stop repeats.</summary>
+    private void ZeroHealth()
+    {
+        if (stopMovementOnZeroHealth)
+            RenewZeroHealthMovementStop();
+        if (entityZeroHealthReached)
+            return;
+        entityZeroHealthReached = true;
+        StartRoutine(ZeroHealthSequence());
+    }
+
+    // One movement stop per zero-health entry, kept going while health stays down: starting a new stop
+    // every frame would pile up routines that outlive the entity.
+    private void RenewZeroHealthMovementStop()
+    {
+        zeroHealthMovementStopEnd = Time.time + disableDelay;
+        if (zeroHealthMovementStop is { isRunning: true })
+            return;
+        zeroHealthMovementStop = Orvo_Utilities.StartRoutineOnHost(entity.StopMovementUntil(
+            () => Time.time >= zeroHealthMovementStopEnd, true,
+            stopMovementOnZeroHealthFreezePosition, stopMovementOnZeroHealthDisableComponents));
+    }
+
+    private IEnumerator ZeroHealthSequence()
+    {
+        if (swapModelOnZeroHealth)
+        {
+            var hide = swapModelToDisable.SceneObject;
+            if (hide && hide!.activeSelf)
+                hide.SetActive(false);
+            var show = swapModelToEnable.SceneObject;
+            if (show && show!.transform.IsChildOf(transform) && show != gameObject)
+                show.SetActive(true);
+        }
+        if (disableEntityOnZeroHealth)
+            Orvo_Utilities.StartRoutineOnHost(entity.Disable(disableDelay));
+        SetAnimatorParameter(zeroHealthAnimationAnimatorParameter, zeroHealthAnimationAnimatorParameterType,
+            zeroHealthAnimationAnimatorOnValue, starting: true);
+        var clip = zeroHealthAnimationRunnerClip.AnimationClip;
+        if (clip != null)
+        {
+            var runner = entity.animationRunner;
+            runner.StartAnimation(clip!, zeroHealthAnimationRunnerClipDelay, zeroHealthAnimationRunnerClipSpeed);
+            runner.EndAnimation(clip!, zeroHealthAnimationRunnerClipDuration);
+        }
+        yield return new WaitForSeconds(zeroHealthAnimationAnimatorDuration);
+        SetAnimatorParameter(zeroHealthAnimationAnimatorParameter, zeroHealthAnimationAnimatorParameterType,
+            zeroHealthAnimationAnimatorOffValue, starting: false);
+    }
+
+    /// <summary>Sets a configured animator parameter to its on (start) or off (end) value.</summary>
+    private void SetAnimatorParameter(string parameter, AnimatorParameterType type, string value, bool starting)
+    {
+        if (string.IsNullOrEmpty(parameter) || !Ani)
+            return;
+        switch (type)
+        {
+            case AnimatorParameterType.Float:
+                if (float.TryParse(value, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var f))
+                    Ani!.SetFloat(parameter, f);
+                break;
+            case AnimatorParameterType.integer:
+                if (int.TryParse(value, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var i))
+                    Ani!.SetInteger(parameter, i);
+                break;
+            case AnimatorParameterType.Bool:
+                if (value != "True" && value != "False")
+                    Debug.Log("Animation unable to start for Boolean type - Make sure on and off are True/False values");
+                if (bool.TryParse(value, out var b))
+                    Ani!.SetBool(parameter, b);
+                break;
+            case AnimatorParameterType.Trigger:
+                if (starting)
+                    Ani!.SetTrigger(parameter);
+                break;
+        }
+    }
+}

@@ -1,0 +1,19 @@
+using Zenkuro.Engine.Rendering;
+
+namespace Zenkuro.Toolkit.Entities;
+
+/// <summary>A configured link to a 2D texture.</summary>
+[Serializable]
+public class Orvo_Texture2DReference : Orvo_Reference<Texture2D>
+{
+    public Texture2D? Texture2D
+    {
+        get => Resolve();
+        set => Assign(value);
+    }
+
+    // The engine keeps no catalogue of loaded pictures, so these links are resolved only when set.
+    protected override Texture2D? Lookup(string name) => null;
+
+    protected override string NameOf(Texture2D value) => value.name;
+}

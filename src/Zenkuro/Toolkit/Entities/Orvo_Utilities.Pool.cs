@@ -1,0 +1,70 @@
+using System.Collections;
+using Zenkuro.Engine.Core;
+
+namespace Zenkuro.Toolkit.Entities;
+
+public static partial class Orvo_Utilities
+{
+    /// <summary>The scene's pool container, found or made on first use; it also carries the routine host.</summary>
+    public static GameObject orvoPool
+    {
+        get
+        {
+            var state = State;
+            if (!state._orvoPool)
+            {
+                var found = GameObject.Find(PoolName);
+                if (!found)
+                {
+                    found = new GameObject(PoolName + " made from Code");
+                    found.name = PoolName;
+                    Debug.Log("A pool of ability objects (Orvo*_Pool) has been created automatically");
+                }
+                state._orvoPool = found;
+            }
+            if (!state._orvoPool!.GetComponent<Orvo_MbSurrogate>())
+                state._orvoPool.AddComponent<Orvo_MbSurrogate>();
+            return state._orvoPool;
+        }
+    }
+
+    /// <summary>Parks an object in the pool (inactive, under the container), at once or after a delay.</summary>
+    public static void PoolObject(GameObject? obj, float delay = 0)
+    {
+        if (!obj)
+            return;
+        if (delay > 0)
+        {
+            StartRoutineOnHost(PoolAfterDelay(obj!, delay));
+            return;
+        }
+        obj!.transform.SetParent(orvoPool.transform, true);
+        obj.SetActive(false);
+    }
+
+    private static IEnumerator PoolAfterDelay(GameObject obj, float delay)
+    {
+        // An object already parked (inactive) is left where it is.
+        if (!obj.activeSelf)
+            yield break;
+        yield return new WaitForSeconds(delay);
+        PoolObject(obj);
+    }
+
+    /// <summary>A random inactive object of an owner's pool list, or none when all are in use.</summary>
+    public static GameObject? TakeFreeObject(List<GameObject> pool)
+    {
+        GameObject? chosen = null;
+        int free = 0;
+        foreach (var candidate in pool)
+        {
+            if (!candidate || candidate.activeSelf)
+                continue;
+            // Reservoir choice: every free object equally likely, without building a shuffled copy.
+            free++;
+            if (RandomIndex(free) == 0)
+                chosen = candidate;
+        }
+        return chosen;
+    }
+}

@@ -1,0 +1,88 @@
+using Zenkuro.Engine.Animation;
+
+namespace Zenkuro.Engine.Tests.Animation;
+
+public class AnimationFileTests
+{
+    [Fact]
+    public void ClipFileReadsTracksAndDefaultsItsLengthToTheLastKey()
+    {
+        var clip = AnimationClipFile.Parse("""
+            { "name": "Run", "tracks": [
+              { "path": "Hips/LegL", "rotation": [[0, 30, 0, 0], [0.8, -30, 0, 0]] },
+              { "path": "Hips", "position": [[0.4, 0, 1.1, 0], [0, 0, 1, 0]] } ] }
+            """, "Run.clip.json");
+
+        Assert.Equal("Run", clip.name);
+        Assert.Equal(0.8f, clip.length, 5);
+        Assert.True(clip.isLooping);
+        Assert.Equal(1.05f, clip.tracks[1].SamplePosition(0.2f).Y, 4);
+    }
+
+    [Theory]
+    [InlineData("{ \"tracks\": [ { \"path\": \"A\", \"position\": [[0, 1, 2]] } ] }", "track 0 position")]
+    [InlineData("{ \"length\": -1 }", "\"length\"")]
+    [InlineData("{ \"loop\": 3 }", "\"loop\"")]
+    [InlineData("[1, 2]", "one object")]
+    [InlineData("{ oops", "not valid JSON")]
+    public void BrokenClipFilesNameTheFileAndTheField(string json, string fragment)
+    {
+        var error = Assert.Throws<AnimationDataException>(() => AnimationClipFile.Parse(json, "Bad.clip.json"));
+
+        Assert.StartsWith("Bad.clip.json", error.Message);
+        Assert.Contains(fragment, error.Message);
+    }
+
+    [Fact]
+    public void ControllerFileReadsStatesTransitionsAndBehaviours()
+    {
+        var controller = AnimatorControllerFile.Parse("""
+            { "name": "Ninja", "defaultState": "Idle",
+              "parameters": [ { "name": "move", "type": "Float", "default": 0.5 }, { "name": "Attack", "type": "Trigger" } ],
+              "states": [ { "name": "Idle", "clip": "NinjaIdle" },
+                          { "name": "Attack", "clip": "NinjaAttack", "speed": 1.5, "loop": false,
+                            "behaviours": [ { "type": "CountingStateBehaviour", "fields": { "label": "hit" } } ] } ],
+              "transitions": [ { "from": "Any State", "to": "Attack", "duration": 0.05,
+                                 "conditions": [ { "parameter": "Attack", "mode": "If" } ] } ] }
+            """, "Ninja.controller.json");
+
+        Assert.Equal(0.5f, controller.parameters[0].defaultFloat);
+        var attack = controller.FindState("Attack")!;
+        Assert.Equal(1.5f, attack.speed);
+        Assert.False(attack.loop);
+        Assert.Equal("hit", Assert.IsType<CountingStateBehaviour>(Assert.Single(attack.behaviours)).label);
+        Assert.True(controller.transitions[0].isFromAnyState);
+    }
+
+    [Theory]
+    [InlineData("""{ "states": [ { "name": "A" } ], "transitions": [ { "from": "A", "to": "B" } ] }""", "unknown state \"B\"")]
+    [InlineData("""{ "states": [ { "name": "A" } ], "defaultState": "Z" }""", "default state \"Z\"")]
+    [InlineData("""{ "states": [ { "name": "A" } ], "transitions": [ { "from": "A", "to": "A", "conditions": [ { "parameter": "p" } ] } ] }""", "unknown parameter \"p\"")]
+    [InlineData("""{ "parameters": [ { "name": "p", "type": "Number" } ] }""", "\"type\" must be one of")]
+    [InlineData("""{ "states": [ { "name": "A", "behaviours": [ { "type": "NoSuchBehaviour" } ] } ] }""", "\"NoSuchBehaviour\"")]
+    public void BrokenControllerFilesNameTheFileAndTheProblem(string json, string fragment)
+    {
+        var error = Assert.Throws<AnimationDataException>(() => AnimatorControllerFile.Parse(json, "Bad.controller.json"));
+
+        Assert.StartsWith("Bad.controller.json", error.Message);
+        Assert.Contains(fragment, error.Message);
+    }
+
+    [Fact]
+    public void MissingClipFileIsLoggedOnceAndGivesNothing()
+    {
+        using var world = new Zenkuro.Engine.Core.World();
+        var library = world.Context.GetSubsystem<AnimationLibrary>();
+        library.contentRoot = Path.Combine(Path.GetTempPath(), "no-such-content-" + Guid.NewGuid());
+
+        Assert.Null(library.GetClip("Ghost"));
+        Assert.Null(library.GetClip("Ghost"));
+
+        Assert.Single(world.Log.Entries, e => e.Message.Contains("\"Ghost\""));
+    }
+}
+
+public sealed class CountingStateBehaviour : StateMachineBehaviour
+{
+    public string label = "";
+}

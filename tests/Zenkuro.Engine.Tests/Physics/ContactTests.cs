@@ -1,0 +1,156 @@
+using System.Numerics;
+using Zenkuro.Engine.Core;
+using Zenkuro.Engine.Physics;
+
+namespace Zenkuro.Engine.Tests.Physics;
+
+public class ContactTests
+{
+    private static (GameObject Ball, ContactRecorder BallLog, ContactRecorder FloorLog) BallOverFloor(PhysicsFixture f, float height = 1f)
+    {
+        var floor = f.Floor();
+        var floorLog = floor.AddComponent<ContactRecorder>();
+        var ball = f.Sphere("Ball", new Vector3(0f, height, 0f), 0.5f);
+        ball.AddComponent<Rigidbody>();
+        return (ball, ball.AddComponent<ContactRecorder>(), floorLog);
+    }
+
+    [Fact]
+    public void Solid_contact_enters_stays_and_exits_on_both_sides()
+    {
+        using var f = new PhysicsFixture();
+        var (ball, ballLog, floorLog) = BallOverFloor(f);
+        f.Steps(60);
+        Assert.Equal(new[] { "CollisionEnter:Floor", "CollisionStay:Floor" }, ballLog.events);
+        Assert.Equal(new[] { "CollisionEnter:Ball", "CollisionStay:Ball" }, floorLog.events);
+        Assert.True(ballLog.stays > 10);
+        Assert.True(ballLog.lastNormal.Y > 0.99f, $"ball's contact normal {ballLog.lastNormal}");
+        Assert.True(floorLog.lastNormal.Y < -0.99f, $"floor's contact normal {floorLog.lastNormal}");
+
+        ball.transform.position = new Vector3(0f, 5f, 0f);
+        f.Steps(1);
+        Assert.Equal("CollisionExit:Floor", ballLog.events[^1]);
+        Assert.Equal("CollisionExit:Ball", floorLog.events[^1]);
+    }
+
+    [Theory]
+    [InlineData("deactivate")]
+    [InlineData("destroy")]
+    [InlineData("disable collider")]
+    public void Contact_with_an_object_that_goes_away_ends_with_an_exit(string how)
+    {
+        using var f = new PhysicsFixture();
+        var (ball, _, floorLog) = BallOverFloor(f, height: 0.5f);
+        f.Steps(10);
+        Assert.Equal("CollisionStay:Ball", floorLog.events[^1]);
+        switch (how)
+        {
+            case "deactivate": ball.SetActive(false); break;
+            case "destroy": EngineObject.Destroy(ball); break;
+            default: ball.GetComponent<SphereCollider>()!.enabled = false; break;
+        }
+        f.Steps(3);
+        Assert.Equal("CollisionExit:Ball", floorLog.events[^1]);
+        Assert.Single(floorLog.events, e => e.StartsWith("CollisionExit", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Kinematic_body_through_a_trigger_gives_enter_stay_exit_to_both()
+    {
+        using var f = new PhysicsFixture();
+        var gate = f.Box("Gate", new Vector3(0f, 1f, 0f), new Vector3(1f, 2f, 1f), trigger: true);
+        var gateLog = gate.AddComponent<ContactRecorder>();
+        var runner = f.Sphere("Runner", new Vector3(-3f, 1f, 0f), 0.25f);
+        var body = runner.AddComponent<Rigidbody>();
+        body.isKinematic = true;
+        var runnerLog = runner.AddComponent<ContactRecorder>();
+        for (int i = 0; i < 60; i++)
+        {
+            body.MovePosition(new Vector3(-3f + i * 0.1f, 1f, 0f));
+            f.Steps(1);
+        }
+        Assert.Equal(new[] { "TriggerEnter:Runner", "TriggerStay:Runner", "TriggerExit:Runner" }, gateLog.events);
+        Assert.Equal(new[] { "TriggerEnter:Gate", "TriggerStay:Gate", "TriggerExit:Gate" }, runnerLog.events);
+    }
+
+    [Fact]
+    public void Static_colliders_never_touch_each_other_and_triggers_do_not_push()
+    {
+        using var f = new PhysicsFixture();
+        var a = f.Box("A", Vector3.Zero, Vector3.One, trigger: true);
+        var aLog = a.AddComponent<ContactRecorder>();
+        f.Box("B", new Vector3(0.5f, 0f, 0f), Vector3.One);
+        var ball = f.Sphere("Ball", new Vector3(0f, 0f, 0f), 0.25f);
+        ball.AddComponent<Rigidbody>().useGravity = false;
+        f.Steps(5);
+        Assert.Equal(new[] { "TriggerEnter:Ball", "TriggerStay:Ball" }, aLog.events);
+    }
+
+    [Theory]
+    [InlineData("pair")]
+    [InlineData("layers")]
+    public void Ignored_pairs_and_layers_pass_through(string rule)
+    {
+        using var f = new PhysicsFixture();
+        var (ball, ballLog, _) = BallOverFloor(f);
+        if (rule == "pair")
+            f.Physics.IgnoreCollision(ball.GetComponent<SphereCollider>()!, GameObject.Find("Floor")!.GetComponent<BoxCollider>()!, true);
+        else
+        {
+            ball.layer = 9;
+            Zenkuro.Engine.Physics.Physics.IgnoreLayerCollision(0, 9);
+        }
+        f.Steps(50);
+        Assert.Empty(ballLog.events);
+        Assert.True(ball.transform.position.Y < -1f);
+    }
+
+    [Fact]
+    public void Child_colliders_report_to_the_body_object_as_well()
+    {
+        using var f = new PhysicsFixture();
+        f.Floor();
+        var root = new GameObject("Root");
+        root.transform.position = new Vector3(0f, 1f, 0f);
+        root.AddComponent<Rigidbody>();
+        var rootLog = root.AddComponent<ContactRecorder>();
+        var child = new GameObject("Child");
+        child.transform.SetParent(root.transform, false);
+        child.transform.localPosition = new Vector3(0f, -0.25f, 0f);
+        child.AddComponent<SphereCollider>().radius = 0.25f;
+        var childLog = child.AddComponent<ContactRecorder>();
+        f.Steps(40);
+        Assert.Equal("CollisionEnter:Floor", rootLog.events[0]);
+        Assert.Equal("CollisionEnter:Floor", childLog.events[0]);
+        Assert.InRange(root.transform.position.Y, 0.45f, 0.52f);
+    }
+
+    [Fact]
+    public void Particle_contact_reaches_both_objects()
+    {
+        using var f = new PhysicsFixture();
+        var emitter = new GameObject("Emitter");
+        var emitterLog = emitter.AddComponent<ContactRecorder>();
+        var target = new GameObject("Target");
+        var targetLog = target.AddComponent<ContactRecorder>();
+        Zenkuro.Engine.Physics.Physics.RaiseParticleCollision(emitter, target);
+        Assert.Equal(new[] { "Particle:Target" }, emitterLog.events);
+        Assert.Equal(new[] { "Particle:Emitter" }, targetLog.events);
+    }
+
+    [Fact]
+    public void A_throwing_callback_is_logged_and_others_still_run()
+    {
+        using var f = new PhysicsFixture();
+        var (ball, ballLog, _) = BallOverFloor(f, height: 0.5f);
+        ball.AddComponent<Thrower>();
+        f.Steps(5);
+        Assert.Contains("CollisionEnter:Floor", ballLog.events);
+        Assert.True(f.World.Log.Contains(LogLevel.Error, "OnCollisionEnter"));
+    }
+
+    private sealed class Thrower : Behaviour
+    {
+        protected override void OnCollisionEnter(Collision collision) => throw new InvalidOperationException("boom");
+    }
+}

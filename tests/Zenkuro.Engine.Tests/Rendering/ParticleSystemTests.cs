@@ -1,0 +1,233 @@
+using System.Numerics;
+using Zenkuro.Engine.Core;
+using Zenkuro.Engine.Rendering;
+
+namespace Zenkuro.Engine.Tests.Rendering;
+
+public class ParticleSystemTests
+{
+    private static ParticleSystem MakeSystem(Action<ParticleSystem> configure)
+    {
+        var go = new GameObject("Particles");
+        go.SetActive(false);
+        var ps = go.AddComponent<ParticleSystem>();
+        ps.useAutoRandomSeed = false;
+        ps.randomSeed = 7;
+        ps.main.startLifetime = 100f;
+        ps.emission.rateOverTime = 0f;
+        configure(ps);
+        go.SetActive(true);
+        return ps;
+    }
+
+    [Theory]
+    [InlineData(10f, 1f, 10)]
+    [InlineData(10f, 0.5f, 5)]
+    [InlineData(30f, 2f, 60)]
+    [InlineData(0f, 3f, 0)]
+    public void RateOverTimeEmitsThatManyPerSecond(float rate, float seconds, int expected)
+    {
+        using var world = new World();
+        var ps = MakeSystem(p => p.emission.rateOverTime = rate);
+
+        world.StepSeconds(seconds);
+
+        Assert.Equal(expected, ps.particleCount);
+    }
+
+    [Fact]
+    public void BurstsFireAtTheirTimeInEveryCycle()
+    {
+        using var world = new World();
+        var ps = MakeSystem(p =>
+        {
+            p.main.duration = 1f;
+            p.emission.bursts.Add(new ParticleBurst(0f, 5));
+            p.emission.bursts.Add(new ParticleBurst(0.5f, 3));
+        });
+
+        world.StepSeconds(0.25f);
+        Assert.Equal(5, ps.particleCount);
+        world.StepSeconds(0.5f);
+        Assert.Equal(8, ps.particleCount);
+        world.StepSeconds(0.5f);
+        Assert.Equal(13, ps.particleCount);
+    }
+
+    [Fact]
+    public void StartDelayHoldsEmissionBack()
+    {
+        using var world = new World();
+        var ps = MakeSystem(p =>
+        {
+            p.main.startDelay = 0.5f;
+            p.emission.rateOverTime = 10f;
+        });
+
+        world.StepSeconds(0.5f);
+        Assert.Equal(0, ps.particleCount);
+        world.StepSeconds(1f);
+        Assert.Equal(10, ps.particleCount);
+    }
+
+    [Fact]
+    public void NonLoopingSystemStopsEmittingAfterItsDurationAndStopsWhenTheLastParticleDies()
+    {
+        using var world = new World();
+        var ps = MakeSystem(p =>
+        {
+            p.main.loop = false;
+            p.main.duration = 1f;
+            p.main.startLifetime = 0.5f;
+            p.emission.rateOverTime = 20f;
+        });
+
+        world.StepSeconds(1f);
+        Assert.False(ps.isEmitting);
+        Assert.True(ps.isPlaying);
+        Assert.InRange(ps.particleCount, 9, 11);
+        world.StepSeconds(0.6f);
+        Assert.Equal(0, ps.particleCount);
+        Assert.True(ps.isStopped);
+    }
+
+    [Fact]
+    public void ParticlesDieAtTheEndOfTheirLifetime()
+    {
+        using var world = new World();
+        var ps = MakeSystem(p =>
+        {
+            p.main.startLifetime = 1f;
+            p.emission.bursts.Add(new ParticleBurst(0f, 4));
+            p.main.duration = 10f;
+        });
+
+        world.StepSeconds(0.9f);
+        Assert.Equal(4, ps.particleCount);
+        world.StepSeconds(0.2f);
+        Assert.Equal(0, ps.particleCount);
+    }
+
+    [Fact]
+    public void MaxParticlesCapsTheCount()
+    {
+        using var world = new World();
+        var ps = MakeSystem(p =>
+        {
+            p.main.maxParticles = 25;
+            p.emission.rateOverTime = 100f;
+        });
+
+        world.StepSeconds(1f);
+
+        Assert.Equal(25, ps.particleCount);
+    }
+
+    [Fact]
+    public void StopAndClearEmptiesTheSystemAndPlayStartsAgainFromZero()
+    {
+        using var world = new World();
+        var ps = MakeSystem(p => p.emission.rateOverTime = 10f);
+        world.StepSeconds(1f);
+
+        ps.Stop(stopBehavior: ParticleSystemStopBehavior.StopEmittingAndClear);
+        world.StepSeconds(1f);
+        Assert.Equal(0, ps.particleCount);
+        Assert.True(ps.isStopped);
+
+        ps.Play();
+        world.StepSeconds(0.5f);
+        Assert.Equal(5, ps.particleCount);
+    }
+
+    [Fact]
+    public void PausedSystemNeitherEmitsNorAges()
+    {
+        using var world = new World();
+        var ps = MakeSystem(p => p.emission.rateOverTime = 10f);
+        world.StepSeconds(0.5f);
+
+        ps.Pause();
+        world.StepSeconds(2f);
+        Assert.Equal(5, ps.particleCount);
+        Assert.True(ps.isPaused);
+
+        ps.Play();
+        world.StepSeconds(0.5f);
+        Assert.Equal(10, ps.particleCount);
+    }
+
+    [Fact]
+    public void DeactivatingClearsAndReactivatingRestartsWithPlayOnAwake()
+    {
+        using var world = new World();
+        var ps = MakeSystem(p => p.emission.bursts.Add(new ParticleBurst(0f, 6)));
+        world.StepSeconds(0.1f);
+        Assert.Equal(6, ps.particleCount);
+
+        ps.gameObject.SetActive(false);
+        Assert.Equal(0, ps.particleCount);
+        ps.gameObject.SetActive(true);
+        world.StepSeconds(0.1f);
+
+        Assert.Equal(6, ps.particleCount);
+    }
+
+    [Fact]
+    public void GameTimeDrivesParticlesSoAPausedGameFreezesThem()
+    {
+        using var world = new World();
+        var ps = MakeSystem(p => p.emission.rateOverTime = 10f);
+        Time.timeScale = 0f;
+
+        world.StepSeconds(1f);
+
+        Assert.Equal(0, ps.particleCount);
+    }
+
+    [Fact]
+    public void GravityPullsWorldSpaceParticlesDown()
+    {
+        using var world = new World();
+        var ps = MakeSystem(p =>
+        {
+            p.main.simulationSpace = ParticleSystemSimulationSpace.World;
+            p.main.startSpeed = 0f;
+            p.main.gravityModifier = 1f;
+            p.shape.enabled = false;
+            p.emission.bursts.Add(new ParticleBurst(0f, 1));
+        });
+        ps.transform.position = new Vector3(0, 10, 0);
+
+        world.StepSeconds(1f);
+
+        var p = ps.liveParticles[0];
+        Assert.InRange(p.position.Y, 10f - 9.81f * 0.5f - 0.3f, 10f - 9.81f * 0.5f + 0.3f);
+    }
+
+    [Fact]
+    public void ParticlesCrossingACollisionPlaneBounceAndRaiseAContact()
+    {
+        using var world = new World();
+        var floor = new GameObject("Floor");
+        var contacts = new List<GameObject>();
+        var ps = MakeSystem(p =>
+        {
+            p.main.simulationSpace = ParticleSystemSimulationSpace.World;
+            p.main.startSpeed = 0f;
+            p.main.gravityModifier = 1f;
+            p.shape.enabled = false;
+            p.emission.bursts.Add(new ParticleBurst(0f, 1));
+            p.collision.enabled = true;
+            p.collision.planes.Add(floor.transform);
+            p.collision.bounce = 0.5f;
+        });
+        ps.transform.position = new Vector3(0, 1, 0);
+        ps.particleContact += (_, other) => contacts.Add(other);
+
+        world.StepSeconds(0.6f);
+
+        Assert.Equal([floor], contacts);
+        Assert.True(ps.liveParticles[0].position.Y >= 0f);
+    }
+}

@@ -1,0 +1,53 @@
+using Zenkuro.Engine.Core;
+using Zenkuro.Engine.Scenes;
+using Zenkuro.Engine.Tests.Storage;
+
+namespace Zenkuro.Engine.Tests.Scenes;
+
+/// <summary>A throw-away content folder with scene and template files, and a world that reads it.</summary>
+public sealed class ContentFixture : IDisposable
+{
+    private readonly TempFolder folder = new();
+
+    public ContentFixture()
+    {
+        Root = Path.Combine(folder.Path, "content");
+        Directory.CreateDirectory(Path.Combine(Root, "scenes"));
+        Directory.CreateDirectory(Path.Combine(Root, "templates"));
+        World = new World();
+        Scenes = SceneSystem.Use(World.Context, Root);
+    }
+
+    public string Root { get; }
+
+    public World World { get; }
+
+    public SceneSystem Scenes { get; }
+
+    public ContentFixture Scene(string name, string json)
+    {
+        File.WriteAllText(Path.Combine(Root, "scenes", name + ".scene.json"), json);
+        return this;
+    }
+
+    public ContentFixture Template(string path, string json)
+    {
+        string file = Path.Combine(Root, "templates", path + ".template.json");
+        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+        File.WriteAllText(file, json);
+        return this;
+    }
+
+    public ContentFixture BuildList(params string[] names)
+    {
+        File.WriteAllText(Path.Combine(Root, "scenes", "BuildList.json"),
+            $"{{\"scenes\": [{string.Join(", ", names.Select(n => $"\"{n}\""))}]}}");
+        return this;
+    }
+
+    public void Dispose()
+    {
+        World.Dispose();
+        folder.Dispose();
+    }
+}

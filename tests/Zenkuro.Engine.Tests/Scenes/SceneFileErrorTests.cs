@@ -1,0 +1,134 @@
+using Zenkuro.Engine.Core;
+using Zenkuro.Engine.Scenes;
+
+namespace Zenkuro.Engine.Tests.Scenes;
+
+public class SceneFileErrorTests
+{
+    private const string Good = """
+        {"objects": [{"id": "keeper", "name": "Keeper", "components": [{"type": "Health"}]}]}
+        """;
+
+    public static TheoryData<string, string, string, string> BrokenFiles => new()
+    {
+        {
+            "invalid JSON",
+            """{"objects": [{"id": "hero", "components": [{"type": "Health", "fields": {"value": 12,, "max": 3}}]}]}""",
+            "hero", "components[0].fields.value"
+        },
+        {
+            "unknown component",
+            """{"objects": [{"id": "hero", "components": [{"type": "Health"}, {"type": "NoSuchComponent"}]}]}""",
+            "hero", "components[1].type"
+        },
+        {
+            "unknown field",
+            """{"objects": [{"id": "hero", "components": [{"type": "Health", "fields": {"value": 5, "armour": 3}}]}]}""",
+            "hero", "Health.armour"
+        },
+        {
+            "wrong type",
+            """{"objects": [{"id": "hero"}, {"id": "foe", "components": [{"type": "Health", "fields": {"value": "high"}}]}]}""",
+            "foe", "Health.value"
+        },
+        {
+            "wrong type in a vector",
+            """{"objects": [{"id": "hero", "position": {"x": 1, "y": true}}]}""",
+            "hero", "position.y"
+        },
+        {
+            "dangling reference",
+            """{"objects": [{"id": "hero", "components": [{"type": "Health", "fields": {"ally": {"ref": "ghost"}}}]}]}""",
+            "hero", "Health.ally"
+        },
+        {
+            "reference to an object without the component",
+            """{"objects": [{"id": "rock"}, {"id": "hero", "components": [{"type": "Health", "fields": {"ally": {"ref": "rock"}}}]}]}""",
+            "hero", "Health.ally"
+        },
+        {
+            "dangling parent",
+            """{"objects": [{"id": "hero", "parent": "ghost"}]}""",
+            "hero", "parent"
+        },
+        {
+            "missing template",
+            """{"objects": [{"id": "wave", "template": "Enemies/Nobody"}]}""",
+            "wave", "template"
+        },
+        {
+            "unknown key on an object",
+            """{"objects": [{"name": "Nameless", "colour": "red"}]}""",
+            "Nameless", "colour"
+        },
+    };
+
+    [Theory]
+    [MemberData(nameof(BrokenFiles))]
+    public void A_broken_scene_is_refused_with_one_message_and_the_loaded_scene_stays(string kind, string json, string objectLabel, string field)
+    {
+        using var content = new ContentFixture().Scene("Good", Good).Scene("Broken", json);
+        Assert.True(content.Scenes.LoadScene("Good"));
+        var keeper = GameObject.Find("Keeper")!;
+        content.World.Log.Clear();
+
+        Assert.False(content.Scenes.LoadScene("Broken"), kind);
+
+        var errors = content.World.Log.EntriesAt(LogLevel.Error);
+        var message = Assert.Single(errors).Message;
+        Assert.Contains("content/scenes/Broken.scene.json", message);
+        Assert.Contains($"object \"{objectLabel}\"", message);
+        Assert.Contains($"field \"{field}\"", message);
+        Assert.Equal("Good", content.Scenes.activeScene.name);
+        Assert.True(keeper && keeper.activeInHierarchy);
+        Assert.Equal(1, content.World.Context.objectCount);
+        content.World.Step(1f / 60f);
+    }
+
+    [Fact]
+    public void A_broken_template_is_named_by_its_own_file_object_and_field()
+    {
+        using var content = new ContentFixture()
+            .Template("Enemies/Grunt", """{"objects": [{"id": "grunt", "components": [{"type": "Health", "fields": {"max": [1]}}]}]}""")
+            .Scene("Wave", """{"objects": [{"id": "first", "template": "Enemies/Grunt"}]}""");
+
+        Assert.False(content.Scenes.LoadScene("Wave"));
+
+        var message = Assert.Single(content.World.Log.EntriesAt(LogLevel.Error)).Message;
+        Assert.Contains("Scene \"Wave\" was not loaded", message);
+        Assert.Contains("content/templates/Enemies/Grunt.template.json: object \"grunt\", field \"Health.max\"", message);
+        Assert.Null(Resources.Load("Enemies/Grunt"));
+    }
+
+    [Theory]
+    [InlineData("Nowhere")]
+    [InlineData("../secrets")]
+    [InlineData("")]
+    public void A_missing_scene_is_logged_and_nothing_changes(string name)
+    {
+        using var content = new ContentFixture().Scene("Good", Good);
+        content.Scenes.LoadScene("Good");
+
+        Assert.False(SceneManager.LoadScene(name));
+        var operation = SceneManager.LoadSceneAsync(name);
+
+        Assert.True(operation.isDone);
+        Assert.False(operation.succeeded);
+        Assert.NotNull(operation.error);
+        Assert.Equal(2, content.World.Log.EntriesAt(LogLevel.Error).Count);
+        Assert.Equal("Good", SceneManager.GetActiveScene().name);
+        Assert.False(SceneManager.LoadScene(5));
+    }
+
+    [Theory]
+    [InlineData("Enemies/Nobody")]
+    [InlineData("../../etc/passwd")]
+    [InlineData("/abs/path")]
+    public void A_missing_template_gives_none_and_a_logged_error(string path)
+    {
+        using var content = new ContentFixture();
+
+        Assert.Null(Resources.Load(path));
+        Assert.Contains($"Template \"{path}\" was not loaded", Assert.Single(content.World.Log.EntriesAt(LogLevel.Error)).Message);
+    }
+}

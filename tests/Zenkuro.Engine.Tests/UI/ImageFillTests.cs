@@ -1,0 +1,51 @@
+using System.Numerics;
+using Zenkuro.Engine.UI;
+
+namespace Zenkuro.Engine.Tests.UI;
+
+public class ImageFillTests
+{
+    private static string Shape(FillMethod method, int origin, float amount, bool clockwise = true)
+    {
+        var points = new List<Vector2>();
+        ImageFill.Build(method, origin, amount, clockwise, points);
+        return string.Join(" ", points.Select(p => FormattableString.Invariant($"({MathF.Round(p.X, 3)},{MathF.Round(p.Y, 3)})")));
+    }
+
+    [Theory]
+    [InlineData(FillMethod.Horizontal, 0, 0.25f, true, "(0,0) (0,1) (0.25,1) (0.25,0)")]
+    [InlineData(FillMethod.Horizontal, 1, 0.25f, true, "(0.75,0) (0.75,1) (1,1) (1,0)")]
+    [InlineData(FillMethod.Vertical, 0, 0.5f, true, "(0,0) (0,0.5) (1,0.5) (1,0)")]
+    [InlineData(FillMethod.Vertical, 1, 0.5f, true, "(0,0.5) (0,1) (1,1) (1,0.5)")]
+    // From the top, clockwise, half: the right half of the square as a fan around the centre.
+    [InlineData(FillMethod.Radial360, 2, 0.5f, true, "(0.5,0.5) (0.5,1) (1,1) (1,0) (0.5,0)")]
+    // From the bottom, counter-clockwise, a quarter: up to the middle of the right edge.
+    [InlineData(FillMethod.Radial360, 0, 0.25f, false, "(0.5,0.5) (0.5,0) (1,0) (1,0.5)")]
+    [InlineData(FillMethod.Radial90, 0, 0.5f, true, "(0,0) (0,1) (1,1)")]
+    [InlineData(FillMethod.Radial180, 0, 0.5f, true, "(0.5,0) (0,0) (0,1) (0.5,1)")]
+    [InlineData(FillMethod.Radial360, 0, 0f, true, "")]
+    public void Fill_shapes(FillMethod method, int origin, float amount, bool clockwise, string expected)
+    {
+        Assert.Equal(expected, Shape(method, origin, amount, clockwise));
+    }
+
+    [Fact]
+    public void A_full_radial_fill_goes_once_around_every_corner()
+    {
+        string s = Shape(FillMethod.Radial360, 0, 1f);
+        Assert.Equal("(0.5,0.5) (0.5,0) (0,0) (0,1) (1,1) (1,0) (0.5,0)", s);
+    }
+
+    [Theory]
+    [InlineData(1.7f, 1f)]
+    [InlineData(-0.2f, 0f)]
+    [InlineData(float.NaN, 0f)]
+    [InlineData(0.3f, 0.3f)]
+    public void Fill_amount_stays_between_0_and_1(float set, float expected)
+    {
+        using var f = new UIFixture();
+        Image image = f.Element("Bar", new Vector2(10f, 10f), new Vector2(10f, 10f)).AddComponent<Image>();
+        image.fillAmount = set;
+        Assert.Equal(expected, image.fillAmount);
+    }
+}
