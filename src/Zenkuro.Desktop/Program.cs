@@ -1,4 +1,5 @@
 using Zenkuro.Desktop.Headless;
+using Zenkuro.Desktop.Window;
 
 namespace Zenkuro.Desktop;
 
@@ -18,10 +19,5 @@ public static class Program
         return RunWindowed(options);
     }
 
-    /// <summary>The windowed game: the front end opens its window here.</summary>
-    private static int RunWindowed(LaunchOptions options)
-    {
-        Console.Error.WriteLine("Zenkuro: the game window is coming soon; run with --headless for now.");
-        return 1;
-    }
+    private static int RunWindowed(LaunchOptions options) => WindowedGame.Run(options);
 }

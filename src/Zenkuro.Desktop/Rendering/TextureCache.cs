@@ -61,7 +61,7 @@ internal sealed class TextureCache : IDisposable
         RL.Texture2D gpu;
         if (t.sourcePath is { } source)
         {
-            var path = ContentLocator.Resolve(contentRoot, source);
+            var path = Path.IsPathRooted(source) ? source : Path.Combine(contentRoot, source);
             gpu = File.Exists(path) ? RL.Raylib.LoadTexture(path) : default;
             if (gpu.Id == 0)
             {

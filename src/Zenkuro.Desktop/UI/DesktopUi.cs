@@ -1,8 +1,9 @@
 using Zenkuro.Desktop.Input;
+using Zenkuro.Desktop.Rendering;
+using Zenkuro.Desktop.Window;
 using Zenkuro.Engine.Core;
 using Zenkuro.Engine.Input;
 using Zenkuro.Engine.Rendering;
-using RL = Raylib_cs;
 
 namespace Zenkuro.Desktop.UI;
 
@@ -10,16 +11,14 @@ namespace Zenkuro.Desktop.UI;
 /// The window's side of UI and input for one world: feeds keyboard, mouse and gamepad into the input
 /// model (with the player's stored rebindings) and draws the UI over each 3D frame.
 /// </summary>
-internal sealed class DesktopUi : IDisposable
+internal sealed class DesktopUi : IOverlayDrawer, IDisposable
 {
-    private readonly EngineContext context;
+    private readonly TextureCache textures;
     private readonly UiDrawer drawer;
 
     /// <param name="contentRoot">The content folder (fonts are read from its "fonts" folder).</param>
-    /// <param name="textures">The renderer's GPU copy of an engine texture.</param>
-    public DesktopUi(EngineContext context, string contentRoot, Func<Texture, RL.Texture2D> textures)
+    public DesktopUi(EngineContext context, string contentRoot)
     {
-        this.context = context;
         InputSystem input = context.GetSubsystem<InputSystem>();
         input.Source = new RaylibInputSource();
         EngineContext? previous = context.MakeCurrent();
@@ -31,12 +30,40 @@ internal sealed class DesktopUi : IDisposable
         {
             EngineContext.Restore(previous);
         }
-        drawer = new UiDrawer(Path.Combine(contentRoot, "fonts"), textures);
+        textures = new TextureCache(contentRoot);
+        drawer = new UiDrawer(Path.Combine(contentRoot, "fonts"), textures.Get);
         drawer.Attach(context);
     }
 
-    /// <summary>Draws the UI; call after the 3D pass, before the frame ends.</summary>
-    public void Draw() => drawer.Draw(context);
+    /// <summary>Above the scene and any debug views.</summary>
+    public int Order => 100;
 
-    public void Dispose() => drawer.Dispose();
+    /// <summary>
+    /// Connects the UI to an open window; sandbox scenes also get the UI test screen.
+    /// Dispose the result before the window closes (it holds GPU fonts and textures).
+    /// </summary>
+    public static DesktopUi Install(GameWindow window, World world, string sceneName)
+    {
+        var ui = new DesktopUi(world.Context, ContentLocator.DefaultRoot);
+        window.AddOverlay(ui);
+        if (!sceneName.StartsWith("Sandbox", StringComparison.Ordinal)) return ui;
+        EngineContext? previous = world.Context.MakeCurrent();
+        try
+        {
+            SandboxOverlay.Build(world.Context);
+        }
+        finally
+        {
+            EngineContext.Restore(previous);
+        }
+        return ui;
+    }
+
+    public void DrawOverlay(EngineContext context, int width, int height) => drawer.Draw(context);
+
+    public void Dispose()
+    {
+        drawer.Dispose();
+        textures.Dispose();
+    }
 }

@@ -29,7 +29,7 @@ public sealed class GameWindow : IDisposable
         !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 
     /// <summary>Opens the window, or returns null (after saying why) when there is no display.</summary>
-    public static GameWindow? Open(GameWindowOptions options)
+    public static GameWindow? Open(GameWindowOptions options, string contentRoot)
     {
         if (!HasDisplay())
         {
@@ -52,7 +52,7 @@ public sealed class GameWindow : IDisposable
         RL.Raylib.SetTargetFPS(60);
         var window = new GameWindow(options)
         {
-            renderer = new SceneRenderer(ContentLocator.DefaultRoot),
+            renderer = new SceneRenderer(contentRoot),
             audio = new DesktopAudio(),
         };
         return window;

@@ -35,7 +35,7 @@ public sealed class AnimationLibrary
             return null;
         if (cache.TryGetValue(name, out var known))
             return known;
-        var path = ContentLocator.Resolve(contentRoot, $"animations/{name}.{kind}.json");
+        var path = Path.Combine(contentRoot, "animations", $"{name}.{kind}.json");
         T? loaded = null;
         if (!File.Exists(path))
             Debug.LogWarning($"Animation {kind} \"{name}\" not found at {path}; nothing is played for it.");

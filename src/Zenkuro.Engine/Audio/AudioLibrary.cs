@@ -24,8 +24,8 @@ public sealed class AudioLibrary
         if (clips.TryGetValue(name, out var known))
             return known;
         AudioClip? clip = null;
-        var wav = ContentLocator.Resolve(contentRoot, $"sounds/{name}.wav");
-        var ogg = ContentLocator.Resolve(contentRoot, $"sounds/{name}.ogg");
+        var wav = Path.Combine(contentRoot, "sounds", $"{name}.wav");
+        var ogg = Path.Combine(contentRoot, "sounds", $"{name}.ogg");
         var path = File.Exists(wav) ? wav : File.Exists(ogg) ? ogg : null;
         if (path is null)
             Debug.LogWarning($"Sound \"{name}\" not found in {Path.GetDirectoryName(wav)}; it plays as silence.");

@@ -68,19 +68,6 @@ public abstract partial class EngineObject
         }
         copy.name = source.name + "(Clone)";
         copy.SetActive(source.activeSelf);
-        return (T)(object)(original is Component component ? Counterpart(component, source, copy) : copy);
-    }
-
-    /// <summary>The component of the copy at the same place in the tree as <paramref name="component"/>.</summary>
-    private static Component Counterpart(Component component, GameObject sourceRoot, GameObject copyRoot)
-    {
-        var path = new Stack<int>();
-        for (var t = component.transform; t != sourceRoot.transform; t = t.parent!)
-            path.Push(t.GetSiblingIndex());
-        var target = copyRoot.transform;
-        while (path.Count > 0)
-            target = target.GetChild(path.Pop());
-        int index = component.gameObject.ComponentIndex(component);
-        return target.gameObject.ComponentAt(index);
+        return (T)(object)(original is Component component ? copy.ComponentAt(source.ComponentIndex(component)) : copy);
     }
 }

@@ -1,4 +1,5 @@
 using Zenkuro.Engine.Core;
+using Zenkuro.Engine.Rendering;
 
 namespace Zenkuro.Engine.Localization;
 
@@ -36,14 +37,10 @@ public static class LocalizationLoader
         return count;
     }
 
-    /// <summary>content/localization beside the program, or in the nearest folder above it (tests, tools).</summary>
+    /// <summary>The localization folder of the content root, or null when there is none.</summary>
     public static string? FindDefaultFolder()
     {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            string candidate = Path.Combine(dir.FullName, "content", FolderName);
-            if (Directory.Exists(candidate)) return candidate;
-        }
-        return null;
+        string folder = Path.Combine(ContentLocator.DefaultRoot, FolderName);
+        return Directory.Exists(folder) ? folder : null;
     }
 }

@@ -1,3 +1,4 @@
+using System.Reflection;
 using System.Text.Json;
 using Zenkuro.Engine.Core;
 using Zenkuro.Engine.Serialization;
@@ -56,7 +57,7 @@ internal sealed partial class ObjectFileBuilder
 
             int nth = seenOfType.GetValueOrDefault(type);
             seenOfType[type] = nth + 1;
-            var component = (matchExisting ? NthOfType(target, type, nth) : null) ?? target.AddComponent(type);
+            var component = (matchExisting ? NthOfType(target, type, nth) : null) ?? Add(entry, target, type, field);
 
             if (spec.TryGetProperty("enabled", out var enabled))
             {
@@ -68,6 +69,18 @@ internal sealed partial class ObjectFileBuilder
             }
             if (spec.TryGetProperty("fields", out var fields))
                 work.Add(new FieldWork(entry, component, fields, prefix));
+        }
+    }
+
+    private Component Add(Entry entry, GameObject target, Type type, string field)
+    {
+        try
+        {
+            return target.AddComponent(type);
+        }
+        catch (Exception error) when (error is TargetInvocationException or ArgumentException or InvalidOperationException or MissingMethodException)
+        {
+            throw Fault(entry, field + ".type", $"{type.Name} could not be added ({(error.InnerException ?? error).Message})");
         }
     }
 

@@ -138,6 +138,13 @@ public sealed partial class SceneSystem
             Refuse(load.Name, load.Operation, error.Message);
             return false;
         }
+        catch (Exception error) when (error is not OutOfMemoryException)
+        {
+            // Whatever else goes wrong while building must not escape into the frame loop.
+            Discard(load);
+            Refuse(load.Name, load.Operation, $"{load.Display}: {error.GetType().Name}: {error.Message}");
+            return false;
+        }
     }
 
     private static void SetProgress(PendingLoad load, float progress)

@@ -6,7 +6,8 @@ namespace Zenkuro.Engine.Serialization;
 /// <summary>
 /// Copies the serialisable members of one object onto another of the same type, deeply: lists, arrays and plain
 /// records are new copies; references go through <c>remap</c>, which points references inside a copied tree at
-/// the copy and leaves outside ones alone. Members that are not data keep the target's own defaults.
+/// the copy and leaves outside ones alone; assets (<see cref="SharedAssetAttribute"/>) are shared. Members that
+/// are not data keep the target's own defaults.
 /// </summary>
 internal static class FieldCopier
 {
@@ -41,6 +42,8 @@ internal static class FieldCopier
                 foreach (var item in items)
                     list.Add(CopyValue(item, shape.Element!, remap, depth));
                 return list;
+            case ValueKind.Record when shape.IsSharedAsset:
+                return value;
             case ValueKind.Record:
                 var record = shape.Record;
                 var copy = record.Create();

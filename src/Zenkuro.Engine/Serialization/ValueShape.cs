@@ -17,6 +17,7 @@ internal sealed class ValueShape
         Kind = kind;
         Element = element;
         Vector = vector;
+        IsSharedAsset = kind == ValueKind.Record && type.IsDefined(typeof(SharedAssetAttribute), inherit: true);
     }
 
     public Type Type { get; }
@@ -27,6 +28,9 @@ internal sealed class ValueShape
     public ValueShape? Element { get; }
 
     public VectorLayout? Vector { get; }
+
+    /// <summary>A record class marked <see cref="SharedAssetAttribute"/>: copies share it.</summary>
+    public bool IsSharedAsset { get; }
 
     /// <summary>Members of a record; resolved on first use so that self-referencing types terminate.</summary>
     public RecordShape Record => RecordShape.Of(Type);

@@ -87,6 +87,7 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
         if (isExpanded || !isActiveAndEnabled || options.Count == 0) return;
         Canvas? canvas = gameObject.GetComponentInParent<Canvas>()?.rootCanvas;
         if (canvas is null) return;
+        UISystem.Of(context).Layout();
         blocker = MakeChild(canvas.transform, "Dropdown Blocker");
         RectTransform b = RectTransform.Of(blocker);
         b.Stretch();

@@ -10,6 +10,8 @@ public abstract class Graphic : Behaviour
     public Color color = Color.white;
     /// <summary>Whether pointers hit this graphic (and so stop at it).</summary>
     public bool raycastTarget = true;
+    /// <summary>Kept with the graphic for scenes that set one; the UI is drawn with colour and picture only.</summary>
+    public Material? material;
 
     /// <summary>The state tint of a selectable that uses this graphic; multiplied into <see cref="color"/> when drawn.</summary>
     public Color tint { get; internal set; } = Color.white;

@@ -14,6 +14,8 @@ public sealed partial class RectTransform
     {
         // A root canvas is placed by the canvas, not by anchors.
         if (rootSize is not null) return;
+        // Parents first, so that positions read before the next layout are already right.
+        parentRect?.Sync();
         Transform t = transform;
         Vector3 local = t.localPosition;
         Vector2 reference = AnchorReference();

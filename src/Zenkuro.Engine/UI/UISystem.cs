@@ -15,6 +15,8 @@ public sealed partial class UISystem
     private readonly List<Canvas> canvases = new();
     private readonly List<UIDrawItem> drawList = new();
     private readonly List<GuiDrawCommand> guiCommands = new();
+    private readonly List<Canvas> roots = new();
+    private readonly List<Graphic> graphicsScratch = new();
     private EngineContext? owner;
 
     /// <summary>Screen size in pixels, as the render world knows it (the window on the desktop, 1280×720 headless).</summary>
@@ -72,12 +74,14 @@ public sealed partial class UISystem
     public void Layout()
     {
         drawList.Clear();
-        var roots = new List<Canvas>(canvases.Count);
+        roots.Clear();
         foreach (Canvas c in canvases)
             if (c && c.isActiveAndEnabled && c.isRootCanvas) roots.Add(c);
-        // Stable: equal sorting orders keep the order in which the canvases were enabled.
-        var ordered = roots.Select((c, i) => (c, i)).OrderBy(p => p.c.sortingOrder).ThenBy(p => p.i).Select(p => p.c);
-        foreach (Canvas canvas in ordered)
+        // Insertion sort is stable: equal sorting orders keep the order in which the canvases were enabled.
+        for (int i = 1; i < roots.Count; i++)
+            for (int j = i; j > 0 && roots[j].sortingOrder < roots[j - 1].sortingOrder; j--)
+                (roots[j], roots[j - 1]) = (roots[j - 1], roots[j]);
+        foreach (Canvas canvas in roots)
         {
             canvas.Layout(ScreenSize);
             int depth = 0;
@@ -91,7 +95,9 @@ public sealed partial class UISystem
         if (!go.activeInHierarchy) return;
         if (go.GetComponent<CanvasGroup>() is { isActiveAndEnabled: true } group)
             alpha = group.ignoreParentGroups ? Math.Clamp(group.alpha, 0f, 1f) : alpha * Math.Clamp(group.alpha, 0f, 1f);
-        foreach (Graphic g in go.GetComponents<Graphic>())
+        graphicsScratch.Clear();
+        go.GetComponents(graphicsScratch);
+        foreach (Graphic g in graphicsScratch)
         {
             if (!g.isActiveAndEnabled)
             {

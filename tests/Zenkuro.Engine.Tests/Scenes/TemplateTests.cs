@@ -54,6 +54,21 @@ public class TemplateTests
     }
 
     [Fact]
+    public void Copies_share_assets_but_copy_plain_data()
+    {
+        using var world = new World();
+        var spawner = new GameObject("Spawner").AddComponent<Spawner>();
+        spawner.palette = new Palette { label = "shared" };
+        spawner.loot.gold = 7;
+
+        var copy = EngineObject.Instantiate(spawner);
+
+        Assert.Same(spawner.palette, copy.palette);
+        Assert.NotSame(spawner.loot, copy.loot);
+        Assert.Equal(7, copy.loot.gold);
+    }
+
+    [Fact]
     public void A_loaded_template_is_hidden_and_its_copies_are_live()
     {
         using var content = new ContentFixture().Template("Enemies/Grunt", Grunt);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Zenkuro.Engine.Core;
+using Zenkuro.Engine.Navigation;
 using Zenkuro.Engine.Physics;
 
 namespace Zenkuro.Toolkit.Entities;
@@ -13,13 +14,20 @@ public class Orvo_DisableMovementComponents : Behaviour
     public bool disableCharacterController = true;
     private Transform? meTransform;
     private Rigidbody? meRigidbody;
+    private NavMeshAgent? meAgent;
     private CharacterController? meCharacterController;
 
     protected override void OnEnable()
     {
         meTransform = transform;
         meRigidbody = GetComponentInChildren<Rigidbody>(true);
+        meAgent = GetComponent<NavMeshAgent>();
         meCharacterController = GetComponent<CharacterController>();
+        if (meAgent && disableNavAgent)
+        {
+            meAgent!.velocity = Vector3.Zero;
+            meAgent.enabled = false;
+        }
         if (meCharacterController && disableCharacterController)
             meCharacterController!.enabled = false;
     }
@@ -34,6 +42,8 @@ public class Orvo_DisableMovementComponents : Behaviour
 
     protected override void OnDisable()
     {
+        if (meAgent)
+            meAgent!.enabled = true;
         if (meCharacterController)
             meCharacterController!.enabled = true;
         if (removeComponentOnDisable)

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Zenkuro.Engine.Animation;
 using Zenkuro.Engine.Core;
+using Zenkuro.Engine.Navigation;
 using Zenkuro.Engine.Rendering;
 
 namespace Zenkuro.Toolkit.Entities;
@@ -101,6 +102,13 @@ public partial class Orvo_IEntity
     /// <summary>Switches the navigation agent, the animator, or a script component named by its type name.</summary>
     public void ToggleComponent(string name, bool on)
     {
+        if (name == nameof(NavMeshAgent))
+        {
+            var agent = _entityObj.GetComponent<NavMeshAgent>();
+            if (agent)
+                agent!.enabled = on;
+            return;
+        }
         if (name == nameof(Animator))
         {
             if (_ani)
