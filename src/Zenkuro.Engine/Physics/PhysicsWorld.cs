@@ -301,9 +301,12 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
         return false;
     }
 
-    internal static bool CheckSize(float value, Component? source, string member)
+    internal static bool CheckSize(float value, Component? source, string member) =>
+        CheckRange(value, float.Epsilon, float.MaxValue, source, member);
+
+    internal static bool CheckRange(float value, float min, float max, Component? source, string member)
     {
-        if (float.IsFinite(value) && value > 0f)
+        if (float.IsFinite(value) && value >= min && value <= max)
             return true;
         Refuse(source, member, value.ToString(System.Globalization.CultureInfo.InvariantCulture));
         return false;
