@@ -8,7 +8,7 @@ namespace Zenkuro.Engine.Navigation;
 /// Navigation of one engine context: the baked mesh (baked on first use, or again on request), path
 /// queries, and the agents, which it moves once per frame after Update.
 /// </summary>
-public sealed class NavigationWorld : IEngineSystem
+public sealed partial class NavigationWorld : IEngineSystem
 {
     /// <summary>How far a destination off the mesh may be snapped onto it.</summary>
     internal const float DestinationSnap = 4f;

@@ -20,7 +20,12 @@ public sealed class Sprite
     /// <summary>Border widths for sliced drawing: left, bottom, right, top.</summary>
     public Vector4 border;
 
+    /// <summary>Pivot as a fraction of the region; kept for callers that place sprites by it.</summary>
+    public Vector2 pivot = new(0.5f, 0.5f);
+
     public static Sprite Create(Texture2D texture, Rect rect) => new(texture, rect);
+
+    public static Sprite Create(Texture2D texture, Rect rect, Vector2 pivot) => new(texture, rect) { pivot = pivot };
 
     /// <summary>The region as fractions of the texture.</summary>
     public Rect uvRect => texture.width <= 0 || texture.height <= 0

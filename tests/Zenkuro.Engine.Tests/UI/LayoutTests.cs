@@ -143,6 +143,26 @@ public class LayoutTests
         Assert.Empty(f.ui.GuiCommands);
     }
 
+    [Fact]
+    public void Group_alpha_multiplies_down_the_tree_unless_a_group_ignores_its_parents()
+    {
+        using var f = new UIFixture();
+        GameObject outer = f.Element("Outer", new Vector2(100f, 100f), new Vector2(50f, 50f));
+        outer.AddComponent<CanvasGroup>().alpha = 0.5f;
+        GameObject inner = f.Element("Inner", new Vector2(0f, 0f), new Vector2(10f, 10f), outer.transform);
+        CanvasGroup innerGroup = inner.AddComponent<CanvasGroup>();
+        innerGroup.alpha = 0.5f;
+        Image image = inner.AddComponent<Image>();
+
+        f.ui.Layout();
+        Assert.Equal(0.25f, f.ui.DrawList.Single(d => d.graphic == image).alpha, 4);
+        Assert.Equal(0.25f, image.DrawColor(0.25f).a, 4);
+
+        innerGroup.ignoreParentGroups = true;
+        f.ui.Layout();
+        Assert.Equal(0.5f, f.ui.DrawList.Single(d => d.graphic == image).alpha, 4);
+    }
+
     private static void AssertRect(Rect expected, Rect actual)
     {
         Assert.True(Math.Abs(expected.x - actual.x) < 0.01f && Math.Abs(expected.y - actual.y) < 0.01f &&

@@ -29,6 +29,8 @@ public class EffectActionTableTests
         new Row("EnableMovement", "", "", 0, sm => sm.GetComponent<Orvo_FreezePosition>() != null, false, true),
         new Row("ToggleHover", "True", "", 0.5f, sm => sm.GetComponent<Orvo_Hover>()?.hoverDistance ?? -1f, 0.5f, -1f),
         new Row("ToggleComponent", "Orvo_Hover", "False", 0, sm => sm.GetComponent<Orvo_Hover>()!.enabled, false, true),
+        new Row("TeleportForward", "", "", 3, sm => sm.transform.position.Z, 3f, 3f),
+        new Row("TeleportSide", "", "", -2, sm => sm.transform.position.X, -2f, -2f),
         new Row("DestroyEntity", "", "", 0, sm => sm.gameObject.activeSelf, false, false),
         new Row("AdjustGCStatValue", "mana", "", 5, sm => sm.healthOrvo, 400f, 400f),
     };
