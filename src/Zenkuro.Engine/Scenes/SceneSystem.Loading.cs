@@ -25,8 +25,8 @@ public sealed partial class SceneSystem
 
     /// <summary>
     /// Loads a scene in place of the loaded one. The file is read and its objects built now; a file with a fault is
-    /// refused (logged, false) and the loaded scene stays. Outside a frame the switch happens at once; during a
-    /// frame, at its end.
+    /// refused (logged, false) and the loaded scene stays. Outside a frame, with no other load pending, the switch
+    /// happens at once; otherwise at the end of a frame, after the loads asked before it.
     /// </summary>
     public bool LoadScene(string name)
     {

@@ -175,7 +175,7 @@ internal sealed class JsonFieldReader
 
     private static object? DefaultOf(Type type) => type.IsValueType ? Activator.CreateInstance(type) : null;
 
-    private static object ReadVector(JsonElement json, VectorLayout layout, object current, string path)
+    private object ReadVector(JsonElement json, VectorLayout layout, object current, string path)
     {
         if (json.ValueKind != JsonValueKind.Object)
             throw Wrong(path, $"an object with {string.Join(", ", layout.Names)}", json);
@@ -185,7 +185,11 @@ internal sealed class JsonFieldReader
             int index = Array.IndexOf(layout.Names, property.Name);
             string componentPath = MemberPath.Field(path, property.Name);
             if (index < 0)
-                throw new FieldDataException(componentPath, $"a vector has only {string.Join(", ", layout.Names)}");
+            {
+                if (refuseUnknown)
+                    throw new FieldDataException(componentPath, $"a vector has only {string.Join(", ", layout.Names)}");
+                continue;
+            }
             if (!JsonNumbers.TryRead(property.Value, out components[index]))
                 throw Wrong(componentPath, "a number", property.Value);
         }

@@ -1,3 +1,4 @@
+using Zenkuro.Engine.Serialization;
 using System.Numerics;
 using Zenkuro.Engine.Core;
 using Zenkuro.Engine.Rendering;
@@ -18,7 +19,7 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
     public int itemFontSize = 20;
     public Color listColor = new(0.12f, 0.12f, 0.14f, 0.96f);
     public Color itemTextColor = Color.white;
-    private int valueField;
+    [SerializeField] private int valueField;
     private GameObject? list;
     private GameObject? blocker;
 

@@ -3,6 +3,7 @@ using Zenkuro.Engine.Input;
 using Zenkuro.Tests.Abilities;
 using Zenkuro.Toolkit.Abilities;
 using Zenkuro.Toolkit.Controller;
+using Zenkuro.Toolkit.Entities;
 
 namespace Zenkuro.Tests.Controller;
 
@@ -122,5 +123,22 @@ public class LifecycleTests
         world.Frames(2);
 
         Assert.Equal(before + 1, world.Log.Entries.Count(e => e.Message.StartsWith("SKORL Bug fix")));
+    }
+
+    [Fact]
+    public void DisablingDropsTheTargetEvenWhileAnAbilityIsActivating()
+    {
+        var meteor = CastWorld.Ability("Meteor", 1, KeyCode.J, a => a.prepareTime = 3);
+        using var world = new CastWorld(meteor);
+        var enemy = new GameObject("Enemy");
+        enemy.AddComponent<Orvo_StateManager>();
+        world.Controller.SetNewTarget(enemy);
+        Assert.Same(enemy, world.Controller.GetCurrentTarget());
+        world.Press(KeyCode.J);
+        Assert.True(world.Controller.IsActivatingAbility());
+
+        world.Controller.enabled = false;
+
+        Assert.Null(world.Controller.GetCurrentTarget());
     }
 }

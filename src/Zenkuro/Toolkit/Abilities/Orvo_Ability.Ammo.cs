@@ -75,7 +75,7 @@ public partial class Orvo_Ability
             }
             if (showGraphic)
             {
-                ActivateGraphic(Originator, AbilityGraphicType.Reloading, false, ref graphic);
+                graphic = ActivateGraphic(Originator, AbilityGraphicType.Reloading, false);
                 showGraphic = false;
             }
             if (Time.time - reloadStart < reloadDuration) continue;

@@ -14,8 +14,7 @@ public partial class Orvo_Ability
         abilityEnabled = true;
         if (scrollAbility && Originator != null)
         {
-            GameObject? holstered = null;
-            ActivateGraphic(Originator, AbilityGraphicType.ScrollAbilityDeactivation, true, ref holstered);
+            GameObject? holstered = ActivateGraphic(Originator, AbilityGraphicType.ScrollAbilityDeactivation, true);
             if (holstered != null) scrollAbilityAesthetic = holstered;
             yield return null;
         }

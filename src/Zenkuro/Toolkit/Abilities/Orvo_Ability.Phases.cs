@@ -70,7 +70,7 @@ public partial class Orvo_Ability
         if (usePreparingAesthetics)
         {
             motion = StartPhaseMotion(Originator, PreparingMotion);
-            ActivateGraphic(Originator, AbilityGraphicType.Preparing, false, ref graphic);
+            graphic = ActivateGraphic(Originator, AbilityGraphicType.Preparing, false);
             StartPhaseAnimations(Originator, AbilityAnimationState.Preparation);
         }
         Orvo_Utilities.StartRoutineOnHost(ActivatePreparingGUI(Originator));
@@ -187,7 +187,7 @@ public partial class Orvo_Ability
             Originator.AddToDiagnosticLog("Initiating " + name);
             RotateOriginatorToTarget(Originator);
             motion = StartPhaseMotion(Originator, InitiatingMotion);
-            ActivateGraphic(Originator, AbilityGraphicType.Initiating, false, ref graphic);
+            graphic = ActivateGraphic(Originator, AbilityGraphicType.Initiating, false);
             StartPhaseAnimations(Originator, AbilityAnimationState.Initiate);
         }
 

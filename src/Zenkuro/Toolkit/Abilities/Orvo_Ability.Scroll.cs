@@ -18,8 +18,7 @@ public partial class Orvo_Ability
 
         if (useScrollAbilityAesthetics)
         {
-            GameObject? graphic = null;
-            ActivateGraphic(Originator, AbilityGraphicType.ScrollAbilityActivation, !ActivateAesthetic, ref graphic);
+            GameObject? graphic = ActivateGraphic(Originator, AbilityGraphicType.ScrollAbilityActivation, !ActivateAesthetic);
             if (graphic != null) scrollAbilityAesthetic = graphic;
             yield return null;
             if (ActivateAesthetic)
@@ -57,8 +56,7 @@ public partial class Orvo_Ability
 
         if (useScrollAbilityAesthetics)
         {
-            GameObject? graphic = null;
-            ActivateGraphic(Originator, AbilityGraphicType.ScrollAbilityDeactivation, !ActivateAesthetic, ref graphic);
+            GameObject? graphic = ActivateGraphic(Originator, AbilityGraphicType.ScrollAbilityDeactivation, !ActivateAesthetic);
             if (graphic != null) scrollAbilityAesthetic = graphic;
             yield return null;
             if (ActivateAesthetic)

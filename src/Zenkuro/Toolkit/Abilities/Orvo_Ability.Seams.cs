@@ -42,7 +42,4 @@ public partial class Orvo_Ability
 
     /// <summary>Fills the ability-object pool (and the objects sent to the start position).</summary>
     partial void CreateAbilityObjects(bool CreateOne);
-
-    /// <summary>Places a phase graphic; hands back the object taken from the pool, or leaves null.</summary>
-    partial void ActivateGraphic(Orvo_IEntity Originator, AbilityGraphicType GraphicType, bool IgnoreDelay, ref GameObject? graphic);
 }

@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Globalization;
-using System.Numerics;
 using Zenkuro.Engine.Core;
 using Zenkuro.Toolkit.Abilities;
 using Zenkuro.Toolkit.Entities;
@@ -51,55 +50,13 @@ public partial class Orvo_Controller
             activeEnableAbilitiesGraphic = graphic;
             if (abilityGroupEnableAestheticDelay > 0) yield return new WaitForSeconds(abilityGroupEnableAestheticDelay);
 
-            (Transform anchor, Vector3 position) = EnableGraphicPlacement(Originator);
-            graphic.transform.position = position;
-            graphic.transform.rotation = anchor.rotation;
-            graphic.transform.SetParent(anchor, true);
-            graphic.SetActive(true);
+            GameObject? target = Originator.target ?? (abilityGroupEnablePositionAuxiliarySoftTarget ? Originator.softTarget : null);
+            var placement = new GraphicPlacement(abilityGroupEnableStartPosition, target, abilityGroupEnablePositionOnObject.SceneObject,
+                abilityGroupEnablePositionOnTag, Originator.worldTargetObj, Originator.worldTargetPos,
+                abilityGroupEnableAestheticsPositionOffset, abilityGroupEnableAestheticsPositionForwardOffset, abilityGroupEnableAestheticsPositionRightOffset);
+            placement.Show(graphic, Originator, () => Originator.AddToDiagnosticLog(
+                "Error: starting position for " + AbilityGroupGraphicType.AbilityGroupEnable + "  graphic was not correctly determined."));
             if (abilityGroupEnableAestheticDuration != 0) Orvo_Utilities.PoolObject(graphic, abilityGroupEnableAestheticDuration);
-        }
-
-        /// <summary>The anchor and point of the enable graphic; a missing anchor leaves the entity and its position.</summary>
-        private (Transform anchor, Vector3 position) EnableGraphicPlacement(Orvo_IEntity Originator)
-        {
-            Transform self = Originator.transform;
-            Transform? anchor = null;
-            Vector3? basePoint = null;
-            switch (abilityGroupEnableStartPosition)
-            {
-                case StartingPosition.Self:
-                    anchor = self;
-                    break;
-                case StartingPosition.Target:
-                    GameObject? target = Originator.target ?? (abilityGroupEnablePositionAuxiliarySoftTarget ? Originator.softTarget : null);
-                    anchor = target?.transform;
-                    break;
-                case StartingPosition.OnObject:
-                    anchor = abilityGroupEnablePositionOnObject.SceneObject?.transform;
-                    break;
-                case StartingPosition.OnWorld:
-                    anchor = Originator.worldTargetObj?.transform;
-                    basePoint = Originator.worldTargetPos;
-                    break;
-                case StartingPosition.CameraCenter:
-                    anchor = Originator.Camera?.transform;
-                    break;
-                case StartingPosition.OnTag:
-                    anchor = Orvo_Utilities.GetFirstObjectWithTag(abilityGroupEnablePositionOnTag)?.transform;
-                    break;
-                case StartingPosition.OnSelfTag:
-                    anchor = Orvo_Utilities.TraverseObjectForTag(Originator.entityObject, abilityGroupEnablePositionOnTag, true)?.transform;
-                    break;
-                default:
-                    Originator.AddToDiagnosticLog("Error: starting position for " + AbilityGroupGraphicType.AbilityGroupEnable
-                        + "  graphic was not correctly determined.");
-                    break;
-            }
-            if (anchor == null) return (self, self.position);
-            Vector3 position = (basePoint ?? anchor.position) + abilityGroupEnableAestheticsPositionOffset
-                + anchor.forward * abilityGroupEnableAestheticsPositionForwardOffset
-                + anchor.right * abilityGroupEnableAestheticsPositionRightOffset;
-            return (anchor, position);
         }
 
         private void SetAnimatorParameter(Orvo_IEntity Originator, bool On) =>

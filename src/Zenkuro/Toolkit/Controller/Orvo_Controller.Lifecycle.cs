@@ -27,9 +27,8 @@ public partial class Orvo_Controller
     {
         HideTargetIndicators();
         // Bypassing the restrictions: an ability activating at this moment must not keep a dead entity in targeter trackers.
-        Orvo_IEntity me = getOriginator();
-        me.RemoveSoftTarget();
-        me.RemoveTarget();
+        RemoveSoftTarget(true);
+        RemoveTarget(true);
         CancelInvoke();
         StopAllRoutines();
         canActivateAbilities = false;
