@@ -37,11 +37,14 @@ public sealed partial class NavigationWorld : IEngineSystem
     {
         get
         {
-            if (mesh is null || !ReferenceEquals(bakedScene, ActiveScene()))
+            if (!IsBaked)
                 Bake();
             return mesh!;
         }
     }
+
+    /// <summary>Whether a mesh for the current scene exists (using it will not bake).</summary>
+    internal bool IsBaked => mesh is not null && ReferenceEquals(bakedScene, ActiveScene());
 
     private Scene? ActiveScene() => owner.TryGetSubsystem<SceneSystem>(out var scenes) ? scenes.activeScene : null;
 

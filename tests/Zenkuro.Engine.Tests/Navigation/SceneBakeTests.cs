@@ -44,4 +44,24 @@ public class SceneBakeTests
         Assert.True(NavMesh.SamplePosition(new Vector3(100f, 0f, 0f), out _, 0.1f));
         Assert.False(NavMesh.SamplePosition(new Vector3(5f, 0f, 5f), out _, 1f));
     }
+
+    [Fact]
+    public void An_agent_listed_before_the_ground_still_gets_the_whole_mesh()
+    {
+        using var content = new ContentFixture();
+        content.Scene("Arena", """
+            {"objects": [
+              {"id": "foe", "name": "Foe", "position": {"x": 8, "y": 0, "z": 8}, "components": [{"type": "NavMeshAgent"}]},
+              {"id": "floor", "name": "Floor", "position": {"y": -0.5}, "components": [
+                {"type": "BoxCollider", "fields": {"size": {"x": 20, "y": 1, "z": 20}}},
+                {"type": "NavMeshWalkable"}]}
+            ]}
+            """).BuildList("Arena");
+        Assert.True(SceneManager.LoadScene("Arena"));
+        content.World.StepFrames(2);
+        var foe = Zenkuro.Engine.Core.GameObject.Find("Foe")!.GetComponent<NavMeshAgent>()!;
+        Assert.True(foe.isOnNavMesh);
+        Assert.True(foe.SetDestination(new Vector3(-8f, 0f, -8f)));
+        Assert.Equal(NavMeshPathStatus.PathComplete, foe.pathStatus);
+    }
 }

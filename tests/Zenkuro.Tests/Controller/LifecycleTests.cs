@@ -141,4 +141,36 @@ public class LifecycleTests
 
         Assert.Null(world.Controller.GetCurrentTarget());
     }
+
+    [Fact]
+    public void CancelInterruptsAPreparingCastAndKeepsTheTarget()
+    {
+        var meteor = CastWorld.Ability("Meteor", 1, KeyCode.J, a => { a.prepareTime = 3; a.manaCost = 40; });
+        using var world = new CastWorld(meteor);
+        var enemy = new GameObject("Enemy");
+        enemy.AddComponent<Orvo_StateManager>();
+        world.Controller.SetNewTarget(enemy);
+        world.Press(KeyCode.J);
+        world.Run(0.5f);
+
+        world.Press(KeyCode.Escape);
+        world.Run(3);
+
+        Assert.Same(enemy, world.Controller.GetCurrentTarget());
+        Assert.Equal(500, world.Controller.manaOrvo);
+        Assert.False(meteor.abilityOnCooldown);
+    }
+
+    [Fact]
+    public void CancelWithNothingActivatingDropsTheTarget()
+    {
+        using var world = new CastWorld();
+        var enemy = new GameObject("Enemy");
+        enemy.AddComponent<Orvo_StateManager>();
+        world.Controller.SetNewTarget(enemy);
+
+        world.Press(KeyCode.Escape);
+
+        Assert.Null(world.Controller.GetCurrentTarget());
+    }
 }

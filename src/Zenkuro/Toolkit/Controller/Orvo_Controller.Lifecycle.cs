@@ -127,8 +127,14 @@ public partial class Orvo_Controller
     {
         if (!inputCancelEnabled || !ButtonPressed(ControllerButtonPressState.Cancel, ControllerButtonPressType.Press)) return;
         ClearTargetSelectionWaits();
-        if (IsActivatingAbility()) InterruptAbilityActivation(false);
-        else RemoveTargetsOnCancel();
+        if (IsActivatingAbility())
+        {
+            InterruptAbilityActivation(false);
+            return;
+        }
+        RemoveWorldTarget(false);
+        RemoveTarget(false);
+        RemoveSoftTarget(false);
     }
 
     private void RunAutoCastHandler() => AutoCastHandler();

@@ -21,9 +21,6 @@ public partial class Orvo_Controller
     /// <summary>Cancel: clears the waiting-for-target flags and the soft-target override.</summary>
     partial void ClearTargetSelectionWaits();
 
-    /// <summary>Cancel with nothing activating: removes the world target, the target and the soft target.</summary>
-    partial void RemoveTargetsOnCancel();
-
     /// <summary>On disable: hides the selected- and soft-target indicators.</summary>
     partial void HideTargetIndicators();
 
