@@ -26,14 +26,6 @@ public partial class Orvo_Controller
         softTargetOverride = false;
     }
 
-    // Cancel with nothing activating drops the world target, the target and the soft target.
-    partial void RemoveTargetsOnCancel()
-    {
-        RemoveWorldTarget(false);
-        RemoveTarget(false);
-        RemoveSoftTarget(false);
-    }
-
     partial void StartTargetingTimers()
     {
         if (targetSelectType != TargetSelectType.None && targetSelectInterval > 0f)
