@@ -25,6 +25,7 @@ public class DojoSceneTests
         Assert.Contains(EngineObject.FindObjectsOfType<Text>(), t => t.text == "-35");
         var log = EngineObject.FindObjectsOfType<Text>().Single(t => t.name == "EffectLog");
         Assert.Contains("Sensei strikes TrainingDummy1 for 35", log.text);
+        Assert.DoesNotContain("\n\n", log.text);
         Assert.NotNull(AnimationLibrary.Current.GetClip("DummyTopple"));
 
         world.Run(4.2f);
