@@ -1,9 +1,5 @@
 using System.Diagnostics;
-using System.Globalization;
 using System.Text.Json;
-using Zenkuro.Engine.Core;
-using Zenkuro.Engine.Scenes;
-using Zenkuro.Engine.Storage;
 
 namespace Zenkuro.Desktop.Headless;
 
@@ -18,22 +14,13 @@ public static class HeadlessRun
     /// <summary>Exit code: 0 when the scene ran, 1 when it could not be loaded.</summary>
     public static int Run(LaunchOptions options, TextWriter output, TextWriter errors)
     {
-        using var world = new World(options.Seed);
-        world.Log.LineWritten += entry => errors.WriteLine(entry.ToString());
-        var storage = DataStorage.Use(world.Context, DataDirectory.Resolve(options.DataDirectory));
-        var scenes = SceneSystem.Use(world.Context, ContentFolder.Find());
         if (options.ScreenshotPath is not null)
             errors.WriteLine("--screenshot needs the window; ignored with --headless.");
-
-        string? scene = options.Scene ?? scenes.buildList.FirstOrDefault();
-        if (scene is null)
-        {
-            errors.WriteLine("No scene given and the build list is empty; use --scene NAME.");
-            return 1;
-        }
-        if (!scenes.LoadScene(scene))
+        using var session = GameSession.Start(options, errors);
+        if (session is null)
             return 1;
 
+        var world = session.World;
         int frames = options.Frames ?? LaunchOptions.DefaultHeadlessFrames;
         var wall = Stopwatch.StartNew();
         long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
@@ -41,9 +28,8 @@ public static class HeadlessRun
             world.Step(FrameSeconds);
         long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
         wall.Stop();
-        storage.preferences.Save();
 
-        output.WriteLine(Report(scenes.activeScene.name, frames, world.Time.unscaledTime, wall.Elapsed.TotalMilliseconds,
+        output.WriteLine(Report(session.Scenes.activeScene.name, frames, world.Time.unscaledTime, wall.Elapsed.TotalMilliseconds,
             world.Context.objectCount, (double)allocated / frames));
         return 0;
     }

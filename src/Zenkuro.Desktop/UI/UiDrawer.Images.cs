@@ -14,7 +14,7 @@ internal sealed partial class UiDrawer
         image.GetShape(shape);
         if (shape.Count < 3) return;
         Sprite? sprite = image.activeSprite;
-        RL.Texture2D texture = sprite is null ? WhiteTexture() : textures(sprite.texture);
+        RL.Texture2D texture = sprite?.texture is { } t ? textures(t) : WhiteTexture();
         Rect uv = sprite?.uvRect ?? new Rect(0f, 0f, 1f, 1f);
         DrawFan(texture, uv, color);
     }

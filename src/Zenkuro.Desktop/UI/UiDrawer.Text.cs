@@ -29,6 +29,7 @@ internal sealed partial class UiDrawer
             RL.Font atlas = font.For(pixels);
             EngineColor color = baseColor * run.color;
             bool bold = run.style is FontStyle.Bold or FontStyle.BoldAndItalic;
+            bool italic = run.style is FontStyle.Italic or FontStyle.BoldAndItalic;
             foreach (Shadow effect in effects)
             {
                 if (!effect.isActiveAndEnabled) continue;
@@ -38,23 +39,37 @@ internal sealed partial class UiDrawer
                 if (effect is Outline)
                 {
                     foreach (Vector2 o in new[] { new Vector2(d.X, d.Y), new Vector2(-d.X, d.Y), new Vector2(d.X, -d.Y), new Vector2(-d.X, -d.Y) })
-                        Glyphs(atlas, shown, at + new Vector2(o.X, -o.Y), pixels, ec, bold);
+                        Glyphs(atlas, shown, at + new Vector2(o.X, -o.Y), pixels, ec, bold, italic);
                 }
                 else
                 {
-                    Glyphs(atlas, shown, at + new Vector2(d.X, -d.Y), pixels, ec, bold);
+                    Glyphs(atlas, shown, at + new Vector2(d.X, -d.Y), pixels, ec, bold, italic);
                 }
             }
-            Glyphs(atlas, shown, at, pixels, color, bold);
+            Glyphs(atlas, shown, at, pixels, color, bold, italic);
         }
     }
 
-    private static void Glyphs(RL.Font atlas, string text, Vector2 topLeft, float pixels, EngineColor color, bool bold)
+    private const float ItalicSlant = 0.2f;
+
+    private static void Glyphs(RL.Font atlas, string text, Vector2 topLeft, float pixels, EngineColor color, bool bold, bool italic)
     {
         RL.Color c = ToRl(color);
         // Whole pixels keep small glyphs sharp.
         var p = new Vector2(MathF.Round(topLeft.X), MathF.Round(topLeft.Y));
+        if (italic)
+        {
+            // Slant about the bottom of the line: the tops of the glyphs lean to the right.
+            RL.Rlgl.DrawRenderBatchActive();
+            RL.Rlgl.PushMatrix();
+            RL.Rlgl.Translatef(p.X, p.Y + pixels, 0f);
+            RL.Rlgl.MultMatrixf(Matrix4x4.Transpose(new Matrix4x4(1f, 0f, 0f, 0f, -ItalicSlant, 1f, 0f, 0f, 0f, 0f, 1f, 0f, 0f, 0f, 0f, 1f)));
+            p = new Vector2(0f, -pixels);
+        }
         RL.Raylib.DrawTextEx(atlas, text, p, pixels, 0f, c);
         if (bold) RL.Raylib.DrawTextEx(atlas, text, p + new Vector2(UiFonts.BoldOffset(pixels), 0f), pixels, 0f, c);
+        if (!italic) return;
+        RL.Rlgl.DrawRenderBatchActive();
+        RL.Rlgl.PopMatrix();
     }
 }

@@ -42,6 +42,9 @@ internal sealed partial class UiDrawer : IDisposable
         UISystem ui = UISystem.Of(context);
         ui.FontMetrics = metrics;
         ui.Layout();
+        // Queue every character first, so that new glyphs cost one atlas rebuild per frame, not one per text.
+        foreach (UIDrawItem item in ui.DrawList)
+            if (item.graphic is Zenkuro.Engine.UI.Text { text: { Length: > 0 } s } t) fonts.Get(t.font).Prepare(s);
         screenHeight = RL.Raylib.GetScreenHeight();
         camera = context.GetSubsystem<RenderWorld>().Cameras.Count > 0 ? MainCamera() : null;
         RL.Rlgl.DrawRenderBatchActive();

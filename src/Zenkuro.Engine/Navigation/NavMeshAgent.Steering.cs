@@ -55,7 +55,7 @@ public sealed partial class NavMeshAgent
     /// <summary>Someone moved the object by hand: continue from there (or leave the mesh if it is now off it).</summary>
     private bool FollowTransform()
     {
-        if (transform.position == writtenPosition)
+        if (!updatePosition || transform.position == writtenPosition)
             return true;
         var nav = navigation!;
         var feet = transform.position - new Vector3(0f, baseOffset, 0f);

@@ -53,8 +53,8 @@ public sealed partial class NavMeshAgent : Behaviour
 
     public NavMeshPath currentPath => path;
 
-    /// <summary>Whether the agent stands on the navigation mesh (false while disabled).</summary>
-    public bool isOnNavMesh => isActiveAndEnabled && onMesh;
+    /// <summary>Whether the agent stands on the navigation mesh (false while disabled); asking may place it on a fresh mesh.</summary>
+    public bool isOnNavMesh => isActiveAndEnabled && (onMesh || TryPlace());
 
     /// <summary>The end of the current path (the requested point snapped onto the mesh, or the nearest reachable one).</summary>
     public Vector3 destination
@@ -125,7 +125,9 @@ public sealed partial class NavMeshAgent : Behaviour
         navigation = context.GetSubsystem<NavigationWorld>();
         navigation.agents.Add(this);
         onMesh = false;
-        TryPlace();
+        // Objects enabled while a scene wakes must not bake a mesh that misses the objects after them.
+        if (navigation.IsBaked)
+            TryPlace();
     }
 
     protected override void OnDisable()

@@ -7,7 +7,7 @@ using PhysicsQueries = Zenkuro.Engine.Physics.Physics;
 namespace Zenkuro.Engine.Navigation;
 
 /// <summary>
-/// Bakes the navigation grid from the physics world: the ground of colliders marked with
+/// Bakes the navigation grid from the physics world: the ground of terrains and of colliders marked with
 /// <see cref="NavMeshWalkable"/>, minus every cell where an agent's capsule would touch static geometry,
 /// minus a band of the agent's radius along the ground's outer edges.
 /// </summary>
@@ -33,7 +33,8 @@ internal static class NavMeshBaker
             if (collider.GetComponentInParent<NavMeshAgent>(true) is not null)
                 continue;
             obstacles.Add(collider);
-            if (collider.GetComponentInParent<NavMeshWalkable>(true) is null)
+            // Terrain is ground by nature; other surfaces are walkable where marked.
+            if (collider is not TerrainCollider && collider.GetComponentInParent<NavMeshWalkable>(true) is null)
                 continue;
             if (walkable.Count == 0)
                 area = collider.bounds;

@@ -1,20 +1,22 @@
 using System.Numerics;
 using Zenkuro.Engine.Core;
 using Zenkuro.Engine.Physics;
+using Zenkuro.Engine.Scenes;
 
 namespace Zenkuro.Engine.Navigation;
 
 /// <summary>
-/// Navigation of one engine context: the baked mesh (baked on first use, or again on request), path
+/// Navigation of one engine context: the baked mesh (baked on first use after each scene load, or on request), path
 /// queries, and the agents, which it moves once per frame after Update.
 /// </summary>
-public sealed class NavigationWorld : IEngineSystem
+public sealed partial class NavigationWorld : IEngineSystem
 {
     /// <summary>How far a destination off the mesh may be snapped onto it.</summary>
     internal const float DestinationSnap = 4f;
 
     private readonly EngineContext owner;
     private NavMeshData? mesh;
+    private Scene? bakedScene;
     private NavMeshPathfinder? pathfinder;
     internal readonly List<NavMeshAgent> agents = new();
 
@@ -30,16 +32,21 @@ public sealed class NavigationWorld : IEngineSystem
 
     public NavMeshBuildSettings buildSettings { get; set; } = new();
 
-    /// <summary>The baked mesh; baking it first when there is none yet.</summary>
+    /// <summary>The baked mesh; baked first when there is none yet or another scene has been loaded since.</summary>
     internal NavMeshData Mesh
     {
         get
         {
-            if (mesh is null)
+            if (!IsBaked)
                 Bake();
             return mesh!;
         }
     }
+
+    /// <summary>Whether a mesh for the current scene exists (using it will not bake).</summary>
+    internal bool IsBaked => mesh is not null && ReferenceEquals(bakedScene, ActiveScene());
+
+    private Scene? ActiveScene() => owner.TryGetSubsystem<SceneSystem>(out var scenes) ? scenes.activeScene : null;
 
     internal NavMeshPathfinder Pathfinder
     {
@@ -53,6 +60,7 @@ public sealed class NavigationWorld : IEngineSystem
     /// <summary>Bakes the mesh from the walkable static geometry now in the world.</summary>
     public void Bake()
     {
+        bakedScene = ActiveScene();
         mesh = NavMeshBaker.Bake(owner.GetSubsystem<PhysicsWorld>(), buildSettings);
         pathfinder = null;
         foreach (var agent in agents)

@@ -23,8 +23,6 @@ public sealed class BoxCollider : Collider
         }
     }
 
-    internal override bool HasValidSize() => PhysicsWorld.CheckSize(m_Size, this, nameof(size));
-
     internal override void BuildShapes(List<RigidBodyShape> into, in ShapeFrame frame) =>
         into.Add(frame.Place(new BoxShape((m_Size * frame.AbsScale).ToJ()), center, Quaternion.Identity));
 }

@@ -16,26 +16,14 @@ public class CapsuleCollider : Collider
     public float radius
     {
         get => m_Radius;
-        set
-        {
-            if (!PhysicsWorld.CheckSize(value, this, nameof(radius)))
-                return;
-            m_Radius = value;
-            ShapeChanged();
-        }
+        set => SetSize(ref m_Radius, value, nameof(radius));
     }
 
     [SerializeField]
     public float height
     {
         get => m_Height;
-        set
-        {
-            if (!PhysicsWorld.CheckSize(value, this, nameof(height)))
-                return;
-            m_Height = value;
-            ShapeChanged();
-        }
+        set => SetSize(ref m_Height, value, nameof(height));
     }
 
     [SerializeField]
@@ -53,9 +41,6 @@ public class CapsuleCollider : Collider
             ShapeChanged();
         }
     }
-
-    internal override bool HasValidSize() =>
-        PhysicsWorld.CheckSize(m_Radius, this, nameof(radius)) && PhysicsWorld.CheckSize(m_Height, this, nameof(height));
 
     /// <summary>Radius and half length of the straight part, in world units.</summary>
     internal (float Radius, float HalfLength) WorldDimensions(in ShapeFrame frame)

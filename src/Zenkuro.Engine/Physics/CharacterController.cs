@@ -22,13 +22,7 @@ public sealed partial class CharacterController : Collider
     public float radius
     {
         get => m_Radius;
-        set
-        {
-            if (!PhysicsWorld.CheckSize(value, this, nameof(radius)))
-                return;
-            m_Radius = value;
-            ShapeChanged();
-        }
+        set => SetSize(ref m_Radius, value, nameof(radius));
     }
 
     /// <summary>Total height, caps included.</summary>
@@ -36,13 +30,7 @@ public sealed partial class CharacterController : Collider
     public float height
     {
         get => m_Height;
-        set
-        {
-            if (!PhysicsWorld.CheckSize(value, this, nameof(height)))
-                return;
-            m_Height = value;
-            ShapeChanged();
-        }
+        set => SetSize(ref m_Height, value, nameof(height));
     }
 
     /// <summary>Steepest walkable slope in degrees; steeper surfaces act as walls.</summary>
@@ -52,12 +40,8 @@ public sealed partial class CharacterController : Collider
         get => m_SlopeLimit;
         set
         {
-            if (!float.IsFinite(value) || value < 0f || value > 90f)
-            {
-                PhysicsWorld.Refuse(this, nameof(slopeLimit), value.ToString(System.Globalization.CultureInfo.InvariantCulture));
-                return;
-            }
-            m_SlopeLimit = value;
+            if (PhysicsWorld.CheckRange(value, 0f, 90f, this, nameof(slopeLimit)))
+                m_SlopeLimit = value;
         }
     }
 
@@ -68,12 +52,8 @@ public sealed partial class CharacterController : Collider
         get => m_StepOffset;
         set
         {
-            if (!float.IsFinite(value) || value < 0f)
-            {
-                PhysicsWorld.Refuse(this, nameof(stepOffset), value.ToString(System.Globalization.CultureInfo.InvariantCulture));
-                return;
-            }
-            m_StepOffset = value;
+            if (PhysicsWorld.CheckRange(value, 0f, float.MaxValue, this, nameof(stepOffset)))
+                m_StepOffset = value;
         }
     }
 
@@ -84,9 +64,8 @@ public sealed partial class CharacterController : Collider
         get => m_SkinWidth;
         set
         {
-            if (!PhysicsWorld.CheckSize(value, this, nameof(skinWidth)))
-                return;
-            m_SkinWidth = value;
+            if (PhysicsWorld.CheckSize(value, this, nameof(skinWidth)))
+                m_SkinWidth = value;
         }
     }
 
@@ -98,9 +77,6 @@ public sealed partial class CharacterController : Collider
 
     /// <summary>Which sides touched something during the last move.</summary>
     public CollisionFlags collisionFlags { get; private set; }
-
-    internal override bool HasValidSize() =>
-        PhysicsWorld.CheckSize(m_Radius, this, nameof(radius)) && PhysicsWorld.CheckSize(m_Height, this, nameof(height));
 
     /// <summary>Capsule radius and half length of its straight part, in world units.</summary>
     internal (float Radius, float HalfLength) WorldDimensions()

@@ -100,7 +100,7 @@ public abstract partial class Collider : Component
     /// <summary>Adds the Jitter shapes of this collider, placed in <paramref name="frame"/> (the owning body's frame).</summary>
     internal abstract void BuildShapes(List<RigidBodyShape> into, in ShapeFrame frame);
 
-    /// <summary>False (with a logged message) when the size fields cannot make a shape.</summary>
+    /// <summary>False (with a logged message) when the shape's data cannot make a shape (meshes, height fields).</summary>
     internal virtual bool HasValidSize() => true;
 
     internal Rigidbody? FindOwner()
@@ -113,6 +113,15 @@ public abstract partial class Collider : Component
 
     /// <summary>Size or centre changed: rebuild the shapes now so queries right after see the new shape.</summary>
     protected void ShapeChanged() => world?.RebuildCollider(this);
+
+    /// <summary>Takes a new positive size (a bad one is refused and logged) and rebuilds the shape.</summary>
+    private protected void SetSize(ref float field, float value, string member)
+    {
+        if (!PhysicsWorld.CheckSize(value, this, member))
+            return;
+        field = value;
+        ShapeChanged();
+    }
 
     internal override void HandleAttached()
     {

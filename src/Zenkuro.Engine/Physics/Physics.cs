@@ -166,6 +166,9 @@ public static class Physics
     public static void RaiseParticleCollision(GameObject particleSystemObject, GameObject other) =>
         World.RaiseParticleCollision(particleSystemObject, other);
 
+    /// <summary>Draws the current world's colliders as lines (see <see cref="PhysicsWorld.DebugDraw"/>).</summary>
+    public static void DebugDraw(IDebugLineSink sink) => World.DebugDraw(sink);
+
     private static bool CheckDirection(Vector3 direction, string query)
     {
         if (!direction.IsFinite())

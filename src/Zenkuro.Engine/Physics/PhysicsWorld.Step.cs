@@ -81,6 +81,11 @@ public sealed partial class PhysicsWorld
                         own.Position = p.ToJ();
                         own.Orientation = Quaternion.Normalize(r).ToJ();
                     }
+                    else
+                    {
+                        Refuse(collider, "transform", $"{p} / {r}");
+                        transform.SetPositionAndRotation(own.Position.ToV(), own.Orientation.ToQ());
+                    }
                 }
             }
             else if (collider.owner is { } body && collider.shapes.Count > 0)

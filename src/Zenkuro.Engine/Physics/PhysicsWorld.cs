@@ -72,10 +72,12 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
 
     internal void RemoveTerrain(Terrain terrain) => terrains.Remove(terrain);
 
-    internal Collider? OwnerOf(Shape shape) => shapeOwners.GetValueOrDefault(shape.ShapeId);
+    // A collider's own body (static geometry, character bodies) carries it as the body's tag: no lookup needed.
+    internal Collider? OwnerOf(RigidBodyShape shape) =>
+        shape.RigidBody?.Tag as Collider ?? shapeOwners.GetValueOrDefault(shape.ShapeId);
 
     internal Collider? OwnerOf(Jitter2.Collision.IDynamicTreeProxy? proxy) =>
-        proxy is Shape shape ? shapeOwners.GetValueOrDefault(shape.ShapeId) : null;
+        proxy is RigidBodyShape shape ? OwnerOf(shape) : null;
 
     // ---- layers and ignored pairs -------------------------------------------------------------
 
@@ -299,9 +301,12 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
         return false;
     }
 
-    internal static bool CheckSize(float value, Component? source, string member)
+    internal static bool CheckSize(float value, Component? source, string member) =>
+        CheckRange(value, float.Epsilon, float.MaxValue, source, member);
+
+    internal static bool CheckRange(float value, float min, float max, Component? source, string member)
     {
-        if (float.IsFinite(value) && value > 0f)
+        if (float.IsFinite(value) && value >= min && value <= max)
             return true;
         Refuse(source, member, value.ToString(System.Globalization.CultureInfo.InvariantCulture));
         return false;

@@ -227,15 +227,6 @@ public sealed partial class Rigidbody : Component
     internal void ApplySettings()
     {
         var b = body!;
-        if (!float.IsFinite(m_Mass) || m_Mass <= 0f)
-        {
-            PhysicsWorld.Refuse(this, nameof(mass), m_Mass.ToString(System.Globalization.CultureInfo.InvariantCulture));
-            m_Mass = 1f;
-        }
-        if (!CheckDrag(m_Drag, nameof(drag)))
-            m_Drag = 0f;
-        if (!CheckDrag(m_AngularDrag, nameof(angularDrag)))
-            m_AngularDrag = 0.05f;
         b.MotionType = m_IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         b.AffectedByGravity = false;
         b.AllowedMotion = AllowedMotion(m_Constraints);
@@ -273,13 +264,7 @@ public sealed partial class Rigidbody : Component
         }
     }
 
-    private bool CheckDrag(float value, string member)
-    {
-        if (float.IsFinite(value) && value >= 0f)
-            return true;
-        PhysicsWorld.Refuse(this, member, value.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        return false;
-    }
+    private bool CheckDrag(float value, string member) => PhysicsWorld.CheckRange(value, 0f, float.MaxValue, this, member);
 
     private static MotionAxes AllowedMotion(RigidbodyConstraints c)
     {

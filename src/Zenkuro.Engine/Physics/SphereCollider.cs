@@ -14,16 +14,8 @@ public sealed class SphereCollider : Collider
     public float radius
     {
         get => m_Radius;
-        set
-        {
-            if (!PhysicsWorld.CheckSize(value, this, nameof(radius)))
-                return;
-            m_Radius = value;
-            ShapeChanged();
-        }
+        set => SetSize(ref m_Radius, value, nameof(radius));
     }
-
-    internal override bool HasValidSize() => PhysicsWorld.CheckSize(m_Radius, this, nameof(radius));
 
     internal override void BuildShapes(List<RigidBodyShape> into, in ShapeFrame frame) =>
         into.Add(frame.Place(new SphereShape(m_Radius * frame.MaxScale), center, Quaternion.Identity));

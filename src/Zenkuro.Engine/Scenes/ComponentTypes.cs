@@ -32,6 +32,7 @@ internal static class ComponentTypes
         }
         problem = matches switch
         {
+            null when name is "Transform" or "Zenkuro.Engine.Core.Transform" => "every object has its Transform; set it with position, rotation, euler and scale",
             null => $"unknown component type \"{name}\"",
             { Count: > 1 } => $"component type \"{name}\" is ambiguous ({string.Join(", ", matches.Select(t => t.FullName))}); use the full name",
             _ => "",

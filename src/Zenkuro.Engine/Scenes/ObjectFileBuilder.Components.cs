@@ -1,3 +1,4 @@
+using System.Reflection;
 using System.Text.Json;
 using Zenkuro.Engine.Core;
 using Zenkuro.Engine.Serialization;
@@ -44,21 +45,21 @@ internal sealed partial class ObjectFileBuilder
             throw Fault(entry, prefix + "components", "expected an array of components");
         var seenOfType = new Dictionary<Type, int>();
         int index = 0;
-        foreach (var spec in components.EnumerateArray())
+        foreach (var declared in components.EnumerateArray())
         {
             string field = $"{prefix}components[{index++}]";
-            if (spec.ValueKind != JsonValueKind.Object)
+            if (declared.ValueKind != JsonValueKind.Object)
                 throw Fault(entry, field, "expected an object with a \"type\"");
-            CheckKeys(entry, spec, ComponentKeys, field + ".");
-            if (!spec.TryGetProperty("type", out var typeName) || typeName.ValueKind != JsonValueKind.String)
+            CheckKeys(entry, declared, ComponentKeys, field + ".");
+            if (!declared.TryGetProperty("type", out var typeName) || typeName.ValueKind != JsonValueKind.String)
                 throw Fault(entry, field + ".type", "expected the name of a component type");
             var type = ComponentTypes.Find(typeName.GetString()!, out var problem) ?? throw Fault(entry, field + ".type", problem);
 
             int nth = seenOfType.GetValueOrDefault(type);
             seenOfType[type] = nth + 1;
-            var component = (matchExisting ? NthOfType(target, type, nth) : null) ?? target.AddComponent(type);
+            var component = (matchExisting ? NthOfType(target, type, nth) : null) ?? Add(entry, target, type, field);
 
-            if (spec.TryGetProperty("enabled", out var enabled))
+            if (declared.TryGetProperty("enabled", out var enabled))
             {
                 if (component is not Behaviour behaviour)
                     throw Fault(entry, field + ".enabled", $"{type.Name} cannot be switched on and off");
@@ -66,8 +67,20 @@ internal sealed partial class ObjectFileBuilder
                     throw Fault(entry, field + ".enabled", "expected true or false");
                 behaviour.enabled = enabled.GetBoolean();
             }
-            if (spec.TryGetProperty("fields", out var fields))
+            if (declared.TryGetProperty("fields", out var fields))
                 work.Add(new FieldWork(entry, component, fields, prefix));
+        }
+    }
+
+    private Component Add(Entry entry, GameObject target, Type type, string field)
+    {
+        try
+        {
+            return target.AddComponent(type);
+        }
+        catch (Exception error) when (error is TargetInvocationException or ArgumentException or InvalidOperationException or MissingMethodException)
+        {
+            throw Fault(entry, field + ".type", $"{type.Name} could not be added ({(error.InnerException ?? error).Message})");
         }
     }
 

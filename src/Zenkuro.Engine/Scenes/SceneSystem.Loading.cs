@@ -25,8 +25,8 @@ public sealed partial class SceneSystem
 
     /// <summary>
     /// Loads a scene in place of the loaded one. The file is read and its objects built now; a file with a fault is
-    /// refused (logged, false) and the loaded scene stays. Outside a frame the switch happens at once; during a
-    /// frame, at its end.
+    /// refused (logged, false) and the loaded scene stays. Outside a frame, with no other load pending, the switch
+    /// happens at once; otherwise at the end of a frame, after the loads asked before it.
     /// </summary>
     public bool LoadScene(string name)
     {
@@ -136,6 +136,13 @@ public sealed partial class SceneSystem
         {
             Discard(load);
             Refuse(load.Name, load.Operation, error.Message);
+            return false;
+        }
+        catch (Exception error) when (error is not OutOfMemoryException)
+        {
+            // Whatever else goes wrong while building must not escape into the frame loop.
+            Discard(load);
+            Refuse(load.Name, load.Operation, $"{load.Display}: {error.GetType().Name}: {error.Message}");
             return false;
         }
     }

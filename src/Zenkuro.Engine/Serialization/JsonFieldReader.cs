@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Reflection;
 using System.Text.Json;
 
 namespace Zenkuro.Engine.Serialization;
@@ -12,7 +13,7 @@ internal sealed class JsonFieldReader
 {
     private readonly IReferenceReader references;
     private readonly bool refuseUnknown;
-    private readonly List<(SerializedMember Member, object Owner, object? Value)> pending = new();
+    private readonly List<(SerializedMember Member, object Owner, object? Value, string Path)> pending = new();
 
     /// <param name="refuseUnknown">Scene and template files refuse unknown members; saves ignore them.</param>
     public JsonFieldReader(IReferenceReader references, bool refuseUnknown)
@@ -26,8 +27,8 @@ internal sealed class JsonFieldReader
     {
         pending.Clear();
         ReadMembers(json, target, RecordShape.Of(target.GetType()), fresh: false, path, depth: 0);
-        foreach (var (member, owner, value) in pending)
-            member.Set(owner, value);
+        foreach (var (member, owner, value, memberPath) in pending)
+            Assign(member, owner, value, memberPath);
         pending.Clear();
     }
 
@@ -61,9 +62,22 @@ internal sealed class JsonFieldReader
             if (!TryReadValue(property.Value, member.Shape, current, fresh, memberPath, depth, out var value))
                 continue;
             if (fresh)
-                member.Set(owner, value);
+                Assign(member, owner, value, memberPath);
             else if (!ReferenceEquals(value, current) || member.Shape.Type.IsValueType)
-                pending.Add((member, owner, value));
+                pending.Add((member, owner, value, memberPath));
+        }
+    }
+
+    /// <summary>A property setter that rejects a value (a negative mass, say) names the member instead of escaping raw.</summary>
+    private static void Assign(SerializedMember member, object owner, object? value, string path)
+    {
+        try
+        {
+            member.Set(owner, value);
+        }
+        catch (TargetInvocationException error) when (error.InnerException is { } inner)
+        {
+            throw new FieldDataException(path, $"the value was refused ({inner.Message})", inner);
         }
     }
 
@@ -161,7 +175,7 @@ internal sealed class JsonFieldReader
 
     private static object? DefaultOf(Type type) => type.IsValueType ? Activator.CreateInstance(type) : null;
 
-    private static object ReadVector(JsonElement json, VectorLayout layout, object current, string path)
+    private object ReadVector(JsonElement json, VectorLayout layout, object current, string path)
     {
         if (json.ValueKind != JsonValueKind.Object)
             throw Wrong(path, $"an object with {string.Join(", ", layout.Names)}", json);
@@ -171,7 +185,11 @@ internal sealed class JsonFieldReader
             int index = Array.IndexOf(layout.Names, property.Name);
             string componentPath = MemberPath.Field(path, property.Name);
             if (index < 0)
-                throw new FieldDataException(componentPath, $"a vector has only {string.Join(", ", layout.Names)}");
+            {
+                if (refuseUnknown)
+                    throw new FieldDataException(componentPath, $"a vector has only {string.Join(", ", layout.Names)}");
+                continue;
+            }
             if (!JsonNumbers.TryRead(property.Value, out components[index]))
                 throw Wrong(componentPath, "a number", property.Value);
         }

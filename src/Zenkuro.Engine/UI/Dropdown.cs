@@ -1,3 +1,4 @@
+using Zenkuro.Engine.Serialization;
 using System.Numerics;
 using Zenkuro.Engine.Core;
 using Zenkuro.Engine.Rendering;
@@ -18,7 +19,7 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
     public int itemFontSize = 20;
     public Color listColor = new(0.12f, 0.12f, 0.14f, 0.96f);
     public Color itemTextColor = Color.white;
-    private int valueField;
+    [SerializeField] private int valueField;
     private GameObject? list;
     private GameObject? blocker;
 
@@ -87,6 +88,7 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
         if (isExpanded || !isActiveAndEnabled || options.Count == 0) return;
         Canvas? canvas = gameObject.GetComponentInParent<Canvas>()?.rootCanvas;
         if (canvas is null) return;
+        UISystem.Of(context).Layout();
         blocker = MakeChild(canvas.transform, "Dropdown Blocker");
         RectTransform b = RectTransform.Of(blocker);
         b.Stretch();

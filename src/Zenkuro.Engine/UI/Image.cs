@@ -1,3 +1,4 @@
+using Zenkuro.Engine.Serialization;
 using System.Numerics;
 
 namespace Zenkuro.Engine.UI;
@@ -14,7 +15,7 @@ public sealed class Image : Graphic
     public int fillOrigin;
     public bool fillClockwise = true;
     public bool fillCenter = true;
-    private float fillAmountValue = 1f;
+    [SerializeField] private float fillAmountValue = 1f;
 
     public float fillAmount
     {

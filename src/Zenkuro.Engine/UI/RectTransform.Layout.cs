@@ -14,6 +14,8 @@ public sealed partial class RectTransform
     {
         // A root canvas is placed by the canvas, not by anchors.
         if (rootSize is not null) return;
+        // Parents first, so that positions read before the next layout are already right.
+        parentRect?.Sync();
         Transform t = transform;
         Vector3 local = t.localPosition;
         Vector2 reference = AnchorReference();
@@ -83,7 +85,9 @@ public sealed partial class RectTransform
     /// <summary>Syncs this element and every element below it, parents first.</summary>
     internal void SyncTree()
     {
+        if (gameObject.GetComponent<ContentSizeFitter>() is { isActiveAndEnabled: true } fitter) fitter.Fit();
         Sync();
+        if (gameObject.GetComponent<LayoutGroup>() is { isActiveAndEnabled: true } group) group.Arrange();
         Transform t = transform;
         for (int i = 0; i < t.childCount; i++)
             t.GetChild(i).gameObject.GetComponent<RectTransform>()?.SyncTree();

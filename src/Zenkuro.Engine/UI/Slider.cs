@@ -1,3 +1,4 @@
+using Zenkuro.Engine.Serialization;
 using System.Numerics;
 using Zenkuro.Engine.UI.EventSystems;
 
@@ -12,10 +13,10 @@ public sealed class Slider : Selectable, IDragHandler, IInitializePotentialDragH
     public RectTransform? fillRect;
     public RectTransform? handleRect;
     public SliderDirection direction = SliderDirection.LeftToRight;
-    private float minValueField;
-    private float maxValueField = 1f;
-    private bool wholeNumbersField;
-    private float valueField;
+    [SerializeField] private float minValueField;
+    [SerializeField] private float maxValueField = 1f;
+    [SerializeField] private bool wholeNumbersField;
+    [SerializeField] private float valueField;
 
     public UIEvent<float> onValueChanged { get; } = new();
 

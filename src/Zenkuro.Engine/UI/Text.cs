@@ -23,6 +23,7 @@ public sealed class Text : Graphic
 
     public Text()
     {
+        // Labels let pointers through to the widget they label.
         raycastTarget = false;
     }
 

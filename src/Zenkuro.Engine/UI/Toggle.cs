@@ -1,3 +1,4 @@
+using Zenkuro.Engine.Serialization;
 using Zenkuro.Engine.UI.EventSystems;
 
 namespace Zenkuro.Engine.UI;
@@ -7,8 +8,8 @@ public sealed class Toggle : Selectable, IPointerClickHandler
 {
     /// <summary>The check mark, shown while on.</summary>
     public Graphic? graphic;
-    private ToggleGroup? groupValue;
-    private bool isOnValue;
+    [SerializeField] private ToggleGroup? groupValue;
+    [SerializeField] private bool isOnValue;
 
     public UIEvent<bool> onValueChanged { get; } = new();
 

@@ -1,6 +1,9 @@
-using System.Collections;
+using System.Numerics;
+using Zenkuro.Engine.Animation;
 using Zenkuro.Engine.Core;
-using Zenkuro.Game.Flow;
+using Zenkuro.Engine.Input;
+using Zenkuro.Engine.Physics;
+using Zenkuro.Engine.Rendering;
 using Zenkuro.Toolkit.Controller;
 using Zenkuro.Toolkit.Entities;
 
@@ -17,19 +20,55 @@ public partial class InputThirdPerson : Behaviour
     public float disableMovementDelay;
     public bool enableOrvoIntegration;
     public float moveForce = 4;
+    public float sprintForce = 6;
+    public string sprintButton = "Sprint";
     public bool useLockOnMovement;
     public GameObject? lockOnTarget;
+    public float lockOnMoveForce = 9;
     public bool enableOrvoTargetIntegration;
+    public KeyCode tempLockOffButton = KeyCode.None;
+    public float tempLockOffDuration = 1;
     public bool allowJumping = true;
     public float jumpForce = 8;
     public bool allowGravity = true;
     public float gravity = 2;
+    public bool allowRotation = true;
+    public float rotationSpeed = 0.8f;
+    public float rotationDrag;
+    public bool rootMotionMode;
+    public string animationParameter = "";
+    public string lockOnSideAniParameter = "SideStep";
+    public string lockOnForwardAniParameter = "FrontStep";
+    public Joystick? moveJoystick;
+    private float _verticalVelocity;
+    private float inputX;
+    private float inputZ;
+    private float inputForce;
+    private float speedForce;
+    private Vector3 moveDirection;
+    private Camera? Cam;
+    private CharacterController? charController;
+    private Transform? meTransform;
+    private Animator? Ani;
     private Orvo_StateManager? OrvoEventsSM;
     private Orvo_Controller? OrvoEventsCont;
-    private Routine? movementChange;
+
+    /// <summary>The current vertical velocity (jump and gravity).</summary>
+    public float verticalVelocity => _verticalVelocity;
+
+    /// <summary>The stick strength of the frame: inputX² + inputZ².</summary>
+    public float currentInputForce => inputForce;
+
+    protected override void Start()
+    {
+        Ani = GetComponentInChildren<Animator>();
+        Cam = Camera.main;
+        charController = GetComponentInChildren<CharacterController>();
+    }
 
     protected override void OnEnable()
     {
+        meTransform = transform;
         OrvoEventsSM = GetComponentInChildren<Orvo_StateManager>();
         OrvoEventsCont = GetComponentInChildren<Orvo_Controller>();
         if (OrvoEventsSM && enableOrvoIntegration)
@@ -54,37 +93,5 @@ public partial class InputThirdPerson : Behaviour
         }
         if (OrvoEventsCont)
             OrvoEventsCont!.onTargetSet -= LockOnTarget;
-    }
-
-    /// <summary>Releases movement after <see cref="enableMovementDelay"/>; the last request wins.</summary>
-    public void EnableMovement() => ScheduleMovementChange(true, enableMovementDelay);
-
-    /// <summary>Freezes movement after <see cref="disableMovementDelay"/>; the last request wins.</summary>
-    public void DisableMovement() => ScheduleMovementChange(false, disableMovementDelay);
-
-    public void EnableGravity() => allowGravity = true;
-
-    public void DisableGravity() => allowGravity = false;
-
-    public void LockOnTarget(GameObject? Target) => lockOnTarget = Target;
-
-    /// <summary>Whether movement runs this frame (switch on, no cut scene, game not paused).</summary>
-    public bool movementRunning =>
-        allowMovement && !(GameManager.Instance && GameManager.Instance!.inCutScene) && Time.timeScale != 0;
-
-    private void ScheduleMovementChange(bool allow, float delay)
-    {
-        if (movementChange != null)
-            StopRoutine(movementChange);
-        movementChange = isActiveAndEnabled ? StartRoutine(ChangeMovement(allow, delay)) : null;
-    }
-
-    private IEnumerator ChangeMovement(bool allow, float delay)
-    {
-        if (allowMovement == allow)
-            yield break;
-        if (delay > 0)
-            yield return new WaitForSeconds(delay);
-        allowMovement = allow;
     }
 }

@@ -98,4 +98,23 @@ public class NavMeshTests
         Assert.True(NavMesh.CalculatePath(new Vector3(-5f, 0f, -5f), new Vector3(6f, 1f, 6f), NavMesh.AllAreas, path));
         Assert.Equal(NavMeshPathStatus.PathPartial, path.status);
     }
+
+    [Fact]
+    public void Terrain_is_walkable_ground_at_its_height()
+    {
+        using var world = new Zenkuro.Engine.Core.World();
+        var go = new Zenkuro.Engine.Core.GameObject("Hills");
+        go.transform.position = new Vector3(-10f, 0f, -10f);
+        var terrain = go.AddComponent<Zenkuro.Engine.Physics.Terrain>();
+        terrain.terrainData = new Zenkuro.Engine.Physics.TerrainData
+        {
+            heightmapResolution = 2,
+            size = new Vector3(20f, 2f, 20f),
+            heights = new[] { 0f, 1f, 0f, 1f },
+        };
+        go.AddComponent<Zenkuro.Engine.Physics.TerrainCollider>();
+        Assert.True(NavMesh.SamplePosition(new Vector3(5f, 3f, 0f), out var hit, 5f));
+        Assert.Equal(terrain.SampleHeight(hit.position), hit.position.Y, 1);
+        Assert.True(hit.position.Y > 1.2f);
+    }
 }

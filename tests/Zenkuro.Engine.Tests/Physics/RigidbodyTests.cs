@@ -186,4 +186,19 @@ public class RigidbodyTests
         Assert.Null(child.GetComponent<BoxCollider>()!.attachedRigidbody);
         Assert.True(Zenkuro.Engine.Physics.Physics.Raycast(new Vector3(2f, 5f, 1f), -Vector3.UnitY, 10f));
     }
+
+    [Fact]
+    public void A_transform_set_to_NaN_is_refused_and_put_back()
+    {
+        using var f = new PhysicsFixture();
+        var body = FreeBall(f, new Vector3(1f, 2f, 3f));
+        var wall = f.Box("Wall", new Vector3(5f, 0f, 0f), Vector3.One);
+        f.Steps(1);
+        body.transform.position = new Vector3(float.NaN, 0f, 0f);
+        wall.transform.position = new Vector3(0f, float.PositiveInfinity, 0f);
+        f.Steps(2);
+        Assert.Equal(new Vector3(1f, 2f, 3f), body.transform.position);
+        Assert.Equal(new Vector3(5f, 0f, 0f), wall.transform.position);
+        Assert.Equal(2, f.World.Log.EntriesAt(LogLevel.Warning).Count(e => e.Message.Contains("refused transform")));
+    }
 }

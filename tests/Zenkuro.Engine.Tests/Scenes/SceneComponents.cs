@@ -13,6 +13,15 @@ public class Health : Behaviour
     public Transform? anchor;
     public List<Transform> waypoints = new();
     public Vector3 offset;
+    private float weightValue = 1;
+
+    /// <summary>A checked property: data may set it, a bad value is refused by the setter.</summary>
+    [Zenkuro.Engine.Serialization.SerializeField]
+    public float weight
+    {
+        get => weightValue;
+        set => weightValue = value >= 0 ? value : throw new ArgumentOutOfRangeException(nameof(value), "a weight cannot be negative");
+    }
 
     /// <summary>What Awake saw, to show fields are set before the first callback.</summary>
     public float valueAtAwake = -1;

@@ -47,6 +47,11 @@ public class SceneFileErrorTests
             "hero", "Health.ally"
         },
         {
+            "value refused by a property",
+            """{"objects": [{"id": "hero", "components": [{"type": "Health", "fields": {"value": 1, "weight": -2}}]}]}""",
+            "hero", "Health.weight"
+        },
+        {
             "dangling parent",
             """{"objects": [{"id": "hero", "parent": "ghost"}]}""",
             "hero", "parent"

@@ -102,6 +102,90 @@ public class LayoutTests
         Assert.Equal(new[] { front, back, top }, f.ui.DrawList.Select(d => d.graphic).ToArray());
     }
 
+    [Theory]
+    // screen, match (0 width, 1 height), expected pixels per canvas unit for a 1280×720 reference
+    [InlineData(1920, 1080, 0.5f, 1.5f)]
+    [InlineData(1280, 1024, 0f, 1f)]
+    [InlineData(1280, 1024, 1f, 1.4222f)]
+    [InlineData(2560, 720, 0.5f, 1.4142f)] // half way in log space: the square root of 2 × 1
+    public void Scale_factor_blends_width_and_height_in_log_space(int w, int h, float match, float expected)
+    {
+        float s = Canvas.ComputeScaleFactor(CanvasScaleMode.ScaleWithScreenSize, new Vector2(w, h), new Vector2(1280f, 720f), match, 1f);
+        Assert.Equal(expected, s, 3);
+    }
+
+    [Fact]
+    public void An_element_read_before_any_layout_already_has_its_place()
+    {
+        using var f = new UIFixture(1920, 1080);
+        f.ui.Layout(); // the canvas is placed once
+        GameObject panel = f.Element("Panel", new Vector2(400f, 300f), new Vector2(200f, 100f));
+        var child = new GameObject("Child");
+        child.transform.SetParent(panel.transform, false);
+        RectTransform c = RectTransform.Of(child);
+        c.sizeDelta = new Vector2(20f, 20f);
+        AssertRect(new Rect(585f, 435f, 30f, 30f), c.WorldRect());
+    }
+
+    [Fact]
+    public void World_space_canvases_are_drawn_but_take_no_pointers_and_immediate_textures_last_one_frame()
+    {
+        using var f = new UIFixture();
+        var world = new GameObject("Floating Text").AddComponent<Canvas>();
+        world.renderMode = RenderMode.WorldSpace;
+        Image image = f.Element("Bar", new Vector2(0f, 0f), new Vector2(5000f, 5000f), world.transform).AddComponent<Image>();
+        GUI.DrawTexture(new Rect(0f, 0f, 32f, 32f), new Zenkuro.Engine.Rendering.Texture2D(2, 2));
+        Assert.Single(f.ui.GuiCommands);
+        f.input.MoveMouse(new Vector2(10f, 10f));
+        f.Frame();
+        Assert.Contains(f.ui.DrawList, d => d.graphic == image);
+        Assert.False(f.ui.IsPointerOverGameObject());
+        Assert.Empty(f.ui.GuiCommands);
+    }
+
+    [Fact]
+    public void Group_alpha_multiplies_down_the_tree_unless_a_group_ignores_its_parents()
+    {
+        using var f = new UIFixture();
+        GameObject outer = f.Element("Outer", new Vector2(100f, 100f), new Vector2(50f, 50f));
+        outer.AddComponent<CanvasGroup>().alpha = 0.5f;
+        GameObject inner = f.Element("Inner", new Vector2(0f, 0f), new Vector2(10f, 10f), outer.transform);
+        CanvasGroup innerGroup = inner.AddComponent<CanvasGroup>();
+        innerGroup.alpha = 0.5f;
+        Image image = inner.AddComponent<Image>();
+
+        f.ui.Layout();
+        Assert.Equal(0.25f, f.ui.DrawList.Single(d => d.graphic == image).alpha, 4);
+        Assert.Equal(0.25f, image.DrawColor(0.25f).a, 4);
+
+        innerGroup.ignoreParentGroups = true;
+        f.ui.Layout();
+        Assert.Equal(0.5f, f.ui.DrawList.Single(d => d.graphic == image).alpha, 4);
+    }
+
+    [Fact]
+    public void World_canvases_draw_behind_screen_canvases_and_the_farthest_first()
+    {
+        using var f = new UIFixture();
+        var eye = new GameObject("Main Camera") { tag = "MainCamera" };
+        eye.AddComponent<Zenkuro.Engine.Rendering.Camera>();
+        Image Floating(string name, float z)
+        {
+            var c = new GameObject(name).AddComponent<Canvas>();
+            c.renderMode = RenderMode.WorldSpace;
+            c.sortingOrder = 50;
+            c.transform.position = new Vector3(0f, 0f, z);
+            return f.Element(name + " Text", Vector2.Zero, new Vector2(10f, 10f), c.transform).AddComponent<Image>();
+        }
+        Image near = Floating("Near", 5f);
+        Image far = Floating("Far", 50f);
+        Image hud = f.Element("Hud", new Vector2(10f, 10f), new Vector2(10f, 10f)).AddComponent<Image>();
+
+        f.ui.Layout();
+
+        Assert.Equal(new[] { far, near, hud }, f.ui.DrawList.Select(d => d.graphic).ToArray());
+    }
+
     private static void AssertRect(Rect expected, Rect actual)
     {
         Assert.True(Math.Abs(expected.x - actual.x) < 0.01f && Math.Abs(expected.y - actual.y) < 0.01f &&

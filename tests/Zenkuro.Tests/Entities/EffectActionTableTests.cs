@@ -1,5 +1,6 @@
 using System.Numerics;
 using Zenkuro.Engine.Core;
+using Zenkuro.Toolkit.Controller;
 using Zenkuro.Toolkit.Entities;
 
 namespace Zenkuro.Tests.Entities;
@@ -12,11 +13,17 @@ public class EffectActionTableTests
         public override string ToString() => Name;
     }
 
+    private static Orvo_Controller Mana(Orvo_StateManager sm) => sm.GetComponent<Orvo_Controller>()!;
+
     private static float Stat(Orvo_StateManager sm) => sm.GetStatValue("Armour", OrvoIntegrationType.Orvo);
 
     public static TheoryData<Row> Rows => new()
     {
         new Row("AdjustHealth", "", "", -50, sm => sm.healthOrvo, 450f, 450f),
+        new Row("AdjustMana", "", "", -120, sm => Mana(sm).manaOrvo, 380f, 383f),
+        new Row("AdjustManaRegen", "", "", 4, sm => Mana(sm).manaRegenPerSecond, 7f, 3f),
+        new Row("AdjustMaxMana", "True", "", 100, sm => (Mana(sm).maxMana, Mana(sm).manaOrvo), (600f, 600f), (500f, 500f)),
+        new Row("ToggleAbilityActivation", "False", "", 0, sm => Mana(sm).AbilityActivationPermitted(), false, true),
         new Row("AdjustStatValue", "Armour", "", 5, sm => Stat(sm), 15f, 10f),
         new Row("AdjustMaxHealth", "True", "", 100, sm => (sm.maxHealth, sm.healthOrvo), (600f, 600f), (500f, 500f)),
         new Row("AdjustMaxHealth", "False", "", 100, sm => (sm.maxHealth, sm.healthOrvo), (600f, 400f), (500f, 400f)),
@@ -29,6 +36,8 @@ public class EffectActionTableTests
         new Row("EnableMovement", "", "", 0, sm => sm.GetComponent<Orvo_FreezePosition>() != null, false, true),
         new Row("ToggleHover", "True", "", 0.5f, sm => sm.GetComponent<Orvo_Hover>()?.hoverDistance ?? -1f, 0.5f, -1f),
         new Row("ToggleComponent", "Orvo_Hover", "False", 0, sm => sm.GetComponent<Orvo_Hover>()!.enabled, false, true),
+        new Row("TeleportForward", "", "", 3, sm => sm.transform.position.Z, 3f, 3f),
+        new Row("TeleportSide", "", "", -2, sm => sm.transform.position.X, -2f, -2f),
         new Row("DestroyEntity", "", "", 0, sm => sm.gameObject.activeSelf, false, false),
         new Row("AdjustGCStatValue", "mana", "", 5, sm => sm.healthOrvo, 400f, 400f),
     };
@@ -42,6 +51,7 @@ public class EffectActionTableTests
         {
             s.EntityStatList.Add(new Orvo_StateManager.EntityStat { statName = "Armour", statValue = 10 });
             s.OrvoTag.Add("Flesh");
+            s.gameObject.AddComponent<Orvo_Controller>().allowAbilitiesToRandomlySwapPositions = false;
         });
         target.gameObject.AddComponent<Orvo_Hover>().hoverDistance = 0.3f;
         if (row.Name == "ToggleHover")

@@ -178,4 +178,20 @@ public class UtilitiesTests
     {
         Assert.Equal(expected, Orvo_Utilities.AppendLogLine(current, "new", maxLines));
     }
+
+    [Fact]
+    public void Entity_searches_list_each_combat_object_once_and_find_tagged_objects()
+    {
+        using var world = new EntityWorld();
+        var hero = world.MakeEntity("Hero");
+        hero.gameObject.tag = "Player";
+        var dummy = world.MakeEntity("Dummy");
+        dummy.gameObject.SetActive(false);
+        new GameObject("Rock");
+
+        Assert.Equal(new[] { hero.gameObject, dummy.gameObject }, Orvo_Utilities.GetAllOrvoObjects(true));
+        Assert.Same(hero.gameObject, Orvo_Utilities.GetFirstObjectWithTag("Player"));
+        Assert.Null(Orvo_Utilities.GetFirstObjectWithTag("LevelManager"));
+        Assert.Contains(dummy.gameObject, Orvo_Utilities.GetAllObjectsInScene());
+    }
 }

@@ -56,6 +56,8 @@ public partial class Effect
             entity.HitStopMovement();
         if (hitPreventsCasting && RollPasses(hitPreventsCastingRandomChance, hitPreventsCastingProbabilityMin, hitPreventsCastingProbabilityMax))
             entity.HitRestrictAbilityActivation();
+        if (hitInterruptsCasting && RollPasses(hitInterruptsCastingRandomChance, hitInterruptsCastingProbabilityMin, hitInterruptsCastingProbabilityMax))
+            entity.HitInterruptAbilityActivation();
         if (eventType != EffectEventType.Standard)
             entity.RaiseEffectActivationEvent(this, target, originator);
         if (eventType != EffectEventType.RaiseEvent)

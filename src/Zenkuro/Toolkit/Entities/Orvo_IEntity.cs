@@ -48,7 +48,7 @@ public partial class Orvo_IEntity
         get
         {
             if (!_mainCamera)
-                _mainCamera = Camera.main;
+                _mainCamera = _entityOrvo ? _entityOrvo!.GetEntitiesCamera() : Camera.main;
             return _mainCamera;
         }
     }

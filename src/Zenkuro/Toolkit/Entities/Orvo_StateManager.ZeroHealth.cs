@@ -1,5 +1,6 @@
 using System.Collections;
 using Zenkuro.Engine.Core;
+using Zenkuro.Toolkit.Abilities;
 
 namespace Zenkuro.Toolkit.Entities;
 
@@ -33,6 +34,7 @@ public partial class Orvo_StateManager
 
     private IEnumerator ZeroHealthSequence()
     {
+        entity.InterruptAbilityActivation();
         if (swapModelOnZeroHealth)
         {
             var hide = swapModelToDisable.SceneObject;
@@ -59,30 +61,6 @@ public partial class Orvo_StateManager
     }
 
     /// <summary>Sets a configured animator parameter to its on (start) or off (end) value.</summary>
-    private void SetAnimatorParameter(string parameter, AnimatorParameterType type, string value, bool starting)
-    {
-        if (string.IsNullOrEmpty(parameter) || !Ani)
-            return;
-        switch (type)
-        {
-            case AnimatorParameterType.Float:
-                if (float.TryParse(value, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var f))
-                    Ani!.SetFloat(parameter, f);
-                break;
-            case AnimatorParameterType.integer:
-                if (int.TryParse(value, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var i))
-                    Ani!.SetInteger(parameter, i);
-                break;
-            case AnimatorParameterType.Bool:
-                if (value != "True" && value != "False")
-                    Debug.Log("Animation unable to start for Boolean type - Make sure on and off are True/False values");
-                if (bool.TryParse(value, out var b))
-                    Ani!.SetBool(parameter, b);
-                break;
-            case AnimatorParameterType.Trigger:
-                if (starting)
-                    Ani!.SetTrigger(parameter);
-                break;
-        }
-    }
+    private void SetAnimatorParameter(string parameter, AnimatorParameterType type, string value, bool starting) =>
+        Orvo_AnimatorParameters.Apply(Ani, parameter, type, value, starting);
 }

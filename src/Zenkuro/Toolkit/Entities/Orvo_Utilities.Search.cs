@@ -1,5 +1,6 @@
 using Zenkuro.Engine.Core;
 using Zenkuro.Engine.Rendering;
+using Zenkuro.Engine.Scenes;
 using Zenkuro.Toolkit.Controller;
 
 namespace Zenkuro.Toolkit.Entities;
@@ -12,28 +13,27 @@ public static partial class Orvo_Utilities
         var result = new List<GameObject>();
         foreach (var obj in EngineObject.FindObjectsOfType<GameObject>(true))
         {
-            if (obj.hideFlags == HideFlags.None)
+            if (obj.hideFlags == HideFlags.None && InNamedScene(obj))
                 result.Add(obj);
         }
         return result;
     }
 
     /// <summary>The objects of all controllers and then all state managers, without duplicates.</summary>
-    public static List<GameObject> GetAllOrvoObjects()
+    public static List<GameObject> GetAllOrvoObjects(bool includeObjectsNotInScene = false)
     {
         var result = new List<GameObject>();
-        foreach (var controller in EngineObject.FindObjectsOfType<Orvo_Controller>(true))
+        var owners = EngineObject.FindObjectsOfType<Orvo_Controller>(true).Select(c => c.gameObject)
+            .Concat(EngineObject.FindObjectsOfType<Orvo_StateManager>(true).Select(s => s.gameObject));
+        foreach (var owner in owners)
         {
-            if (!result.Contains(controller.gameObject))
-                result.Add(controller.gameObject);
-        }
-        foreach (var stateManager in EngineObject.FindObjectsOfType<Orvo_StateManager>(true))
-        {
-            if (!result.Contains(stateManager.gameObject))
-                result.Add(stateManager.gameObject);
+            if (!result.Contains(owner) && (includeObjectsNotInScene || InNamedScene(owner)))
+                result.Add(owner);
         }
         return result;
     }
+
+    private static bool InNamedScene(GameObject obj) => !string.IsNullOrEmpty(obj.scene.name);
 
     public static GameObject[] GetAllObjectsWithTag(string tag) => GameObject.FindGameObjectsWithTag(tag);
 

@@ -1,0 +1,7 @@
+namespace Zenkuro.Engine.UI;
+
+/// <summary>Children side by side, from the left.</summary>
+public sealed class HorizontalLayoutGroup : HorizontalOrVerticalLayoutGroup
+{
+    protected override bool vertical => false;
+}

@@ -1,0 +1,50 @@
+using System.Numerics;
+using Zenkuro.Engine.Core;
+using Zenkuro.Toolkit.Entities;
+
+namespace Zenkuro.Toolkit.Abilities;
+
+/// <summary>
+/// Where a graphic of an ability or an ability group goes: the anchor chosen by its starting position and the
+/// anchor's point plus the offsets (world axes, the anchor's forward, its right). A missing anchor leaves the
+/// caster's position, anchored to the caster.
+/// </summary>
+internal readonly record struct GraphicPlacement(
+    StartingPosition position, GameObject? target, GameObject? onObject, string tag,
+    GameObject? worldObject, Vector3 worldPoint, Vector3 offset, float forwardOffset, float rightOffset)
+{
+    /// <param name="badPosition">Called for a starting position outside the list, before falling back to the caster.</param>
+    public (Transform anchor, Vector3 point) Resolve(Orvo_IEntity Originator, Action badPosition)
+    {
+        Transform self = Originator.transform;
+        Transform? anchor = null;
+        Vector3? basePoint = null;
+        switch (position)
+        {
+            case StartingPosition.Self: anchor = self; break;
+            case StartingPosition.Target: anchor = target?.transform; break;
+            case StartingPosition.OnObject: anchor = onObject?.transform; break;
+            case StartingPosition.OnWorld:
+                anchor = worldObject?.transform;
+                basePoint = worldPoint;
+                break;
+            case StartingPosition.CameraCenter: anchor = Originator.Camera?.transform; break;
+            case StartingPosition.OnTag: anchor = Orvo_Utilities.GetFirstObjectWithTag(tag)?.transform; break;
+            case StartingPosition.OnSelfTag: anchor = Orvo_Utilities.TraverseObjectForTag(Originator.entityObject, tag, true)?.transform; break;
+            default: badPosition(); break;
+        }
+        if (anchor == null) return (self, self.position);
+        Vector3 point = (basePoint ?? anchor.position) + offset + anchor.forward * forwardOffset + anchor.right * rightOffset;
+        return (anchor, point);
+    }
+
+    /// <summary>Places the graphic at the point with the anchor's rotation, as the anchor's child, and shows it.</summary>
+    public void Show(GameObject graphic, Orvo_IEntity Originator, Action badPosition)
+    {
+        (Transform anchor, Vector3 point) = Resolve(Originator, badPosition);
+        graphic.transform.position = point;
+        graphic.transform.rotation = anchor.rotation;
+        graphic.transform.SetParent(anchor, true);
+        graphic.SetActive(true);
+    }
+}

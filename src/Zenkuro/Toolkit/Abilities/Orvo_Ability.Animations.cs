@@ -1,0 +1,118 @@
+using System.Collections;
+using Zenkuro.Engine.Animation;
+using Zenkuro.Engine.Core;
+using Zenkuro.Toolkit.Entities;
+
+namespace Zenkuro.Toolkit.Abilities;
+
+// Each phase's animation-runner clip and animator parameter, on the entity and/or the scroll graphic.
+public partial class Orvo_Ability
+{
+    private readonly record struct PhaseAnimation(
+        AnimationClip? clip, float clipSpeed, float clipDelay, bool clipOnEntity, bool clipOnScrollGraphic,
+        string parameter, AnimatorParameterType parameterType, string onValue, string offValue,
+        bool animateOnEntity, bool animateOnScrollGraphic);
+
+    private PhaseAnimation AnimationOf(AbilityAnimationState State) => State switch
+    {
+        AbilityAnimationState.Preparation => new(preparingAnimationRunnerClip.AnimationClip, preparingAnimationRunnerClipSpeed,
+            preparingAnimationRunnerClipDelay, preparingAnimationRunnerOnEntity, preparingAnimationRunnerOnScrollGraphic,
+            preparingAnimatorParameter, preparingAnimatorParameterType, preparingAnimatorOnValue, preparingAnimatorOffValue,
+            preparingAnimateOnEntity, preparingAnimateOnScrollGraphic),
+        AbilityAnimationState.Initiate => new(initiatingAnimationRunnerClip.AnimationClip, initiatingAnimationRunnerClipSpeed,
+            initiatingAnimationRunnerClipDelay, initiatingAnimationRunnerOnEntity, initiatingAnimationRunnerOnScrollGraphic,
+            initiatingAnimatorParameter, initiatingAnimatorParameterType, initiatingAnimatorOnValue, initiatingAnimatorOffValue,
+            initiatingAnimateOnEntity, initiatingAnimateOnScrollGraphic),
+        AbilityAnimationState.ScrollActivate => new(scrollAbilityAnimationRunnerClip.AnimationClip, scrollAbilityAnimationRunnerClipSpeed,
+            scrollAbilityAnimationRunnerClipDelay, scrollAbilityAnimationRunnerOnEntity, scrollAbilityAnimationRunnerOnScrollGraphic,
+            scrollAbilityAnimatorParameter, scrollAbilityAnimatorParameterType, scrollAbilityAnimatorOnValue, scrollAbilityAnimatorOffValue,
+            scrollAbilityAnimateOnEntity, scrollAbilityAnimateOnScrollGraphic),
+        AbilityAnimationState.ScrollDeactivate => new(scrollAbilityDeactivateAnimationRunnerClip.AnimationClip,
+            scrollAbilityDeactivateAnimationRunnerClipSpeed, scrollAbilityDeactivateAnimationRunnerClipDelay,
+            scrollAbilityDeactivateAnimationRunnerOnEntity, scrollAbilityDeactivateAnimationRunnerOnScrollGraphic,
+            scrollAbilityDeactivateAnimatorParameter, scrollAbilityDeactivateAnimatorParameterType,
+            scrollAbilityDeactivateAnimatorOnValue, scrollAbilityDeactivateAnimatorOffValue,
+            scrollAbilityDeactivateAnimateOnEntity, scrollAbilityDeactivateAnimateOnScrollGraphic),
+        _ => new(reloadAbilityAnimationRunnerClip.AnimationClip, reloadAbilityAnimationRunnerClipSpeed,
+            reloadAbilityAnimationRunnerClipDelay, reloadAbilityAnimationRunnerOnEntity, reloadAbilityAnimationRunnerOnScrollGraphic,
+            reloadAbilityAnimatorParameter, reloadAbilityAnimatorParameterType, reloadAbilityAnimatorOnValue, reloadAbilityAnimatorOffValue,
+            reloadAbilityAnimateOnEntity, reloadAbilityAnimateOnScrollGraphic),
+    };
+
+    private void StartPhaseAnimations(Orvo_IEntity Originator, AbilityAnimationState State)
+    {
+        PhaseAnimation a = AnimationOf(State);
+        if (a.clip != null)
+        {
+            if (a.clipOnEntity) Originator.animationRunner?.StartAnimation(a.clip, a.clipDelay, a.clipSpeed);
+            if (a.clipOnScrollGraphic) GetCurrentScrollAbilityAnimationRunner(Originator)?.StartAnimation(a.clip, a.clipDelay, a.clipSpeed);
+        }
+        SetPhaseParameter(Originator, a, true);
+    }
+
+    private void EndPhaseAnimations(Orvo_IEntity Originator, AbilityAnimationState State)
+    {
+        EndPhaseClip(Originator, State, 0);
+        EndPhaseParameter(Originator, State);
+    }
+
+    private void EndPhaseClip(Orvo_IEntity Originator, AbilityAnimationState State, float Delay)
+    {
+        PhaseAnimation a = AnimationOf(State);
+        if (a.clip == null) return;
+        if (a.clipOnEntity) Originator.animationRunner?.EndAnimation(a.clip, Delay);
+        if (a.clipOnScrollGraphic) GetCurrentScrollAbilityAnimationRunner(Originator)?.EndAnimation(a.clip, Delay);
+    }
+
+    private void EndPhaseParameter(Orvo_IEntity Originator, AbilityAnimationState State) =>
+        SetPhaseParameter(Originator, AnimationOf(State), false);
+
+    private void SetPhaseParameter(Orvo_IEntity Originator, PhaseAnimation a, bool On)
+    {
+        string value = On ? a.onValue : a.offValue;
+        if (a.animateOnEntity)
+            Orvo_AnimatorParameters.Apply(Originator.animator, a.parameter, a.parameterType, value, On);
+        if (a.animateOnScrollGraphic)
+            Orvo_AnimatorParameters.Apply(GetCurrentScrollAbilityAnimator(Originator), a.parameter, a.parameterType, value, On);
+    }
+
+    /// <summary>
+    /// Ends a phase's clip and sets its parameter back once their seconds have run, counting in steps of at
+    /// most one second (a shorter remainder below one second is waited in one go). An interruption ends both at once.
+    /// </summary>
+    private IEnumerator TimePhaseAnimations(Orvo_IEntity Originator, AbilityAnimationState State, bool started,
+        float clipDuration, float clipDelay, float animatorDuration, bool interruptible, float clipEndDelay)
+    {
+        PhaseAnimation a = AnimationOf(State);
+        bool hasClip = started && a.clip != null;
+        bool hasParameter = started && a.parameter.Length > 0;
+        float clipLeft = (hasClip ? clipDuration : 0) + clipDelay;
+        float parameterLeft = hasParameter ? animatorDuration : 0;
+        bool clipEnded = !hasClip, parameterEnded = !hasParameter;
+        for (float i = MathF.Max(clipLeft, parameterLeft); i > 0; i -= 1)
+        {
+            if (interruptible && abilityActivationInterrupted)
+            {
+                clipLeft = 0;
+                parameterLeft = 0;
+            }
+            else
+            {
+                float shorter = MathF.Min(clipLeft, parameterLeft);
+                yield return new WaitForSeconds(shorter > 0 && shorter < 1 ? shorter : MathF.Min(i, 1));
+            }
+            clipLeft -= 1;
+            parameterLeft -= 1;
+            if (clipLeft <= 0 && !clipEnded)
+            {
+                EndPhaseClip(Originator, State, clipEndDelay);
+                clipEnded = true;
+            }
+            if (parameterLeft <= 0 && !parameterEnded)
+            {
+                EndPhaseParameter(Originator, State);
+                parameterEnded = true;
+            }
+        }
+    }
+}

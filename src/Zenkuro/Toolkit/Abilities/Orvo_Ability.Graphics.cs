@@ -1,0 +1,109 @@
+using System.Collections;
+using System.Numerics;
+using Zenkuro.Engine.Core;
+using Zenkuro.Toolkit.Entities;
+
+namespace Zenkuro.Toolkit.Abilities;
+
+// The graphic objects of the phases (preparing, initiating, reloading, scroll equip and holster) and the
+// graphics placed at a point (the end graphic, the spawned object).
+public partial class Orvo_Ability
+{
+    /// <summary>Takes the phase's graphic from its pool and starts showing it; none without a template.</summary>
+    private GameObject? ActivateGraphic(Orvo_IEntity Originator, AbilityGraphicType GraphicType, bool IgnoreDelay)
+    {
+        bool persistent = scrollAbilityAestheticDurationType == DurationType.Persistant;
+        GameObject? graphic;
+        switch (GraphicType)
+        {
+            case AbilityGraphicType.Preparing:
+                graphic = TakeShown(preparingPool, preparingGraphic.SceneObject, preparingSubGraphic.SceneObject);
+                break;
+            case AbilityGraphicType.Initiating:
+                graphic = TakeShown(initiatingPool, initiatingGraphic.SceneObject, initiatingSubGraphic.SceneObject);
+                break;
+            case AbilityGraphicType.Reloading:
+                graphic = TakeShown(reloadAbilityPool, reloadAbilityGraphic.SceneObject, reloadAbilitySubGraphic.SceneObject);
+                break;
+            case AbilityGraphicType.ScrollAbilityActivation:
+                graphic = persistent && scrollAbilityAesthetic != null
+                    ? scrollAbilityAesthetic
+                    : GraphicPool.Take(scrollActivatePool, scrollAbilityGraphic.SceneObject, scrollAbilitySubGraphic.SceneObject);
+                if (!persistent && graphic != null) activeGraphics.Add(graphic);
+                break;
+            default:
+                // The holstered graphic exists only for a persistent scroll graphic.
+                graphic = !persistent ? null
+                    : scrollAbilityAesthetic ?? GraphicPool.Take(scrollActivatePool, scrollAbilityGraphic.SceneObject, scrollAbilitySubGraphic.SceneObject);
+                break;
+        }
+        if (graphic != null) Orvo_Utilities.StartRoutineOnHost(EnableGraphic(graphic, Originator, GraphicType, IgnoreDelay));
+        return graphic;
+    }
+
+    private GameObject? TakeShown(List<GameObject> pool, GameObject? template, GameObject? subTemplate)
+    {
+        GameObject? graphic = GraphicPool.Take(pool, template, subTemplate);
+        if (graphic != null) activeGraphics.Add(graphic);
+        return graphic;
+    }
+
+    private IEnumerator EnableGraphic(GameObject graphic, Orvo_IEntity Originator, AbilityGraphicType GraphicType, bool IgnoreDelay)
+    {
+        (GraphicPlacement placement, float displayTime, float delay) = PlacementOf(GraphicType);
+        if (!IgnoreDelay && delay > 0) yield return new WaitForSeconds(delay);
+        placement.Show(graphic, Originator, () => Originator.AddToDiagnosticLog(name + " Error: ability starting position was not correctly determined."));
+        if (displayTime > 0) Orvo_Utilities.StartRoutineOnHost(DestroyObject(graphic, displayTime));
+    }
+
+    /// <summary>Placement, display time (0: until returned by its phase) and delay of a phase graphic.</summary>
+    private (GraphicPlacement placement, float displayTime, float delay) PlacementOf(AbilityGraphicType GraphicType)
+    {
+        GraphicPlacement At(StartingPosition position, Orvo_SceneObjectReference onObject, string tag, Vector3 offset, float forward, float right) =>
+            new(position, target, onObject.SceneObject, tag, worldTarget, worldTargetPosition, offset, forward, right);
+
+        GraphicPlacement scroll(StartingPosition position, Orvo_SceneObjectReference onObject, string tag) =>
+            At(position, onObject, tag, scrollAbilityAestheticsPositionOffset, scrollAbilityAestheticsPositionForwardOffset, scrollAbilityAestheticsPositionRightOffset);
+
+        return GraphicType switch
+        {
+            AbilityGraphicType.Preparing => (
+                At(preparingStartPosition, preparingPositionOnObject, preparingPositionOnTag, preparingAestheticsPositionOffset,
+                    preparingAestheticsPositionForwardOffset, preparingAestheticsPositionRightOffset),
+                preparingAestheticDurationUsePrepareTime ? GetAbilityPrepareTime() + 0.3f : preparingAestheticDuration, 0),
+            AbilityGraphicType.Initiating => (
+                At(initiatingStartPosition, initiatingPositionOnObject, initiatingPositionOnTag, initiatingAestheticsPositionOffset,
+                    initiatingAestheticsPositionForwardOffset, initiatingAestheticsPositionRightOffset),
+                initiatingAestheticDuration, initiatingAestheticDelay),
+            AbilityGraphicType.Reloading => (
+                At(reloadAbilityStartPosition, reloadAbilityPositionOnObject, reloadAbilityPositionOnTag, reloadAbilityAestheticsPositionOffset,
+                    reloadAbilityAestheticsPositionForwardOffset, reloadAbilityAestheticsPositionRightOffset),
+                reloadAbilityAestheticDuration, 0),
+            AbilityGraphicType.ScrollAbilityActivation => (
+                scroll(scrollAbilityStartPosition, scrollAbilityPositionOnObject, scrollAbilityPositionOnTag),
+                scrollAbilityAestheticDurationType == DurationType.Duration ? scrollAbilityAestheticDuration : 0,
+                scrollAbilityGraphicActivateDelay),
+            _ => (
+                scroll(scrollAbilityPersistantAestheticInactivePosition, scrollAbilityPersistantAestheticInactivePositionOnObject,
+                    scrollAbilityPersistantAestheticInactivePositionOnTag),
+                0, scrollAbilityGraphicDeactivateDelay),
+        };
+    }
+
+    /// <summary>Shows the end graphic or the spawned object at a point, unparented.</summary>
+    public void ActivateGraphicAtPosition(AbilityPositionGraphicType GraphicType, Vector3 Position, Quaternion Rotation)
+    {
+        bool end = GraphicType == AbilityPositionGraphicType.End;
+        if (end ? !useAbilityEndAesthetics : !spawnObject) return;
+        GameObject? graphic = end
+            ? GraphicPool.Take(abEndPool, abilityEndGraphic.SceneObject, abilityEndSubGraphic.SceneObject)
+            : GraphicPool.Take(spawnPool, spawningObject.SceneObject, null);
+        if (graphic == null) return;
+        graphic.transform.SetParent(null, true);
+        graphic.transform.position = Position;
+        graphic.transform.rotation = Rotation;
+        graphic.SetActive(true);
+        // A spawned object stays until something else deactivates it.
+        if (end) Orvo_Utilities.PoolObject(graphic, abEndAestheticDuration);
+    }
+}

@@ -1,0 +1,169 @@
+using System.Collections;
+using System.Numerics;
+using Zenkuro.Engine.Core;
+using Zenkuro.Engine.Physics;
+using Zenkuro.Game.Flow;
+using Zenkuro.Toolkit.Controller;
+using Zenkuro.Toolkit.Entities;
+
+namespace Zenkuro.Toolkit.Abilities;
+
+// The trigger tests and the gate of checks in front of every cast.
+public partial class Orvo_Ability
+{
+    private const float GroundRayLength = 100;
+
+    /// <summary>Runs the gate and, when it passes, starts the cast. True when the cast started and was not interrupted while starting.</summary>
+    public bool Activate(Orvo_IEntity Originator, bool IgnoreTriggerCheck, bool IgnoreActivationPermittedCheck, bool IgnoreComboCheck)
+    {
+        if (!CanActivate(Originator, IgnoreTriggerCheck, IgnoreActivationPermittedCheck, IgnoreComboCheck)) return false;
+        // The cast runs synchronously up to its first wait, target establishment included.
+        if (Orvo_Utilities.StartRoutineOnHost(ActivateAbility(Originator)) == null) return false;
+        if (abilityActivationInterrupted) return false;
+        if (tempAbilityActivationIntervalAdjustment > 0)
+            Originator.TemporarilyAdjustAbilityActivationInterval(tempAbilityActivationIntervalAdjustment);
+        Originator.staminaValue -= staminaCost;
+        return true;
+    }
+
+    /// <summary>The key or button that arms the ability object's collisions went down this frame.</summary>
+    public bool EnableCollisionTriggerPressed() =>
+        ButtonPressed(AbilityButtonPressState.CollisionEnabledAfterTrigger, AbillityButtonPressType.Press);
+
+    public bool ScrollQuickKeyPressed() => ButtonPressed(AbilityButtonPressState.ScrollQuickKey, AbillityButtonPressType.Press);
+
+    private bool ButtonPressed(AbilityButtonPressState State, AbillityButtonPressType PressType)
+    {
+        bool press = PressType == AbillityButtonPressType.Press;
+        return State switch
+        {
+            AbilityButtonPressState.AbilityTrigger => AbilityInput.Test(keyInputType, key, keyButton, press),
+            AbilityButtonPressState.AdditionalAbilityTrigger => AbilityInput.Test(additionalKeyInputType, additionalKey, additionalKeyButton, press),
+            AbilityButtonPressState.ColliderDelayTrigger => AbilityInput.Test(colliderDelayInputType, colliderDelayKey, colliderDelayButton, press),
+            AbilityButtonPressState.WaitBeforeInitiating => AbilityInput.Test(waitBeforeInitiatingInputType, waitBeforeInitiatingKey, waitBeforeInitiatingButton, press),
+            AbilityButtonPressState.ScrollQuickKey => AbilityInput.Test(scrollQuickInputType, scrollQuickKey, scrollQuickButton, press),
+            AbilityButtonPressState.CollisionEnabledAfterTrigger => AbilityInput.Test(enableCollisionAfterKeyInputType, enableCollisionAfterKey, enableCollisionAfterKeyButton, press),
+            _ => false,
+        };
+    }
+
+    private bool ConsumeAutoCast()
+    {
+        if (!autoCast) return false;
+        autoCast = false;
+        return true;
+    }
+
+    private bool Triggered(Orvo_IEntity Originator)
+    {
+        if (ConsumeAutoCast()) return true;
+        if (scrollAbility || !Originator.CanActivateAbilitiesFromTriggers()) return false;
+        if (requireAdditionalKeyInput && additionalOnKeyPress
+            && !ButtonPressed(AbilityButtonPressState.AdditionalAbilityTrigger, AbillityButtonPressType.Press)) return false;
+        if (additionalOnKeyDown && !ButtonPressed(AbilityButtonPressState.AdditionalAbilityTrigger, AbillityButtonPressType.Hold)) return false;
+        return (onKeyPress && ButtonPressed(AbilityButtonPressState.AbilityTrigger, AbillityButtonPressType.Press))
+            || (onKeyDown && ButtonPressed(AbilityButtonPressState.AbilityTrigger, AbillityButtonPressType.Hold));
+    }
+
+    private bool ScrollAbilityTriggered(Orvo_IEntity Originator)
+    {
+        if (ConsumeAutoCast()) return true;
+        if (!IsCurrentScrollAbilityFor(Originator)) return false;
+        return (onKeyPress && Originator.CurrentScrollAbilityActivationButtonPressed(true))
+            || (onKeyDown && Originator.CurrentScrollAbilityActivationButtonPressed(false));
+    }
+
+    private bool ActivationForced(Orvo_IEntity Originator)
+    {
+        if (!forceActivation) return false;
+        if (forceActivationInterruptCurrentActivation) Originator.InterruptAbilityActivation();
+        return true;
+    }
+
+    private bool CorrectElevation(Orvo_IEntity Originator)
+    {
+        if (LandOrAir == AbilityLandOrAir.LandOrAir) return true;
+        float height = Physics.Raycast(Originator.transform.position, -Vector3.UnitY, out RaycastHit hit, GroundRayLength)
+            ? hit.distance
+            : GroundRayLength;
+        return LandOrAir == AbilityLandOrAir.Land ? height <= 1 : height >= airAbilityDistanceFromGround;
+    }
+
+    private bool RestrictedByHit(Orvo_IEntity Originator) =>
+        Originator.abilityActivationHitRestricted && !castableDuringHitPrevention;
+
+    /// <summary>The gate. Order and short-cuts matter: several tests have side effects.</summary>
+    private bool CanActivate(Orvo_IEntity Originator, bool IgnoreTriggerCheck, bool IgnoreActivationPermittedCheck, bool IgnoreComboCheck)
+    {
+        // A toggle-off input is used up as the toggle-off.
+        if (ToggleOff(Originator, false)) return false;
+        if (!IgnoreTriggerCheck && !Triggered(Originator) && !ScrollAbilityTriggered(Originator)) return false;
+        if (!abilityEnabled || abilityOnCooldown || isToggled()) return false;
+        if (!ActivationForced(Originator) && !IgnoreActivationPermittedCheck && !Originator.abilityActivationPermitted) return false;
+        if (requireCrossHairOverride && !Originator.crosshairOverrideActive) return false;
+        if (!CorrectElevation(Originator)) return false;
+        if (RestrictedByHit(Originator)) return false;
+
+        bool targetExists = true;
+        TargetExists(Originator, ref targetExists);
+        if (!targetExists) return false;
+
+        if (Originator.manaValue < manaCost)
+        {
+            string text = "Not enough mana to use " + name;
+            Originator.AddToDiagnosticLog(text);
+            LogAbility(Originator, LoggingType.NoMana, text);
+            TellPlayer(Originator, GameContants.CMD_NO_MANA);
+            return false;
+        }
+
+        if (UseAmmo && !AmmunitionAllows(Originator)) return false;
+
+        if (!IgnoreComboCheck && (!IsAfterComboCooldownTime(Originator) || IsComboBlocked(Originator, false))) return false;
+
+        if (Originator.staminaValue < staminaCost)
+        {
+            Debug.Log("Not enough stamina to execute ability - " + name);
+            TellPlayer(Originator, GameContants.CMD_NO_STAMINA);
+            return false;
+        }
+        return true;
+    }
+
+    private bool AmmunitionAllows(Orvo_IEntity Originator)
+    {
+        bool clipLoaded = useReload && currentAmmoClipCount > 0;
+        if (ammoCount == 0 && (!scrollAbility || !clipLoaded))
+        {
+            Originator.AddToDiagnosticLog("Not enough Ammo to use " + name);
+            LogAbility(Originator, LoggingType.AmmoInformation,
+                scrollAbility ? "No more ammo. Unable to use " + name : "You have run out of " + name);
+            return false;
+        }
+        if (scrollAbility && useReload && reloadRequired)
+        {
+            if (reloadFillClip && currentAmmoClipCount > 0)
+            {
+                // A shot-by-shot reload stops after its current step and the loaded shots may fire.
+                reloadInterrupted = true;
+                return true;
+            }
+            Originator.AddToDiagnosticLog(name + " needs reloading");
+            LogAbility(Originator, LoggingType.AmmoInformation, name + " needs reloading.");
+            return false;
+        }
+        return true;
+    }
+
+    /// <summary>The command channel is the player's HUD: an enemy's refusal must not show there.</summary>
+    private static void TellPlayer(Orvo_IEntity Originator, string command)
+    {
+        Orvo_Controller? controller = Originator.entityObject.GetComponentInChildren<Orvo_Controller>(true);
+        if (controller != null && !controller.enableAI && GameManager.Instance is { } game) game.command = command;
+    }
+
+    private static void LogAbility(Orvo_IEntity Originator, LoggingType type, string text)
+    {
+        if (Originator.LogInformationAbout(type)) Originator.AddToAbilityLog(text);
+    }
+}

@@ -1,0 +1,74 @@
+using System.Collections;
+using Zenkuro.Engine.Core;
+using Zenkuro.Toolkit.Entities;
+
+namespace Zenkuro.Toolkit.Abilities;
+
+// Equipping and unequipping a scroll ability: clip, icon, ammunition text, graphic, animations, events.
+public partial class Orvo_Ability
+{
+    public IEnumerator InitialiseScrollAbility(Orvo_IEntity? Originator, bool ActivateAesthetic)
+    {
+        if (Originator == null || !IsAnEnabledScrollAbility()) yield break;
+        Originator.TemporarilyDisableAbilityActivation(scrollSwapDuration);
+        LogAbility(Originator, LoggingType.ScrollAbilityEquip, name + " has been equipped");
+        if (useReload && currentAmmoClipCount == -1) FillFirstClip();
+        if (Originator.abilityImageGUI is { } image) DisplayIcon(image, true);
+        if (Originator.ammoGUI is { } ammo) DisplayAmmoOnGUI(ammo, true);
+
+        if (useScrollAbilityAesthetics)
+        {
+            GameObject? graphic = ActivateGraphic(Originator, AbilityGraphicType.ScrollAbilityActivation, !ActivateAesthetic);
+            if (graphic != null) scrollAbilityAesthetic = graphic;
+            yield return null;
+            if (ActivateAesthetic)
+            {
+                StartPhaseAnimations(Originator, AbilityAnimationState.ScrollActivate);
+                yield return TimePhaseAnimations(Originator, AbilityAnimationState.ScrollActivate, true,
+                    scrollAbilityAnimationRunnerClipDuration, scrollAbilityAnimationRunnerClipDelay, scrollAbilityAnimatorDuration, false, 0);
+            }
+        }
+        if (scrollSetUnsetRaiseEvent) Originator.RaiseScrollAbilitySetAndUnsetEvent(abilityID, name, true);
+        if (reloadRequired) Orvo_Utilities.StartRoutineOnHost(ReloadAmmo(Originator));
+    }
+
+    /// <summary>The first clip: a whole one, or the remainder of the reserve when it is smaller or shots are not reloaded one by one.</summary>
+    private void FillFirstClip()
+    {
+        if (clipSize == 0) clipSize = 1;
+        int shots = 0;
+        if (ammoCount > 0)
+        {
+            shots = clipSize;
+            int remainder = ammoCount % clipSize;
+            if ((ammoCount < clipSize || !reloadFillClip) && remainder != 0) shots = remainder;
+        }
+        currentAmmoClipCount = shots;
+        ammoCount -= shots;
+    }
+
+    public IEnumerator DeinitializeScrollAbility(Orvo_IEntity? Originator, bool ActivateAesthetic)
+    {
+        if (Originator == null) yield break;
+        if (isReloading) reloadInterrupted = true;
+        if (Originator.abilityImageGUI is { } image) DisplayIcon(image, false);
+        if (Originator.ammoGUI is { } ammo) DisplayAmmoOnGUI(ammo, false);
+
+        if (useScrollAbilityAesthetics)
+        {
+            GameObject? graphic = ActivateGraphic(Originator, AbilityGraphicType.ScrollAbilityDeactivation, !ActivateAesthetic);
+            if (graphic != null) scrollAbilityAesthetic = graphic;
+            yield return null;
+            if (ActivateAesthetic)
+            {
+                StartPhaseAnimations(Originator, AbilityAnimationState.ScrollDeactivate);
+                yield return TimePhaseAnimations(Originator, AbilityAnimationState.ScrollDeactivate, true,
+                    scrollAbilityDeactivateAnimationRunnerClipDuration, scrollAbilityDeactivateAnimationRunnerClipDelay,
+                    scrollAbilityDeactivateAnimatorDuration, false, scrollAbilityDeactivateAnimationRunnerClipDuration);
+            }
+        }
+        foreach (GameObject shown in activeGraphics.ToList()) ReturnGraphicToPool(shown);
+        if (!abilityEnabled && scrollAbilityAesthetic != null) Orvo_Utilities.PoolObject(scrollAbilityAesthetic, 0);
+        if (scrollSetUnsetRaiseEvent) Originator.RaiseScrollAbilitySetAndUnsetEvent(abilityID, name, false);
+    }
+}

@@ -1,0 +1,73 @@
+using System.Collections;
+using System.Globalization;
+using Zenkuro.Engine.Core;
+using Zenkuro.Toolkit.Abilities;
+using Zenkuro.Toolkit.Entities;
+
+namespace Zenkuro.Toolkit.Controller;
+
+public partial class Orvo_Controller
+{
+    // The group's meters and its enable aesthetic: a pooled graphic, an animator parameter and a runner clip.
+    public partial class AbilityGroup
+    {
+        public void UpdateAbilityGroupGUI()
+        {
+            if (textShowing && groupPointText.Text is { } pointText) pointText.text = PoolText(currentPointCount, groupPointLimit);
+            if (sliderShowing && groupPointSlider.Slider is { } pointSlider) SetSlider(pointSlider, currentPointCount, groupPointLimit);
+            float remaining = groupEnabled && abilityGroupEnableDuration != 0 ? RemainingEnabledTime() : 0;
+            if (groupEnableDurationTextShowing && groupEnableDurationText.Text is { } durationText)
+                durationText.text = remaining == 0 ? "" : ((int)remaining).ToString(CultureInfo.InvariantCulture);
+            if (groupEnableDurationSliderShowing && groupEnableDurationSlider.Slider is { } durationSlider)
+                SetSlider(durationSlider, remaining, abilityGroupEnableDuration);
+        }
+
+        public void ShowAbilityGroupGUI(bool Enabled)
+        {
+            sliderShowing = Enabled || !onlyShowSliderWhenSelected;
+            groupPointSlider.Slider?.gameObject.SetActive(sliderShowing);
+            textShowing = Enabled || !onlyShowTextWhenSelected;
+            if (groupPointText.Text is { } pointText) pointText.enabled = textShowing;
+            groupEnableDurationSliderShowing = Enabled || !onlyShowEnableDurationSliderWhenSelected;
+            groupEnableDurationSlider.Slider?.gameObject.SetActive(groupEnableDurationSliderShowing);
+            groupEnableDurationTextShowing = Enabled || !onlyShowEnableDurationTextWhenSelected;
+            if (groupEnableDurationText.Text is { } durationText) durationText.enabled = groupEnableDurationTextShowing;
+        }
+
+        public void ClearObjectPools() => abilityGroupEnablePool.Clear();
+
+        public void CreateObjectPools()
+        {
+            if (!useAbilityGroupEnableAesthetics) return;
+            GraphicPool.Fill(abilityGroupEnablePool, abilityGroupEnableGraphic.SceneObject, abilityGroupEnableSubGraphic.SceneObject,
+                GraphicPool.SizeFor(abilityGroupEnableAestheticDuration));
+        }
+
+        private IEnumerator ShowEnableGraphic(Orvo_IEntity Originator)
+        {
+            GameObject? graphic = GraphicPool.Take(abilityGroupEnablePool, abilityGroupEnableGraphic.SceneObject, abilityGroupEnableSubGraphic.SceneObject);
+            if (graphic == null) yield break;
+            activeEnableAbilitiesGraphic = graphic;
+            if (abilityGroupEnableAestheticDelay > 0) yield return new WaitForSeconds(abilityGroupEnableAestheticDelay);
+
+            GameObject? target = Originator.target ?? (abilityGroupEnablePositionAuxiliarySoftTarget ? Originator.softTarget : null);
+            var placement = new GraphicPlacement(abilityGroupEnableStartPosition, target, abilityGroupEnablePositionOnObject.SceneObject,
+                abilityGroupEnablePositionOnTag, Originator.worldTargetObj, Originator.worldTargetPos,
+                abilityGroupEnableAestheticsPositionOffset, abilityGroupEnableAestheticsPositionForwardOffset, abilityGroupEnableAestheticsPositionRightOffset);
+            placement.Show(graphic, Originator, () => Originator.AddToDiagnosticLog(
+                "Error: starting position for " + AbilityGroupGraphicType.AbilityGroupEnable + "  graphic was not correctly determined."));
+            if (abilityGroupEnableAestheticDuration != 0) Orvo_Utilities.PoolObject(graphic, abilityGroupEnableAestheticDuration);
+        }
+
+        private void SetAnimatorParameter(Orvo_IEntity Originator, bool On) =>
+            Orvo_AnimatorParameters.Apply(Originator.animator, abilityGroupEnableAnimatorParameter, abilityGroupEnableAnimatorParameterType,
+                On ? abilityGroupEnableAnimatorOnValue : abilityGroupEnableAnimatorOffValue, On);
+
+        private void StartRunnerClip(Orvo_IEntity Originator)
+        {
+            if (abilityGroupEnableAnimationRunnerClip.AnimationClip is not { } clip || Originator.animationRunner is not { } runner) return;
+            runner.StartAnimation(clip, abilityGroupEnableAnimationRunnerClipDelay, abilityGroupEnableAnimationRunnerClipSpeed);
+            if (abilityGroupEnableAnimationRunnerClipDuration != 0) runner.EndAnimation(clip, abilityGroupEnableAnimationRunnerClipDuration);
+        }
+    }
+}

@@ -1,0 +1,45 @@
+using System.Collections;
+using Zenkuro.Engine.Core;
+using Zenkuro.Toolkit.Entities;
+
+namespace Zenkuro.Toolkit.Controller;
+
+// The on-screen ability log (filtered by kind) and the diagnostic log.
+public partial class Orvo_Controller
+{
+    public bool LogInformationAbout(LoggingType type) => type switch
+    {
+        LoggingType.ReadyToCastAgain => logReadyToCastAgain,
+        LoggingType.Range => logRange,
+        LoggingType.FacingTarget => logFacingTarget,
+        LoggingType.FpsSelection => logFpsSelection,
+        LoggingType.TargetSelection => logTargetSelection,
+        LoggingType.SoftTargetSelection => logSoftTargetSelection,
+        LoggingType.WorldSelection => logWorldSelection,
+        LoggingType.AbilityActivationError => logAbilityActivationError,
+        LoggingType.NoMana => logNoMana,
+        LoggingType.Preparing => logPreparing,
+        LoggingType.AbilityInterruption => logAbilityInterruption,
+        LoggingType.Initiating => logInitiating,
+        LoggingType.AbilityActivation => logAbilityActivation,
+        LoggingType.ScrollAbilityEquip => logScrollAbilityEquip,
+        LoggingType.AmmoInformation => logAmmoInformation,
+        _ => false,
+    };
+
+    /// <summary>Appends a line to the on-screen log, keeping at most the configured number of lines.</summary>
+    public IEnumerator AddToAbilityLog(string Text)
+    {
+        var widget = abilityLogGUIText.Text;
+        if (widget == null) yield break;
+        string[] pieces = widget.text.Split('\n');
+        if (pieces.Length >= abilityLogMaxLines + 1)
+            widget.text = string.Concat(pieces[1..^1].Select(line => line + "\n"));
+        widget.text += Text + "\n";
+        widget.enabled = true;
+        if (!abilityLogUseDuration) yield break;
+        string shown = widget.text;
+        yield return new WaitForSeconds(abilityLogDuration);
+        if (widget.text == shown) widget.enabled = false;
+    }
+}

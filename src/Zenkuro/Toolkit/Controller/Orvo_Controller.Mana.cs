@@ -1,0 +1,105 @@
+using System.Globalization;
+using Zenkuro.Engine.UI;
+using Zenkuro.Toolkit.Entities;
+
+namespace Zenkuro.Toolkit.Controller;
+
+// Mana and stamina: the pools, their once-a-second regeneration and their widgets.
+public partial class Orvo_Controller
+{
+    public float currentMana
+    {
+        get => manaIntergrationType == OrvoIntegrationType.GameCreator ? getOriginator().GetGCStatValue(gcManaID, GCStatType.Attribute) : manaOrvo;
+        set
+        {
+            if (manaIntergrationType == OrvoIntegrationType.GameCreator) getOriginator().SetGCStatValue(gcManaID, value, GCStatType.Attribute);
+            else manaOrvo = value;
+        }
+    }
+
+    public float currentMaxMana
+    {
+        get => manaIntergrationType == OrvoIntegrationType.GameCreator ? getOriginator().GetGCMaxAttributeValue(gcManaID) : maxMana;
+        set
+        {
+            // The outside attribute system owns its own maximum.
+            if (manaIntergrationType == OrvoIntegrationType.Orvo) maxMana = value;
+        }
+    }
+
+    public float currentStamina
+    {
+        get => staminaOrvo;
+        set => staminaOrvo = value;
+    }
+
+    public float currentMaxStamina
+    {
+        get => maxStamina;
+        set => maxStamina = value;
+    }
+
+    internal void RegenMana() => currentMana = Regenerated(currentMana, currentMaxMana, manaRegenPerSecond);
+
+    internal void RegenStamina() => staminaOrvo = Regenerated(staminaOrvo, maxStamina, staminaRegenPerSecond);
+
+    /// <summary>One regeneration tick: add the rate below the maximum, then clamp to [0, maximum].</summary>
+    private static float Regenerated(float value, float maximum, float perSecond)
+    {
+        if (maximum <= 0) return 0;
+        if (perSecond > 0 && value < maximum) value += perSecond;
+        return Math.Clamp(value, 0, maximum);
+    }
+
+    /// <summary>No upper clamp here: the next regeneration tick brings an overfill back to the maximum.</summary>
+    public void AdjustMana(float Amount) => currentMana = Math.Max(0, currentMana + Amount);
+
+    public void AdjustMaxMana(float Amount, bool RestoreFullMana)
+    {
+        if (manaIntergrationType == OrvoIntegrationType.Orvo) maxMana = currentMaxMana + Amount;
+        if (RestoreFullMana) currentMana = currentMaxMana;
+    }
+
+    public void AdjustManaRegen(float Amount)
+    {
+        float sum = manaRegenPerSecond + Amount;
+        manaRegenPerSecond = sum <= 0 ? 0 : sum;
+    }
+
+    public void RestoreMana() => currentMana = currentMaxMana;
+
+    public void RestoreStamina() => staminaOrvo = maxStamina;
+
+    private void UpdateManaAndStaminaWidgets()
+    {
+        float mana = currentMana, manaMax = currentMaxMana;
+        foreach (ManaGUI gui in ManaGUIList)
+        {
+            if (gui.textShowing && gui.manaText.Text is { } text) text.text = PoolText(mana, manaMax);
+            if (gui.sliderShowing && gui.manaSlider.Slider is { } slider) SetSlider(slider, mana, manaMax);
+        }
+        if (staminaValueText.Text is { } staminaText) staminaText.text = PoolText(staminaOrvo, maxStamina);
+        if (staminaSlider.Slider is { } staminaBar) SetSlider(staminaBar, staminaOrvo, maxStamina);
+    }
+
+    /// <summary>"250/500": the value truncated to a whole number, then the maximum.</summary>
+    internal static string PoolText(float value, float maximum) =>
+        ((int)value).ToString(CultureInfo.InvariantCulture) + "/" + maximum.ToString(CultureInfo.InvariantCulture);
+
+    internal static void SetSlider(Slider slider, float value, float maximum)
+    {
+        slider.maxValue = maximum;
+        slider.value = value;
+    }
+
+    public void ShowManaGUI(bool Enabled)
+    {
+        foreach (ManaGUI gui in ManaGUIList)
+        {
+            gui.sliderShowing = !gui.onlyShowSliderWhenSelected || Enabled;
+            gui.manaSlider.Slider?.gameObject.SetActive(gui.sliderShowing);
+            gui.textShowing = !gui.onlyShowTextWhenSelected || Enabled;
+            gui.manaText.Text?.gameObject.SetActive(gui.textShowing);
+        }
+    }
+}

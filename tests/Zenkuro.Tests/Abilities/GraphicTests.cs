@@ -1,0 +1,74 @@
+using Zenkuro.Engine.Core;
+using Zenkuro.Engine.Input;
+using Zenkuro.Toolkit.Abilities;
+
+namespace Zenkuro.Tests.Abilities;
+
+public class GraphicTests
+{
+    private static (Orvo_Ability spell, GameObject template) Spell(Action<Orvo_Ability>? configure = null)
+    {
+        var template = new GameObject("Glow");
+        var spell = CastWorld.Ability("Fireball", 3, KeyCode.L, a =>
+        {
+            a.prepareTime = 2;
+            a.usePreparingAesthetics = true;
+            a.preparingGraphic.SceneObject = template;
+            configure?.Invoke(a);
+        });
+        return (spell, template);
+    }
+
+    private static GameObject? Shown(Orvo_Ability spell) => spell.preparingPool.Find(g => g.activeSelf);
+
+    [Fact]
+    public void ThePreparingGraphicShowsOnTheCasterForThePrepareTimeAndAFraction()
+    {
+        using var world = new CastWorld();
+        (Orvo_Ability spell, _) = Spell();
+        world.Controller.Abilities.Add(spell);
+        world.Controller.CreatePools();
+        Assert.Equal(3, spell.preparingPool.Count);
+
+        world.Press(KeyCode.L);
+        world.Run(2.1f);
+        GameObject? shown = Shown(spell);
+        Assert.NotNull(shown);
+        Assert.Same(world.Controller.transform, shown.transform.parent);
+
+        world.Run(0.3f);
+        Assert.Null(Shown(spell));
+    }
+
+    [Fact]
+    public void AnInterruptedPreparationReturnsItsGraphicAtOnce()
+    {
+        using var world = new CastWorld();
+        (Orvo_Ability spell, _) = Spell(a => a.prepareTime = 4);
+        world.Controller.Abilities.Add(spell);
+        world.Controller.CreatePools();
+        world.Press(KeyCode.L);
+        world.Run(0.5f);
+        Assert.NotNull(Shown(spell));
+
+        world.Controller.InterruptAbilityActivation(false);
+        world.Run(0.6f);
+        Assert.Null(Shown(spell));
+    }
+
+    [Fact]
+    public void AGraphicOffsetIsTakenAlongTheAnchorsAxes()
+    {
+        using var world = new CastWorld();
+        (Orvo_Ability spell, _) = Spell(a => a.preparingAestheticsPositionForwardOffset = 2);
+        world.Controller.Abilities.Add(spell);
+        world.Controller.CreatePools();
+        world.Controller.transform.position = new System.Numerics.Vector3(1, 0, 0);
+        world.Press(KeyCode.L);
+        world.Frames(1);
+
+        var point = Shown(spell)!.transform.position;
+        Assert.Equal(1, point.X, 3);
+        Assert.Equal(2, point.Z, 3);
+    }
+}

@@ -1,0 +1,127 @@
+using Zenkuro.Engine.Input;
+using Zenkuro.Toolkit.Abilities;
+
+namespace Zenkuro.Tests.Abilities;
+
+public class PhaseTests
+{
+    private static Orvo_Ability Spell(Action<Orvo_Ability>? configure = null) =>
+        CastWorld.Ability("Fireball", 3, KeyCode.L, a =>
+        {
+            a.manaCost = 50;
+            a.staminaCost = 5;
+            a.prepareTime = 2.5f;
+            a.abilityRecast = 4;
+            configure?.Invoke(a);
+        });
+
+    [Fact]
+    public void StaminaGoesAtThePressManaAndCooldownOnlyAtTheReleaseAfterPreparing()
+    {
+        var spell = Spell();
+        using var world = new CastWorld(spell);
+
+        world.Press(KeyCode.L);
+        Assert.Equal(395, world.Controller.staminaOrvo);
+        Assert.Equal(500, world.Controller.manaOrvo);
+        Assert.Contains(spell, world.Controller.activatingAbilities);
+
+        world.Run(2.3f);
+        Assert.Equal(500, world.Controller.manaOrvo);
+        Assert.False(spell.abilityOnCooldown);
+
+        world.Run(0.4f);
+        Assert.Equal(450, world.Controller.manaOrvo);
+        Assert.True(spell.abilityOnCooldown);
+        Assert.Empty(world.Controller.activatingAbilities);
+        Assert.True(world.DiagnosticContains("Activating Ability Fireball"));
+    }
+
+    [Fact]
+    public void TheGlobalPrepareAdjustmentScalesTheWaitAndAStoredZeroReadsAsHundred()
+    {
+        var spell = Spell();
+        using var world = new CastWorld(c => c.globalAbilityPrepareTimeAdjustment = 200, spell);
+        world.Press(KeyCode.L);
+        world.Run(4.8f);
+        Assert.Equal(500, world.Controller.manaOrvo);
+        world.Run(0.4f);
+        Assert.Equal(450, world.Controller.manaOrvo);
+
+        var again = Spell();
+        using var second = new CastWorld(c => c.globalAbilityPrepareTimeAdjustment = 0, again);
+        second.Press(KeyCode.L);
+        second.Run(2.7f);
+        Assert.Equal(450, second.Controller.manaOrvo);
+    }
+
+    [Fact]
+    public void InterruptionWhilePreparingTakesNoCostAndStartsNoCooldown()
+    {
+        var spell = Spell();
+        using var world = new CastWorld(c => c.logAbilityInterruption = true, spell);
+        world.Press(KeyCode.L);
+        world.Run(1.1f);
+
+        world.Controller.InterruptAbilityActivation(false);
+        world.Run(3);
+
+        Assert.Equal(500, world.Controller.manaOrvo);
+        Assert.False(spell.abilityOnCooldown);
+        Assert.Empty(world.Controller.activatingAbilities);
+        Assert.True(world.DiagnosticContains("Preparation interrupted Fireball will not activate"));
+    }
+
+    [Fact]
+    public void MovingAwayWhilePreparingInterruptsAtTheNextCheck()
+    {
+        var spell = Spell(a => { a.moveInteruptPreparation = true; a.distanceInteruptPreparation = 1; });
+        using var world = new CastWorld(spell);
+        world.Press(KeyCode.L);
+        world.Run(0.5f);
+        world.Controller.transform.position = new System.Numerics.Vector3(3, 0, 0);
+        world.Run(3);
+
+        Assert.Equal(500, world.Controller.manaOrvo);
+        Assert.False(spell.abilityOnCooldown);
+    }
+
+    [Theory]
+    [InlineData(0.25f, 0.2f, 0.32f)]
+    [InlineData(2.0f, 1.9f, 2.12f)]
+    public void TheDelayBeforeTheReleaseIsWaitedBeforeManaIsSpent(float delay, float before, float after)
+    {
+        var spell = Spell(a => { a.prepareTime = 0; a.delayBetweenInitiatingAndProjectile = delay; });
+        using var world = new CastWorld(spell);
+        world.Press(KeyCode.L);
+        world.Run(before);
+        Assert.Equal(500, world.Controller.manaOrvo);
+        world.Run(after - before);
+        Assert.Equal(450, world.Controller.manaOrvo);
+    }
+
+    [Fact]
+    public void ALongReleaseDelayStopsCountingWhenInterrupted()
+    {
+        var spell = Spell(a => { a.prepareTime = 0; a.delayBetweenInitiatingAndProjectile = 2; });
+        using var world = new CastWorld(spell);
+        world.Press(KeyCode.L);
+        world.Run(0.5f);
+        world.Controller.InterruptAbilityActivation(false);
+        world.Run(1.2f);
+
+        Assert.Empty(world.Controller.activatingAbilities);
+        Assert.Equal(500, world.Controller.manaOrvo);
+    }
+
+    [Fact]
+    public void AmmunitionIsSpentAtTheRelease()
+    {
+        var shot = Spell(a => { a.prepareTime = 1; a.UseAmmo = true; a.ammoCount = 3; });
+        using var world = new CastWorld(shot);
+        world.Press(KeyCode.L);
+        Assert.Equal(3, shot.ammoCount);
+        world.Run(1.2f);
+        Assert.Equal(2, shot.ammoCount);
+    }
+}

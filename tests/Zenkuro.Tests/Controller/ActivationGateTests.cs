@@ -1,0 +1,100 @@
+using Zenkuro.Engine.Input;
+using Zenkuro.Tests.Abilities;
+using Zenkuro.Toolkit.Abilities;
+
+namespace Zenkuro.Tests.Controller;
+
+public class ActivationGateTests
+{
+    [Fact]
+    public void OfTwoAbilitiesOnOnePressOnlyTheFirstInListOrderActivates()
+    {
+        var first = CastWorld.Ability("Sword", 1, KeyCode.J, a => a.staminaCost = 10);
+        var second = CastWorld.Ability("Dodge", 2, KeyCode.J, a => a.staminaCost = 20);
+        using var world = new CastWorld(first, second);
+
+        world.Press(KeyCode.J);
+        world.Frames(2);
+
+        Assert.True(first.abilityOnCooldown || world.DiagnosticContains("Activating Ability Sword"));
+        Assert.False(world.DiagnosticContains("Activating Ability Dodge"));
+        Assert.Equal(390, world.Controller.staminaOrvo);
+    }
+
+    [Theory]
+    [InlineData(0f, 0.3f, false)]
+    [InlineData(0f, 0.5f, true)]
+    [InlineData(1f, 1.3f, false)]
+    [InlineData(1f, 1.5f, true)]
+    public void TheIntervalPlusATemporaryAdjustmentSeparatesActivations(float adjustment, float after, bool activates)
+    {
+        var first = CastWorld.Ability("Sword", 1, KeyCode.J, a => a.tempAbilityActivationIntervalAdjustment = adjustment);
+        var second = CastWorld.Ability("Kick", 2, KeyCode.K);
+        using var world = new CastWorld(first, second);
+        world.Press(KeyCode.J);
+        world.Run(after - CastWorld.Frame);
+
+        world.Press(KeyCode.K);
+        world.Frames(1);
+
+        Assert.Equal(activates, world.DiagnosticContains("Activating Ability Kick"));
+    }
+
+    [Fact]
+    public void ATemporaryAdjustmentIsClearedByTheFirstIntervalTestThatPasses()
+    {
+        using var world = new CastWorld();
+        var controller = world.Controller;
+        controller.TemporarilyAdjustAbilityActivationInterval(1);
+        Assert.True(controller.AbilityActivationPermitted());
+        Assert.Equal(0, controller.tempAbilityActivationIntervalAdjustment);
+    }
+
+    [Fact]
+    public void NothingActivatesWhileAnotherAbilityIsActivating()
+    {
+        var slow = CastWorld.Ability("Meteor", 1, KeyCode.J, a => a.prepareTime = 3);
+        var quick = CastWorld.Ability("Kick", 2, KeyCode.K);
+        using var world = new CastWorld(slow, quick);
+        world.Press(KeyCode.J);
+        world.Run(1);
+        world.Press(KeyCode.K);
+
+        Assert.False(world.DiagnosticContains("Activating Ability Kick"));
+    }
+
+    [Fact]
+    public void IdleModeRefusesUnlessAnAbilityInputMayLeaveIt()
+    {
+        var strike = CastWorld.Ability("Sword", 1, KeyCode.J);
+        using var world = new CastWorld(c => { c.inIdleMode = true; c.deactiveIdleModeOnAbilityInput = false; }, strike);
+        world.Press(KeyCode.J);
+        Assert.Equal(0, world.Controller.timeOfLastAbilityActivation);
+
+        world.Controller.deactiveIdleModeOnAbilityInput = true;
+        world.Frames(1);
+        world.Press(KeyCode.J);
+        Assert.NotEqual(0, world.Controller.timeOfLastAbilityActivation);
+        Assert.False(world.Controller.inIdleMode);
+    }
+
+    [Fact]
+    public void TemporarilyDisabledActivationComesBackAfterTheDelay()
+    {
+        using var world = new CastWorld();
+        world.Controller.TemporarilyDisableAbilityActivation(1);
+        Assert.False(world.Controller.AbilityActivationPermitted());
+        world.Run(1.1f);
+        Assert.True(world.Controller.AbilityActivationPermitted());
+    }
+
+    [Fact]
+    public void GlobalAdjustmentsNeverDropToZeroOrBelow()
+    {
+        using var world = new CastWorld();
+        world.Controller.AdjustAbilityGlobalCooldown(-150);
+        Assert.Equal(0.1f, world.Controller.GetAbilityGlobalCooldownAdjustment());
+        world.Controller.globalAbilityPrepareTimeAdjustment = 0;
+        Assert.Equal(100, world.Controller.GetAbilityGlobalPrepareTimeAdjustment());
+    }
+}

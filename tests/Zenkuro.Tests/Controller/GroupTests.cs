@@ -1,0 +1,165 @@
+using Zenkuro.Engine.Core;
+using Zenkuro.Engine.Input;
+using Zenkuro.Engine.UI;
+using Zenkuro.Tests.Abilities;
+using Zenkuro.Toolkit.Abilities;
+using Zenkuro.Toolkit.Controller;
+
+namespace Zenkuro.Tests.Controller;
+
+public class GroupTests
+{
+    private static Orvo_Ability Member(int groupID, int id = 7) =>
+        CastWorld.Ability("Stance" + id, id, KeyCode.None, a =>
+        {
+            a.abilityEnabled = false;
+            a.allowAbilityGroupAssignment = true;
+            a.assignedAbilityGroupIDs.Add(groupID);
+        });
+
+    private static CastWorld WorldWith(Orvo_Controller.AbilityGroup group, params Orvo_Ability[] abilities) =>
+        new(c => c.AbilityGroups.Add(group), abilities);
+
+    [Fact]
+    public void TheGroupInputEnablesItsAbilities()
+    {
+        var group = new Orvo_Controller.AbilityGroup(4) { enableGroupedAbilitiesOnInput = true, abilityGroupEnableKey = KeyCode.G };
+        var member = Member(4);
+        using var world = WorldWith(group, member);
+
+        world.Press(KeyCode.H);
+        Assert.False(member.abilityEnabled);
+        world.Press(KeyCode.G);
+        Assert.True(group.groupEnabled);
+        Assert.True(member.abilityEnabled);
+    }
+
+    [Fact]
+    public void InputThatNeedsFullPointsWaitsForThem()
+    {
+        var group = new Orvo_Controller.AbilityGroup(4)
+        {
+            enableGroupedAbilitiesOnInput = true, enableOnInputGroupPointsLimitRequired = true, abilityGroupEnableKey = KeyCode.G,
+        };
+        using var world = WorldWith(group, Member(4));
+        world.Press(KeyCode.G);
+        Assert.False(group.groupEnabled);
+
+        world.Controller.AdjustAbilityGroupsEnablePoints(4, 100);
+        world.Frames(1);
+        world.Press(KeyCode.G);
+        Assert.True(group.groupEnabled);
+    }
+
+    [Fact]
+    public void FullPointsEnableTheGroupInTheNextFrameAndResetThePoints()
+    {
+        var group = new Orvo_Controller.AbilityGroup(4) { enableGroupViaPoints = true };
+        var member = Member(4);
+        using var world = WorldWith(group, member);
+
+        world.Controller.AdjustAbilityGroupsEnablePoints(4, 100);
+        Assert.False(group.groupEnabled);
+        world.Frames(1);
+        Assert.True(group.groupEnabled);
+        Assert.Equal(0, group.currentPointCount);
+
+        world.Controller.AdjustAbilityGroupsEnablePoints(4, 50);
+        Assert.Equal(0, group.currentPointCount);
+    }
+
+    [Fact]
+    public void ATimedGroupEnablesAfterItsDelayAndDisablesAfterDurationPlusDelay()
+    {
+        var group = new Orvo_Controller.AbilityGroup(4) { abilityGroupEnableDuration = 10, abilityGroupEnableDelay = 0.5f };
+        var member = Member(4);
+        using var world = WorldWith(group, member);
+
+        world.Controller.EnableAbilityGroup(4);
+        Assert.True(group.groupEnabled);
+        world.Run(0.4f);
+        Assert.False(member.abilityEnabled);
+        world.Run(0.2f);
+        Assert.True(member.abilityEnabled);
+
+        world.Run(9.8f);
+        Assert.True(group.groupEnabled);
+        world.Run(0.2f);
+        Assert.False(group.groupEnabled);
+        Assert.False(member.abilityEnabled);
+        Assert.Equal(0, group.groupEnableTime);
+    }
+
+    [Fact]
+    public void PointsDrainOverTimeWithinZeroAndTheLimit()
+    {
+        var group = new Orvo_Controller.AbilityGroup(4) { adjustPointsOverTime = true, currentPointCount = 2 };
+        using var world = WorldWith(group);
+
+        world.Run(1.05f);
+        Assert.Equal(1, group.currentPointCount);
+        world.Run(1.1f);
+        Assert.Equal(0, group.currentPointCount);
+        world.Run(2.2f);
+        Assert.Equal(0, group.currentPointCount);
+
+        group.pointAdjustmentValue = 80;
+        world.Run(2.2f);
+        Assert.Equal(100, group.currentPointCount);
+    }
+
+    [Fact]
+    public void AdjustingPointsHasNoUpperClampAndIsIgnoredWhileEnabled()
+    {
+        var group = new Orvo_Controller.AbilityGroup(4);
+        using var world = WorldWith(group);
+        world.Controller.AdjustAbilityGroupsEnablePoints(4, 150);
+        Assert.Equal(150, group.currentPointCount);
+        world.Controller.AdjustAbilityGroupsEnablePoints(4, -200);
+        Assert.Equal(0, group.currentPointCount);
+    }
+
+    [Fact]
+    public void EnablingAGroupDisablesTheListedOnesWithoutBeingReEnabledByThem()
+    {
+        var a = new Orvo_Controller.AbilityGroup(1) { disableNewGroupOnEnable = true, abilityGroupEnableDelay = 0.5f };
+        a.disableGroupOnEnableIDs.Add(2);
+        var b = new Orvo_Controller.AbilityGroup(2) { enableNewGroupOnDisable = true };
+        b.enableGroupOnDisableIDs.Add(1);
+        using var world = new CastWorld(c => c.AbilityGroups.AddRange(new[] { a, b }), Member(1, 7), Member(2, 8));
+        world.Controller.EnableAbilityGroup(2);
+
+        world.Controller.EnableAbilityGroup(1);
+        Assert.True(b.groupEnabled);
+        world.Run(0.6f);
+        Assert.False(b.groupEnabled);
+        Assert.True(a.groupEnabled);
+        Assert.False(world.Controller.GetAbility(8)!.abilityEnabled);
+    }
+
+    [Fact]
+    public void UnknownGroupIDsDoNothing()
+    {
+        using var world = WorldWith(new Orvo_Controller.AbilityGroup(4));
+        world.Controller.EnableAbilityGroup(9);
+        world.Controller.ToggleAbilityGroup(9, true);
+        world.Controller.AdjustAbilityGroupsEnablePoints(9, 10);
+        Assert.False(world.Controller.AbilityGroups[0].groupEnabled);
+    }
+
+    [Fact]
+    public void TheDurationTextCountsDownInWholeSecondsAndEmptiesWhenDisabled()
+    {
+        var group = new Orvo_Controller.AbilityGroup(4) { abilityGroupEnableDuration = 5 };
+        using var world = WorldWith(group);
+        var text = new GameObject("Remaining").AddComponent<Text>();
+        group.groupEnableDurationText.Text = text;
+        world.Frames(1);
+
+        world.Controller.EnableAbilityGroup(4);
+        world.Run(1.5f);
+        Assert.Equal("3", text.text);
+        world.Run(4);
+        Assert.Equal("", text.text);
+    }
+}
