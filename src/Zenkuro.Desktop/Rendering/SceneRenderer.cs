@@ -101,7 +101,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     private static Camera? PickCamera(RenderWorld world)
     {
         Camera? best = null;
-        foreach (var c in world.Cameras)
+        foreach (var c in world.cameras)
             if (best is null || c.depth > best.depth)
                 best = c;
         return best;
@@ -109,7 +109,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
 
     private static Light? FindSun(RenderWorld world)
     {
-        foreach (var light in world.Lights)
+        foreach (var light in world.lights)
             if (light.type == LightType.Directional)
                 return light;
         return null;
@@ -148,7 +148,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         Uniform(litShader, lit.shadowTexel, 1f / ShadowMapSize);
         RL.Raylib.SetShaderValueMatrix(litShader, lit.lightVP, Matrix4x4.Transpose(lightViewProjection));
         var count = 0;
-        foreach (var light in world.Lights)
+        foreach (var light in world.lights)
         {
             if (light.type != LightType.Point || count == ShaderSources.MaxPointLights)
                 continue;
