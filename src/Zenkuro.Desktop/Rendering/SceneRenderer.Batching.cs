@@ -55,6 +55,8 @@ internal sealed partial class SceneRenderer
             if (builder.VertexCount > 0)
                 AddBatch(builder, material, look);
         }
+        // Small pieces first: large ground pieces drawn last lose their hidden pixels to the depth test.
+        batches.Sort(static (a, b) => a.bounds.extents.LengthSquared().CompareTo(b.bounds.extents.LengthSquared()));
     }
 
     private void AddBatch(MeshBuilder builder, Material material, Look look)

@@ -8,10 +8,10 @@ namespace Zenkuro.Desktop.Rendering;
 
 internal sealed partial class SceneRenderer
 {
-    private const int ShadowMapSize = 2048;
+    private const int ShadowMapSize = 1024;
 
     /// <summary>Half the side of the square the sun's shadows cover, centred ahead of the camera.</summary>
-    private const float ShadowHalfExtent = 30f;
+    private const float ShadowHalfExtent = 22f;
 
     private RL.RenderTexture2D shadowTarget;
     private RL.Texture2D shadowDepthTexture;

@@ -6,13 +6,19 @@ namespace Zenkuro.Desktop.Window;
 /// <summary>Frames per second and draw calls of a windowed run, printed as one JSON line at the end.</summary>
 internal sealed class FrameStatistics
 {
-    private readonly Stopwatch clock = Stopwatch.StartNew();
+    private readonly Stopwatch clock = new();
     private int frames;
     private long drawCallSum;
     private int drawCallMax;
 
+    /// <summary>Counts a finished frame; the first one (shader compiles, uploads) starts the clock and is not counted.</summary>
     public void Add(int drawCalls)
     {
+        if (!clock.IsRunning)
+        {
+            clock.Start();
+            return;
+        }
         frames++;
         drawCallSum += drawCalls;
         drawCallMax = Math.Max(drawCallMax, drawCalls);

@@ -17,6 +17,8 @@ public sealed class GameWindow : IDisposable
     private SceneRenderer? renderer;
     private DesktopAudio? audio;
 
+    public const string UncappedVariable = "ZENKURO_UNCAPPED_FPS";
+
     private GameWindow(GameWindowOptions options)
     {
         this.options = options;
@@ -49,7 +51,8 @@ public sealed class GameWindow : IDisposable
         }
         // Esc belongs to the game's menus, not to closing the window.
         RL.Raylib.SetExitKey(RL.KeyboardKey.Null);
-        RL.Raylib.SetTargetFPS(60);
+        // ZENKURO_UNCAPPED_FPS lifts the 60 fps cap, for measuring how fast frames can be drawn.
+        RL.Raylib.SetTargetFPS(Environment.GetEnvironmentVariable(UncappedVariable) is null ? 60 : 0);
         var window = new GameWindow(options)
         {
             renderer = new SceneRenderer(contentRoot),

@@ -32,6 +32,8 @@ public sealed partial class CharacterController
             position = Slide(position, new Vector3(0f, motion.Y, 0f), stopOnWalkable: motion.Y < 0f, ref flags);
 
         isGrounded = (flags & CollisionFlags.Below) != 0 || GroundBelow(position);
+        if (!isGrounded && wasGrounded && motion.Y <= 0f && m_StepOffset > 0f)
+            position = StepDown(position, ref flags);
         collisionFlags = flags;
         float dt = context.Time.deltaTime;
         velocity = dt > 0f ? (position - start) / dt : Vector3.Zero;
@@ -126,6 +128,18 @@ public sealed partial class CharacterController
                 break;
         }
         return position;
+    }
+
+    /// <summary>Walking off a ledge no higher than the step offset, or down a slope: stay on the ground.</summary>
+    private Vector3 StepDown(Vector3 position, ref CollisionFlags flags)
+    {
+        var downFlags = CollisionFlags.None;
+        var landed = Slide(position, new Vector3(0f, -m_StepOffset, 0f), stopOnWalkable: true, ref downFlags);
+        if ((downFlags & CollisionFlags.Below) == 0)
+            return position;
+        flags |= CollisionFlags.Below;
+        isGrounded = true;
+        return landed;
     }
 
     private bool GroundBelow(Vector3 position)

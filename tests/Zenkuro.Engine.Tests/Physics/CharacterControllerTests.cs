@@ -135,4 +135,29 @@ public class CharacterControllerTests
         Assert.Equal(5f, body.transform.position.X, 1);
         Assert.Equal(new[] { "TriggerEnter:Hero", "TriggerStay:Hero", "TriggerExit:Hero" }, log.events);
     }
+
+    [Fact]
+    public void Walking_off_a_low_ledge_keeps_it_on_the_ground_and_a_high_one_lets_it_fall()
+    {
+        using var f = new PhysicsFixture();
+        f.Floor();
+        f.Box("Low", new Vector3(-2f, 0.1f, 0f), new Vector3(4f, 0.2f, 4f));
+        f.Box("High", new Vector3(-2f, 0.5f, 10f), new Vector3(4f, 1f, 4f));
+        var low = Hero(f, new Vector3(-1f, 0.25f, 0f));
+        low.Move(new Vector3(0f, -0.1f, 0f));
+        Assert.True(low.isGrounded);
+        low.Move(new Vector3(1.6f, 0f, 0f));
+        Assert.True(low.isGrounded);
+        Assert.InRange(low.transform.position.Y, 0f, 0.03f);
+
+        var high = new GameObject("High hero");
+        high.transform.position = new Vector3(-1f, 1.05f, 10f);
+        var body = high.AddComponent<CharacterController>();
+        body.center = new Vector3(0f, 1f, 0f);
+        body.Move(new Vector3(0f, -0.1f, 0f));
+        Assert.True(body.isGrounded);
+        body.Move(new Vector3(1.6f, 0f, 0f));
+        Assert.False(body.isGrounded);
+        Assert.True(body.transform.position.Y > 0.9f);
+    }
 }
