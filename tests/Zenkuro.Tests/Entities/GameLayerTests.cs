@@ -76,4 +76,33 @@ public class GameLayerTests
         world.Frames(1);
         Assert.Equal(0.75f, image.fillAmount);
     }
+
+    [Fact]
+    public void The_hero_bar_hides_while_the_hero_is_behind_the_camera()
+    {
+        using var world = new EntityWorld();
+        var cameraObject = new GameObject("Main Camera") { tag = "MainCamera" };
+        cameraObject.AddComponent<Zenkuro.Engine.Rendering.Camera>();
+        cameraObject.transform.position = new System.Numerics.Vector3(0, 1, -10);
+        new GameObject("Canvas").AddComponent<Canvas>();
+        var template = new GameObject("BarTemplate");
+        template.AddComponent<Image>();
+        var fill = new GameObject("Fill");
+        fill.AddComponent<Image>();
+        fill.transform.SetParent(template.transform);
+        template.SetActive(false);
+        var hero = world.MakeEntity("Hero", 250, configure: s => s.gameObject.AddComponent<OneCanvasHealth>().barTemplate = template);
+        world.Frames(2);
+        var bar = EngineObject.FindObjectsOfType<Image>().Single(i => i.name == "BarTemplate(Clone)");
+        var barFill = bar.transform.GetChild(0).GetComponent<Image>()!;
+        Assert.True(bar.gameObject.activeSelf);
+        Assert.Equal(0.5f, barFill.fillAmount);
+
+        cameraObject.transform.rotation = Zenkuro.Engine.Core.QuaternionMath.Euler(0, 180, 0);
+        world.Frames(1);
+        Assert.False(bar.gameObject.activeSelf);
+        cameraObject.transform.rotation = System.Numerics.Quaternion.Identity;
+        world.Frames(1);
+        Assert.True(bar.gameObject.activeSelf);
+    }
 }
