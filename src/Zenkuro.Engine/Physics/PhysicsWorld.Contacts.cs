@@ -74,7 +74,7 @@ public sealed partial class PhysicsWorld
     {
         if (a.GetInstanceID() > b.GetInstanceID())
             (a, b) = (b, a);
-        long key = PairKey(a, b);
+        long key = ContactKey(a, b, trigger);
         if (!pairs.TryGetValue(key, out var pair))
         {
             pair = pairPool.Count > 0 ? pairPool.Pop() : new ContactPair();
@@ -90,8 +90,11 @@ public sealed partial class PhysicsWorld
         return pair;
     }
 
-    private bool SeenThisStep(Collider a, Collider b) =>
-        pairs.TryGetValue(PairKey(a, b), out var pair) && pair.SeenStep == stepCount;
+    private bool SeenThisStep(Collider a, Collider b, bool trigger) =>
+        pairs.TryGetValue(ContactKey(a, b, trigger), out var pair) && pair.SeenStep == stepCount;
+
+    // A pair that turns from solid to trigger (or back) ends one contact and begins the other.
+    private static long ContactKey(Collider a, Collider b, bool trigger) => PairKey(a, b) | (trigger ? long.MinValue : 0L);
 
     private static RigidBody? BodyOf(Collider c) => c.ownBody ?? c.owner?.body;
 
@@ -110,7 +113,7 @@ public sealed partial class PhysicsWorld
                     continue;
                 var first = shapeOwners.GetValueOrDefault(data.Key.Key1);
                 var second = shapeOwners.GetValueOrDefault(data.Key.Key2);
-                if (first is null || second is null || first.isTrigger || second.isTrigger || SeenThisStep(first, second))
+                if (first is null || second is null || first.isTrigger || second.isTrigger || SeenThisStep(first, second, trigger: false))
                     continue;
                 if (!ReferenceEquals(BodyOf(first), arbiter.Body1))
                     (first, second) = (second, first);
@@ -175,7 +178,7 @@ public sealed partial class PhysicsWorld
                     var other = OwnerOf(otherShape);
                     if (other is null || ReferenceEquals(other, mover) || !(mover.isTrigger || other.isTrigger))
                         continue;
-                    if (!MayCollide(mover, other) || SeenThisStep(mover, other))
+                    if (!MayCollide(mover, other) || SeenThisStep(mover, other, trigger: true))
                         continue;
                     if (Overlaps(shape, otherShape))
                         TouchPair(mover, other, trigger: true);

@@ -126,6 +126,20 @@ public class ContactTests
     }
 
     [Fact]
+    public void A_collider_turned_into_a_trigger_ends_the_solid_contact_and_begins_a_trigger_one()
+    {
+        using var f = new PhysicsFixture();
+        var (ball, ballLog, _) = BallOverFloor(f, height: 0.49f);
+        var ballBody = ball.GetComponent<Rigidbody>()!;
+        f.Steps(5);
+        ballBody.useGravity = false;
+        ballBody.velocity = Vector3.Zero;
+        ball.GetComponent<SphereCollider>()!.isTrigger = true;
+        f.Steps(2);
+        Assert.Equal(new[] { "CollisionEnter:Floor", "CollisionStay:Floor", "CollisionExit:Floor", "TriggerEnter:Floor", "TriggerStay:Floor" }, ballLog.events);
+    }
+
+    [Fact]
     public void Particle_contact_reaches_both_objects()
     {
         using var f = new PhysicsFixture();

@@ -93,4 +93,31 @@ public class PoolTests
         Assert.NotNull(melee.GetComponentInChildren<ParticleSystem>(true));
         Assert.Empty(world.Log.EntriesAt(LogLevel.Error));
     }
+
+    [Fact]
+    public void Custom_travel_switches_its_named_component_and_an_unknown_name_flies_forward_with_one_warning()
+    {
+        using var world = new TargetingWorld();
+        var spun = TargetingWorld.Ability("Spun", AbilityType.ParticleEffect, TravelType.CustomScript, a =>
+        {
+            a.duration = 0.5f;
+            a.customTravelScript.refName = nameof(SpinMover);
+        });
+        var lost = TargetingWorld.Ability("Lost", AbilityType.ParticleEffect, TravelType.CustomScript, a =>
+        {
+            a.duration = 0.5f;
+            a.customTravelScript.refName = "NoSuchMover";
+        });
+        var hero = world.Caster("Hero", Vector3.Zero, spun, lost);
+        Assert.All(spun.abilityPool, o => Assert.False(o.GetComponent<SpinMover>()!.enabled));
+
+        world.Cast(hero, spun);
+        world.Cast(hero, lost);
+        world.Run(0.3f);
+
+        Assert.True(spun.abilityPool.Single(o => o.activeSelf).GetComponent<SpinMover>()!.enabled);
+        var flying = lost.abilityPool.Single(o => o.activeSelf);
+        Assert.True(flying.transform.position.Z > 2);
+        Assert.Single(world.Log.EntriesAt(LogLevel.Warning), e => e.Message.Contains("NoSuchMover"));
+    }
 }

@@ -139,3 +139,8 @@ public class TravelTests
         Assert.InRange(stopped, 4f, 6f);
     }
 }
+
+/// <summary>A custom mover named by an ability's custom travel setting.</summary>
+public sealed class SpinMover : Behaviour
+{
+}

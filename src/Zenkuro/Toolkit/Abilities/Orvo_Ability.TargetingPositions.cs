@@ -140,7 +140,7 @@ public partial class Orvo_Ability
     }
 
     /// <summary>The point under the mouse, or 50 units along its ray when the ray finds nothing worth aiming at.</summary>
-    private Vector3 GetMousePosition(Orvo_IEntity Originator)
+    internal Vector3 GetMousePosition(Orvo_IEntity Originator)
     {
         var camera = Originator.Camera;
         if (camera is null)
@@ -161,7 +161,7 @@ public partial class Orvo_Ability
     partial void GetCrosshairRayCastPosition(Orvo_IEntity Originator, ref Vector3 position) =>
         position = CrosshairRayCastPosition(Originator);
 
-    private Vector3 CrosshairRayCastPosition(Orvo_IEntity Originator)
+    internal Vector3 CrosshairRayCastPosition(Orvo_IEntity Originator)
     {
         var camera = Originator.Camera;
         if (camera is null)
