@@ -222,4 +222,22 @@ public class HealthTests
         world.Entity(sm).ShowHealthGUI(false);
         Assert.False(bar.gameObject.activeSelf);
     }
+
+    [Fact]
+    public void Target_markers_of_other_entities_are_detached_and_parked_when_the_entity_is_disabled()
+    {
+        using var world = new EntityWorld();
+        var sm = world.MakeEntity("Dummy");
+        var marker = new GameObject("Hero_Orvo_TargetIndicator");
+        marker.transform.SetParent(sm.transform);
+        var soft = new GameObject("Hero_Orvo_SoftTargetIndicator");
+        soft.transform.SetParent(sm.transform);
+        var part = new GameObject("Arm");
+        part.transform.SetParent(sm.transform);
+        sm.gameObject.SetActive(false);
+        Assert.Null(marker.transform.parent);
+        Assert.False(marker.activeSelf);
+        Assert.Null(soft.transform.parent);
+        Assert.Same(sm.transform, part.transform.parent);
+    }
 }
