@@ -59,8 +59,10 @@ public sealed partial class Orvo_ObjectToDestination : Behaviour
 
     protected override void OnDisable()
     {
-        // Whoever disables the component stops the move; timers end with the component.
+        // Whoever disables the component stops the move as DisableScript would; timers end with the component.
         ClearState();
+        if (removeScript && !stopping)
+            Destroy(this);
     }
 
     protected override void Update()
