@@ -8,7 +8,7 @@ namespace Zenkuro.Bench;
 
 /// <summary>
 /// Physics and navigation costs: ray casts among static boxes, one fixed step of a busy level, a long path query.
-/// The level: a walkable 200 × 200 floor with 1,000 static boxes; 200 balls bouncing in it and 50 patrolling agents.
+/// The level: a walkable 200 × 200 floor with 1,000 static boxes; 200 balls kicked about in it (none asleep) and 50 patrolling agents.
 /// </summary>
 [MemoryDiagnoser]
 public class PhysicsBenchmarks
@@ -45,6 +45,30 @@ public class PhysicsBenchmarks
         }
 
         private void Next() => agent.SetDestination(new Vector3(random.NextSingle() * 180f - 90f, 0f, random.NextSingle() * 180f - 90f));
+    }
+
+    /// <summary>Keeps a ball moving: a random sideways kick every half second, so no body gets to sleep.</summary>
+    public sealed class Kicker : Behaviour
+    {
+        public int seed;
+        private Rigidbody body = null!;
+        private System.Random random = null!;
+        private float next;
+
+        protected override void Start()
+        {
+            body = GetComponent<Rigidbody>()!;
+            random = new System.Random(seed);
+        }
+
+        protected override void FixedUpdate()
+        {
+            next -= Time.fixedDeltaTime;
+            if (next > 0f)
+                return;
+            next = 0.5f;
+            body.AddForce(new Vector3(random.NextSingle() * 6f - 3f, 2f, random.NextSingle() * 6f - 3f), ForceMode.VelocityChange);
+        }
     }
 
     private static void Boxes(int count, int seed)
@@ -91,8 +115,8 @@ public class PhysicsBenchmarks
             var ball = new GameObject("Ball");
             ball.transform.position = new Vector3(spawn.NextSingle() * 180f - 90f, 3f + spawn.NextSingle() * 5f, spawn.NextSingle() * 180f - 90f);
             ball.AddComponent<SphereCollider>().radius = 0.4f;
-            var body = ball.AddComponent<Rigidbody>();
-            body.velocity = new Vector3(spawn.NextSingle() * 6f - 3f, 0f, spawn.NextSingle() * 6f - 3f);
+            ball.AddComponent<Rigidbody>();
+            ball.AddComponent<Kicker>().seed = i;
         }
         for (int i = 0; i < 50; i++)
         {

@@ -45,6 +45,7 @@ public sealed partial class CharacterController
     internal void Place(Vector3 position)
     {
         transform.position = position;
+        syncedPosition = transform.position;
         if (ownBody is not null)
             ownBody.Position = position.ToJ();
     }

@@ -24,6 +24,9 @@ public abstract partial class Collider : Component
     internal ShapeFrame builtFrame;
     /// <summary>The parent at the last build: a new parent may mean a new owning body.</summary>
     internal Transform? builtParent;
+    /// <summary>The transform pose last given to the collider's own body (compared raw, so rounding never re-moves it).</summary>
+    internal Vector3 syncedPosition;
+    internal Quaternion syncedRotation;
     private bool live;
 
     /// <summary>A disabled collider takes no part in contacts or queries.</summary>

@@ -166,6 +166,9 @@ public static class Physics
     public static void RaiseParticleCollision(GameObject particleSystemObject, GameObject other) =>
         World.RaiseParticleCollision(particleSystemObject, other);
 
+    /// <summary>Makes queries see transforms moved since the last fixed step (colliders otherwise follow at the step).</summary>
+    public static void SyncTransforms() => World.SyncTransforms();
+
     /// <summary>Draws the current world's colliders as lines (see <see cref="PhysicsWorld.DebugDraw"/>).</summary>
     public static void DebugDraw(IDebugLineSink sink) => World.DebugDraw(sink);
 

@@ -28,7 +28,6 @@ public sealed partial class PhysicsWorld
     private readonly List<ContactEvent> events = new();
     private readonly List<IDynamicTreeProxy> candidates = new();
     private readonly List<Behaviour> receivers = new();
-    private static readonly IComparer<ContactPair> ByKey = Comparer<ContactPair>.Create((x, y) => x.Key.CompareTo(y.Key));
     private static readonly Predicate<ContactPair> Ended = p => p.SeenStep == -1;
 
     private void UpdateContacts()
@@ -36,9 +35,7 @@ public sealed partial class PhysicsWorld
         int firstNew = pairOrder.Count;
         CollectSolidContacts();
         CollectTriggerContacts();
-        // New pairs are found in the library's internal order; sort them so callbacks come in a stable order.
-        if (pairOrder.Count - firstNew > 1)
-            pairOrder.Sort(firstNew, pairOrder.Count - firstNew, ByKey);
+        SortNewPairs(firstNew);
 
         events.Clear();
         foreach (var pair in pairOrder)
@@ -68,6 +65,25 @@ public sealed partial class PhysicsWorld
                 pairPool.Push(e.Pair);
         }
         events.Clear();
+    }
+
+    /// <summary>
+    /// New pairs are found in the library's internal order; sort them so callbacks come in a stable order.
+    /// By hand: a few new pairs per step, and the framework's sort would allocate a delegate on every call.
+    /// </summary>
+    private void SortNewPairs(int first)
+    {
+        for (int i = first + 1; i < pairOrder.Count; i++)
+        {
+            var pair = pairOrder[i];
+            int j = i - 1;
+            while (j >= first && pairOrder[j].Key > pair.Key)
+            {
+                pairOrder[j + 1] = pairOrder[j];
+                j--;
+            }
+            pairOrder[j + 1] = pair;
+        }
     }
 
     private ContactPair TouchPair(Collider a, Collider b, bool trigger)

@@ -30,6 +30,17 @@ public sealed partial class PhysicsWorld
         }
     }
 
+    /// <summary>
+    /// Brings the world up to date with transforms moved since the last step, so queries see them now
+    /// (the step does this on its own).
+    /// </summary>
+    public void SyncTransforms()
+    {
+        SyncColliders();
+        for (int i = 0; i < bodies.Count; i++)
+            bodies[i].TakeTransform();
+    }
+
     /// <summary>Places interpolating bodies between the last two fixed steps for this frame.</summary>
     public void OnAnimate()
     {
@@ -61,8 +72,11 @@ public sealed partial class PhysicsWorld
             {
                 if (transform.lossyScale != collider.builtFrame.Scale)
                     rebuildScratch.Add(collider);
-                else if (collider.ownBody is { } capsule && transform.position != capsule.Position.ToV() && transform.position.IsFinite())
+                else if (collider.ownBody is { } capsule && transform.position != collider.syncedPosition && transform.position.IsFinite())
+                {
+                    collider.syncedPosition = transform.position;
                     capsule.Position = transform.position.ToJ();
+                }
                 continue;
             }
             if (collider.ownBody is { } own)
@@ -74,17 +88,19 @@ public sealed partial class PhysicsWorld
                 }
                 var p = transform.position;
                 var r = transform.rotation;
-                if (p != own.Position.ToV() || r != own.Orientation.ToQ())
+                if (p != collider.syncedPosition || r != collider.syncedRotation)
                 {
                     if (p.IsFinite() && r.IsFinite() && r.LengthSquared() > 1e-12f)
                     {
+                        collider.syncedPosition = p;
+                        collider.syncedRotation = r;
                         own.Position = p.ToJ();
                         own.Orientation = Quaternion.Normalize(r).ToJ();
                     }
                     else
                     {
                         Refuse(collider, "transform", $"{p} / {r}");
-                        transform.SetPositionAndRotation(own.Position.ToV(), own.Orientation.ToQ());
+                        transform.SetPositionAndRotation(collider.syncedPosition, collider.syncedRotation);
                     }
                 }
             }

@@ -206,6 +206,8 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
         }
         var body = jitter.CreateRigidBody();
         body.Tag = collider;
+        collider.syncedPosition = transform.position;
+        collider.syncedRotation = transform.rotation;
         body.Position = transform.position.ToJ();
         if (collider is CharacterController)
         {

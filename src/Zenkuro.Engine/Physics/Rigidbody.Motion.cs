@@ -37,29 +37,37 @@ public sealed partial class Rigidbody
         previousRotation = currentRotation = writtenRotation = body.Orientation.ToQ();
     }
 
-    /// <summary>Before a step: take hand-made transform moves, pending moves and forces, and the drag for this step.</summary>
-    internal void PrepareStep(float dt)
+    /// <summary>A transform moved by hand since the body last wrote it moves the body there.</summary>
+    internal void TakeTransform()
     {
         var b = body!;
         var t = transform;
         var p = t.position;
         var r = t.rotation;
-        if (p != writtenPosition || r != writtenRotation)
+        if (p == writtenPosition && r == writtenRotation)
+            return;
+        if (p.IsFinite() && r.IsFinite() && r.LengthSquared() > 1e-12f)
         {
-            if (p.IsFinite() && r.IsFinite() && r.LengthSquared() > 1e-12f)
-            {
-                r = Quaternion.Normalize(r);
-                b.Position = p.ToJ();
-                b.Orientation = r.ToJ();
-                previousPosition = currentPosition = writtenPosition = p;
-                previousRotation = currentRotation = writtenRotation = r;
-            }
-            else
-            {
-                PhysicsWorld.Refuse(this, "transform", $"{p} / {r}");
-                PlaceTransform(writtenPosition, writtenRotation);
-            }
+            writtenPosition = p;
+            writtenRotation = r;
+            r = Quaternion.Normalize(r);
+            b.Position = p.ToJ();
+            b.Orientation = r.ToJ();
+            previousPosition = currentPosition = p;
+            previousRotation = currentRotation = r;
         }
+        else
+        {
+            PhysicsWorld.Refuse(this, "transform", $"{p} / {r}");
+            PlaceTransform(writtenPosition, writtenRotation);
+        }
+    }
+
+    /// <summary>Before a step: take hand-made transform moves, pending moves and forces, and the drag for this step.</summary>
+    internal void PrepareStep(float dt)
+    {
+        var b = body!;
+        TakeTransform();
         if (turnTarget is { } turn)
         {
             b.Orientation = turn.ToJ();
@@ -79,8 +87,9 @@ public sealed partial class Rigidbody
             moveTarget = null;
         }
         ApplyPendingForces(dt);
+        // Straight into the body's data: the velocity setter would count as a push and keep a resting body awake.
         if (m_UseGravity && !m_IsKinematic && b.IsActive)
-            b.Velocity += (world!.gravity * dt).ToJ();
+            b.Data.Velocity += (world!.gravity * dt).ToJ();
         b.Damping = (Math.Clamp(m_Drag * dt, 0f, 1f), Math.Clamp(m_AngularDrag * dt, 0f, 1f));
     }
 
@@ -92,6 +101,12 @@ public sealed partial class Rigidbody
         {
             b.Velocity = JVector.Zero;
             kinematicMoveThisStep = false;
+        }
+        // An island falls asleep before solving, so the gravity added for the step would linger on it.
+        if (!b.IsActive)
+        {
+            b.Data.Velocity = JVector.Zero;
+            b.Data.AngularVelocity = JVector.Zero;
         }
         previousPosition = currentPosition;
         previousRotation = currentRotation;

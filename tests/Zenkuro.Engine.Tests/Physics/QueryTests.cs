@@ -143,7 +143,7 @@ public class QueryTests
     }
 
     [Fact]
-    public void Queries_see_a_moved_or_resized_collider_after_the_next_step()
+    public void Queries_see_a_resized_collider_at_once_and_a_moved_one_after_the_step_or_a_sync()
     {
         using var f = Lane();
         var wall = GameObject.Find("Wall")!;
@@ -152,6 +152,10 @@ public class QueryTests
         wall.transform.position = new Vector3(4f, 0f, 0f);
         f.Steps(1);
         Assert.Equal(2.5f, Hit(), 4);
+        wall.transform.position = new Vector3(6f, 0f, 0f);
+        Assert.Equal(2.5f, Hit(), 4);
+        PhysicsApi.SyncTransforms();
+        Assert.Equal(4.5f, Hit(), 4);
 
         static float Hit()
         {

@@ -33,7 +33,7 @@ public class RigidbodyTests
         var body = FreeBall(f, new Vector3(0f, 3f, 0f), gravity: true);
         f.Steps(150);
         Assert.InRange(body.transform.position.Y, 0.47f, 0.51f);
-        Assert.True(body.velocity.Length() < 0.05f);
+        Assert.True(body.velocity.Length() < 0.05f, $"velocity {body.velocity} sleeping {body.IsSleeping()}");
     }
 
     [Theory]
@@ -200,5 +200,20 @@ public class RigidbodyTests
         Assert.Equal(new Vector3(1f, 2f, 3f), body.transform.position);
         Assert.Equal(new Vector3(5f, 0f, 0f), wall.transform.position);
         Assert.Equal(2, f.World.Log.EntriesAt(LogLevel.Warning).Count(e => e.Message.Contains("refused transform")));
+    }
+
+    [Fact]
+    public void A_body_resting_on_a_turned_child_floor_falls_asleep()
+    {
+        using var f = new PhysicsFixture();
+        var parent = new GameObject("Parent");
+        parent.transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.Normalize(new Vector3(0.3f, 1f, 0.2f)), 0.7f);
+        var floor = f.Box("Floor", Vector3.Zero, new Vector3(20f, 1f, 20f));
+        floor.transform.SetParent(parent.transform, false);
+        floor.transform.rotation = Quaternion.Identity;
+        floor.transform.position = new Vector3(0f, -0.5f, 0f);
+        var body = FreeBall(f, new Vector3(0f, 1f, 0f), gravity: true);
+        f.Steps(300);
+        Assert.True(body.IsSleeping(), $"ball at {body.position} moving {body.velocity}");
     }
 }

@@ -127,4 +127,46 @@ public class TargetCycleTests
         hero.RemoveTarget(true);
         Assert.Same(own, renderer.sharedMaterial!.shader);
     }
+
+    [Fact]
+    public void With_deselection_disabled_range_loss_keeps_the_target_but_releasing_the_hold_input_drops_it()
+    {
+        var (world, hero, keys) = Setup();
+        using var _ = world;
+        hero.autoTargetSelect = true;
+        hero.autoTargetType = Orvo_Controller.AutoTargetType.Hold;
+        hero.autoTargetKey = KeyCode.T;
+        hero.disableDeselect = true;
+        var a = world.Dummy("A", new Vector3(0, 0, 10));
+
+        keys.Press(KeyCode.T);
+        world.Frames(2);
+        Assert.Same(a.gameObject, hero.GetCurrentTarget());
+
+        a.transform.position = new Vector3(0, 0, 60);
+        world.Frames(2);
+        Assert.Same(a.gameObject, hero.GetCurrentTarget());
+
+        keys.Release(KeyCode.T);
+        world.Frames(2);
+        Assert.Null(hero.GetCurrentTarget());
+    }
+
+    [Fact]
+    public void The_press_mode_toggles_automatic_targeting()
+    {
+        var (world, hero, keys) = Setup();
+        using var _ = world;
+        hero.autoTargetSelect = true;
+        hero.autoTargetType = Orvo_Controller.AutoTargetType.Press;
+        hero.autoTargetKey = KeyCode.T;
+        var a = world.Dummy("A", new Vector3(0, 0, 10));
+        world.Frames(2);
+        Assert.Null(hero.GetCurrentTarget());
+
+        Tap(world, keys, KeyCode.T);
+        Assert.Same(a.gameObject, hero.GetCurrentTarget());
+        Tap(world, keys, KeyCode.T);
+        Assert.Null(hero.GetCurrentTarget());
+    }
 }

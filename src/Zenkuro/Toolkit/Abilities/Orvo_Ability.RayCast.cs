@@ -16,8 +16,7 @@ public partial class Orvo_Ability
         var hits = Physics.SphereCastAll(ray, rayCastRadius, rayCastLength, affectLayer);
         if (hits.Length == 0)
             return;
-        // Nearest first by where the hit object stands, not where the sphere touched it.
-        Array.Sort(hits, (a, b) => Vector3.Distance(ray.origin, a.transform.position).CompareTo(Vector3.Distance(ray.origin, b.transform.position)));
+        SortByObjectDistance(hits, ray.origin);
 
         var casterRoot = Originator.transform.root;
         var terrain = raycastIgnoreTerrain ? Terrain.activeTerrain?.gameObject : null;
@@ -55,6 +54,10 @@ public partial class Orvo_Ability
             ApplyAbilityEffectsToObject(obj, Originator, null, hit.point);
         }
     }
+
+    /// <summary>Nearest first by where each hit object stands, not where the cast touched it.</summary>
+    internal static void SortByObjectDistance(RaycastHit[] hits, Vector3 origin) =>
+        Array.Sort(hits, (a, b) => Vector3.Distance(origin, a.transform.position).CompareTo(Vector3.Distance(origin, b.transform.position)));
 
     private Ray RayCastRay(Orvo_IEntity Originator)
     {

@@ -179,22 +179,6 @@ public partial class Orvo_Ability
             return;
         SetObjectColliders(Obj, CollidersOn, false);
         var mover = Obj.GetComponent<Orvo_ObjectToDestination>() ?? Obj.AddComponent<Orvo_ObjectToDestination>();
-        mover.enabled = false;
-        mover.destinationObj = Target;
-        mover.destinationParent = Target;
-        mover.positionOverride = Vector3.Zero;
-        mover.positionOffset = TargetOffset;
-        mover.positionForwardOffset = 0f;
-        mover.positionRightOffset = 0f;
-        mover.secondsToTarget = Duration;
-        mover.travelDelay = 0f;
-        mover.hoverOnSpot = false;
-        mover.hoverDistance = 0.1f;
-        mover.continuouslyCalculateDestination = true;
-        mover.rotateToTarget = true;
-        mover.stopMovementToDestinationOnCollision = false;
-        mover.manuallyDetectCollision = false;
-        mover.removeScript = true;
-        mover.enabled = true;
+        mover.SendTo(Target, Target, TargetOffset, 0f, 0f, Duration, 0f, true, false, 0.1f, true);
     }
 }

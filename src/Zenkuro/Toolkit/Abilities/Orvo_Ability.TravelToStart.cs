@@ -41,21 +41,9 @@ public partial class Orvo_Ability
         SetObjectColliders(obj, false, false);
 
         var mover = obj.GetComponent<Orvo_ObjectToDestination>() ?? obj.AddComponent<Orvo_ObjectToDestination>();
-        mover.enabled = false;
-        mover.destinationObj = StartPositionObject;
-        mover.positionOverride = Vector3.Zero;
-        mover.positionOffset = StartingPositionOffset;
-        mover.positionForwardOffset = StartingPositionForwardOffset;
-        mover.positionRightOffset = StartingPositionRightOffset;
-        mover.stopMovementToDestinationOnCollision = false;
-        mover.rotateToTarget = projToStartRotateToTarget;
-        mover.hoverOnSpot = projToStartHoverOnSpot;
-        mover.hoverDistance = projToStartHoverDistance;
-        mover.secondsToTarget = projToStartReachPositionTime;
-        mover.travelDelay = projToStartTravelDelay;
-        mover.destinationParent = projToStartMoveWithTarget ? StartPositionObject : null;
-        mover.continuouslyCalculateDestination = true;
-        mover.enabled = true;
+        mover.SendTo(StartPositionObject, projToStartMoveWithTarget ? StartPositionObject : null, StartingPositionOffset,
+            StartingPositionForwardOffset, StartingPositionRightOffset, projToStartReachPositionTime, projToStartTravelDelay,
+            projToStartRotateToTarget, projToStartHoverOnSpot, projToStartHoverDistance, false);
 
         preActivatedProjectiles.Add(obj);
         if (!useOriginalProjectilePTS && projToStartPosDuration > 0f && Orvo_Utilities.StartRoutineOnHost(DestroyObject(obj, projToStartPosDuration)) is { } timed)

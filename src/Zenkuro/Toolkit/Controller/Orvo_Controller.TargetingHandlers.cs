@@ -217,12 +217,10 @@ public partial class Orvo_Controller
         return renderers.Length == 0 || renderers.Any(r => r.isVisible);
     }
 
-    private static List<RaycastHit> SortedByObjectDistance(RaycastHit[] hits, Vector3 origin)
+    private static RaycastHit[] SortedByObjectDistance(RaycastHit[] hits, Vector3 origin)
     {
-        var sorted = new List<RaycastHit>(hits);
-        // Ordered by where the hit object stands, not where the ray touched it.
-        sorted.Sort((a, b) => Vector3.Distance(origin, a.transform.position).CompareTo(Vector3.Distance(origin, b.transform.position)));
-        return sorted;
+        Orvo_Ability.SortByObjectDistance(hits, origin);
+        return hits;
     }
 
     private bool IsSelf(GameObject obj) => obj == gameObject || obj.transform.IsChildOf(transform);
