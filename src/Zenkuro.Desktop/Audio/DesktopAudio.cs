@@ -46,7 +46,7 @@ internal sealed class DesktopAudio : IDisposable
         var listener = system.listener?.transform;
         var ears = listener?.position ?? Vector3.Zero;
         var right = listener?.right ?? Vector3.UnitX;
-        foreach (var source in system.Sources)
+        foreach (var source in system.sources)
         {
             if (!voices.TryGetValue(source, out var voice))
                 voices[source] = voice = new Voice();
@@ -118,7 +118,7 @@ internal sealed class DesktopAudio : IDisposable
 
     private void PlayNewShots(AudioSource source, Vector3 ears, AudioSystem system)
     {
-        foreach (var shot in source.activeOneShots)
+        foreach (var shot in source.oneShotList)
         {
             if (!startedShots.Add(shot.id) || Sound(shot.clip) is not { FrameCount: > 0 } sound)
                 continue;

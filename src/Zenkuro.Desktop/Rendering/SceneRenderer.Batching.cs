@@ -13,6 +13,9 @@ internal sealed partial class SceneRenderer
     private readonly List<StaticBatch> batches = new();
     private long builtSignature = -1;
 
+    /// <summary>Counts rebuilds, so that what was drawn from the batches knows when to redraw.</summary>
+    private int batchVersion;
+
     /// <summary>Static geometry with the same look merged into world-space meshes.</summary>
     private sealed record StaticBatch(Mesh mesh, Material material, bool receiveShadows, bool castShadows, Bounds bounds);
 
@@ -29,6 +32,7 @@ internal sealed partial class SceneRenderer
         if (signature == builtSignature)
             return;
         builtSignature = signature;
+        batchVersion++;
         DisposeBatches();
         var groups = new Dictionary<Look, (Material material, List<MeshRenderer> members)>();
         foreach (var r in staticRenderers)
@@ -55,6 +59,8 @@ internal sealed partial class SceneRenderer
             if (builder.VertexCount > 0)
                 AddBatch(builder, material, look);
         }
+        // Small pieces first: large ground pieces drawn last lose their hidden pixels to the depth test.
+        batches.Sort(static (a, b) => a.bounds.extents.LengthSquared().CompareTo(b.bounds.extents.LengthSquared()));
     }
 
     private void AddBatch(MeshBuilder builder, Material material, Look look)

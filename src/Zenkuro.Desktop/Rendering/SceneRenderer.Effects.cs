@@ -19,10 +19,10 @@ internal sealed partial class SceneRenderer
     private void DrawEffects(RenderWorld world)
     {
         effects.Clear();
-        foreach (var ps in world.ParticleSystems)
+        foreach (var ps in world.particleSystems)
             if (ps.particleCount > 0)
                 effects.Add((null, ps, Vector3.DistanceSquared(ps.transform.position, viewPosition)));
-        foreach (var r in world.Renderers)
+        foreach (var r in world.renderers)
             if (r is LineRenderer or TrailRenderer && camera!.IsInView(r.bounds))
                 effects.Add((r, null, Vector3.DistanceSquared(r.bounds.center, viewPosition)));
         if (effects.Count == 0)
@@ -53,12 +53,10 @@ internal sealed partial class SceneRenderer
             switch (renderer)
             {
                 case LineRenderer line:
-                    DrawRibbon(line.positionCount, line.loop, i => line.GetWorldPosition(i), t => line.WidthAt(t), t => line.ColorAt(t) * tint, textures.Get(material?.mainTexture));
+                    DrawRibbon(new LineRibbon(line, tint), textures.Get(material?.mainTexture));
                     break;
                 case TrailRenderer trail:
-                    DrawRibbon(trail.positionCount, false, trail.GetPosition,
-                        t => (trail.startWidth + (trail.endWidth - trail.startWidth) * (1f - t)) * trail.widthMultiplier,
-                        t => Color.LerpUnclamped(trail.startColor, trail.endColor, 1f - t) * tint, textures.Get(material?.mainTexture));
+                    DrawRibbon(new TrailRibbon(trail, tint), textures.Get(material?.mainTexture));
                     break;
                 default:
                     DrawParticles(particles!, material, tint);
@@ -99,17 +97,47 @@ internal sealed partial class SceneRenderer
         RL.Rlgl.SetTexture(0);
     }
 
-    /// <summary>A camera-facing strip through points, with width and colour given along its length (0 to 1).</summary>
-    private void DrawRibbon(int count, bool loop, Func<int, Vector3> point, Func<float, float> width, Func<float, Color> color, RL.Texture2D texture)
+    /// <summary>Points of a strip with its width and colour along its length (0 to 1); structs, so drawing allocates nothing.</summary>
+    private interface IRibbon
     {
+        int Count { get; }
+        bool Loop { get; }
+        Vector3 Point(int index);
+        float Width(float along);
+        Color Tint(float along);
+    }
+
+    private readonly struct LineRibbon(LineRenderer line, Color tint) : IRibbon
+    {
+        public int Count => line.positionCount;
+        public bool Loop => line.loop;
+        public Vector3 Point(int index) => line.GetWorldPosition(index);
+        public float Width(float along) => line.WidthAt(along);
+        public Color Tint(float along) => line.ColorAt(along) * tint;
+    }
+
+    /// <summary>A trail runs from its oldest point (its end values) to the newest (its start values).</summary>
+    private readonly struct TrailRibbon(TrailRenderer trail, Color tint) : IRibbon
+    {
+        public int Count => trail.positionCount;
+        public bool Loop => false;
+        public Vector3 Point(int index) => trail.GetPosition(index);
+        public float Width(float along) => (trail.endWidth + (trail.startWidth - trail.endWidth) * along) * trail.widthMultiplier;
+        public Color Tint(float along) => Color.LerpUnclamped(trail.endColor, trail.startColor, along) * tint;
+    }
+
+    /// <summary>A camera-facing strip through the ribbon's points.</summary>
+    private void DrawRibbon<T>(in T ribbon, RL.Texture2D texture) where T : struct, IRibbon
+    {
+        var count = ribbon.Count;
         if (count < 2)
             return;
-        var segments = loop ? count : count - 1;
+        var segments = ribbon.Loop ? count : count - 1;
         RL.Rlgl.SetTexture(texture.Id);
         for (var i = 0; i < segments; i++)
         {
-            var a = point(i);
-            var b = point((i + 1) % count);
+            var a = ribbon.Point(i);
+            var b = ribbon.Point((i + 1) % count);
             var t0 = (float)i / segments;
             var t1 = (float)(i + 1) / segments;
             var along = b - a;
@@ -119,16 +147,16 @@ internal sealed partial class SceneRenderer
             if (side.LengthSquared() < 1e-10f)
                 continue;
             side = Vector3.Normalize(side) * 0.5f;
-            var c0 = ToRl(color(t0));
-            var c1 = ToRl(color(t1));
+            var c0 = ToRl(ribbon.Tint(t0));
+            var c1 = ToRl(ribbon.Tint(t1));
             RL.Rlgl.CheckRenderBatchLimit(4);
             RL.Rlgl.Begin(Quads);
             RL.Rlgl.Color4ub(c0.R, c0.G, c0.B, c0.A);
-            Corner(t0, 0f, a - side * width(t0));
-            Corner(t0, 1f, a + side * width(t0));
+            Corner(t0, 0f, a - side * ribbon.Width(t0));
+            Corner(t0, 1f, a + side * ribbon.Width(t0));
             RL.Rlgl.Color4ub(c1.R, c1.G, c1.B, c1.A);
-            Corner(t1, 1f, b + side * width(t1));
-            Corner(t1, 0f, b - side * width(t1));
+            Corner(t1, 1f, b + side * ribbon.Width(t1));
+            Corner(t1, 0f, b - side * ribbon.Width(t1));
             RL.Rlgl.End();
         }
         RL.Rlgl.SetTexture(0);

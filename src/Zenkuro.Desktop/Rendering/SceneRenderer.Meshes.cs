@@ -22,7 +22,7 @@ internal sealed unsafe partial class SceneRenderer
         opaque.Clear();
         transparent.Clear();
         staticRenderers.Clear();
-        foreach (var r in world.Renderers)
+        foreach (var r in world.renderers)
         {
             if (r is not MeshRenderer mr || mr.meshFilter is null)
                 continue;

@@ -39,8 +39,9 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         depthShader = RL.Raylib.LoadShaderFromMemory(ShaderSources.DepthVertex, ShaderSources.DepthFragment);
         spriteShader = RL.Raylib.LoadShaderFromMemory(ShaderSources.SpriteVertex, ShaderSources.SpriteFragment);
         lit = new LitLocations(litShader);
-        // The shadow map rides in the second material slot, which raylib binds to texture unit 1.
+        // The shadow maps ride in the second and third material slots, bound by raylib to texture units 1 and 2.
         litShader.Locs[(int)RL.ShaderLocationIndex.MapMetalness] = RL.Raylib.GetShaderLocation(litShader, "shadowMap");
+        litShader.Locs[(int)RL.ShaderLocationIndex.MapNormal] = RL.Raylib.GetShaderLocation(litShader, "dynamicShadowMap");
         litMaterial = RL.Raylib.LoadMaterialDefault();
         litMaterial.Shader = litShader;
         depthMaterial = RL.Raylib.LoadMaterialDefault();
@@ -101,7 +102,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     private static Camera? PickCamera(RenderWorld world)
     {
         Camera? best = null;
-        foreach (var c in world.Cameras)
+        foreach (var c in world.cameras)
             if (best is null || c.depth > best.depth)
                 best = c;
         return best;
@@ -109,7 +110,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
 
     private static Light? FindSun(RenderWorld world)
     {
-        foreach (var light in world.Lights)
+        foreach (var light in world.lights)
             if (light.type == LightType.Directional)
                 return light;
         return null;
@@ -148,7 +149,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         Uniform(litShader, lit.shadowTexel, 1f / ShadowMapSize);
         RL.Raylib.SetShaderValueMatrix(litShader, lit.lightVP, Matrix4x4.Transpose(lightViewProjection));
         var count = 0;
-        foreach (var light in world.Lights)
+        foreach (var light in world.lights)
         {
             if (light.type != LightType.Point || count == ShaderSources.MaxPointLights)
                 continue;
@@ -162,7 +163,8 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
             RL.Raylib.SetShaderValueV(litShader, lit.pointPositionRange, pointPositionRange, RL.ShaderUniformDataType.Vec4, count);
             RL.Raylib.SetShaderValueV(litShader, lit.pointColor, pointColor, RL.ShaderUniformDataType.Vec3, count);
         }
-        litMaterial.Maps[1].Texture = shadowsOn ? shadowDepthTexture : default;
+        litMaterial.Maps[1].Texture = shadowsOn ? staticShadows.depth : default;
+        litMaterial.Maps[2].Texture = shadowsOn ? dynamicShadows.depth : default;
     }
 
     private readonly Vector4[] pointPositionRange = new Vector4[ShaderSources.MaxPointLights];

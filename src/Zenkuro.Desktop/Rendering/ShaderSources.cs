@@ -38,6 +38,7 @@ internal static class ShaderSources
         in vec4 fragLightSpace;
         uniform sampler2D texture0;
         uniform sampler2D shadowMap;
+        uniform sampler2D dynamicShadowMap;
         uniform vec4 colDiffuse;
         uniform vec4 emission;
         uniform float smoothness;
@@ -64,11 +65,16 @@ internal static class ShaderSources
             vec3 p = fragLightSpace.xyz / fragLightSpace.w * 0.5 + 0.5;
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
             float bias = max(0.0025 * (1.0 - dot(normal, sunDirection)), 0.0008);
+            // Four taps half a texel apart in each map: soft edges at a cost software GL can afford.
             float lit = 0.0;
-            for (int x = -1; x <= 1; x++)
-                for (int y = -1; y <= 1; y++)
-                    lit += (p.z - bias > texture(shadowMap, p.xy + vec2(x, y) * shadowTexel).r) ? 0.0 : 1.0;
-            return lit / 9.0;
+            for (int x = 0; x < 2; x++)
+                for (int y = 0; y < 2; y++)
+                {
+                    vec2 at = p.xy + (vec2(x, y) - 0.5) * shadowTexel;
+                    float nearest = min(texture(shadowMap, at).r, texture(dynamicShadowMap, at).r);
+                    lit += (p.z - bias > nearest) ? 0.0 : 1.0;
+                }
+            return lit * 0.25;
         }
 
         void main()

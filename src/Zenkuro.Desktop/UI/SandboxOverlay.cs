@@ -55,7 +55,9 @@ internal static class SandboxOverlay
         text.fontSize = fontSize;
         text.alignment = alignment;
         text.color = Color.white;
-        r.gameObject.AddComponent<Shadow>().effectDistance = new Vector2(1.5f, -1.5f);
+        Outline outline = r.gameObject.AddComponent<Outline>();
+        outline.effectColor = new Color(0f, 0f, 0f, 0.6f);
+        outline.effectDistance = new Vector2(1.2f, -1.2f);
         if (phraseKey.Length > 0) r.gameObject.AddComponent<LocalizedText>().SetKey(phraseKey);
         return text;
     }

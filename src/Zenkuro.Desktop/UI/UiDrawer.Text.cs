@@ -18,7 +18,8 @@ internal sealed partial class UiDrawer
             : r.width > 0f ? Vector2.Distance(screenCorners[0], screenCorners[3]) / r.width : 1f;
         UiFont font = fonts.Get(text.font);
         TextLayout layout = text.GetLayout(metrics);
-        Shadow[] effects = text.GetComponents<Shadow>();
+        effects.Clear();
+        text.GetComponents(effects);
         foreach (TextRun run in layout.Runs)
         {
             if (!ToWindow(text.transform.TransformPoint(new Vector3(run.topLeft.X, run.topLeft.Y, 0f)), item.canvas, out Vector2 at))
@@ -38,8 +39,8 @@ internal sealed partial class UiDrawer
                 Vector2 d = effect.effectDistance * pixelsPerUnit;
                 if (effect is Outline)
                 {
-                    foreach (Vector2 o in new[] { new Vector2(d.X, d.Y), new Vector2(-d.X, d.Y), new Vector2(d.X, -d.Y), new Vector2(-d.X, -d.Y) })
-                        Glyphs(atlas, shown, at + new Vector2(o.X, -o.Y), pixels, ec, bold, italic);
+                    foreach (Vector2 sign in OutlineCorners)
+                        Glyphs(atlas, shown, at + new Vector2(d.X * sign.X, -d.Y * sign.Y), pixels, ec, bold, italic);
                 }
                 else
                 {
@@ -51,6 +52,8 @@ internal sealed partial class UiDrawer
     }
 
     private const float ItalicSlant = 0.2f;
+    private static readonly Vector2[] OutlineCorners = { new(1f, 1f), new(-1f, 1f), new(1f, -1f), new(-1f, -1f) };
+    private readonly List<Shadow> effects = new();
 
     private static void Glyphs(RL.Font atlas, string text, Vector2 topLeft, float pixels, EngineColor color, bool bold, bool italic)
     {

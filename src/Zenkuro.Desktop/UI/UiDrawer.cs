@@ -20,6 +20,7 @@ internal sealed partial class UiDrawer : IDisposable
     private readonly RaylibFontMetrics metrics;
     private readonly Func<EngineTexture, RL.Texture2D> textures;
     private readonly List<Vector2> shape = new();
+    private readonly List<Vector2> sliceUvs = new();
     private readonly Vector3[] corners = new Vector3[4];
     private readonly Vector2[] screenCorners = new Vector2[4];
     private int screenHeight;
@@ -43,16 +44,18 @@ internal sealed partial class UiDrawer : IDisposable
         ui.FontMetrics = metrics;
         ui.Layout();
         // Queue every character first, so that new glyphs cost one atlas rebuild per frame, not one per text.
-        foreach (UIDrawItem item in ui.DrawList)
-            if (item.graphic is Zenkuro.Engine.UI.Text { text: { Length: > 0 } s } t) fonts.Get(t.font).Prepare(s);
+        IReadOnlyList<UIDrawItem> items = ui.DrawList;
+        for (int i = 0; i < items.Count; i++)
+            if (items[i].graphic is Zenkuro.Engine.UI.Text { text: { Length: > 0 } s } t) fonts.Get(t.font).Prepare(s);
         screenHeight = RL.Raylib.GetScreenHeight();
         camera = context.GetSubsystem<RenderWorld>().Cameras.Count > 0 ? MainCamera() : null;
         RL.Rlgl.DrawRenderBatchActive();
         RL.Rlgl.DisableBackfaceCulling();
         RL.Rlgl.DisableDepthTest();
         Rect? clip = null;
-        foreach (UIDrawItem item in ui.DrawList)
+        for (int i = 0; i < items.Count; i++)
         {
+            UIDrawItem item = items[i];
             if (!item.graphic) continue;
             if (item.clip != clip)
             {
@@ -69,7 +72,8 @@ internal sealed partial class UiDrawer : IDisposable
             }
         }
         if (clip is not null) SetClip(null);
-        foreach (GuiDrawCommand command in ui.GuiCommands) DrawGui(command);
+        IReadOnlyList<GuiDrawCommand> commands = ui.GuiCommands;
+        for (int i = 0; i < commands.Count; i++) DrawGui(commands[i]);
         RL.Rlgl.DrawRenderBatchActive();
         RL.Rlgl.EnableBackfaceCulling();
     }

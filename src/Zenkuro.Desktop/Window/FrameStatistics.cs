@@ -3,16 +3,24 @@ using System.Globalization;
 
 namespace Zenkuro.Desktop.Window;
 
-/// <summary>Frames per second and draw calls of a windowed run, printed as one JSON line at the end.</summary>
+/// <summary>Frames per second, draw calls and allocations of a windowed run, printed as one JSON line at the end.</summary>
 internal sealed class FrameStatistics
 {
-    private readonly Stopwatch clock = Stopwatch.StartNew();
+    private readonly Stopwatch clock = new();
     private int frames;
     private long drawCallSum;
     private int drawCallMax;
+    private long allocatedAtStart;
 
+    /// <summary>Counts a finished frame; the first one (shader compiles, uploads) starts the clock and is not counted.</summary>
     public void Add(int drawCalls)
     {
+        if (!clock.IsRunning)
+        {
+            clock.Start();
+            allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
+            return;
+        }
         frames++;
         drawCallSum += drawCalls;
         drawCallMax = Math.Max(drawCallMax, drawCalls);
@@ -21,7 +29,8 @@ internal sealed class FrameStatistics
     public string ToJson()
     {
         var seconds = clock.Elapsed.TotalSeconds;
+        var allocated = frames > 0 ? (double)(GC.GetAllocatedBytesForCurrentThread() - allocatedAtStart) / frames : 0;
         return string.Create(CultureInfo.InvariantCulture,
-            $"{{\"frames\":{frames},\"seconds\":{seconds:F3},\"fps\":{(seconds > 0 ? frames / seconds : 0):F1},\"drawCallsAverage\":{(frames > 0 ? (double)drawCallSum / frames : 0):F1},\"drawCallsMax\":{drawCallMax}}}");
+            $"{{\"frames\":{frames},\"seconds\":{seconds:F3},\"fps\":{(seconds > 0 ? frames / seconds : 0):F1},\"drawCallsAverage\":{(frames > 0 ? (double)drawCallSum / frames : 0):F1},\"drawCallsMax\":{drawCallMax},\"allocatedBytesPerFrame\":{allocated:F1}}}");
     }
 }

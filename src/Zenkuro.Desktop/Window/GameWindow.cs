@@ -17,6 +17,8 @@ public sealed class GameWindow : IDisposable
     private SceneRenderer? renderer;
     private DesktopAudio? audio;
 
+    public const string UncappedVariable = "ZENKURO_UNCAPPED_FPS";
+
     private GameWindow(GameWindowOptions options)
     {
         this.options = options;
@@ -49,7 +51,8 @@ public sealed class GameWindow : IDisposable
         }
         // Esc belongs to the game's menus, not to closing the window.
         RL.Raylib.SetExitKey(RL.KeyboardKey.Null);
-        RL.Raylib.SetTargetFPS(60);
+        // Paced by our own clock; raylib's limiter sleeps past the deadline on a busy machine.
+        RL.Raylib.SetTargetFPS(0);
         var window = new GameWindow(options)
         {
             renderer = new SceneRenderer(contentRoot),
@@ -69,6 +72,8 @@ public sealed class GameWindow : IDisposable
     public int Run(World world)
     {
         var statistics = new FrameStatistics();
+        // ZENKURO_UNCAPPED_FPS lifts the 60 fps cap, for measuring how fast frames can be drawn.
+        var pacer = new FramePacer(Environment.GetEnvironmentVariable(UncappedVariable) is null ? 60 : 0);
         var frame = 0;
         var exitCode = 0;
         while (!RL.Raylib.WindowShouldClose())
@@ -94,6 +99,7 @@ public sealed class GameWindow : IDisposable
                 exitCode = 1;
             RL.Raylib.EndDrawing();
             statistics.Add(renderer.drawCalls);
+            pacer.Wait();
             if (last)
                 break;
         }

@@ -7,6 +7,9 @@ public sealed partial class InputMap
 
     public IReadOnlyList<InputBinding> Bindings => bindings;
 
+    /// <summary>The rows as a list, for per-frame loops that must not allocate an enumerator.</summary>
+    internal List<InputBinding> Rows => bindings;
+
     public void Add(InputBinding binding)
     {
         ArgumentNullException.ThrowIfNull(binding);

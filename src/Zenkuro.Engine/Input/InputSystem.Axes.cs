@@ -14,8 +14,9 @@ public sealed partial class InputSystem
 
     private bool AnyRow(string name, InputFrame frame)
     {
-        foreach (InputBinding b in Map.Bindings)
-            if (b.name == name && RowHeld(b, frame)) return true;
+        List<InputBinding> rows = Map.Rows;
+        for (int i = 0; i < rows.Count; i++)
+            if (rows[i].name == name && RowHeld(rows[i], frame)) return true;
         return false;
     }
 
@@ -25,8 +26,10 @@ public sealed partial class InputSystem
     private float Evaluate(string name, bool raw)
     {
         float best = 0f;
-        foreach (InputBinding b in Map.Bindings)
+        List<InputBinding> rows = Map.Rows;
+        for (int i = 0; i < rows.Count; i++)
         {
+            InputBinding b = rows[i];
             if (b.name != name) continue;
             float v = raw ? RawValue(b) : b.value;
             if (Math.Abs(v) > Math.Abs(best)) best = v;
@@ -73,8 +76,10 @@ public sealed partial class InputSystem
 
     private void UpdateAxes(float dt)
     {
-        foreach (InputBinding b in Map.Bindings)
+        List<InputBinding> rows = Map.Rows;
+        for (int i = 0; i < rows.Count; i++)
         {
+            InputBinding b = rows[i];
             float target = RawValue(b);
             if (b.kind != InputAxisKind.KeyOrButton)
             {

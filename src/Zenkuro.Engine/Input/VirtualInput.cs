@@ -44,7 +44,8 @@ public sealed class VirtualInput
     internal void EndFrame(InputSystem input)
     {
         frame = input.FrameIndex;
-        foreach (OnScreenButton w in widgets.ToArray()) w.SyncBinding();
+        // Syncing binds and unbinds buttons but never adds or removes widgets.
+        for (int i = 0; i < widgets.Count; i++) widgets[i].SyncBinding();
         foreach (VirtualButton b in buttons.Values) b.EndFrame(input);
     }
 }

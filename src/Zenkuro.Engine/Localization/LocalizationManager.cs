@@ -35,8 +35,9 @@ public static class LocalizationManager
     public static bool TryGetTranslation(string key, out string phrase)
     {
         Localizer l = Localizer;
-        phrase = l.HasPhrase(key) ? l.GetPhrase(key) : key;
-        return l.HasPhrase(key);
+        bool found = l.HasPhrase(key);
+        phrase = found ? l.GetPhrase(key) : key;
+        return found;
     }
 
     public static void SetToken(string name, string value) => Localizer.SetToken(name, value);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Zenkuro.Engine.Core;
+using Zenkuro.Engine.Physics;
 
 namespace Zenkuro.Engine.Rendering;
 
@@ -8,33 +9,55 @@ public sealed partial class ParticleSystem
     /// <summary>Raised for every particle hit, with the object that was hit.</summary>
     public event Action<ParticleSystem, GameObject>? particleContact;
 
-    /// <summary>Bounces one particle off what it crossed in this step; true when it hit something.</summary>
+    /// <summary>
+    /// Bounces one particle off what it crossed in this step (a plane, or a collider of the physics world);
+    /// true when it hit something. With collision messages, both objects hear the particle contact.
+    /// </summary>
     private bool Collide(ref Particle p, Vector3 previous)
     {
-        if (collision.type != ParticleSystemCollisionType.Planes)
-            return false;
-        var toWorld = simulationToWorld;
         var local = main.simulationSpace == ParticleSystemSimulationSpace.Local;
+        var toWorld = local ? transform.localToWorldMatrix : Matrix4x4.Identity;
         var worldNow = local ? Vector3.Transform(p.position, toWorld) : p.position;
         var worldBefore = local ? Vector3.Transform(previous, toWorld) : previous;
+        if (!FindHit(worldBefore, worldNow, out var point, out var normal, out var other))
+            return false;
+        var worldVelocity = local ? transform.TransformDirection(p.velocity) : p.velocity;
+        worldVelocity -= (1f + collision.bounce) * Vector3.Dot(worldVelocity, normal) * normal;
+        // Just off the surface, so the next step starts on the open side.
+        var rest = point + normal * 0.001f;
+        p.velocity = local ? transform.InverseTransformDirection(worldVelocity) : worldVelocity;
+        p.position = local ? transform.InverseTransformPoint(rest) : rest;
+        p.remainingLifetime -= collision.lifetimeLoss * p.startLifetime;
+        if (collision.sendCollisionMessages)
+        {
+            particleContact?.Invoke(this, other);
+            Physics.Physics.RaiseParticleCollision(gameObject, other);
+        }
+        return true;
+    }
+
+    private bool FindHit(Vector3 from, Vector3 to, out Vector3 point, out Vector3 normal, out GameObject other)
+    {
+        point = normal = default;
+        other = null!;
+        if (collision.type == ParticleSystemCollisionType.World)
+        {
+            if (Vector3.DistanceSquared(from, to) < 1e-12f ||
+                !Physics.Physics.Linecast(from, to, out var hit, collision.collidesWith, QueryTriggerInteraction.Ignore))
+                return false;
+            (point, normal, other) = (hit.point, hit.normal, hit.gameObject);
+            return true;
+        }
         foreach (var plane in collision.planes)
         {
             if (plane is null || plane.isDestroyed || !plane.gameObject.activeInHierarchy)
                 continue;
-            var normal = plane.up;
+            var n = plane.up;
             var origin = plane.position;
-            var depth = Vector3.Dot(worldNow - origin, normal);
-            if (depth >= 0f || Vector3.Dot(worldBefore - origin, normal) < 0f)
+            var depth = Vector3.Dot(to - origin, n);
+            if (depth >= 0f || Vector3.Dot(from - origin, n) < 0f)
                 continue;
-            var worldVelocity = local ? transform.TransformDirection(p.velocity) : p.velocity;
-            var along = Vector3.Dot(worldVelocity, normal);
-            worldVelocity -= (1f + collision.bounce) * along * normal;
-            worldNow -= depth * normal;
-            p.velocity = local ? transform.InverseTransformDirection(worldVelocity) : worldVelocity;
-            p.position = local ? transform.InverseTransformPoint(worldNow) : worldNow;
-            p.remainingLifetime -= collision.lifetimeLoss * p.startLifetime;
-            if (collision.sendCollisionMessages)
-                particleContact?.Invoke(this, plane.gameObject);
+            (point, normal, other) = (to - depth * n, n, plane.gameObject);
             return true;
         }
         return false;

@@ -26,9 +26,6 @@ public sealed class TrailRenderer : Renderer
     /// <summary>Point i in world space, 0 the oldest.</summary>
     public Vector3 GetPosition(int index) => points[index].point;
 
-    /// <summary>Age of point i as a fraction of <see cref="time"/>: 0 new, 1 about to vanish.</summary>
-    public float GetAge01(int index) => time <= 0f ? 1f : Math.Clamp((clock - points[index].born) / time, 0f, 1f);
-
     public void Clear() => points.Clear();
 
     public override Bounds bounds

@@ -72,6 +72,9 @@ internal static class ComponentTypes
         var seen = new HashSet<string>(StringComparer.Ordinal);
         var result = new List<Assembly>();
         var pending = new Queue<Assembly>(AppDomain.CurrentDomain.GetAssemblies());
+        // An executable that names no game type carries no reference to the game's assembly: look beside it too.
+        foreach (var beside in AssembliesBesideTheApplication())
+            pending.Enqueue(beside);
         while (pending.Count > 0)
         {
             var assembly = pending.Dequeue();
@@ -85,6 +88,24 @@ internal static class ComponentTypes
                     pending.Enqueue(loaded);
         }
         return result;
+    }
+
+    private static IEnumerable<Assembly> AssembliesBesideTheApplication()
+    {
+        foreach (var file in Directory.EnumerateFiles(AppContext.BaseDirectory, "*.dll"))
+        {
+            AssemblyName name;
+            try
+            {
+                name = AssemblyName.GetAssemblyName(file);
+            }
+            catch (Exception exception) when (exception is BadImageFormatException or FileLoadException or IOException)
+            {
+                continue;
+            }
+            if (name.Name is not null && !IsFramework(name.Name) && TryLoad(name) is { } loaded)
+                yield return loaded;
+        }
     }
 
     private static bool IsFramework(string name) =>

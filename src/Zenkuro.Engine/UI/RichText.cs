@@ -34,15 +34,22 @@ public static class RichText
         int i = 0;
         while (i < text.Length)
         {
-            if (text[i] == '<')
+            int close = text[i] == '<' ? text.IndexOf('>', i + 1) : -1;
+            if (close > i && IsTag(text.AsSpan(i + 1, close - i - 1), bold, italic, colors.Count, sizes.Count, out Color color, out float size))
             {
-                int close = text.IndexOf('>', i + 1);
-                if (close > i && TryTag(text.AsSpan(i + 1, close - i - 1), ref bold, ref italic, colors, sizes, out bool changed))
-                {
-                    if (changed) Flush();
-                    i = close + 1;
-                    continue;
-                }
+                // Text so far keeps the style it was written in.
+                Flush();
+                ReadOnlySpan<char> tag = text.AsSpan(i + 1, close - i - 1);
+                if (tag.SequenceEqual("b")) bold++;
+                else if (tag.SequenceEqual("i")) italic++;
+                else if (tag.SequenceEqual("/b")) bold--;
+                else if (tag.SequenceEqual("/i")) italic--;
+                else if (tag.SequenceEqual("/color")) colors.Pop();
+                else if (tag.SequenceEqual("/size")) sizes.Pop();
+                else if (tag.StartsWith("color=")) colors.Push(color);
+                else sizes.Push(size);
+                i = close + 1;
+                continue;
             }
             current.Append(text[i]);
             i++;
@@ -59,36 +66,24 @@ public static class RichText
                 colors.Count > 0 ? colors.Peek() : baseColor, sizes.Count > 0 ? sizes.Peek() : baseSize));
             current.Clear();
         }
+    }
 
-        bool TryTag(ReadOnlySpan<char> tag, ref int b, ref int it, Stack<Color> cs, Stack<float> ss, out bool changed)
+    /// <summary>Whether the text between angle brackets is a tag that applies here (an end tag needs its start).</summary>
+    private static bool IsTag(ReadOnlySpan<char> tag, int bold, int italic, int colors, int sizes, out Color color, out float size)
+    {
+        color = default;
+        size = 0f;
+        switch (tag)
         {
-            changed = true;
-            // Text before the tag belongs to the old style.
-            Flush();
-            switch (tag)
-            {
-                case "b": b++; return true;
-                case "i": it++; return true;
-                case "/b" when b > 0: b--; return true;
-                case "/i" when it > 0: it--; return true;
-                case "/color" when cs.Count > 0: cs.Pop(); return true;
-                case "/size" when ss.Count > 0: ss.Pop(); return true;
-            }
-            if (tag.StartsWith("color="))
-            {
-                if (!TryColor(Unquote(tag[6..]), out Color c)) return changed = false;
-                cs.Push(c);
-                return true;
-            }
-            if (tag.StartsWith("size="))
-            {
-                if (!float.TryParse(Unquote(tag[5..]), NumberStyles.Float, CultureInfo.InvariantCulture, out float s) || s <= 0f)
-                    return changed = false;
-                ss.Push(s);
-                return true;
-            }
-            return changed = false;
+            case "b" or "i": return true;
+            case "/b": return bold > 0;
+            case "/i": return italic > 0;
+            case "/color": return colors > 0;
+            case "/size": return sizes > 0;
         }
+        if (tag.StartsWith("color=")) return TryColor(Unquote(tag[6..]), out color);
+        return tag.StartsWith("size=")
+            && float.TryParse(Unquote(tag[5..]), NumberStyles.Float, CultureInfo.InvariantCulture, out size) && size > 0f;
     }
 
     /// <summary>The text with well-formed tags removed.</summary>

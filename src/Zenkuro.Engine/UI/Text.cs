@@ -20,6 +20,12 @@ public sealed class Text : Graphic
 
     private readonly List<TextSpan> spans = new();
     private readonly TextLayout layout = new();
+    private LayoutKey? laidOut;
+
+    /// <summary>Everything a layout depends on; the same key gives the same layout, so it is kept.</summary>
+    private readonly record struct LayoutKey(string text, Font font, int fontSize, FontStyle style, float lineSpacing,
+        TextAnchor alignment, bool rich, HorizontalWrapMode horizontal, VerticalWrapMode vertical, bool bestFit,
+        int minSize, int maxSize, Rect area, IFontMetrics metrics);
 
     public Text()
     {
@@ -32,6 +38,11 @@ public sealed class Text : Graphic
 
     public TextLayout GetLayout(IFontMetrics metrics)
     {
+        var key = new LayoutKey(text ?? string.Empty, font ?? Font.Default, fontSize, fontStyle, lineSpacing, alignment,
+            supportRichText, horizontalOverflow, verticalOverflow, resizeTextForBestFit, resizeTextMinSize, resizeTextMaxSize,
+            rectTransform.rect, metrics);
+        if (laidOut == key) return layout;
+        laidOut = key;
         RichText.Parse(text ?? string.Empty, supportRichText, fontStyle, Color.white, fontSize, spans);
         layout.Build(spans, new TextLayout.Settings
         {

@@ -9,6 +9,8 @@ public sealed partial class UISystem
 {
     public const int MousePointerId = -1;
 
+    [ThreadStatic] private static List<Component>? componentScratch;
+
     private readonly Dictionary<int, PointerEventData> pointers = new();
     private readonly List<int> seenPointers = new();
     private readonly List<int> gonePointers = new();
@@ -42,8 +44,10 @@ public sealed partial class UISystem
         InputFrame frame = input.Current;
         if (frame.touches.Count > 0 || input.Previous.touches.Count > 0)
         {
-            foreach (Touch t in input.Touches)
+            IReadOnlyList<Touch> touches = input.Touches;
+            for (int i = 0; i < touches.Count; i++)
             {
+                Touch t = touches[i];
                 if (t.fingerId < 0) continue;
                 bool down = t.phase != TouchPhase.Ended && t.phase != TouchPhase.Canceled;
                 Process(t.fingerId, t.position, down, Vector2.Zero, 0);
@@ -86,7 +90,7 @@ public sealed partial class UISystem
         else UpdateHover(p, hit);
 
         if (scroll != Vector2.Zero && hit is { } scrolled && scrolled)
-            ExecuteHierarchy<IScrollHandler>(scrolled, h => h.OnScroll(p));
+            ExecuteHierarchy<IScrollHandler>(scrolled, p, static (h, e) => h.OnScroll(e));
     }
 
     private void Press(PointerEventData p, GameObject? hit)
@@ -106,7 +110,7 @@ public sealed partial class UISystem
             SetSelectedGameObject(null);
             return;
         }
-        GameObject? pressed = ExecuteHierarchy<IPointerDownHandler>(hit, h => h.OnPointerDown(p))
+        GameObject? pressed = ExecuteHierarchy<IPointerDownHandler>(hit, p, static (h, e) => h.OnPointerDown(e))
                               ?? FindHandler<IPointerClickHandler>(hit);
         double now = owner!.Time.unscaledTime;
         p.clickCount = ReferenceEquals(pressed, p.pointerPress) && now - p.clickTime < 0.3 ? p.clickCount + 1 : 1;
@@ -114,7 +118,7 @@ public sealed partial class UISystem
         p.pointerPress = pressed;
         if (pressed) SetSelectedGameObject(pressed);
         p.pointerDrag = FindHandler<IDragHandler>(hit);
-        if (p.pointerDrag is { } drag) Execute<IInitializePotentialDragHandler>(drag, h => h.OnInitializePotentialDrag(p));
+        if (p.pointerDrag is { } drag) Execute<IInitializePotentialDragHandler>(drag, p, static (h, e) => h.OnInitializePotentialDrag(e));
     }
 
     private void Hold(PointerEventData p)
@@ -128,18 +132,18 @@ public sealed partial class UISystem
         }
         if (!p.dragging && (!p.useDragThreshold || Vector2.Distance(p.pressPosition, p.position) >= dragThreshold))
         {
-            Execute<IBeginDragHandler>(drag!, h => h.OnBeginDrag(p));
+            Execute<IBeginDragHandler>(drag!, p, static (h, e) => h.OnBeginDrag(e));
             p.dragging = true;
             // A drag that starts on another object than the press ends that press without a click.
             if (p.pointerPress is { } pressed && !ReferenceEquals(pressed, drag))
             {
-                Execute<IPointerUpHandler>(pressed, h => h.OnPointerUp(p));
+                Execute<IPointerUpHandler>(pressed, p, static (h, e) => h.OnPointerUp(e));
                 p.pointerPress = null;
             }
             p.eligibleForClick = false;
         }
         if (p.dragging && p.delta != Vector2.Zero && p.pointerDrag is { } d && d)
-            Execute<IDragHandler>(d, h => h.OnDrag(p));
+            Execute<IDragHandler>(d, p, static (h, e) => h.OnDrag(e));
     }
 
     private void Release(PointerEventData p, GameObject? hit)
@@ -147,14 +151,14 @@ public sealed partial class UISystem
         p.isDown = false;
         if (p.pointerPress is { } pressed && pressed)
         {
-            Execute<IPointerUpHandler>(pressed, h => h.OnPointerUp(p));
+            Execute<IPointerUpHandler>(pressed, p, static (h, e) => h.OnPointerUp(e));
             if (p.eligibleForClick && hit && ReferenceEquals(FindHandler<IPointerClickHandler>(hit!), pressed))
-                Execute<IPointerClickHandler>(pressed, h => h.OnPointerClick(p));
+                Execute<IPointerClickHandler>(pressed, p, static (h, e) => h.OnPointerClick(e));
         }
         if (p.dragging && hit)
-            ExecuteHierarchy<IDropHandler>(hit!, h => h.OnDrop(p));
+            ExecuteHierarchy<IDropHandler>(hit!, p, static (h, e) => h.OnDrop(e));
         if (p.dragging && p.pointerDrag is { } drag && drag)
-            Execute<IEndDragHandler>(drag, h => h.OnEndDrag(p));
+            Execute<IEndDragHandler>(drag, p, static (h, e) => h.OnEndDrag(e));
         p.pointerPress = null;
         p.rawPointerPress = null;
         p.pointerDrag = null;
@@ -172,12 +176,12 @@ public sealed partial class UISystem
         for (int i = 0; i < p.hovered.Count; i++)
         {
             GameObject old = p.hovered[i];
-            if (!chainScratch.Contains(old) && old) Execute<IPointerExitHandler>(old, h => h.OnPointerExit(p));
+            if (!chainScratch.Contains(old) && old) Execute<IPointerExitHandler>(old, p, static (h, e) => h.OnPointerExit(e));
         }
         for (int i = chainScratch.Count - 1; i >= 0; i--)
         {
             GameObject now = chainScratch[i];
-            if (!p.hovered.Contains(now)) Execute<IPointerEnterHandler>(now, h => h.OnPointerEnter(p));
+            if (!p.hovered.Contains(now)) Execute<IPointerEnterHandler>(now, p, static (h, e) => h.OnPointerEnter(e));
         }
         p.hovered.Clear();
         p.hovered.AddRange(chainScratch);
@@ -195,21 +199,27 @@ public sealed partial class UISystem
     private static bool HasHandler<T>(GameObject go) where T : class, IEventSystemHandler
     {
         if (!go || !go.activeInHierarchy) return false;
-        foreach (T handler in go.GetComponents<T>())
-            if (handler is not Behaviour b || b.isActiveAndEnabled) return true;
+        // No handler runs while the scratch list is read, so one list per thread is enough.
+        List<Component> components = componentScratch ??= new List<Component>();
+        components.Clear();
+        go.GetComponents(components);
+        foreach (Component c in components)
+            if (c is T && (c is not Behaviour b || b.isActiveAndEnabled)) return true;
         return false;
     }
 
     /// <summary>Runs the handlers of the first object from <paramref name="start"/> upward that has one; returns that object.</summary>
-    public static GameObject? ExecuteHierarchy<T>(GameObject start, Action<T> call) where T : class, IEventSystemHandler
+    public static GameObject? ExecuteHierarchy<T>(GameObject start, PointerEventData data, Action<T, PointerEventData> call)
+        where T : class, IEventSystemHandler
     {
         GameObject? target = FindHandler<T>(start);
-        if (target is not null) Execute(target, call);
+        if (target is not null) Execute(target, data, call);
         return target;
     }
 
     /// <summary>Runs the handlers on one object. A destroyed or inactive object gets nothing; a failing handler is logged.</summary>
-    public static bool Execute<T>(GameObject target, Action<T> call) where T : class, IEventSystemHandler
+    public static bool Execute<T>(GameObject target, PointerEventData data, Action<T, PointerEventData> call)
+        where T : class, IEventSystemHandler
     {
         if (!target || !target.activeInHierarchy) return false;
         bool any = false;
@@ -217,7 +227,7 @@ public sealed partial class UISystem
         {
             if (handler is Behaviour b && (!b || !b.isActiveAndEnabled)) continue;
             any = true;
-            try { call(handler); }
+            try { call(handler, data); }
             catch (Exception e) { Debug.LogException(e); }
         }
         return any;

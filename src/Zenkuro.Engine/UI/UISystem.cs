@@ -77,9 +77,11 @@ public sealed partial class UISystem
         roots.Clear();
         foreach (Canvas c in canvases)
             if (c && c.isActiveAndEnabled && c.isRootCanvas) roots.Add(c);
-        // Insertion sort is stable: equal sorting orders keep the order in which the canvases were enabled.
+        // World canvases belong to the scene: behind every screen canvas, the farthest first. Insertion sort is
+        // stable, so otherwise equal canvases keep the order in which they were enabled.
+        Vector3 eye = Camera.main is { } cam ? cam.transform.position : Vector3.Zero;
         for (int i = 1; i < roots.Count; i++)
-            for (int j = i; j > 0 && roots[j].sortingOrder < roots[j - 1].sortingOrder; j--)
+            for (int j = i; j > 0 && DrawsBefore(roots[j], roots[j - 1], eye); j--)
                 (roots[j], roots[j - 1]) = (roots[j - 1], roots[j]);
         foreach (Canvas canvas in roots)
         {
@@ -87,6 +89,14 @@ public sealed partial class UISystem
             int depth = 0;
             Collect(canvas.transform, canvas, 1f, null, ref depth);
         }
+    }
+
+    private static bool DrawsBefore(Canvas a, Canvas b, Vector3 eye)
+    {
+        bool aWorld = a.renderMode == RenderMode.WorldSpace, bWorld = b.renderMode == RenderMode.WorldSpace;
+        if (aWorld != bWorld) return aWorld;
+        if (a.sortingOrder != b.sortingOrder) return a.sortingOrder < b.sortingOrder;
+        return aWorld && Vector3.DistanceSquared(a.transform.position, eye) > Vector3.DistanceSquared(b.transform.position, eye);
     }
 
     private void Collect(Transform t, Canvas canvas, float alpha, Rect? clip, ref int depth)

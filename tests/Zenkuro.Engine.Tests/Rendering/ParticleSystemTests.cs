@@ -231,3 +231,46 @@ public class ParticleSystemTests
         Assert.True(ps.liveParticles[0].position.Y >= 0f);
     }
 }
+
+public class ParticleWorldCollisionTests
+{
+    private sealed class ParticleHits : Behaviour
+    {
+        public readonly List<GameObject> hits = new();
+
+        protected override void OnParticleCollision(GameObject other) => hits.Add(other);
+    }
+
+    [Fact]
+    public void ParticlesHittingAColliderTellBothObjects()
+    {
+        using var world = new World();
+        var floor = new GameObject("Floor");
+        floor.transform.position = new Vector3(0, -0.5f, 0);
+        floor.AddComponent<Zenkuro.Engine.Physics.BoxCollider>().size = new Vector3(20, 1, 20);
+        var floorHits = floor.AddComponent<ParticleHits>();
+        var go = new GameObject("Sparks");
+        go.SetActive(false);
+        go.transform.position = new Vector3(0, 1, 0);
+        var ps = go.AddComponent<ParticleSystem>();
+        ps.useAutoRandomSeed = false;
+        ps.main.startLifetime = 100f;
+        ps.main.startSpeed = 0f;
+        ps.main.gravityModifier = 1f;
+        ps.main.simulationSpace = ParticleSystemSimulationSpace.World;
+        ps.shape.enabled = false;
+        ps.emission.rateOverTime = 0f;
+        ps.emission.bursts.Add(new ParticleBurst(0f, 1));
+        ps.collision.enabled = true;
+        ps.collision.type = ParticleSystemCollisionType.World;
+        ps.collision.lifetimeLoss = 1f;
+        var systemHits = go.AddComponent<ParticleHits>();
+        go.SetActive(true);
+
+        world.StepSeconds(1f);
+
+        Assert.Equal([go], floorHits.hits);
+        Assert.Equal([floor], systemHits.hits);
+        Assert.Equal(0, ps.particleCount);
+    }
+}

@@ -163,6 +163,29 @@ public class LayoutTests
         Assert.Equal(0.5f, f.ui.DrawList.Single(d => d.graphic == image).alpha, 4);
     }
 
+    [Fact]
+    public void World_canvases_draw_behind_screen_canvases_and_the_farthest_first()
+    {
+        using var f = new UIFixture();
+        var eye = new GameObject("Main Camera") { tag = "MainCamera" };
+        eye.AddComponent<Zenkuro.Engine.Rendering.Camera>();
+        Image Floating(string name, float z)
+        {
+            var c = new GameObject(name).AddComponent<Canvas>();
+            c.renderMode = RenderMode.WorldSpace;
+            c.sortingOrder = 50;
+            c.transform.position = new Vector3(0f, 0f, z);
+            return f.Element(name + " Text", Vector2.Zero, new Vector2(10f, 10f), c.transform).AddComponent<Image>();
+        }
+        Image near = Floating("Near", 5f);
+        Image far = Floating("Far", 50f);
+        Image hud = f.Element("Hud", new Vector2(10f, 10f), new Vector2(10f, 10f)).AddComponent<Image>();
+
+        f.ui.Layout();
+
+        Assert.Equal(new[] { far, near, hud }, f.ui.DrawList.Select(d => d.graphic).ToArray());
+    }
+
     private static void AssertRect(Rect expected, Rect actual)
     {
         Assert.True(Math.Abs(expected.x - actual.x) < 0.01f && Math.Abs(expected.y - actual.y) < 0.01f &&

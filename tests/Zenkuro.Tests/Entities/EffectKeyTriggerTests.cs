@@ -34,4 +34,20 @@ public class EffectKeyTriggerTests
         Assert.True(dummy.gameObject.activeSelf);
         Assert.Equal(100, dummy.healthOrvo);
     }
+
+    [Fact]
+    public void An_unattended_trigger_strikes_on_its_interval()
+    {
+        using var world = new EntityWorld();
+        var dummy = world.MakeEntity("Dummy", 100, 100);
+        var trainerObject = new GameObject("Trainer");
+        trainerObject.SetActive(false);
+        var trainer = trainerObject.AddComponent<Orvo_EffectKeyTrigger>();
+        trainer.autoStrikeInterval = 2;
+        trainer.target.SceneObject = dummy.gameObject;
+        trainer.effects.Add(new Effect { effectName = "AdjustHealth", potency = -10, hitStopsMovement = false, effectDuration = 0.5f });
+        trainerObject.SetActive(true);
+        world.Run(4.1f);
+        Assert.Equal(80, dummy.healthOrvo);
+    }
 }

@@ -181,4 +181,63 @@ public class HealthTests
         world.Entity(sm).AddExtraLives("2");
         Assert.Equal(5, manager.noOfLives);
     }
+
+    [Fact]
+    public void Health_displays_show_the_value_and_a_trailing_bar_that_drains_after_its_delay()
+    {
+        using var world = new EntityWorld();
+        var bar = new GameObject("Bar").AddComponent<Zenkuro.Engine.UI.Slider>();
+        var trail = new GameObject("Trail").AddComponent<Zenkuro.Engine.UI.Slider>();
+        var label = new GameObject("Label").AddComponent<Zenkuro.Engine.UI.Text>();
+        var display = new Orvo_StateManager.HealthGUI();
+        display.healthSlider.Slider = bar;
+        display.healthOverTimeSlider.Slider = trail;
+        display.healthText.Text = label;
+        var sm = world.MakeEntity("Dummy", configure: s => s.HealthGUIList.Add(display));
+        world.Run(1);
+        Assert.Equal(500, trail.value);
+
+        world.Entity(sm).AdjustHealth(-100.5f);
+        world.Frames(1);
+        Assert.Equal(399.5f, bar.value);
+        Assert.Equal("399/500", label.text);
+        world.Run(0.4f);
+        Assert.Equal(500, trail.value);
+        world.Run(2);
+        Assert.Equal(399.5f, trail.value, 2);
+    }
+
+    [Fact]
+    public void Displays_that_wait_for_selection_show_only_while_selected()
+    {
+        using var world = new EntityWorld();
+        var bar = new GameObject("Bar").AddComponent<Zenkuro.Engine.UI.Slider>();
+        var display = new Orvo_StateManager.HealthGUI { onlyShowSliderWhenSelected = true };
+        display.healthSlider.Slider = bar;
+        var sm = world.MakeEntity("Dummy", configure: s => s.HealthGUIList.Add(display));
+        world.Frames(1);
+        Assert.False(bar.gameObject.activeSelf);
+        world.Entity(sm).ShowHealthGUI(true);
+        Assert.True(bar.gameObject.activeSelf);
+        world.Entity(sm).ShowHealthGUI(false);
+        Assert.False(bar.gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void Target_markers_of_other_entities_are_detached_and_parked_when_the_entity_is_disabled()
+    {
+        using var world = new EntityWorld();
+        var sm = world.MakeEntity("Dummy");
+        var marker = new GameObject("Hero_Orvo_TargetIndicator");
+        marker.transform.SetParent(sm.transform);
+        var soft = new GameObject("Hero_Orvo_SoftTargetIndicator");
+        soft.transform.SetParent(sm.transform);
+        var part = new GameObject("Arm");
+        part.transform.SetParent(sm.transform);
+        sm.gameObject.SetActive(false);
+        Assert.Null(marker.transform.parent);
+        Assert.False(marker.activeSelf);
+        Assert.Null(soft.transform.parent);
+        Assert.Same(sm.transform, part.transform.parent);
+    }
 }

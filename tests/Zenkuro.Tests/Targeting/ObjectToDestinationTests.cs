@@ -77,4 +77,23 @@ public class ObjectToDestinationTests
         world.Run(1.5f);
         Assert.Equal(Vector3.Zero, mover.transform.position);
     }
+
+    [Fact]
+    public void A_mover_that_removes_itself_goes_whether_it_arrives_or_is_switched_off()
+    {
+        using var world = new TargetingWorld();
+        var goal = new GameObject("Goal");
+        goal.transform.position = new Vector3(2, 0, 0);
+        var arriving = Mover(goal, 0.2f);
+        arriving.removeScript = true;
+        var stopped = Mover(goal, 5f);
+        stopped.removeScript = true;
+
+        world.Frames(2);
+        stopped.enabled = false;
+        world.Run(0.5f);
+
+        Assert.Null(arriving.gameObject.GetComponent<Orvo_ObjectToDestination>());
+        Assert.Null(stopped.gameObject.GetComponent<Orvo_ObjectToDestination>());
+    }
 }

@@ -3,7 +3,6 @@ using System.Numerics;
 using Zenkuro.Engine.Core;
 using Zenkuro.Engine.Physics;
 using Zenkuro.Game.Flow;
-using Zenkuro.Toolkit.Controller;
 using Zenkuro.Toolkit.Entities;
 
 namespace Zenkuro.Toolkit.Abilities;
@@ -17,9 +16,10 @@ public partial class Orvo_Ability
     public bool Activate(Orvo_IEntity Originator, bool IgnoreTriggerCheck, bool IgnoreActivationPermittedCheck, bool IgnoreComboCheck)
     {
         if (!CanActivate(Originator, IgnoreTriggerCheck, IgnoreActivationPermittedCheck, IgnoreComboCheck)) return false;
-        // The cast runs synchronously up to its first wait, target establishment included.
-        if (Orvo_Utilities.StartRoutineOnHost(ActivateAbility(Originator)) == null) return false;
-        if (abilityActivationInterrupted) return false;
+        // The cast runs synchronously up to its first wait, target establishment included. A cast that could
+        // not start (no routine host) or already ended (refused target, inactive caster) did not activate.
+        Routine? cast = Orvo_Utilities.StartRoutineOnHost(ActivateAbility(Originator));
+        if (cast is not { isRunning: true } || abilityActivationInterrupted) return false;
         if (tempAbilityActivationIntervalAdjustment > 0)
             Originator.TemporarilyAdjustAbilityActivationInterval(tempAbilityActivationIntervalAdjustment);
         Originator.staminaValue -= staminaCost;
@@ -158,8 +158,7 @@ public partial class Orvo_Ability
     /// <summary>The command channel is the player's HUD: an enemy's refusal must not show there.</summary>
     private static void TellPlayer(Orvo_IEntity Originator, string command)
     {
-        Orvo_Controller? controller = Originator.entityObject.GetComponentInChildren<Orvo_Controller>(true);
-        if (controller != null && !controller.enableAI && GameManager.Instance is { } game) game.command = command;
+        if (Originator.controller is { enableAI: false } && GameManager.Instance is { } game) game.command = command;
     }
 
     private static void LogAbility(Orvo_IEntity Originator, LoggingType type, string text)

@@ -59,8 +59,10 @@ public sealed partial class Orvo_ObjectToDestination : Behaviour
 
     protected override void OnDisable()
     {
-        // Whoever disables the component stops the move; timers end with the component.
+        // Whoever disables the component stops the move as DisableScript would; timers end with the component.
         ClearState();
+        if (removeScript && !stopping)
+            Destroy(this);
     }
 
     protected override void Update()
@@ -75,6 +77,32 @@ public sealed partial class Orvo_ObjectToDestination : Behaviour
                 return;
         }
         Move();
+    }
+
+    /// <summary>
+    /// Sends the object to another object (recomputed every frame, no stop on contact), switched off while it
+    /// is set and on again after.
+    /// </summary>
+    internal void SendTo(GameObject destination, GameObject? parentOnArrival, Vector3 offset, float forwardOffset, float rightOffset,
+        float seconds, float delay, bool rotate, bool hover, float hoverHeight, bool removeWhenDone)
+    {
+        enabled = false;
+        destinationObj = destination;
+        destinationParent = parentOnArrival;
+        positionOverride = Vector3.Zero;
+        positionOffset = offset;
+        positionForwardOffset = forwardOffset;
+        positionRightOffset = rightOffset;
+        secondsToTarget = seconds;
+        travelDelay = delay;
+        rotateToTarget = rotate;
+        hoverOnSpot = hover;
+        hoverDistance = hoverHeight;
+        continuouslyCalculateDestination = true;
+        stopMovementToDestinationOnCollision = false;
+        manuallyDetectCollision = false;
+        removeScript = removeWhenDone;
+        enabled = true;
     }
 
     /// <summary>Clears the reached and waiting flags, the destination and the progress.</summary>

@@ -129,5 +129,10 @@ public partial class Orvo_Controller
     private bool InTargetRange(GameObject obj) =>
         Vector3.Distance(transform.position, obj.transform.position) <= targetSelectRange;
 
-    private void LogSelection(bool toAbilityLog, string text) => AddToDiagnosticLog(text);
+    private void LogSelection(bool toAbilityLog, string text)
+    {
+        if (toAbilityLog)
+            getOriginator().AddToAbilityLog(text);
+        AddToDiagnosticLog(text);
+    }
 }

@@ -123,6 +123,11 @@ public partial class Orvo_Controller
     private static void ShowSelectedOnlyWidgets(GameObject target, bool shown)
     {
         var entity = Orvo_Utilities.GetStaticOrvoEntity(target);
+        if (entity.HasOrvoController())
+        {
+            entity.ShowManaGUI(shown);
+            entity.ShowAbilityGroupsGUI(shown);
+        }
         if (entity.HasOrvoStateManager())
         {
             entity.ShowHealthGUI(shown);

@@ -68,7 +68,7 @@ public partial class Effect
         float range = effectActivationRange;
         if (useProjectileForActivationRange)
         {
-            var renderer = projectile!.GetComponent<Renderer>();
+            var renderer = projectile!.GetComponentInChildren<Renderer>();
             range = renderer ? renderer!.bounds.extents.Length() : 0f;
         }
         if (Vector3.Distance(target.transform.position, projectile!.transform.position) <= range)

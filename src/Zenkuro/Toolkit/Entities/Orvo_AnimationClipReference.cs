@@ -12,8 +12,9 @@ public class Orvo_AnimationClipReference : Orvo_Reference<AnimationClip>
         set => Assign(value);
     }
 
+    // Clips already in memory first; otherwise the clip of that name from the content folder, read once.
     protected override AnimationClip? Lookup(string name) =>
-        AnimationLibrary.Current.LoadedClips.FirstOrDefault(clip => !string.IsNullOrEmpty(clip.name) && clip.name == name);
+        AnimationLibrary.Current.LoadedClips.FirstOrDefault(clip => clip.name == name) ?? AnimationLibrary.Current.GetClip(name);
 
     protected override string NameOf(AnimationClip value) => value.name;
 }

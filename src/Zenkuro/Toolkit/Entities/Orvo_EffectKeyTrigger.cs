@@ -14,6 +14,23 @@ public class Orvo_EffectKeyTrigger : Behaviour
     public Orvo_SceneObjectReference target = new();
     public string abilityName = "";
     public List<Effect> effects = new();
+    /// <summary>Seconds between strikes made without a key (unattended demonstrations); 0 strikes on the key only.</summary>
+    public float autoStrikeInterval;
+
+    protected override void OnEnable()
+    {
+        if (autoStrikeInterval > 0)
+            InvokeRepeating(AutoStrike, autoStrikeInterval, autoStrikeInterval);
+    }
+
+    protected override void OnDisable() => CancelInvoke();
+
+    private void AutoStrike()
+    {
+        var struck = target.SceneObject;
+        if (struck && struck!.activeInHierarchy)
+            Strike(struck);
+    }
 
     protected override void Update()
     {

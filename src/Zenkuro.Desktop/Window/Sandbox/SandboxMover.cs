@@ -1,0 +1,56 @@
+using System.Numerics;
+using Zenkuro.Engine.Animation;
+using Zenkuro.Engine.Core;
+using Zenkuro.Engine.Input;
+using EngineInput = Zenkuro.Engine.Input.Input;
+using Camera = Zenkuro.Engine.Rendering.Camera;
+
+namespace Zenkuro.Desktop.Window.Sandbox;
+
+/// <summary>
+/// The sandbox's stand-in for third-person movement: the "Horizontal"/"Vertical" axes (arrows, WASD) walk
+/// the object relative to the main camera, it turns to face where it goes, and "Jump" (space) attacks.
+/// Drives the animator's "move" float (0 to 1) and "Attack" trigger.
+/// </summary>
+public sealed class SandboxMover : Behaviour
+{
+    public float speed = 4.5f;
+    public float turnDegreesPerSecond = 720f;
+    public string moveParameter = "move";
+    public string attackParameter = "Attack";
+
+    private Animator? animator;
+
+    protected override void Start() => animator = GetComponentInChildren<Animator>();
+
+    protected override void Update()
+    {
+        var input = new Vector2(EngineInput.GetAxisRaw("Horizontal"), EngineInput.GetAxisRaw("Vertical"));
+        if (input.LengthSquared() > 1f)
+            input = Vector2.Normalize(input);
+        var direction = Vector3.Zero;
+        if (Camera.main is { } camera && input != Vector2.Zero)
+        {
+            var forward = Flat(camera.transform.forward);
+            var right = Flat(camera.transform.right);
+            direction = forward * input.Y + right * input.X;
+        }
+        if (direction.LengthSquared() > 1e-6f)
+        {
+            transform.position += direction * (speed * Time.deltaTime);
+            var facing = QuaternionMath.LookRotation(Vector3.Normalize(direction));
+            transform.rotation = QuaternionMath.RotateTowards(transform.rotation, facing, turnDegreesPerSecond * Time.deltaTime);
+        }
+        if (animator is null)
+            return;
+        animator.SetFloat(moveParameter, direction.Length(), 0.08f, Time.deltaTime);
+        if (EngineInput.GetButtonDown("Jump"))
+            animator.SetTrigger(attackParameter);
+    }
+
+    private static Vector3 Flat(Vector3 v)
+    {
+        v.Y = 0f;
+        return v.LengthSquared() > 1e-8f ? Vector3.Normalize(v) : Vector3.Zero;
+    }
+}

@@ -1,0 +1,215 @@
+using System.Collections;
+using System.Numerics;
+using Zenkuro.Engine.Core;
+using Zenkuro.Engine.Physics;
+using Zenkuro.Toolkit.Entities;
+
+namespace Zenkuro.Toolkit.Abilities;
+
+// The release of ability objects: start points, placing and turning, travel and projectile set-up, active limit.
+public partial class Orvo_Ability
+{
+    private const float ColliderKeyWatchDelay = 0.3f;
+    private const float ColliderKeyOnDelay = 0.1f;
+
+    private bool AimsAtPoint => travelType is TravelType.SelectedTarget or TravelType.Self or TravelType.ToWorld
+        or TravelType.Mouse2D or TravelType.Crosshair or TravelType.MouseTarget or TravelType.NearestTag;
+
+    partial void InitiateProjectile(Orvo_IEntity Originator)
+    {
+        if (travelType == TravelType.Crosshair && !crossHairRecordTargetOnActivation)
+            rayCastTargetPosition = CrosshairRayCastPosition(Originator);
+
+        bool appearAtAim = !targetTravel && AimsAtPoint;
+        var aim = appearAtAim ? GetTargetPosition(Originator) : Vector3.Zero;
+        var mainStart = appearAtAim ? aim : GetStartingPosition(Originator, AbilityStartPositionType.StartPosition, null);
+        var mainObject = GetStartingPositionObject(Originator, AbilityStartPositionType.StartPosition, null);
+        Orvo_Utilities.StartRoutineOnHost(CreateProjectile(Originator, mainStart, mainObject, startingRotation, 0f));
+        foreach (var extra in additionalStartingPositions)
+        {
+            var start = appearAtAim ? aim : GetStartingPosition(Originator, AbilityStartPositionType.AdditionalStartPosition, extra);
+            var startObject = GetStartingPositionObject(Originator, AbilityStartPositionType.AdditionalStartPosition, extra);
+            Orvo_Utilities.StartRoutineOnHost(CreateProjectile(Originator, start, startObject, extra.startingRotation, extra.startingDelay));
+        }
+    }
+
+    private IEnumerator CreateProjectile(Orvo_IEntity Originator, Vector3 StartingPosition, GameObject StartingPositionObject,
+        Vector3 StartingRotation, float Delay)
+    {
+        var obj = GetAbilityObject(Originator, StartingPosition, false);
+        if (obj is null)
+            yield break;
+        if (Delay > 0f)
+            yield return new WaitForSeconds(Delay);
+
+        Orvo_Utilities.StartRoutineOnHost(ActivateAbilityColliders(obj));
+        var anchor = StartingPositionObject.transform;
+        if (abilityType == AbilityType.Melee || (travelType == TravelType.NoTravel && travelWithCaster))
+            obj.transform.SetParent(anchor, true);
+        if (setEulerRotation)
+            obj.transform.localEulerAngles = anchor.localEulerAngles + StartingRotation;
+        else
+            // Set in world space only: a melee object under its caster then faces where the caster faces.
+            obj.transform.rotation = anchor.rotation * Quaternion.Euler(StartingRotation);
+
+        if (abilityToggle != AbilityToggle.Off)
+            ToggleOn(Originator, obj);
+        ActivateTravelScript(obj, Originator);
+        ActivateProjectileScript(obj, Originator);
+        ActivateTaken(obj);
+
+        if (limitActiveAtOnce && GetActiveCount() > maxActiveAtOnce)
+            DestroyLongestActive(Originator);
+    }
+
+    private void ActivateTravelScript(GameObject AbilityObj, Orvo_IEntity Originator)
+    {
+        if (travelType == TravelType.CustomScript && CustomTravelType() is { } custom)
+        {
+            if (AbilityObj.GetComponent(custom) is Behaviour script)
+                script.enabled = true;
+            return;
+        }
+        if (AbilityObj.GetComponent<Orvo_ProjectileTravel>() is not { } travel)
+            return;
+        // An unknown custom component leaves the object to fly forward.
+        travel.travelType = travelType == TravelType.CustomScript ? TravelType.Forward : travelType;
+        travel.travelSpeed = travelSpeed;
+        travel.travelPhysics = travelPhysics.ToString();
+        travel.applyTravelDuration = applyTravelDuration;
+        travel.travelDurationTime = travelDurationTime;
+        travel.travelDurationStopSuddenly = travelDurationStopSuddenly;
+        travel.travelDelay = travelDelay;
+        travel.originator = Originator.entityObject;
+        travel.boomerangMode = boomerangMode;
+        travel.boomerangDelay = boomerangDelay;
+        travel.continuouslyTurnToDestination = continuouslyTurnToDestination;
+        travel.seekTargetDelay = seekTargetDelay;
+        travel.targetOffset = selectedTargetOffset;
+        travel.targetForwardOffset = selectedTargetForwardOffset;
+        travel.targetRightOffset = selectedTargetRightOffset;
+        switch (travelType)
+        {
+            case TravelType.SelectedTarget or TravelType.NearestTag:
+                travel.targetObject = target;
+                travel.targetPosition = Vector3.Zero;
+                break;
+            case TravelType.Self:
+                travel.targetObject = Originator.entityObject;
+                travel.targetPosition = Vector3.Zero;
+                break;
+            case TravelType.ToWorld:
+                travel.targetObject = worldTarget;
+                travel.targetPosition = worldTargetPosition;
+                break;
+            case TravelType.Mouse2D:
+                var mouse = GetMousePosition(Originator);
+                travel.targetObject = null;
+                travel.targetPosition = new Vector3(mouse.X, mouse.Y, AbilityObj.transform.position.Z);
+                break;
+            case TravelType.MouseTarget:
+                travel.targetObject = null;
+                travel.targetPosition = GetMousePosition(Originator);
+                break;
+            case TravelType.Crosshair:
+                travel.targetObject = null;
+                travel.targetPosition = rayCastTargetPosition;
+                break;
+        }
+        travel.enabled = true;
+    }
+
+    private void ActivateProjectileScript(GameObject AbilityObj, Orvo_IEntity Originator)
+    {
+        var projectile = AbilityObj.GetComponent<Orvo_Projectile>() ?? AbilityObj.AddComponent<Orvo_Projectile>();
+        projectile.ability = this;
+        projectile.originator = Originator;
+        if (travelType == TravelType.Self)
+            projectile.targetObj = Originator.entityObject;
+        else if (target is not null)
+            projectile.targetObj = target;
+        projectile.timeActivated = Time.time;
+        RestoreNoTargetTravelType();
+        projectile.surroundingObjects = surroundingObjects;
+        projectile.enabled = true;
+    }
+
+    private IEnumerator ActivateAbilityColliders(GameObject AbilityObj)
+    {
+        if (!addAbilityCollider)
+            yield break;
+        SetObjectColliders(AbilityObj, false, false);
+        Routine? delayed = null;
+        if (colliderTimeDelay)
+        {
+            delayed = Orvo_Utilities.StartRoutineOnHost(ToggleObjectColliders(AbilityObj, true, colliderDelayTime, true));
+            if (!colliderKeyPressDelay)
+                yield break;
+        }
+        else if (!colliderKeyPressDelay)
+        {
+            SetObjectColliders(AbilityObj, true, false);
+            yield break;
+        }
+
+        yield return new WaitForSeconds(ColliderKeyWatchDelay);
+        while (AbilityObj && AbilityObj.GetComponent<Collider>() is { enabled: false })
+        {
+            if (ButtonPressed(AbilityButtonPressState.ColliderDelayTrigger, AbillityButtonPressType.Press))
+            {
+                if (delayed is not null)
+                    delayed.owner.StopRoutine(delayed);
+                delayed = Orvo_Utilities.StartRoutineOnHost(ToggleObjectColliders(AbilityObj, true, ColliderKeyOnDelay, true));
+            }
+            yield return null;
+        }
+    }
+
+    private static IEnumerator ToggleObjectColliders(GameObject? Obj, bool Enabled, float Delay, bool SetAsTrigger)
+    {
+        if (Delay > 0f)
+            yield return new WaitForSeconds(Delay);
+        SetObjectColliders(Obj, Enabled, SetAsTrigger);
+    }
+
+    /// <summary>Switches every collider of the object and its children, inactive ones included.</summary>
+    private static void SetObjectColliders(GameObject? Obj, bool Enabled, bool SetAsTrigger)
+    {
+        if (Obj is null || !Obj)
+            return;
+        foreach (var collider in Obj.GetComponentsInChildren<Collider>(true))
+        {
+            collider.enabled = Enabled;
+            if (SetAsTrigger)
+                collider.isTrigger = true;
+        }
+    }
+
+    /// <summary>Objects of the pool that are out in the scene, not counting those waiting at the start point.</summary>
+    private int GetActiveCount() =>
+        abilityPool.Count(o => o && o.activeInHierarchy && !preActivatedProjectiles.Contains(o));
+
+    private GameObject? GetLongestActive(Orvo_IEntity Originator)
+    {
+        GameObject? longest = null;
+        float earliest = float.PositiveInfinity;
+        foreach (var obj in abilityPool)
+        {
+            if (!obj || !obj.activeInHierarchy || preActivatedProjectiles.Contains(obj))
+                continue;
+            if (obj.GetComponent<Orvo_Projectile>() is not { } projectile || projectile.originator?.entityObject != Originator.entityObject)
+                continue;
+            if (projectile.timeActivated < earliest)
+            {
+                earliest = projectile.timeActivated;
+                longest = obj;
+            }
+        }
+        return longest;
+    }
+
+    private void DestroyLongestActive(Orvo_IEntity Originator) =>
+        GetLongestActive(Originator)?.GetComponent<Orvo_Projectile>()?.Destroy();
+
+    partial void DestroyAbility(GameObject AbilityObj) => AbilityObj.GetComponent<Orvo_Projectile>()?.SoftDestroy();
+}

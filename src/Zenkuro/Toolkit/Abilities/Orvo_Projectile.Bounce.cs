@@ -1,0 +1,120 @@
+using System.Collections;
+using System.Numerics;
+using Zenkuro.Engine.Core;
+using Zenkuro.Engine.Physics;
+using Zenkuro.Toolkit.Entities;
+
+namespace Zenkuro.Toolkit.Abilities;
+
+// Bouncing on to a new target, and the splash when the object ends.
+public sealed partial class Orvo_Projectile
+{
+    private const float BounceRetargetDelay = 0.2f;
+
+    private bool CanBounce(GameObject CollidedObj)
+    {
+        var own = ability!;
+        return own.bounceMode && bounceCounter < own.bounceAmount && own.abilityType != AbilityType.Melee
+            && (!own.startBounceTagRequired || Orvo_Utilities.ObjectHasTag(CollidedObj, own.startBounceRequiredTags));
+    }
+
+    private IEnumerator BounceHandler(GameObject CollidedObj, Vector3 HitPoint)
+    {
+        var own = ability!;
+        if (!own.bounceMode || bounceCounter > own.bounceAmount)
+            yield break;
+        var next = FindBounceTarget(CollidedObj);
+        if (next is null)
+        {
+            // Nobody left to jump to: the same contact is handled once more and now ends the object.
+            bounceCounter = own.bounceAmount;
+            ActivateCollision(CollidedObj, CollisionType.None, HitPoint);
+            yield break;
+        }
+        UpdateMeTarget(next);
+        bounceCounter++;
+        yield return new WaitForSeconds(BounceRetargetDelay);
+        targetObj = next;
+    }
+
+    private GameObject? FindBounceTarget(GameObject CollidedObj)
+    {
+        var own = ability!;
+        var candidates = Physics.OverlapSphere(meTransform!.position, own.bounceRange);
+        if (own.enableRandomBounce)
+            Orvo_Ability.Shuffle(candidates);
+        var terrain = Terrain.activeTerrain?.gameObject;
+        foreach (var candidate in candidates)
+        {
+            var obj = candidate.gameObject;
+            if (obj == CollidedObj || obj.transform.IsChildOf(meTransform))
+                continue;
+            if (!own.bounceOnCaster && originator is not null && originator.OriginatorLinkedToObject(obj))
+                continue;
+            bool fits = own.bounceTarget switch
+            {
+                BounceTarget.NearestOrvoStateManager => Orvo_Utilities.TraverseObjectForStateManager(obj) is not null,
+                BounceTarget.NearestObject => obj != terrain && FindProjectileObject(obj) is null,
+                BounceTarget.NearestTag => Orvo_Utilities.ObjectHasTag(obj, own.bounceTag),
+                _ => false,
+            };
+            if (fits)
+                return obj;
+        }
+        return null;
+    }
+
+    private void UpdateMeTarget(GameObject target)
+    {
+        var own = ability!;
+        if (own.travelType == TravelType.CustomScript || GetComponent<Orvo_ProjectileTravel>() is not { } travel)
+            return;
+        travel.targetOffset = own.bouncePositionOffset;
+        travel.targetForwardOffset = own.bouncePositionForwardOffset;
+        travel.targetRightOffset = own.bouncePositionRightOffset;
+        travel.GoToTarget(target, true);
+    }
+
+    private IEnumerator SplashMe(GameObject? IgnoredObject)
+    {
+        var own = ability!;
+        splashColliding = true;
+        var centre = meTransform!.position;
+        if (own.useDestroySplashEffect)
+        {
+            var ignored = IgnoredObject is null ? null : Orvo_Utilities.GetStaticOrvoEntity(IgnoredObject).entityObject;
+            var served = new HashSet<GameObject>();
+            foreach (var collider in Physics.OverlapSphere(centre, own.destroySplashRadius))
+            {
+                var obj = collider.gameObject;
+                var entity = Orvo_Utilities.GetStaticOrvoEntity(obj);
+                // One share per entity, and none for the one whose contact ended the object.
+                if (!entity.HasOrvoStateManager() || obj == IgnoredObject || entity.entityObject == ignored || !served.Add(entity.entityObject))
+                    continue;
+                if (!own.affectOriginObject && originator is not null && originator.OriginatorLinkedToObject(obj))
+                    continue;
+                if (CorrectCollision(obj, CollisionType.None))
+                    own.ApplyAbilityEffectsToObject(obj, originator, gameObject, Vector3.Zero);
+            }
+        }
+        if (own.destroySplashExplosion)
+        {
+            var pushed = new HashSet<Rigidbody>();
+            foreach (var collider in Physics.OverlapSphere(centre, own.destroySplashExplosionRadius))
+            {
+                var obj = collider.gameObject;
+                var entity = Orvo_Utilities.GetStaticOrvoEntity(obj);
+                if (!entity.HasOrvoStateManager())
+                    continue;
+                if (own.destroySplashExplosionTagLimit && !Orvo_Utilities.ObjectHasTag(obj, own.destroySplashExplosionAffectTag))
+                    continue;
+                if (!own.affectOriginObject && originator is not null && originator.OriginatorLinkedToObject(obj))
+                    continue;
+                if (collider.attachedRigidbody is { } body && pushed.Add(body))
+                    body.AddExplosionForce(own.destroySplashExplosionPower, centre, own.destroySplashExplosionRadius, own.destroySplashExplosionUplift);
+            }
+        }
+        yield return null;
+        splashColliding = false;
+    }
+}

@@ -1,0 +1,108 @@
+using Zenkuro.Engine.Core;
+using Zenkuro.Engine.Physics;
+using Zenkuro.Engine.Rendering;
+
+namespace Zenkuro.Toolkit.Abilities;
+
+// Which colliders the object has, how the managed ones are shaped, and what they pass through.
+public sealed partial class Orvo_Projectile
+{
+    internal const string SurroundingObjectMarker = "*_OrvoSurroundingObject";
+
+    /// <summary>Every collider of the object, its children and the objects it carries, without duplicates.</summary>
+    private void GetAllColliders()
+    {
+        var collected = new List<Collider>(gameObject.GetComponentsInChildren<Collider>(true));
+        if (surroundingObjects is not null)
+        {
+            foreach (var carried in surroundingObjects)
+            {
+                if (carried is null || !carried)
+                    continue;
+                foreach (var collider in carried.GetComponentsInChildren<Collider>(true))
+                    if (!collected.Contains(collider))
+                        collected.Add(collider);
+            }
+        }
+        meColliders = collected.ToArray();
+        meCollider = GetComponent<Collider>() ?? (meColliders.Length > 0 ? meColliders[0] : null);
+    }
+
+    /// <summary>True for a collider on an object this one carries (its name, or an ancestor's below this object, has the marker).</summary>
+    internal bool OnCarriedObject(Collider collider)
+    {
+        for (var node = collider.transform; node is not null && node != meTransform; node = node.parent)
+            if (node.gameObject.name.Contains(SurroundingObjectMarker, StringComparison.Ordinal))
+                return true;
+        return false;
+    }
+
+    private bool IsManaged(Collider collider)
+    {
+        bool own = collider.gameObject == gameObject;
+        return (own && ability!.applyColliderSettingsToParent) || (!own && ability!.applyColliderSettingsToChildren);
+    }
+
+    private void ColliderSetup()
+    {
+        if (ability is null)
+            return;
+        if (ability.addAbilityCollider)
+        {
+            foreach (var sphere in gameObject.GetComponentsInChildren<SphereCollider>(true))
+            {
+                if (OnCarriedObject(sphere) || !IsManaged(sphere))
+                    continue;
+                sphere.center = ability.colliderOffset;
+                var renderer = ability.useGraphicRadius ? GetComponent<Renderer>() : null;
+                sphere.radius = renderer is not null ? renderer.bounds.extents.Length() : ability.colliderRadius;
+            }
+            foreach (var collider in meColliders)
+            {
+                if (OnCarriedObject(collider))
+                    continue;
+                if (IsManaged(collider))
+                {
+                    collider.enabled = true;
+                    collider.isTrigger = ability.useColliderTrigger;
+                }
+                else
+                    collider.enabled = false;
+            }
+        }
+
+        var physics = PhysicsWorld.Current;
+        var casterColliders = ability.travelType == TravelType.Self || ability.affectOriginObject || originator is null
+            ? Array.Empty<Collider>()
+            : originator.entityObject.GetComponentsInChildren<Collider>();
+        var terrain = Terrain.activeTerrain;
+        var terrainCollider = ability.ignoreActiveTerrain && ability.impactDestroy != ImpactDestroy.DestroyOnTerrainOnly
+            ? terrain?.GetComponent<Collider>()
+            : null;
+        foreach (var collider in meColliders)
+        {
+            if (!collider.enabled)
+                continue;
+            foreach (var other in meColliders)
+                if (other != collider && other.enabled)
+                    physics.IgnoreCollision(collider, other, true);
+            foreach (var casterCollider in casterColliders)
+                if (casterCollider.enabled)
+                    physics.IgnoreCollision(collider, casterCollider, true);
+            if (terrainCollider is not null)
+                physics.IgnoreCollision(collider, terrainCollider, true);
+        }
+
+        if (ability.chooseLayer)
+        {
+            int layer = LayerMask.NameToLayer(ability.abLayer);
+            if (layer >= 0)
+            {
+                gameObject.layer = layer;
+                for (int i = 0; i < meTransform!.childCount; i++)
+                    meTransform.GetChild(i).gameObject.layer = layer;
+            }
+        }
+        colliderAdded = true;
+    }
+}

@@ -1,0 +1,168 @@
+using System.Collections;
+using System.Numerics;
+using Zenkuro.Engine.Core;
+using Zenkuro.Engine.Physics;
+using Zenkuro.Toolkit.Entities;
+
+namespace Zenkuro.Toolkit.Abilities;
+
+/// <summary>
+/// The component on every ability object: decides which contacts count, hands the ability's effects to
+/// what it hits, bounces, splashes, and finally gives the object back to its ability.
+/// </summary>
+public sealed partial class Orvo_Projectile : Behaviour
+{
+    private const float EndGrace = 0.05f;
+
+    [NonSerialized] public Orvo_Ability? ability;
+    [NonSerialized] public Orvo_IEntity? originator;
+    public GameObject? targetObj;
+    public float timeActivated;
+    [NonSerialized] public List<GameObject>? surroundingObjects;
+    [NonSerialized] public Collider[] meColliders = Array.Empty<Collider>();
+
+    private Transform? meTransform;
+    private Rigidbody? meRigidbody;
+    private Collider? meCollider;
+    private int bounceCounter;
+    private bool colliderAdded;
+    private bool collisionEnabled = true;
+    private bool splashColliding;
+    // Set when the object is being handed back, so racing end reasons end it once.
+    private bool handingBack;
+    private bool meleeEndStarted;
+
+    internal int bounces => bounceCounter;
+
+    protected override void Awake()
+    {
+        meTransform = transform;
+        meRigidbody = GetComponent<Rigidbody>();
+    }
+
+    protected override void OnEnable()
+    {
+        meTransform = transform;
+        meRigidbody ??= GetComponent<Rigidbody>();
+        if (meRigidbody is not null)
+        {
+            meRigidbody.velocity = Vector3.Zero;
+            meRigidbody.angularVelocity = Vector3.Zero;
+            meRigidbody.useGravity = false;
+        }
+        collisionEnabled = ability is null || !ability.enableCollisionAfterKeyPress;
+        bounceCounter = 0;
+        splashColliding = false;
+        colliderAdded = false;
+        handingBack = false;
+        meleeEndStarted = false;
+        GetAllColliders();
+        if (meCollider is not null && meCollider.enabled)
+            ColliderSetup();
+        if (ability is null)
+            return;
+        if (ability.applyGravity)
+            Invoke(ApplyGravity, ability.applyGravityDelay);
+        if (ability.duration > 0f)
+            StartRoutine(DestroyProjectile(ability.duration, null));
+        InvokeRepeating(ReduceManaWhilstActive, 1f, 1f);
+        InvokeRepeating(ReduceAmmoWhilstActive, 1f, 1f);
+    }
+
+    protected override void Update()
+    {
+        if (ability is null || originator is null)
+            return;
+        if (!meleeEndStarted && ability.MeleeAttackInterrupted(originator))
+        {
+            meleeEndStarted = true;
+            StartRoutine(DestroyProjectile(ability.destroyDelay, null));
+        }
+        if (ability.abilityType == AbilityType.Melee && ability.meleeKeepRotatingToSelectedTarget && targetObj is not null && targetObj)
+            originator.TurnTo(targetObj);
+        if (!collisionEnabled && ability.EnableCollisionTriggerPressed())
+        {
+            collisionEnabled = true;
+            meRigidbody?.WakeUp();
+        }
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (ability is null)
+            return;
+        if (ability.neverSleep && meRigidbody is not null && meRigidbody.IsSleeping())
+            meRigidbody.WakeUp();
+        if (ability.addAbilityCollider && !colliderAdded && meCollider is not null && meCollider.enabled)
+            ColliderSetup();
+    }
+
+    /// <summary>Ends the object now, with its splash.</summary>
+    public void Destroy()
+    {
+        if (isActiveAndEnabled)
+            StartRoutine(DestroyProjectile(0f, null));
+    }
+
+    /// <summary>Ends an active object at once, without splash or spawn.</summary>
+    public void SoftDestroy()
+    {
+        if (!gameObject.activeInHierarchy)
+            return;
+        GetAllColliders();
+        DisableProjectile();
+    }
+
+    /// <summary>Starts ending the object after a delay (a grace of 0.05 s is always added).</summary>
+    internal void EndAfter(float delay, GameObject? collidedObject)
+    {
+        if (isActiveAndEnabled)
+            StartRoutine(DestroyProjectile(delay, collidedObject));
+    }
+
+    private IEnumerator DestroyProjectile(float Delay, GameObject? CollidedObject)
+    {
+        if (!gameObject.activeInHierarchy)
+            yield break;
+        yield return new WaitForSeconds(Delay + EndGrace);
+        if (handingBack || !gameObject.activeInHierarchy)
+            yield break;
+        handingBack = true;
+        // The splash runs on the routine host: this object is pooled right after it starts.
+        Orvo_Utilities.StartRoutineOnHost(SplashMe(CollidedObject));
+        if (ability is not null && ability.spawnObject && ability.spawnObjectOnDestroy)
+            ability.ActivateGraphicAtPosition(AbilityPositionGraphicType.SpawnObject, meTransform!.position, meTransform.rotation);
+        DisableProjectile();
+    }
+
+    private void DisableProjectile()
+    {
+        handingBack = true;
+        ability?.DisableProjectile(gameObject, originator);
+        CancelInvoke();
+    }
+
+    private void ApplyGravity()
+    {
+        if (meRigidbody is not null)
+            meRigidbody.useGravity = true;
+    }
+
+    private void ReduceManaWhilstActive()
+    {
+        if (ability is null || !ability.reduceManaWhenActive || originator is null)
+            return;
+        originator.ReduceMana(ability.manaCost);
+        if (originator.manaValue <= 0f)
+            EndAfter(ability.destroyDelay, null);
+    }
+
+    private void ReduceAmmoWhilstActive()
+    {
+        if (ability is null || !ability.reduceAmmoWhilstActive || !ability.UseAmmo || originator is null)
+            return;
+        ability.AdjustAmmo(-1, originator, false);
+        if (ability.GetAmmoCount() <= 0)
+            EndAfter(ability.destroyDelay, null);
+    }
+}

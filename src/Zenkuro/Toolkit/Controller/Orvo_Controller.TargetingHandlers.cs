@@ -1,0 +1,233 @@
+using System.Numerics;
+using Zenkuro.Engine.Core;
+using Zenkuro.Engine.Input;
+using Zenkuro.Engine.Physics;
+using Zenkuro.Engine.Rendering;
+using Zenkuro.Engine.UI.EventSystems;
+using Zenkuro.Toolkit.Abilities;
+using Zenkuro.Toolkit.Entities;
+
+namespace Zenkuro.Toolkit.Controller;
+
+// The per-frame and timed targeting work: pointing, range loss, soft-target confirmation, tab cycling, auto-pick.
+public partial class Orvo_Controller
+{
+    private const string ToolkitObjectMarker = "Orvo*_";
+
+    /// <summary>Pointing: a click (or an ability's request) selects, hovering selects without a click.</summary>
+    private void TargetSelectHandler()
+    {
+        if (targetSelectType == TargetSelectType.None)
+            return;
+        if ((clickForTarget || waitingOnNewTarget) && ButtonPressed(ControllerButtonPressState.TargetClick, ControllerButtonPressType.Press))
+            PointingPick("click", targetSelectType);
+        if (hoverForTarget && !waitingOnNewTarget)
+            PointingPick("hover", targetSelectType);
+    }
+
+    private void PointingPick(string ClickType, TargetSelectType SelectType)
+    {
+        var camera = GetEntitiesCamera();
+        if (camera is null)
+            return;
+        Ray ray;
+        if (SelectType == TargetSelectType.Mouse)
+        {
+            if (EventSystem.current.IsPointerOverGameObject() && Time.timeScale == 0f)
+                return;
+            ray = camera.ScreenPointToRay(Input.mousePosition);
+        }
+        else
+        {
+            ray = camera.ViewportPointToRay(new Vector3(crosshairPositionX, crosshairPositionY, 0f));
+        }
+
+        var hits = SortedByObjectDistance(Physics.RaycastAll(ray, float.PositiveInfinity), ray.origin);
+        RaycastHit? worldHit = null;
+        GameObject? targetHit = null;
+        foreach (var hit in hits)
+        {
+            if (IsSelf(hit.collider.gameObject))
+                continue;
+            worldHit ??= hit;
+            if (!IsToolkitObject(hit.collider.gameObject))
+            {
+                targetHit = hit.collider.gameObject;
+                break;
+            }
+        }
+
+        if ((targetHit is null || !IsLivingEntity(targetHit)) && targetSelectLeeway)
+        {
+            targetHit = null;
+            var leeway = SortedByObjectDistance(Physics.SphereCastAll(ray, targetSelectLeewayRadius, targetSelectRange), ray.origin);
+            foreach (var hit in leeway)
+            {
+                var candidate = hit.collider.gameObject;
+                if (!IsSelf(candidate) && !IsToolkitObject(candidate) && IsLivingEntity(candidate))
+                {
+                    targetHit = candidate;
+                    break;
+                }
+            }
+        }
+
+        bool isClick = string.Equals(ClickType, "click", StringComparison.OrdinalIgnoreCase);
+        bool clearsOnMiss = (isClick && clickForTarget) || (!isClick && !clickForTarget);
+        if (worldHit is { } world)
+            SetWorldTarget(world.collider.gameObject, world.point);
+        else if (clearsOnMiss)
+            RemoveWorldTarget(false);
+
+        if (targetHit is not null && (!selectTargetTagOnly || Orvo_Utilities.ObjectHasTag(targetHit, selectTargetTags)))
+            SetTarget(targetHit, selectSoftTarget, false, false);
+        else if (clearsOnMiss)
+            RemoveTarget(false);
+
+        waitingOnNewMouseTarget = false;
+    }
+
+    /// <summary>Drops a target that died, was deactivated or walked out of range.</summary>
+    private void TargetDeselectHandler()
+    {
+        if (targetObject is null)
+            return;
+        if (!targetObject || !targetObject.activeInHierarchy || !InTargetRange(targetObject))
+            RemoveTarget(false);
+    }
+
+    /// <summary>Drops a lost soft target; the confirm input turns it into the target.</summary>
+    private void SoftTargetHandler()
+    {
+        if (softTarget is null)
+            return;
+        if (!softTarget || !softTarget.activeInHierarchy || !InTargetRange(softTarget))
+            RemoveSoftTarget(false);
+        if (softTarget is null || !ButtonPressed(ControllerButtonPressState.ConfirmSoftTarget, ControllerButtonPressType.Press))
+            return;
+        softTargetOverride = false;
+        var confirmed = softTarget;
+        // The soft highlight comes off first, so the shader saved for the target is the entity's own.
+        ShowSoftTargetIndicator(false);
+        if (SetTarget(confirmed, false, false, false))
+            RemoveSoftTarget(false);
+        else
+            ShowSoftTargetIndicator(true);
+    }
+
+    /// <summary>Next/previous inputs walk the remembered neighbours in order of first discovery.</summary>
+    private void TabTargetHandler()
+    {
+        int direction = ButtonPressed(ControllerButtonPressState.NextTarget, ControllerButtonPressType.Press) ? 1
+            : ButtonPressed(ControllerButtonPressState.PreviousTarget, ControllerButtonPressType.Press) ? -1
+            : 0;
+        if (direction == 0 || (targetObject is null && softTarget is null))
+            return;
+
+        RefreshTabTargets();
+        if (CurrentTabTargets.Count == 0)
+            return;
+        int start = targetObject is not null && !tabSoftTarget
+            ? IndexOfTabTarget(targetObject)
+            : softTarget is not null ? IndexOfTabTarget(softTarget) : 0;
+        if (start < 0)
+            return;
+
+        int count = CurrentTabTargets.Count;
+        for (int step = 1; step < count; step++)
+        {
+            var entry = CurrentTabTargets[((start + direction * step) % count + count) % count];
+            if (tabTargetInCamera && entry.GetComponent<Renderer>() is { } renderer && !renderer.isVisible)
+                return;
+            if (!tabTargetTagOnly || Orvo_Utilities.ObjectHasTag(entry.gameObject, tabTargetTags))
+            {
+                SetTarget(entry.gameObject, tabSoftTarget, false, false);
+                return;
+            }
+        }
+    }
+
+    private void RefreshTabTargets()
+    {
+        var overlap = Physics.OverlapSphere(transform.position, targetSelectRange);
+        var terrain = ActiveTerrainObject();
+        foreach (var collider in overlap)
+        {
+            var obj = collider.gameObject;
+            if (CurrentTabTargets.Contains(collider))
+                continue;
+            if (IsSelf(obj) && !tabTargetToSelf)
+                continue;
+            if (!obj.activeInHierarchy || obj == terrain || !IsLivingEntity(obj))
+                continue;
+            CurrentTabTargets.Add(collider);
+        }
+        CurrentTabTargets.RemoveAll(remembered => Array.IndexOf(overlap, remembered) < 0);
+    }
+
+    private int IndexOfTabTarget(GameObject obj) => CurrentTabTargets.FindIndex(c => c.gameObject == obj);
+
+    /// <summary>Automatic targeting: picks the first fitting neighbour, or a nearer one with closest-swap.</summary>
+    private void AutoTargetHandler()
+    {
+        bool hasAny = targetObject is not null || softTarget is not null;
+        bool pressed = ButtonPressed(ControllerButtonPressState.AutoTarget, ControllerButtonPressType.Press);
+        if (autoTargetType == AutoTargetType.Hold && hasAny && !ButtonPressed(ControllerButtonPressState.AutoTarget, ControllerButtonPressType.Hold))
+        {
+            RemoveTarget(true);
+            RemoveSoftTarget(true);
+        }
+        if (autoTargetType == AutoTargetType.Press && hasAny && pressed)
+        {
+            RemoveTarget(true);
+            RemoveSoftTarget(true);
+            return;
+        }
+        hasAny = targetObject is not null || softTarget is not null;
+        if ((hasAny && !autoTargetSwapClosest) || (autoTargetType != AutoTargetType.Auto && !pressed))
+            return;
+
+        var current = autoTargetSoftTarget ? softTarget : targetObject;
+        float currentDistance = current is not null && current
+            ? Vector3.Distance(transform.position, current.transform.position)
+            : float.PositiveInfinity;
+        var terrain = ActiveTerrainObject();
+        foreach (var collider in Physics.OverlapSphere(transform.position, targetSelectRange))
+        {
+            var obj = collider.gameObject;
+            if (IsSelf(obj) || obj == targetObject || obj == softTarget || !obj.activeInHierarchy || obj == terrain || !IsLivingEntity(obj))
+                continue;
+            // Without a current pick there is nothing to compare against: every candidate may be taken.
+            if (autoTargetSwapClosest && Vector3.Distance(transform.position, obj.transform.position) > currentDistance)
+                continue;
+            if (autoTargetTagOnly && !Orvo_Utilities.ObjectHasTag(obj, autoTargetTags))
+                continue;
+            if (autoTargetSelfFacing && !Orvo_Ability.IsFacing(transform, obj.transform.position))
+                continue;
+            if (autoTargetInCamera && !AnyRendererVisible(obj))
+                continue;
+            SetTarget(obj, autoTargetSoftTarget, false, false);
+            return;
+        }
+    }
+
+    private static bool AnyRendererVisible(GameObject obj)
+    {
+        var renderers = obj.GetComponentsInChildren<Renderer>();
+        return renderers.Length == 0 || renderers.Any(r => r.isVisible);
+    }
+
+    private static RaycastHit[] SortedByObjectDistance(RaycastHit[] hits, Vector3 origin)
+    {
+        Orvo_Ability.SortByObjectDistance(hits, origin);
+        return hits;
+    }
+
+    private bool IsSelf(GameObject obj) => obj == gameObject || obj.transform.IsChildOf(transform);
+
+    private static bool IsToolkitObject(GameObject obj) => obj.transform.root.gameObject.name.Contains(ToolkitObjectMarker, StringComparison.Ordinal);
+
+    private static bool IsLivingEntity(GameObject obj) => Orvo_Utilities.GetStaticOrvoEntity(obj).HasOrvoStateManager();
+
+    private static GameObject? ActiveTerrainObject() => Terrain.activeTerrain is { } terrain ? terrain.gameObject : null;
+}

@@ -1,0 +1,206 @@
+using System.Numerics;
+using Zenkuro.Engine.Core;
+using Zenkuro.Toolkit.Abilities;
+using Zenkuro.Toolkit.Entities;
+
+namespace Zenkuro.Tests.Targeting;
+
+public class CastRulesTests
+{
+    private static int Out(Orvo_Ability ability) => ability.abilityPool.Count(o => o.activeSelf);
+
+    [Fact]
+    public void A_fireball_flies_to_the_selected_target_around_a_bystander_and_splashes_it()
+    {
+        using var world = new TargetingWorld();
+        var fireball = TargetingWorld.Ability("Fireball", AbilityType.ParticleEffect, TravelType.SelectedTarget, a =>
+        {
+            a.affectOnlyTarget = true;
+            a.useDestroySplashEffect = true;
+            a.destroySplashRadius = 4;
+        });
+        var hero = world.Caster("Hero", Vector3.Zero, fireball);
+        var bystander = world.Dummy("Bystander", new Vector3(0, 0, 4));
+        var target = world.Dummy("Target", new Vector3(0, 0, 7));
+        hero.SetNewTarget(target.gameObject);
+
+        Assert.True(world.Cast(hero, fireball));
+        world.Run(1.5f);
+
+        // Passing through the bystander leaves it untouched, but the end splash reaches it.
+        Assert.Equal(90, target.healthOrvo);
+        Assert.Equal(90, bystander.healthOrvo);
+        Assert.Equal(0, Out(fireball));
+    }
+
+    [Theory]
+    [InlineData(true, false, false, 90)]
+    [InlineData(true, true, false, 100)]
+    [InlineData(false, false, false, 100)]
+    public void A_contact_counts_only_for_its_own_kind_while_no_other_kind_is_set(bool onEnter, bool onStay, bool onExit, float health)
+    {
+        using var world = new TargetingWorld();
+        var orb = TargetingWorld.Ability("Orb", AbilityType.ParticleEffect, TravelType.Forward, a =>
+        {
+            a.onEnter = onEnter;
+            a.onStay = onStay;
+            a.onExit = onExit;
+        });
+        var hero = world.Caster("Hero", Vector3.Zero, orb);
+        var dummy = world.Dummy("Dummy", new Vector3(0, 0, 5));
+
+        world.Cast(hero, orb);
+        world.Run(1f);
+        Assert.Equal(health, dummy.healthOrvo);
+    }
+
+    [Fact]
+    public void With_an_active_limit_of_two_a_third_release_ends_the_oldest()
+    {
+        using var world = new TargetingWorld();
+        var orb = TargetingWorld.Ability("Orb", AbilityType.ParticleEffect, TravelType.Forward, a =>
+        {
+            a.limitActiveAtOnce = true;
+            a.maxActiveAtOnce = 2;
+            a.travelSpeed = 0;
+        });
+        var hero = world.Caster("Hero", Vector3.Zero, orb);
+        var released = new List<GameObject>();
+        for (int i = 0; i < 3; i++)
+        {
+            world.Cast(hero, orb);
+            world.Run(0.2f);
+            released.Add(orb.abilityPool.Where(o => o.activeSelf).OrderByDescending(o => o.GetComponent<Orvo_Projectile>()!.timeActivated).First());
+        }
+        world.Run(0.2f);
+
+        Assert.Equal(2, Out(orb));
+        Assert.False(released[0].activeSelf);
+        Assert.True(released[1].activeSelf && released[2].activeSelf);
+    }
+
+    [Fact]
+    public void Without_target_travel_the_object_appears_at_the_target()
+    {
+        using var world = new TargetingWorld();
+        var strike = TargetingWorld.Ability("Strike", AbilityType.ParticleEffect, TravelType.SelectedTarget, a =>
+        {
+            a.targetTravel = false;
+            a.selectedTargetOffset = new Vector3(0, 3, 0);
+            a.impactDestroy = ImpactDestroy.DontDestroy;
+            a.travelSpeed = 0;
+        });
+        var hero = world.Caster("Hero", Vector3.Zero, strike);
+        var target = world.Dummy("Target", new Vector3(4, 0, 9));
+        hero.SetNewTarget(target.gameObject);
+
+        world.Cast(hero, strike);
+        world.Frames(3);
+
+        var obj = strike.abilityPool.Single(o => o.activeSelf);
+        Assert.True(Vector3.Distance(new Vector3(4, 3, 9), obj.transform.position) < 0.5f);
+    }
+
+    [Fact]
+    public void A_boomerang_turns_back_and_ends_at_its_caster()
+    {
+        using var world = new TargetingWorld();
+        var boomerang = TargetingWorld.Ability("Boomerang", AbilityType.ParticleEffect, TravelType.Forward, a =>
+        {
+            a.boomerangMode = true;
+            a.boomerangDelay = 0.5f;
+            a.impactDestroy = ImpactDestroy.DontDestroy;
+        });
+        var hero = world.Caster("Hero", Vector3.Zero, boomerang);
+
+        world.Cast(hero, boomerang);
+        world.Run(0.5f);
+        var obj = boomerang.abilityPool.Single(o => o.activeSelf);
+        Assert.True(obj.transform.position.Z > 6);
+        world.Run(1.5f);
+        Assert.False(obj.activeSelf);
+    }
+
+    [Fact]
+    public void A_cast_waits_out_of_range_until_the_caster_steps_in()
+    {
+        using var world = new TargetingWorld();
+        var bolt = TargetingWorld.Ability("Bolt", AbilityType.ParticleEffect, TravelType.SelectedTarget, a =>
+        {
+            a.abilityBeforeTarget = true;
+            a.loopTillTargetFound = true;
+            a.useRange = true;
+            a.selectedTargetRangeLessThan = 10;
+        });
+        var hero = world.Caster("Hero", Vector3.Zero, bolt);
+        var target = world.Dummy("Target", new Vector3(0, 0, 15));
+
+        Assert.True(world.Cast(hero, bolt));
+        hero.SetNewTarget(target.gameObject);
+        world.Run(0.5f);
+        Assert.Equal(0, Out(bolt));
+        Assert.Equal(100, target.healthOrvo);
+
+        hero.transform.position = new Vector3(0, 0, 6);
+        hero.SetNewTarget(target.gameObject);
+        world.Run(1f);
+        Assert.Equal(90, target.healthOrvo);
+    }
+
+    [Fact]
+    public void A_projectile_to_start_object_with_no_reach_time_stands_at_its_point_in_the_first_frame()
+    {
+        using var world = new TargetingWorld();
+        var marker = new GameObject("Rune");
+        marker.AddComponent<Zenkuro.Engine.Physics.SphereCollider>().radius = 0.2f;
+        var orb = TargetingWorld.Ability("Orb", AbilityType.ParticleEffect, TravelType.Forward, a =>
+        {
+            a.prepareTime = 1;
+            a.useProjectileToStartPosition = true;
+            a.projToStartPosGraphic.SceneObject = marker;
+            a.projToStartReachPositionTime = 0;
+            a.startingPositionOffset = new Vector3(0, 2, 0);
+        });
+        var hero = world.Caster("Hero", Vector3.Zero, orb);
+        marker.SetActive(false);
+
+        world.Cast(hero, orb);
+        world.Frames(2);
+
+        var waiting = orb.preActivatedProjectiles.Single();
+        Assert.StartsWith("Orvo*_PTS_", waiting.name);
+        Assert.True(Vector3.Distance(new Vector3(0, 2, 0), waiting.transform.position) < 0.01f);
+    }
+
+    [Fact]
+    public void A_collected_object_rides_the_projectile_and_is_let_go_solid_where_it_ends()
+    {
+        using var world = new TargetingWorld();
+        var lift = TargetingWorld.Ability("Lift", AbilityType.ParticleEffect, TravelType.Forward, a =>
+        {
+            a.includeSurroundingObject = true;
+            a.surroundingObjectTags = true;
+            a.surroundingObjectTagAffectTag.Add("Rock");
+            a.surroundingObjectTagsRange = 3;
+            a.travelSpeed = 5;
+            a.duration = 1;
+            a.impactDestroy = ImpactDestroy.DontDestroy;
+        });
+        var hero = world.Caster("Hero", Vector3.Zero, lift);
+        var rock = world.Dummy("Rock", new Vector3(2, 0, 0));
+        rock.OrvoTag.Add("Rock");
+
+        world.Cast(hero, lift);
+        world.Run(0.5f);
+        Assert.EndsWith("*_OrvoSurroundingObject", rock.gameObject.name);
+        Assert.NotNull(rock.transform.parent);
+        Assert.True(world.Entity(rock.gameObject).blockSurroundingObjectStatus);
+
+        world.Run(1f);
+        Assert.Equal("Rock", rock.gameObject.name);
+        Assert.Null(rock.transform.parent);
+        Assert.False(rock.GetComponent<Zenkuro.Engine.Physics.Collider>()!.isTrigger);
+        Assert.False(world.Entity(rock.gameObject).blockSurroundingObjectStatus);
+        Assert.True(rock.transform.position.Z > 2);
+    }
+}
