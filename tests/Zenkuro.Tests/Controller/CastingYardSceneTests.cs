@@ -3,6 +3,7 @@ using Zenkuro.Engine.Scenes;
 using Zenkuro.Engine.UI;
 using Zenkuro.Tests.Abilities;
 using Zenkuro.Toolkit.Controller;
+using Zenkuro.Toolkit.Entities;
 
 namespace Zenkuro.Tests.Controller;
 
@@ -29,8 +30,14 @@ public class CastingYardSceneTests
         Assert.True(EngineObject.FindObjectsOfType<Slider>(true).Single(s => s.name == "PreparingBar").gameObject.activeSelf);
         Assert.Equal(ninja.currentMana.ToString("0") + "/200", Widget("ManaText").text);
 
+        var dummy = EngineObject.FindObjectsOfType<Orvo_StateManager>().Single(s => s.name == "TrainingDummy");
+        Assert.Equal(275, dummy.healthOrvo);
+
         world.StepSeconds(1.5f, CastWorld.Frame);
         Assert.True(ninja.manaOrvo < 140, "the fireball's mana is spent at its release");
         Assert.Contains("Preparing Fireball", Widget("AbilityLog").text);
+        world.StepSeconds(1.0f, CastWorld.Frame);
+        Assert.Equal(215, dummy.healthOrvo);
+        Assert.Contains("Ninja hits TrainingDummy for", Widget("EffectLog").text);
     }
 }

@@ -13,19 +13,16 @@ public partial class Orvo_Ability
     private const float MouseFallbackDistance = 50f;
     private const float CrosshairSweepLength = 600f;
 
-    /// <summary>
-    /// The object a start point or graphic hangs on and the point it is placed at. <c>found</c> is false when
-    /// the wanted anchor is missing (the entity stands in); <c>known</c> is false for a value outside the table.
-    /// </summary>
-    public readonly record struct AbilityAnchor(GameObject anchor, Vector3 point, bool found, bool known);
+    /// <summary>The object a start point hangs on and the point; <c>known</c> is false for a value outside the table.</summary>
+    private readonly record struct AbilityAnchor(GameObject anchor, Vector3 point, bool known);
 
     /// <summary>
-    /// The shared anchor rule of start points, phase graphics, group graphics and the crosshair override.
-    /// With <paramref name="offsetWhenMissing"/> the offsets still apply (along the entity's axes) when it stands in.
+    /// The start-point rule: unlike a graphic's placement, a missing base leaves the caster with the offsets
+    /// still applied along the caster's own axes.
     /// </summary>
-    public static AbilityAnchor ResolveAnchor(Orvo_IEntity entity, StartingPosition kind, GameObject? target,
+    private static AbilityAnchor ResolveAnchor(Orvo_IEntity entity, StartingPosition kind, GameObject? target,
         GameObject? onObject, string tag, GameObject? worldTarget, Vector3 worldPoint, Vector3 offset,
-        float forwardOffset, float rightOffset, bool offsetWhenMissing = true)
+        float forwardOffset, float rightOffset)
     {
         var caster = entity.entityObject;
         GameObject? anchor;
@@ -49,17 +46,14 @@ public partial class Orvo_Ability
                 break;
         }
 
-        bool found = anchor is not null;
-        if (!found)
+        if (anchor is null)
         {
             anchor = caster;
             point = null;
-            if (!offsetWhenMissing)
-                return new AbilityAnchor(caster, caster.transform.position, false, known);
         }
-        var axes = anchor!.transform;
+        var axes = anchor.transform;
         var basePoint = point ?? axes.position;
-        return new AbilityAnchor(anchor, basePoint + offset + axes.forward * forwardOffset + axes.right * rightOffset, found, known);
+        return new AbilityAnchor(anchor, basePoint + offset + axes.forward * forwardOffset + axes.right * rightOffset, known);
     }
 
     private static GameObject? Alive(GameObject? obj) => obj is not null && obj ? obj : null;
@@ -81,7 +75,7 @@ public partial class Orvo_Ability
                     Additional.startingPositionForwardOffset, Additional.startingPositionRightOffset);
             default:
                 Originator.AddToDiagnosticLog("Additional Start Position was requested but no additional start position object was provided, defaulting to start position");
-                return new AbilityAnchor(Originator.entityObject, Originator.transform.position, false, true);
+                return new AbilityAnchor(Originator.entityObject, Originator.transform.position, true);
         }
     }
 

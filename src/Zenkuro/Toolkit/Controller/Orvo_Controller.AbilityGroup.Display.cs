@@ -13,7 +13,7 @@ public partial class Orvo_Controller
     {
         public void UpdateAbilityGroupGUI()
         {
-            if (textShowing && groupPointText.Text is { } pointText) pointText.text = PoolText(currentPointCount, groupPointLimit);
+            if (textShowing && groupPointText.Text is { } pointText) ShowPoolText(pointText, currentPointCount, groupPointLimit);
             if (sliderShowing && groupPointSlider.Slider is { } pointSlider) SetSlider(pointSlider, currentPointCount, groupPointLimit);
             float remaining = groupEnabled && abilityGroupEnableDuration != 0 ? RemainingEnabledTime() : 0;
             if (groupEnableDurationTextShowing && groupEnableDurationText.Text is { } durationText)

@@ -27,7 +27,8 @@ public partial class Orvo_Controller
 
     public bool IsActivatingAbility()
     {
-        Debug.Log("IsActivatingAbility count = " + activatingAbilities.Count);
+        // Built only when the engine log is on: the gate asks this for every ability every frame.
+        if (Debug.logEnabled) Debug.Log("IsActivatingAbility count = " + activatingAbilities.Count);
         return activatingAbilities.Count > 0;
     }
 

@@ -75,16 +75,26 @@ public partial class Orvo_Controller
         float mana = currentMana, manaMax = currentMaxMana;
         foreach (ManaGUI gui in ManaGUIList)
         {
-            if (gui.textShowing && gui.manaText.Text is { } text) text.text = PoolText(mana, manaMax);
+            if (gui.textShowing && gui.manaText.Text is { } text) ShowPoolText(text, mana, manaMax);
             if (gui.sliderShowing && gui.manaSlider.Slider is { } slider) SetSlider(slider, mana, manaMax);
         }
-        if (staminaValueText.Text is { } staminaText) staminaText.text = PoolText(staminaOrvo, maxStamina);
+        if (staminaValueText.Text is { } staminaText) ShowPoolText(staminaText, staminaOrvo, maxStamina);
         if (staminaSlider.Slider is { } staminaBar) SetSlider(staminaBar, staminaOrvo, maxStamina);
     }
 
-    /// <summary>"250/500": the value truncated to a whole number, then the maximum.</summary>
-    internal static string PoolText(float value, float maximum) =>
-        ((int)value).ToString(CultureInfo.InvariantCulture) + "/" + maximum.ToString(CultureInfo.InvariantCulture);
+    /// <summary>
+    /// Shows "250/500": the value truncated to a whole number, then the maximum. The text is formatted on the
+    /// stack and replaced only when it changes, so the per-frame refresh allocates nothing.
+    /// </summary>
+    internal static void ShowPoolText(Text text, float value, float maximum)
+    {
+        Span<char> shown = stackalloc char[48];
+        if (!((int)value).TryFormat(shown, out int head, default, CultureInfo.InvariantCulture)) return;
+        shown[head++] = '/';
+        if (!maximum.TryFormat(shown[head..], out int tail, default, CultureInfo.InvariantCulture)) return;
+        shown = shown[..(head + tail)];
+        if (!text.text.AsSpan().SequenceEqual(shown)) text.text = new string(shown);
+    }
 
     internal static void SetSlider(Slider slider, float value, float maximum)
     {

@@ -84,19 +84,12 @@ public partial class Orvo_Controller
     {
         if (CrossHairOverrideGraphic is null || !CrossHairOverrideGraphic)
             return;
-        var onObject = crossHairOverridePositionOnObject.SceneObject;
         var target = targetObject ?? (crossHairOverridePositionAuxiliarySoftTarget ? softTarget : null);
-        var anchor = Orvo_Ability.ResolveAnchor(entity, crossHairOverrideStartPosition, target, onObject,
-            crossHairOverridePositionOnTag, worldTargetObject, worldTargetPosition,
-            crossHairOverrideAestheticsPositionOffset, crossHairOverrideAestheticsPositionForwardOffset,
-            crossHairOverrideAestheticsPositionRightOffset, offsetWhenMissing: false);
-        if (!anchor.known)
-            AddToDiagnosticLog("Error: starting position for " + ControllerGraphicType.CrossHairOverride + "  graphic was not correctly determined.");
-        var graphic = CrossHairOverrideGraphic.transform;
-        graphic.position = anchor.point;
-        graphic.rotation = anchor.anchor.transform.rotation;
-        graphic.SetParent(anchor.anchor.transform, true);
-        CrossHairOverrideGraphic.SetActive(true);
+        new GraphicPlacement(crossHairOverrideStartPosition, target, crossHairOverridePositionOnObject.SceneObject,
+                crossHairOverridePositionOnTag, worldTargetObject, worldTargetPosition, crossHairOverrideAestheticsPositionOffset,
+                crossHairOverrideAestheticsPositionForwardOffset, crossHairOverrideAestheticsPositionRightOffset)
+            .Show(CrossHairOverrideGraphic, entity, () => AddToDiagnosticLog(
+                "Error: starting position for " + ControllerGraphicType.CrossHairOverride + "  graphic was not correctly determined."));
     }
 
     private IEnumerable<Orvo_AnimationRunner> CrossHairOverrideRunners(Orvo_IEntity entity)
