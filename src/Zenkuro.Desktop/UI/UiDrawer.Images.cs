@@ -11,12 +11,17 @@ internal sealed partial class UiDrawer
     {
         EngineColor color = image.DrawColor(item.alpha);
         if (color.a <= 0f || !CornersOnWindow(image.rectTransform, item.canvas)) return;
-        image.GetShape(shape);
-        if (shape.Count < 3) return;
         Sprite? sprite = image.activeSprite;
         RL.Texture2D texture = sprite?.texture is { } t ? textures(t) : WhiteTexture();
         Rect uv = sprite?.uvRect ?? new Rect(0f, 0f, 1f, 1f);
-        DrawFan(texture, uv, color);
+        if (image.isSliced)
+        {
+            image.GetSlices(shape, sliceUvs);
+            DrawTriangles(texture, uv, color);
+            return;
+        }
+        image.GetShape(shape);
+        if (shape.Count >= 3) DrawFan(texture, uv, color);
     }
 
     private void DrawRaw(RawImage raw, UIDrawItem item)
@@ -47,11 +52,25 @@ internal sealed partial class UiDrawer
         RL.Rlgl.SetTexture(0);
     }
 
-    private void Vertex(Vector2 p, Rect uv)
+    /// <summary>A triangle list: positions in <see cref="shape"/>, their own texture coordinates in <see cref="sliceUvs"/>.</summary>
+    private void DrawTriangles(RL.Texture2D texture, Rect uv, EngineColor color)
+    {
+        RL.Color c = ToRl(color);
+        RL.Rlgl.Begin(Triangles);
+        RL.Rlgl.SetTexture(texture.Id);
+        RL.Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        for (int i = 0; i < shape.Count; i++) Vertex(shape[i], sliceUvs[i], uv);
+        RL.Rlgl.End();
+        RL.Rlgl.SetTexture(0);
+    }
+
+    private void Vertex(Vector2 p, Rect uv) => Vertex(p, p, uv);
+
+    private void Vertex(Vector2 p, Vector2 t, Rect uv)
     {
         Vector2 w = At(p);
         // Engine textures have v up; the GPU copy has row 0 at the top.
-        RL.Rlgl.TexCoord2f(uv.x + p.X * uv.width, 1f - (uv.y + p.Y * uv.height));
+        RL.Rlgl.TexCoord2f(uv.x + t.X * uv.width, 1f - (uv.y + t.Y * uv.height));
         RL.Rlgl.Vertex2f(w.X, w.Y);
     }
 

@@ -20,6 +20,7 @@ internal sealed partial class UiDrawer : IDisposable
     private readonly RaylibFontMetrics metrics;
     private readonly Func<EngineTexture, RL.Texture2D> textures;
     private readonly List<Vector2> shape = new();
+    private readonly List<Vector2> sliceUvs = new();
     private readonly Vector3[] corners = new Vector3[4];
     private readonly Vector2[] screenCorners = new Vector2[4];
     private int screenHeight;

@@ -10,7 +10,7 @@ public abstract partial class Behaviour
     /// <summary>The solid contact continues; called once per fixed step.</summary>
     protected virtual void OnCollisionStay(Collision collision) { }
 
-    /// <summary>The solid contact ended (or the other object went inactive or was destroyed).</summary>
+    /// <summary>The solid contact ended (or the other object went inactive or was destroyed); the points are those it last touched at.</summary>
     protected virtual void OnCollisionExit(Collision collision) { }
 
     protected virtual void OnTriggerEnter(Collider other) { }

@@ -47,8 +47,7 @@ public sealed partial class PhysicsWorld
             }
             else
             {
-                pair.ForA.Reset(pair.A, pair.B);
-                pair.ForB.Reset(pair.B, pair.A);
+                // The exit keeps the points of the last step the pair touched, so the first point is always there.
                 events.Add(new ContactEvent(pair, ContactPhase.Exit));
                 pairs.Remove(pair.Key);
                 pair.SeenStep = -1;

@@ -51,7 +51,7 @@ public sealed partial class PhysicsWorld
 
     private bool RayPreFilter(IDynamicTreeProxy proxy) => Accepts(OwnerOf(proxy));
 
-    // A ray that starts inside a shape reports lambda 0 with no normal; such shapes do not count, as the mainstream engines do.
+    // A ray that starts inside a shape reports lambda 0 with no normal; such shapes do not count for a ray.
     private static bool RayPostFilter(DynamicTree.RayCastResult result) => result.Lambda > 0f;
 
     private bool SweepPreFilter(IDynamicTreeProxy proxy) => Accepts(OwnerOf(proxy));

@@ -26,7 +26,7 @@ public sealed class Image : Graphic
     public Sprite? activeSprite => overrideSprite ?? sprite;
 
     /// <summary>
-    /// The drawn area as a polygon in coordinates 0..1 of the rectangle (a triangle fan for radial fills,
+    /// The drawn area (for images that are not sliced) as a polygon in coordinates 0..1 of the rectangle (a triangle fan for radial fills,
     /// whose first point is the centre). Empty when nothing shows.
     /// </summary>
     public void GetShape(List<Vector2> points)
@@ -38,6 +38,22 @@ public sealed class Image : Graphic
             return;
         }
         ImageFill.Build(fillMethod, fillOrigin, fillAmountValue, fillClockwise, points);
+    }
+
+    /// <summary>Whether <see cref="GetSlices"/> applies: a sliced image whose sprite has borders.</summary>
+    public bool isSliced => type == ImageType.Sliced && activeSprite is { } s && s.border != System.Numerics.Vector4.Zero;
+
+    /// <summary>The nine-slice triangles of a sliced image (see <see cref="ImageSlices"/>).</summary>
+    public void GetSlices(List<Vector2> positions, List<Vector2> uvs)
+    {
+        Sprite? s = activeSprite;
+        if (s is null)
+        {
+            positions.Clear();
+            uvs.Clear();
+            return;
+        }
+        ImageSlices.Build(rectTransform.rect.size, s.rect.size, s.border, fillCenter, positions, uvs);
     }
 
     /// <summary>The part of the rectangle the sprite covers, as fractions (the whole unless the aspect is kept).</summary>

@@ -30,7 +30,13 @@ public sealed class ContactRecorder : Behaviour
     }
 
     protected override void OnCollisionStay(Collision collision) => Note("CollisionStay", collision.collider);
-    protected override void OnCollisionExit(Collision collision) => Note("CollisionExit", collision.collider);
+    protected override void OnCollisionExit(Collision collision)
+    {
+        lastExitPoints = collision.contactCount;
+        Note("CollisionExit", collision.collider);
+    }
+
+    public int lastExitPoints = -1;
     protected override void OnTriggerEnter(Collider other) => Note("TriggerEnter", other);
     protected override void OnTriggerStay(Collider other) => Note("TriggerStay", other);
     protected override void OnTriggerExit(Collider other) => Note("TriggerExit", other);

@@ -31,6 +31,7 @@ public class ContactTests
         f.Steps(1);
         Assert.Equal("CollisionExit:Floor", ballLog.events[^1]);
         Assert.Equal("CollisionExit:Ball", floorLog.events[^1]);
+        Assert.True(ballLog.lastExitPoints > 0, "the exit carries the last contact points");
     }
 
     [Theory]

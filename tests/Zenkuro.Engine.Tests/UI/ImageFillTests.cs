@@ -48,4 +48,21 @@ public class ImageFillTests
         image.fillAmount = set;
         Assert.Equal(expected, image.fillAmount);
     }
+
+    [Theory]
+    // rectangle, fill centre -> triangle vertices, x of the first inner edge, u there
+    [InlineData(200f, 100f, true, 54, 0.08f)]
+    [InlineData(200f, 100f, false, 48, 0.08f)]
+    [InlineData(20f, 100f, true, 36, 0.5f)] // borders wider than the rectangle shrink; the empty middle column goes
+    public void Nine_slices_keep_the_corners_at_their_size(float w, float h, bool centre, int vertices, float innerX)
+    {
+        var positions = new List<Vector2>();
+        var uvs = new List<Vector2>();
+        ImageSlices.Build(new Vector2(w, h), new Vector2(64f, 64f), new Vector4(16f, 16f, 16f, 16f), centre, positions, uvs);
+        Assert.Equal(vertices, positions.Count);
+        Assert.Equal(vertices, uvs.Count);
+        int corner = positions.FindIndex(p => MathF.Abs(p.X - innerX) < 1e-4f && p.Y == 0f);
+        Assert.True(corner >= 0);
+        Assert.Equal(0.25f, uvs[corner].X, 4);
+    }
 }
