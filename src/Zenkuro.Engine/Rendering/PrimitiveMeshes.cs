@@ -5,7 +5,7 @@ namespace Zenkuro.Engine.Rendering;
 /// <summary>Builds each built-in mesh once; they are immutable and shared by every context.</summary>
 internal static class PrimitiveMeshes
 {
-    private const int Segments = 24;
+    private const int Segments = 16;
     private static readonly Lazy<Mesh>[] Cache =
         Enum.GetValues<PrimitiveType>().Select(t => new Lazy<Mesh>(() => Build(t))).ToArray();
 
@@ -17,7 +17,7 @@ internal static class PrimitiveMeshes
         switch (type)
         {
             case PrimitiveType.Cube: Cube(b); break;
-            case PrimitiveType.Sphere: Sphere(b, 0.5f, 0f, 0f, 16); break;
+            case PrimitiveType.Sphere: Sphere(b, 0.5f, 0f, 0f, 12); break;
             case PrimitiveType.Capsule: Capsule(b); break;
             case PrimitiveType.Cylinder: Cylinder(b); break;
             case PrimitiveType.Plane: Grid(b, 10f, 10); break;
@@ -81,7 +81,7 @@ internal static class PrimitiveMeshes
         }
     }
 
-    private static void Capsule(MeshBuilder b) => Sphere(b, 0.5f, 0.5f, 0.5f, 16);
+    private static void Capsule(MeshBuilder b) => Sphere(b, 0.5f, 0.5f, 0.5f, 12);
 
     private static void Cylinder(MeshBuilder b)
     {

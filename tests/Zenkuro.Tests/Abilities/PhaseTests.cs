@@ -124,4 +124,47 @@ public class PhaseTests
         world.Run(1.2f);
         Assert.Equal(2, shot.ammoCount);
     }
+
+    [Fact]
+    public void ACastThatWaitsForItsKeyReleasesOnlyWhenTheKeyGoesDown()
+    {
+        var spell = Spell(a => { a.prepareTime = 0; a.waitForKeyBeforeInitiating = true; });
+        using var world = new CastWorld(spell);
+        world.Press(KeyCode.L);
+        world.Run(1);
+        Assert.Equal(500, world.Controller.manaOrvo);
+
+        world.Press(KeyCode.Return);
+        world.Frames(2);
+        Assert.Equal(450, world.Controller.manaOrvo);
+    }
+
+    [Fact]
+    public void HealthIsTakenOnceAfterItsIntervalFromTheRelease()
+    {
+        var spell = Spell(a => { a.prepareTime = 0; a.healthCost = 30; a.healthCostInterval = 1; });
+        Zenkuro.Toolkit.Entities.Orvo_StateManager? body = null;
+        using var world = new CastWorld(c =>
+        {
+            body = c.gameObject.AddComponent<Zenkuro.Toolkit.Entities.Orvo_StateManager>();
+            body.healthRegenPerSecond = 0;
+        }, spell);
+        float before = body!.healthOrvo;
+        world.Press(KeyCode.L);
+        world.Run(0.8f);
+        Assert.Equal(before, body.healthOrvo);
+        world.Run(0.4f);
+        Assert.Equal(before - 30, body.healthOrvo);
+    }
+
+    [Fact]
+    public void AnEnableDurationDisablesTheAbilityAgain()
+    {
+        var spell = Spell(a => { a.abilityEnabled = false; a.enableDuration = 2; });
+        using var world = new CastWorld(spell);
+        world.Controller.EnableAbility(3);
+        Assert.True(spell.abilityEnabled);
+        world.Run(2.1f);
+        Assert.False(spell.abilityEnabled);
+    }
 }
