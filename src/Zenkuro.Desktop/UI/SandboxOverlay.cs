@@ -29,10 +29,15 @@ internal static class SandboxOverlay
         Bar(root.transform, "Mana", "UI_MANA", new Vector2(30f, -130f), new Color(0.2f, 0.4f, 0.95f), 0.45f);
         LanguageChoice(root.transform);
         Paragraphs(root.transform);
-        Stick(root.transform, disc);
+        Joystick stick = Stick(root.transform, disc);
         ActionButton(root.transform, disc, "Attack", "UI_ATTACK", KeyCode.J, new Vector2(-90f, 90f), 110f, 0f);
         ActionButton(root.transform, disc, "Dodge", "UI_DODGE", KeyCode.K, new Vector2(-220f, 70f), 80f, 0f);
         ActionButton(root.transform, disc, "FireBall", "UI_FIREBALL", KeyCode.Alpha1, new Vector2(-110f, 220f), 80f, 0.35f);
+        UIText readout = Label(root.transform, "Input Readout", "", new Vector2(0.5f, 0f), new Vector2(0f, 30f), new Vector2(600f, 30f), 18, TextAnchor.MiddleCenter);
+        SandboxInputReadout shown = root.AddComponent<SandboxInputReadout>();
+        shown.stick = stick;
+        shown.text = readout;
+        shown.buttons = new[] { "Attack", "Dodge", "FireBall" };
         return canvas;
     }
 
@@ -120,7 +125,7 @@ internal static class SandboxOverlay
         }
     }
 
-    private static void Stick(Transform parent, Sprite disc)
+    private static Joystick Stick(Transform parent, Sprite disc)
     {
         RectTransform r = Child(parent, "Move Joystick", Vector2.Zero, new Vector2(150f, 150f), new Vector2(200f, 200f));
         Image back = r.gameObject.AddComponent<Image>();
@@ -135,6 +140,7 @@ internal static class SandboxOverlay
         stick.handle = handle;
         stick.horizontalAxisName = "Horizontal";
         stick.verticalAxisName = "Vertical";
+        return stick;
     }
 
     private static void ActionButton(Transform parent, Sprite disc, string buttonName, string phraseKey, KeyCode key, Vector2 position, float size, float cooldown)

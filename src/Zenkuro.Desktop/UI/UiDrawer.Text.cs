@@ -20,8 +20,10 @@ internal sealed partial class UiDrawer
         TextLayout layout = text.GetLayout(metrics);
         effects.Clear();
         text.GetComponents(effects);
-        foreach (TextRun run in layout.Runs)
+        IReadOnlyList<TextRun> runs = layout.Runs;
+        for (int k = 0; k < runs.Count; k++)
         {
+            TextRun run = runs[k];
             if (!ToWindow(text.transform.TransformPoint(new Vector3(run.topLeft.X, run.topLeft.Y, 0f)), item.canvas, out Vector2 at))
                 continue;
             float pixels = run.size * pixelsPerUnit;

@@ -5,6 +5,11 @@ namespace Zenkuro.Engine.UI;
 /// <summary>The geometry of filled images, in coordinates 0..1 of the rectangle (y up).</summary>
 public static class ImageFill
 {
+    // Indexed by fill origin.
+    private static readonly Vector2[] Corners = { new(0f, 0f), new(0f, 1f), new(1f, 1f), new(1f, 0f) };
+    private static readonly Vector2[] EdgeMiddles = { new(0.5f, 0f), new(0f, 0.5f), new(0.5f, 1f), new(1f, 0.5f) };
+    private static readonly float[] FullTurnStarts = { 270f, 0f, 90f, 180f };
+
     public static void Quad(Rect box, List<Vector2> points)
     {
         points.Add(new Vector2(box.xMin, box.yMin));
@@ -43,21 +48,16 @@ public static class ImageFill
         {
             case FillMethod.Radial90:
             {
-                Vector2[] corners = { new(0f, 0f), new(0f, 1f), new(1f, 1f), new(1f, 0f) };
                 float inward = 45f - 90f * origin;
-                return (corners[origin], clockwise ? inward + 45f : inward - 45f, 90f);
+                return (Corners[origin], clockwise ? inward + 45f : inward - 45f, 90f);
             }
             case FillMethod.Radial180:
             {
-                Vector2[] edges = { new(0.5f, 0f), new(0f, 0.5f), new(0.5f, 1f), new(1f, 0.5f) };
                 float inward = 90f - 90f * origin;
-                return (edges[origin], clockwise ? inward + 90f : inward - 90f, 180f);
+                return (EdgeMiddles[origin], clockwise ? inward + 90f : inward - 90f, 180f);
             }
             default:
-            {
-                float[] starts = { 270f, 0f, 90f, 180f };
-                return (new Vector2(0.5f, 0.5f), starts[origin], 360f);
-            }
+                return (new Vector2(0.5f, 0.5f), FullTurnStarts[origin], 360f);
         }
     }
 

@@ -45,6 +45,8 @@ public abstract class Selectable : Behaviour, IPointerEnterHandler, IPointerExit
     /// <summary>Tints the target graphic for the current state.</summary>
     protected void ApplyTint()
     {
+        // A graphic added after the widget is picked up here.
+        if (!targetGraphic) targetGraphic = GetComponent<Graphic>();
         if (!targetGraphic) return;
         Color c = currentSelectionState switch
         {

@@ -203,4 +203,73 @@ public class CastRulesTests
         Assert.False(world.Entity(rock.gameObject).blockSurroundingObjectStatus);
         Assert.True(rock.transform.position.Z > 2);
     }
+
+    [Fact]
+    public void A_carried_object_is_locked_against_a_second_collecting_cast()
+    {
+        using var world = new TargetingWorld();
+        Orvo_Ability Lift(string name) => TargetingWorld.Ability(name, AbilityType.ParticleEffect, TravelType.Forward, a =>
+        {
+            a.includeSurroundingObject = true;
+            a.surroundingObjectTags = true;
+            a.surroundingObjectTagAffectTag.Add("Rock");
+            a.surroundingObjectTagsRange = 4;
+            a.travelSpeed = 0;
+            a.impactDestroy = ImpactDestroy.DontDestroy;
+        });
+        var first = Lift("First");
+        var second = Lift("Second");
+        var hero = world.Caster("Hero", Vector3.Zero, first, second);
+        var rock = world.Dummy("Rock", new Vector3(2, 0, 0));
+        rock.OrvoTag.Add("Rock");
+
+        world.Cast(hero, first);
+        world.Run(0.3f);
+        var carrier = rock.transform.parent;
+        Assert.NotNull(carrier);
+
+        world.Cast(hero, second);
+        world.Run(0.3f);
+        Assert.Same(carrier, rock.transform.parent);
+        Assert.Same(first.abilityPool.Single(o => o.activeSelf).transform, carrier);
+    }
+
+    [Fact]
+    public void A_world_targeted_cast_waits_for_the_pick_showing_the_marker_where_the_pointer_is()
+    {
+        using var world = new TargetingWorld();
+        var input = new Zenkuro.Engine.Input.ScriptedInputSource();
+        Zenkuro.Engine.Input.Input.State.Source = input;
+        var cameraObject = new GameObject("Main Camera") { tag = Zenkuro.Engine.Rendering.Camera.MainCameraTag };
+        cameraObject.transform.position = new Vector3(0, 10, 0);
+        cameraObject.transform.LookAt(new Vector3(0, 0, 0.001f));
+        var camera = cameraObject.AddComponent<Zenkuro.Engine.Rendering.Camera>();
+        var ground = new GameObject("Ground");
+        ground.AddComponent<Zenkuro.Engine.Physics.BoxCollider>().size = new Vector3(40, 0.2f, 40);
+        var markerTemplate = new GameObject("Marker");
+        markerTemplate.SetActive(false);
+        var meteor = TargetingWorld.Ability("Meteor", AbilityType.ParticleEffect, TravelType.ToWorld, a =>
+        {
+            a.abilityBeforeTarget = true;
+            a.abilityBeforeTargetIndicatorScaleToEffectRadius = false;
+            a.travelSpeed = 0;
+        });
+        var hero = world.Caster("Hero", new Vector3(-8, 0, -8), meteor);
+        hero.abilityWorldTargetIndicator.SceneObject = markerTemplate;
+        hero.targetSelectType = TargetSelectType.Mouse;
+        hero.CreatePools();
+        input.MoveMouse(new Vector2(camera.pixelWidth / 2f, camera.pixelHeight / 2f));
+
+        Assert.True(world.Cast(hero, meteor));
+        world.Frames(3);
+        var marker = hero.abilityWorldTargetIndicatorObj!;
+        Assert.True(marker.activeSelf);
+        Assert.True(Vector3.Distance(new Vector3(0, 0.2f, 0), marker.transform.position) < 0.05f, marker.transform.position.ToString());
+        Assert.Equal(0, Out(meteor));
+
+        input.Tap(Zenkuro.Engine.Input.KeyCode.Mouse0);
+        world.Frames(4);
+        Assert.False(marker.activeSelf);
+        Assert.Equal(1, Out(meteor));
+    }
 }
