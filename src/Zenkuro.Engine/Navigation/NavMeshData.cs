@@ -99,21 +99,27 @@ internal sealed class NavMeshData
         nearestCell = -1;
         if (IsEmpty || !point.IsFinite() || !(maxDistance >= 0f))
             return false;
+        // Points beside the grid search from the nearest grid cell; the rings then count from there.
         var (px, pz) = CellOf(point.X, point.Z);
+        int cx = Math.Clamp(px, 0, width - 1), cz = Math.Clamp(pz, 0, depth - 1);
+        float offset = new Vector2(point.X - Math.Clamp(point.X, originX, originX + width * cellSize),
+            point.Z - Math.Clamp(point.Z, originZ, originZ + depth * cellSize)).Length();
+        if (offset > maxDistance)
+            return false;
         float best = float.MaxValue;
-        float limit = MathF.Min(maxDistance, (width + depth) * cellSize);
-        int maxRing = (int)MathF.Ceiling(limit / cellSize) + 1;
+        float limit = MathF.Min(maxDistance, offset + (width + depth) * cellSize);
+        int maxRing = Math.Min((int)MathF.Ceiling(limit / cellSize) + 1, Math.Max(width, depth));
         for (int ring = 0; ring <= maxRing; ring++)
         {
-            // Every cell of this ring is at least (ring - 1) cells away across the ground.
-            float ringMin = (ring - 1) * cellSize;
+            // Every cell of this ring is at least this far across the ground (less the way onto the grid).
+            float ringMin = (ring - 1) * cellSize - offset;
             if (ringMin > limit || (ringMin > 0f && ringMin * ringMin > best))
                 break;
-            for (int z = pz - ring; z <= pz + ring; z++)
+            for (int z = cz - ring; z <= cz + ring; z++)
             {
-                bool edgeRow = z == pz - ring || z == pz + ring;
+                bool edgeRow = z == cz - ring || z == cz + ring;
                 int step = edgeRow ? 1 : 2 * ring;
-                for (int x = px - ring; x <= px + ring; x += Math.Max(step, 1))
+                for (int x = cx - ring; x <= cx + ring; x += Math.Max(step, 1))
                 {
                     if (!InGrid(x, z))
                         continue;

@@ -12,8 +12,6 @@ public sealed partial class PhysicsWorld
     /// <summary>Sweeps longer than this are cut here: the library's sweep loses precision over huge distances.</summary>
     internal const float MaxSweepDistance = 100_000f;
 
-    private readonly DynamicTree.RayCastFilterPre rayPre;
-    private readonly DynamicTree.RayCastFilterPost rayPost;
     private readonly DynamicTree.SweepCastFilterPre sweepPre;
     private readonly DynamicTree.SweepCastFilterPost sweepPost;
     private readonly List<IDynamicTreeProxy> queryCandidates = new();
@@ -49,11 +47,6 @@ public sealed partial class PhysicsWorld
         && (queryTriggers || !c.isTrigger)
         && (queryPredicate is null || queryPredicate(c));
 
-    private bool RayPreFilter(IDynamicTreeProxy proxy) => Accepts(OwnerOf(proxy));
-
-    // A ray that starts inside a shape reports lambda 0 with no normal; such shapes do not count for a ray.
-    private static bool RayPostFilter(DynamicTree.RayCastResult result) => result.Lambda > 0f;
-
     private bool SweepPreFilter(IDynamicTreeProxy proxy) => Accepts(OwnerOf(proxy));
 
     private static bool SweepPostFilter(DynamicTree.SweepCastResult result) => result.Lambda > 0f;
@@ -77,13 +70,9 @@ public sealed partial class PhysicsWorld
         if (!ValidRay(origin, direction, maxDistance, out var unit))
             return false;
         BeginQuery(layerMask, triggers, predicate);
-        bool found = jitter.DynamicTree.RayCast(origin.ToJ(), unit.ToJ(), maxDistance, rayPre, rayPost,
-            out var proxy, out var normal, out float lambda);
+        bool found = WalkRay(origin, unit, maxDistance, all: false, null, out hit);
         queryPredicate = null;
-        if (!found || OwnerOf(proxy) is not { } collider)
-            return false;
-        hit = new RaycastHit(collider, origin + unit * lambda, normal.ToV(), lambda);
-        return true;
+        return found;
     }
 
     /// <summary>Every collider the ray passes, one hit each (its nearest), nearest first; equal distances by instance id.</summary>
@@ -94,18 +83,7 @@ public sealed partial class PhysicsWorld
         if (!ValidRay(origin, direction, maxDistance, out var unit))
             return 0;
         BeginQuery(layerMask, triggers);
-        queryCandidates.Clear();
-        var o = origin.ToJ();
-        var d = unit.ToJ();
-        jitter.DynamicTree.Query(queryCandidates, o, d);
-        foreach (var proxy in queryCandidates)
-        {
-            if (proxy is not RigidBodyShape shape || OwnerOf(shape) is not { } collider || !Accepts(collider))
-                continue;
-            if (!shape.RayCast(o, d, out var normal, out float lambda) || lambda <= 0f || lambda > maxDistance)
-                continue;
-            KeepNearest(results, new RaycastHit(collider, origin + unit * lambda, normal.ToV(), lambda));
-        }
+        WalkRay(origin, unit, maxDistance, all: true, results, out _);
         results.Sort(ByDistance);
         return results.Count;
     }

@@ -6,6 +6,10 @@ namespace Zenkuro.Engine.Physics;
 public sealed partial class PhysicsWorld
 {
     private readonly List<Collider> rebuildScratch = new();
+    private int staticArrivals;
+
+    /// <summary>A level's worth of static geometry added since the tree was last rebuilt.</summary>
+    private const int ArrivalsBeforeRebuild = 64;
 
     /// <summary>One fixed step: take transform changes, simulate, write poses back, raise contacts.</summary>
     public void OnFixedStep()
@@ -14,6 +18,13 @@ public sealed partial class PhysicsWorld
         stepCount++;
         try
         {
+            // Geometry added one piece at a time leaves the broad-phase tree lopsided; rays walk a rebuilt one
+            // about a third faster. Costs a few milliseconds once, after a scene's worth of colliders arrived.
+            if (staticArrivals >= ArrivalsBeforeRebuild)
+            {
+                jitter.DynamicTree.Optimize(10, 0.5f, incremental: false);
+                staticArrivals = 0;
+            }
             SyncColliders();
             for (int i = 0; i < bodies.Count; i++)
                 bodies[i].PrepareStep(dt);

@@ -32,8 +32,6 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
             NarrowPhaseFilter = new ContactFilter(this),
         };
         Array.Fill(layerCollides, uint.MaxValue);
-        rayPre = RayPreFilter;
-        rayPost = RayPostFilter;
         sweepPre = SweepPreFilter;
         sweepPost = SweepPostFilter;
     }
@@ -222,6 +220,7 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
         }
         body.AddShapes(collider.shapes, MassInertiaUpdateMode.Preserve);
         collider.ownBody = body;
+        staticArrivals++;
     }
 
     private void Detach(Collider collider)

@@ -77,6 +77,17 @@ public class NavMeshTests
     }
 
     [Fact]
+    public void A_far_away_target_gives_a_partial_path_to_the_nearest_edge()
+    {
+        using var f = new NavigationFixture();
+        var path = new NavMeshPath();
+        Assert.True(NavMesh.CalculatePath(Vector3.Zero, new Vector3(500f, 0f, 3f), NavMesh.AllAreas, path));
+        Assert.Equal(NavMeshPathStatus.PathPartial, path.status);
+        Assert.Equal(9.5f, path.corners[^1].X, 1);
+        Assert.Equal(3f, path.corners[^1].Z, 1);
+    }
+
+    [Fact]
     public void Start_off_the_mesh_gives_no_path()
     {
         using var f = new NavigationFixture();
