@@ -34,18 +34,22 @@ internal sealed partial class UiDrawer
         DrawFan(texture, raw.uvRect, color);
     }
 
-    /// <summary>The shape as a triangle fan from its first point, textured through the uv rectangle (v up).</summary>
+    /// <summary>
+    /// The shape as a triangle fan from its first point, textured through the uv rectangle (v up). Triangles go
+    /// out as quads with a repeated corner: staying in the batch's quad mode keeps the texture of the next
+    /// draw (a change of primitive would reset it) and lets text and images share one draw call.
+    /// </summary>
     private void DrawFan(RL.Texture2D texture, Rect uv, EngineColor color)
     {
         RL.Color c = ToRl(color);
-        RL.Rlgl.Begin(Triangles);
-        // After Begin: a change of primitive starts a new draw call, which resets its texture.
         RL.Rlgl.SetTexture(texture.Id);
+        RL.Rlgl.Begin(Quads);
         RL.Rlgl.Color4ub(c.R, c.G, c.B, c.A);
         for (int i = 1; i + 1 < shape.Count; i++)
         {
             Vertex(shape[0], uv);
             Vertex(shape[i], uv);
+            Vertex(shape[i + 1], uv);
             Vertex(shape[i + 1], uv);
         }
         RL.Rlgl.End();
@@ -56,10 +60,16 @@ internal sealed partial class UiDrawer
     private void DrawTriangles(RL.Texture2D texture, Rect uv, EngineColor color)
     {
         RL.Color c = ToRl(color);
-        RL.Rlgl.Begin(Triangles);
         RL.Rlgl.SetTexture(texture.Id);
+        RL.Rlgl.Begin(Quads);
         RL.Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-        for (int i = 0; i < shape.Count; i++) Vertex(shape[i], sliceUvs[i], uv);
+        for (int i = 0; i + 2 < shape.Count; i += 3)
+        {
+            Vertex(shape[i], sliceUvs[i], uv);
+            Vertex(shape[i + 1], sliceUvs[i + 1], uv);
+            Vertex(shape[i + 2], sliceUvs[i + 2], uv);
+            Vertex(shape[i + 2], sliceUvs[i + 2], uv);
+        }
         RL.Rlgl.End();
         RL.Rlgl.SetTexture(0);
     }
@@ -108,7 +118,16 @@ internal sealed partial class UiDrawer
                 source = new RL.Rectangle(0f, (texture.Height - h) * 0.5f, texture.Width, h);
             }
         }
+        if (!command.alphaBlend)
+        {
+            // The texture's own alpha is ignored: it covers what lies below.
+            RL.Rlgl.DrawRenderBatchActive();
+            RL.Rlgl.DisableColorBlend();
+        }
         RL.Raylib.DrawTexturePro(texture, source, new RL.Rectangle(dest.x, dest.y, dest.width, dest.height),
             Vector2.Zero, 0f, ToRl(command.color));
+        if (command.alphaBlend) return;
+        RL.Rlgl.DrawRenderBatchActive();
+        RL.Rlgl.EnableColorBlend();
     }
 }

@@ -15,7 +15,7 @@ namespace Zenkuro.Desktop.UI;
 /// </summary>
 internal sealed partial class UiDrawer : IDisposable
 {
-    private const int Triangles = 4;
+    private const int Quads = 7;
     private readonly UiFonts fonts;
     private readonly RaylibFontMetrics metrics;
     private readonly Func<EngineTexture, RL.Texture2D> textures;

@@ -20,6 +20,13 @@ public sealed class AnimationLibrary
 
     public void Register(AnimatorController controller) => controllers[controller.name] = controller;
 
+    /// <summary>Keeps a controller made in code under its name unless that name already means something.</summary>
+    public void RegisterIfNew(AnimatorController controller)
+    {
+        if (controller.name.Length > 0)
+            controllers.TryAdd(controller.name, controller);
+    }
+
     /// <summary>All clips that have been loaded or registered (missing names excluded).</summary>
     public IEnumerable<AnimationClip> LoadedClips => clips.Values.OfType<AnimationClip>();
 

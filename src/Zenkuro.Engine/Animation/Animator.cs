@@ -47,6 +47,8 @@ public sealed partial class Animator : Behaviour
             }
             else
             {
+                // Known by name from now on, so that copies of this object (which keep only the name) find it.
+                context.GetSubsystem<AnimationLibrary>().RegisterIfNew(value);
                 Bind(value);
             }
         }

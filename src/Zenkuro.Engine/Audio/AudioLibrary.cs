@@ -17,6 +17,13 @@ public sealed class AudioLibrary
 
     public void Register(AudioClip clip) => clips[clip.name] = clip;
 
+    /// <summary>Keeps a clip made in code under its name unless that name already means something.</summary>
+    public void RegisterIfNew(AudioClip clip)
+    {
+        if (clip.name.Length > 0)
+            clips.TryAdd(clip.name, clip);
+    }
+
     public AudioClip? GetClip(string name)
     {
         if (string.IsNullOrEmpty(name))

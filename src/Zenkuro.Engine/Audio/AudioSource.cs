@@ -50,6 +50,9 @@ public sealed class AudioSource : Behaviour
             clipValue = value;
             clipName = value?.name ?? "";
             boundClipName = clipName;
+            // Known by name from now on, so that copies of this object (which keep only the name) find it.
+            if (value is not null)
+                context.GetSubsystem<AudioLibrary>().RegisterIfNew(value);
         }
     }
 

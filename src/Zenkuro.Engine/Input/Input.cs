@@ -41,5 +41,4 @@ public static class Input
     public static int touchCount => State.Touches.Count;
     public static Touch GetTouch(int index) => State.Touches[index];
     public static IReadOnlyList<Touch> touches => State.Touches;
-    public static bool touchSupported => true;
 }

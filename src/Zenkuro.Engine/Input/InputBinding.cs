@@ -25,8 +25,6 @@ public sealed class InputBinding
 
     internal float value;
 
-    public InputBinding Clone() => (InputBinding)MemberwiseClone();
-
     public static InputBinding Button(string name, KeyCode key, KeyCode alt = KeyCode.None) =>
         new() { name = name, positiveKey = key, altPositiveKey = alt, sensitivity = 1000f, gravity = 1000f };
 

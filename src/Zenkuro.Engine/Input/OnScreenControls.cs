@@ -8,7 +8,6 @@ public static class OnScreenControls
     public static bool GetButton(string name) => Virtual.GetButton(name);
     public static bool GetButtonDown(string name) => Virtual.GetButtonDown(name);
     public static bool GetButtonUp(string name) => Virtual.GetButtonUp(name);
-    public static bool ButtonExists(string name) => Virtual.Exists(name);
     public static void SetButtonDown(string name) => Virtual.SetButtonDown(name);
     public static void SetButtonUp(string name) => Virtual.SetButtonUp(name);
     public static float GetAxis(string name) => Virtual.GetAxis(name);

@@ -44,14 +44,10 @@ public sealed class ScriptedInputSource : IInputSource
         state.SetAxis(axis, value);
     }
 
-    public void ConnectGamepad(bool connected) => state.gamepadConnected = connected;
-
     /// <summary>Screen pixels, origin bottom-left.</summary>
     public void MoveMouse(Vector2 position) => state.mousePosition = position;
 
     public void MoveMouseBy(Vector2 delta) => state.mousePosition += delta;
-
-    public Vector2 MousePosition => state.mousePosition;
 
     public void Scroll(float notches) => state.scrollDelta += new Vector2(0f, notches);
 

@@ -25,8 +25,6 @@ public sealed class VirtualButton
 
     public void Release(object holder) => holders.Remove(holder);
 
-    public void ReleaseAll() => holders.Clear();
-
     public void BindKey(KeyCode key)
     {
         if (key != KeyCode.None) boundKeys.Add(key);

@@ -19,8 +19,6 @@ public sealed class VirtualInput
         return b;
     }
 
-    public bool Exists(string name) => buttons.ContainsKey(name);
-
     public bool GetButton(string name) => buttons.TryGetValue(name, out VirtualButton? b) && b.held;
     public bool GetButtonDown(string name) => buttons.TryGetValue(name, out VirtualButton? b) && b.IsDownInFrame(frame);
     public bool GetButtonUp(string name) => buttons.TryGetValue(name, out VirtualButton? b) && b.IsUpInFrame(frame);

@@ -50,7 +50,7 @@ public abstract class Renderer : Behaviour
             if (!isActiveAndEnabled)
                 return false;
             var box = bounds;
-            foreach (var camera in RenderWorld.Current.cameras)
+            foreach (var camera in context.GetSubsystem<RenderWorld>().cameras)
                 if (camera.IsInView(box))
                     return true;
             return false;

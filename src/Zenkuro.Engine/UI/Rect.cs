@@ -34,8 +34,6 @@ public struct Rect : IEquatable<Rect>
 
     public readonly bool Contains(Vector2 point) => point.X >= x && point.X <= x + width && point.Y >= y && point.Y <= y + height;
 
-    public readonly bool Overlaps(Rect other) => other.xMax > xMin && other.xMin < xMax && other.yMax > yMin && other.yMin < yMax;
-
     /// <summary>The overlap of both rectangles; empty (zero size) when they do not meet.</summary>
     public readonly Rect Intersect(Rect other)
     {

@@ -42,22 +42,6 @@ public sealed partial class RectTransform : Component
         }
     }
 
-    public Vector3 anchoredPosition3D
-    {
-        get
-        {
-            Vector2 p = anchoredPosition;
-            return new Vector3(p.X, p.Y, transform.localPosition.Z);
-        }
-        set
-        {
-            anchoredPosition = new Vector2(value.X, value.Y);
-            Vector3 local = transform.localPosition;
-            transform.localPosition = new Vector3(local.X, local.Y, value.Z);
-            lastWritten = transform.localPosition;
-        }
-    }
-
     /// <summary>The rectangle in local units, relative to the pivot.</summary>
     public Rect rect
     {

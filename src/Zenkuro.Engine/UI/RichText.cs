@@ -86,16 +86,6 @@ public static class RichText
             && float.TryParse(Unquote(tag[5..]), NumberStyles.Float, CultureInfo.InvariantCulture, out size) && size > 0f;
     }
 
-    /// <summary>The text with well-formed tags removed.</summary>
-    public static string Strip(string text)
-    {
-        var spans = new List<TextSpan>();
-        Parse(text, true, FontStyle.Normal, Color.white, 1f, spans);
-        var sb = new StringBuilder();
-        foreach (TextSpan s in spans) sb.Append(s.text);
-        return sb.ToString();
-    }
-
     private static string Unquote(ReadOnlySpan<char> value)
     {
         if (value.Length >= 2 && (value[0] == '"' || value[0] == '\'') && value[^1] == value[0]) value = value[1..^1];

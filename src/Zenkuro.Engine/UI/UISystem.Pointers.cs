@@ -35,8 +35,6 @@ public sealed partial class UISystem
     public bool IsPointerOverGameObject(int pointerId) =>
         pointers.TryGetValue(pointerId, out PointerEventData? p) && p.pointerCurrentRaycast;
 
-    public PointerEventData? GetPointer(int pointerId) => pointers.TryGetValue(pointerId, out PointerEventData? p) ? p : null;
-
     private void ProcessPointers(InputSystem input)
     {
         Layout();

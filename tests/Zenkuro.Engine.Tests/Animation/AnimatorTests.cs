@@ -276,3 +276,17 @@ public class AnimatorTests
         public override void OnStateExit(Animator animator, AnimatorStateInfo stateInfo, int layerIndex) => calls.Add($"exit {stateInfo.name}");
     }
 }
+
+public class AnimatorCopyTests
+{
+    [Fact]
+    public void CopyOfAnObjectFindsTheControllerItsAnimatorWasGivenInCode()
+    {
+        using var world = new World();
+        var (animator, _) = AnimatorFixture.Rig(AnimatorFixture.Locomotion());
+
+        var copy = EngineObject.Instantiate(animator.gameObject);
+
+        Assert.Same(animator.runtimeAnimatorController, copy.GetComponent<Animator>()!.runtimeAnimatorController);
+    }
+}

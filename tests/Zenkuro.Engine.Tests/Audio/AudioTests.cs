@@ -194,3 +194,18 @@ public class AudioTests
         Assert.Single(world.Log.Entries, e => e.Message.Contains("\"Nothing\""));
     }
 }
+
+public class AudioCopyTests
+{
+    [Fact]
+    public void CopyOfASourceKeepsTheClipItWasGivenInCode()
+    {
+        using var world = new World();
+        var source = new GameObject("Speaker").AddComponent<AudioSource>();
+        source.clip = AudioClip.Create("Chime", 100, 1, 1000);
+
+        var copy = EngineObject.Instantiate(source.gameObject);
+
+        Assert.Same(source.clip, copy.GetComponent<AudioSource>()!.clip);
+    }
+}

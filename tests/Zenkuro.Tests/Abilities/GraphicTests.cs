@@ -71,4 +71,32 @@ public class GraphicTests
         Assert.Equal(1, point.X, 3);
         Assert.Equal(2, point.Z, 3);
     }
+
+    [Fact]
+    public void GraphicsWaitingOutTheirDelayAreNeverHandedOutTwice()
+    {
+        using var world = new CastWorld();
+        var template = new GameObject("Spark");
+        var spell = CastWorld.Ability("Spark", 4, KeyCode.K, a =>
+        {
+            a.useInitiatingAesthetics = true;
+            a.initiatingGraphic.SceneObject = template;
+            a.initiatingAestheticDelay = 1;
+            a.initiatingAestheticDuration = 0;
+        });
+        world.Controller.Abilities.Add(spell);
+        world.Controller.CreatePools();
+        Assert.Equal(3, spell.initiatingPool.Count);
+
+        // One more than the pool holds, all taken while every one of them is still inactive.
+        var taken = Enumerable.Range(0, 4)
+            .Select(_ => spell.ActivateGraphic(world.Caster, Orvo_Ability.AbilityGraphicType.Initiating, false)!)
+            .ToList();
+        Assert.Equal(4, taken.Distinct().Count());
+        Assert.All(taken, g => Assert.False(g.activeSelf));
+
+        world.Run(1.1f);
+        Assert.All(taken, g => Assert.True(g.activeSelf));
+        Assert.Equal(4, spell.initiatingPool.Count);
+    }
 }

@@ -88,12 +88,27 @@ public class ActivationGateTests
         Assert.True(world.Controller.AbilityActivationPermitted());
     }
 
-    [Fact]
-    public void GlobalAdjustmentsNeverDropToZeroOrBelow()
+    [Theory]
+    [InlineData(100, -100, 0.1f)] // exactly 0 would read back as full time
+    [InlineData(100, -150, 0.1f)]
+    [InlineData(100, -200, 0.1f)]
+    [InlineData(100, -40, 60f)]
+    [InlineData(100, 25, 125f)]
+    public void GlobalAdjustmentsNeverDropToZeroOrBelow(float start, float change, float expected)
     {
         using var world = new CastWorld();
-        world.Controller.AdjustAbilityGlobalCooldown(-150);
-        Assert.Equal(0.1f, world.Controller.GetAbilityGlobalCooldownAdjustment());
+        world.Controller.globalAbilityCoolDownAdjustment = start;
+        world.Controller.globalAbilityPrepareTimeAdjustment = start;
+        world.Controller.AdjustAbilityGlobalCooldown(change);
+        world.Controller.AdjustAbilityGlobalPrepareTime(change);
+        Assert.Equal(expected, world.Controller.GetAbilityGlobalCooldownAdjustment());
+        Assert.Equal(expected, world.Controller.GetAbilityGlobalPrepareTimeAdjustment());
+    }
+
+    [Fact]
+    public void StoredZeroAdjustmentReadsAsFullTime()
+    {
+        using var world = new CastWorld();
         world.Controller.globalAbilityPrepareTimeAdjustment = 0;
         Assert.Equal(100, world.Controller.GetAbilityGlobalPrepareTimeAdjustment());
     }

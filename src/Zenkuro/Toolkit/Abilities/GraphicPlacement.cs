@@ -38,13 +38,12 @@ internal readonly record struct GraphicPlacement(
         return (anchor, point);
     }
 
-    /// <summary>Places the graphic at the point with the anchor's rotation, as the anchor's child, and shows it.</summary>
-    public void Show(GameObject graphic, Orvo_IEntity Originator, Action badPosition)
+    /// <summary>Places the graphic at the point with the anchor's rotation, as the anchor's child; its owner switches it on.</summary>
+    public void Place(GameObject graphic, Orvo_IEntity Originator, Action badPosition)
     {
         (Transform anchor, Vector3 point) = Resolve(Originator, badPosition);
         graphic.transform.position = point;
         graphic.transform.rotation = anchor.rotation;
         graphic.transform.SetParent(anchor, true);
-        graphic.SetActive(true);
     }
 }

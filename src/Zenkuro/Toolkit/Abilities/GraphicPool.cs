@@ -4,8 +4,10 @@ using Zenkuro.Toolkit.Entities;
 namespace Zenkuro.Toolkit.Abilities;
 
 /// <summary>
-/// An owner's list of pooled graphic objects: copies of a template, each with an optional second template
-/// as a child, parked inactive under the pool container. Pools grow on demand and never shrink.
+/// An owner's list of pooled objects: copies of a template, each with an optional second template as a child,
+/// parked inactive under the pool container. Pools grow on demand and never shrink. A taken object stays
+/// reserved by its owner until <see cref="Activate"/> switches it on, since an object waiting out a delay is
+/// still inactive and would otherwise count as free.
 /// </summary>
 internal static class GraphicPool
 {
@@ -18,12 +20,39 @@ internal static class GraphicPool
         for (int i = 0; i < count; i++) Create(pool, template, subTemplate);
     }
 
-    /// <summary>A random inactive object of the pool, or one new object; none without a template.</summary>
-    public static GameObject? Take(List<GameObject> pool, GameObject? template, GameObject? subTemplate)
+    /// <summary>A random free object (inactive, not reserved), now reserved; none when all are out.</summary>
+    public static GameObject? TakeFree(List<GameObject> pool, HashSet<GameObject> reserved)
     {
-        GameObject? free = Orvo_Utilities.TakeFreeObject(pool);
-        if (free != null) return free;
-        return template == null ? null : Create(pool, template, subTemplate);
+        GameObject? chosen = null;
+        int free = 0;
+        foreach (var candidate in pool)
+        {
+            if (!candidate || candidate.activeSelf || reserved.Contains(candidate))
+                continue;
+            // Reservoir choice: every free object equally likely, without building a filtered copy.
+            free++;
+            if (Orvo_Utilities.RandomIndex(free) == 0)
+                chosen = candidate;
+        }
+        if (chosen != null) reserved.Add(chosen);
+        return chosen;
+    }
+
+    /// <summary>A free object of the pool, or one new object, reserved; none without a template.</summary>
+    public static GameObject? Take(List<GameObject> pool, GameObject? template, GameObject? subTemplate, HashSet<GameObject> reserved)
+    {
+        GameObject? taken = TakeFree(pool, reserved);
+        if (taken != null || template == null) return taken;
+        taken = Create(pool, template, subTemplate);
+        reserved.Add(taken);
+        return taken;
+    }
+
+    /// <summary>Switches a taken object on, ending its reservation.</summary>
+    public static void Activate(GameObject obj, HashSet<GameObject> reserved)
+    {
+        reserved.Remove(obj);
+        obj.SetActive(true);
     }
 
     private static GameObject Create(List<GameObject> pool, GameObject template, GameObject? subTemplate)

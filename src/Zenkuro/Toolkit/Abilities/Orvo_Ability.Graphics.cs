@@ -10,7 +10,7 @@ namespace Zenkuro.Toolkit.Abilities;
 public partial class Orvo_Ability
 {
     /// <summary>Takes the phase's graphic from its pool and starts showing it; none without a template.</summary>
-    private GameObject? ActivateGraphic(Orvo_IEntity Originator, AbilityGraphicType GraphicType, bool IgnoreDelay)
+    internal GameObject? ActivateGraphic(Orvo_IEntity Originator, AbilityGraphicType GraphicType, bool IgnoreDelay)
     {
         bool persistent = scrollAbilityAestheticDurationType == DurationType.Persistant;
         GameObject? graphic;
@@ -28,13 +28,13 @@ public partial class Orvo_Ability
             case AbilityGraphicType.ScrollAbilityActivation:
                 graphic = persistent && scrollAbilityAesthetic != null
                     ? scrollAbilityAesthetic
-                    : GraphicPool.Take(scrollActivatePool, scrollAbilityGraphic.SceneObject, scrollAbilitySubGraphic.SceneObject);
+                    : TakeGraphic(scrollActivatePool, scrollAbilityGraphic.SceneObject, scrollAbilitySubGraphic.SceneObject);
                 if (!persistent && graphic != null) activeGraphics.Add(graphic);
                 break;
             default:
                 // The holstered graphic exists only for a persistent scroll graphic.
                 graphic = !persistent ? null
-                    : scrollAbilityAesthetic ?? GraphicPool.Take(scrollActivatePool, scrollAbilityGraphic.SceneObject, scrollAbilitySubGraphic.SceneObject);
+                    : scrollAbilityAesthetic ?? TakeGraphic(scrollActivatePool, scrollAbilityGraphic.SceneObject, scrollAbilitySubGraphic.SceneObject);
                 break;
         }
         if (graphic != null) Orvo_Utilities.StartRoutineOnHost(EnableGraphic(graphic, Originator, GraphicType, IgnoreDelay));
@@ -43,7 +43,7 @@ public partial class Orvo_Ability
 
     private GameObject? TakeShown(List<GameObject> pool, GameObject? template, GameObject? subTemplate)
     {
-        GameObject? graphic = GraphicPool.Take(pool, template, subTemplate);
+        GameObject? graphic = TakeGraphic(pool, template, subTemplate);
         if (graphic != null) activeGraphics.Add(graphic);
         return graphic;
     }
@@ -52,7 +52,8 @@ public partial class Orvo_Ability
     {
         (GraphicPlacement placement, float displayTime, float delay) = PlacementOf(GraphicType);
         if (!IgnoreDelay && delay > 0) yield return new WaitForSeconds(delay);
-        placement.Show(graphic, Originator, () => Originator.AddToDiagnosticLog(name + " Error: ability starting position was not correctly determined."));
+        placement.Place(graphic, Originator, () => Originator.AddToDiagnosticLog(name + " Error: ability starting position was not correctly determined."));
+        ActivateTaken(graphic);
         if (displayTime > 0) Orvo_Utilities.StartRoutineOnHost(DestroyObject(graphic, displayTime));
     }
 
@@ -96,13 +97,13 @@ public partial class Orvo_Ability
         bool end = GraphicType == AbilityPositionGraphicType.End;
         if (end ? !useAbilityEndAesthetics : !spawnObject) return;
         GameObject? graphic = end
-            ? GraphicPool.Take(abEndPool, abilityEndGraphic.SceneObject, abilityEndSubGraphic.SceneObject)
-            : GraphicPool.Take(spawnPool, spawningObject.SceneObject, null);
+            ? TakeGraphic(abEndPool, abilityEndGraphic.SceneObject, abilityEndSubGraphic.SceneObject)
+            : TakeGraphic(spawnPool, spawningObject.SceneObject, null);
         if (graphic == null) return;
         graphic.transform.SetParent(null, true);
         graphic.transform.position = Position;
         graphic.transform.rotation = Rotation;
-        graphic.SetActive(true);
+        ActivateTaken(graphic);
         // A spawned object stays until something else deactivates it.
         if (end) Orvo_Utilities.PoolObject(graphic, abEndAestheticDuration);
     }

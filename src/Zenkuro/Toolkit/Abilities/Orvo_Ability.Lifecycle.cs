@@ -44,6 +44,7 @@ public partial class Orvo_Ability
         abEndPool.Clear();
         spawnPool.Clear();
         projectileToStartPool.Clear();
+        reservedObjects.Clear();
         foreach (Effect effect in effects) effect.effectPool.Clear();
     }
 

@@ -12,7 +12,7 @@ public partial class Orvo_Ability
     internal const string DefaultMeleeTemplate = "Orvo-Defaults/Orvo_DefaultMelee";
     internal const string DefaultProjectileTemplate = "Orvo-Defaults/Orvo_DefaultProjectile";
 
-    // Objects taken for a release but not yet switched on: an inactive pooled object otherwise counts as free.
+    // Objects taken (for a release or a graphic) but not yet switched on: an inactive pooled object otherwise counts as free.
     private readonly HashSet<GameObject> reservedObjects = new();
     private string? customTravelTypeName;
     private Type? customTravelTypeFound;
@@ -123,21 +123,14 @@ public partial class Orvo_Ability
     }
 
     /// <summary>A random free object of a pool list, reserved until it is switched on; null when all are in use.</summary>
-    internal GameObject? TakeFromPool(List<GameObject> pool)
-    {
-        var free = pool.FindAll(o => o && !o.activeSelf && !reservedObjects.Contains(o));
-        var chosen = Orvo_Utilities.TakeFreeObject(free);
-        if (chosen is not null)
-            reservedObjects.Add(chosen);
-        return chosen;
-    }
+    internal GameObject? TakeFromPool(List<GameObject> pool) => GraphicPool.TakeFree(pool, reservedObjects);
+
+    /// <summary>A free object of a graphic pool, or a new one, reserved until it is switched on; none without a template.</summary>
+    private GameObject? TakeGraphic(List<GameObject> pool, GameObject? template, GameObject? subTemplate) =>
+        GraphicPool.Take(pool, template, subTemplate, reservedObjects);
 
     /// <summary>Switches a taken object on, ending its reservation.</summary>
-    internal void ActivateTaken(GameObject obj)
-    {
-        reservedObjects.Remove(obj);
-        obj.SetActive(true);
-    }
+    internal void ActivateTaken(GameObject obj) => GraphicPool.Activate(obj, reservedObjects);
 
     private GameObject? GetAbilityObject(Orvo_IEntity Originator, Vector3 StartingPosition, bool CreateNew)
     {

@@ -51,13 +51,17 @@ public partial class Orvo_Ability
         ActivateTaken(obj);
     }
 
-    /// <summary>The first free projectile-to-start object (or a new one), placed at the point and still switched off.</summary>
+    /// <summary>A free projectile-to-start object (or a new one), placed at the point and still switched off.</summary>
     private GameObject? GetProjectileToStartObject(Vector3 StartingPosition)
     {
-        var obj = projectileToStartPool.Find(o => o && !o.activeSelf && !reservedObjects.Contains(o)) ?? MakeProjectileToStartObject();
+        var obj = TakeFromPool(projectileToStartPool);
+        if (obj is null && MakeProjectileToStartObject() is { } made)
+        {
+            reservedObjects.Add(made);
+            obj = made;
+        }
         if (obj is null)
             return null;
-        reservedObjects.Add(obj);
         obj.transform.SetParent(null, true);
         obj.transform.position = StartingPosition;
         obj.name = Orvo_Utilities.ToolkitObjectMarker + "PTS_" + name;

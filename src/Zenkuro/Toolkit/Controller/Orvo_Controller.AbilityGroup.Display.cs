@@ -34,7 +34,11 @@ public partial class Orvo_Controller
             if (groupEnableDurationText.Text is { } durationText) durationText.enabled = groupEnableDurationTextShowing;
         }
 
-        public void ClearObjectPools() => abilityGroupEnablePool.Clear();
+        public void ClearObjectPools()
+        {
+            abilityGroupEnablePool.Clear();
+            reservedEnableGraphics.Clear();
+        }
 
         public void CreateObjectPools()
         {
@@ -45,7 +49,8 @@ public partial class Orvo_Controller
 
         private IEnumerator ShowEnableGraphic(Orvo_IEntity Originator)
         {
-            GameObject? graphic = GraphicPool.Take(abilityGroupEnablePool, abilityGroupEnableGraphic.SceneObject, abilityGroupEnableSubGraphic.SceneObject);
+            GameObject? graphic = GraphicPool.Take(abilityGroupEnablePool, abilityGroupEnableGraphic.SceneObject,
+                abilityGroupEnableSubGraphic.SceneObject, reservedEnableGraphics);
             if (graphic == null) yield break;
             activeEnableAbilitiesGraphic = graphic;
             if (abilityGroupEnableAestheticDelay > 0) yield return new WaitForSeconds(abilityGroupEnableAestheticDelay);
@@ -54,8 +59,9 @@ public partial class Orvo_Controller
             var placement = new GraphicPlacement(abilityGroupEnableStartPosition, target, abilityGroupEnablePositionOnObject.SceneObject,
                 abilityGroupEnablePositionOnTag, Originator.worldTargetObj, Originator.worldTargetPos,
                 abilityGroupEnableAestheticsPositionOffset, abilityGroupEnableAestheticsPositionForwardOffset, abilityGroupEnableAestheticsPositionRightOffset);
-            placement.Show(graphic, Originator, () => Originator.AddToDiagnosticLog(
+            placement.Place(graphic, Originator, () => Originator.AddToDiagnosticLog(
                 "Error: starting position for " + AbilityGroupGraphicType.AbilityGroupEnable + "  graphic was not correctly determined."));
+            GraphicPool.Activate(graphic, reservedEnableGraphics);
             if (abilityGroupEnableAestheticDuration != 0) Orvo_Utilities.PoolObject(graphic, abilityGroupEnableAestheticDuration);
         }
 

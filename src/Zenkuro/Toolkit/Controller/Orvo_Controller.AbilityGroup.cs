@@ -74,6 +74,8 @@ public partial class Orvo_Controller
         public int abilityGroupListChoice;
 
         internal List<GameObject> abilityGroupEnablePool = new();
+        // Enable graphics taken but still waiting out their delay.
+        private readonly HashSet<GameObject> reservedEnableGraphics = new();
         private bool restoreSavedGame;
         internal GameObject? activeEnableAbilitiesGraphic;
         // The routines a reload must bring back if it stopped them.

@@ -44,7 +44,7 @@ public partial class Orvo_Controller
     private static float AdjustedPercentage(float current, float value)
     {
         float sum = current + value;
-        return sum < 0 ? 0.1f : sum;
+        return sum <= 0 ? 0.1f : sum;
     }
 
     public bool CanActivateAbilitiesFromTriggers() => !(enableAI && aiRestrictAbilityTriggers);

@@ -88,8 +88,9 @@ public partial class Orvo_Controller
         new GraphicPlacement(crossHairOverrideStartPosition, target, crossHairOverridePositionOnObject.SceneObject,
                 crossHairOverridePositionOnTag, worldTargetObject, worldTargetPosition, crossHairOverrideAestheticsPositionOffset,
                 crossHairOverrideAestheticsPositionForwardOffset, crossHairOverrideAestheticsPositionRightOffset)
-            .Show(CrossHairOverrideGraphic, entity, () => AddToDiagnosticLog(
+            .Place(CrossHairOverrideGraphic, entity, () => AddToDiagnosticLog(
                 "Error: starting position for " + ControllerGraphicType.CrossHairOverride + "  graphic was not correctly determined."));
+        CrossHairOverrideGraphic.SetActive(true);
     }
 
     private IEnumerable<Orvo_AnimationRunner> CrossHairOverrideRunners(Orvo_IEntity entity)
