@@ -65,6 +65,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         camera = PickCamera(world);
         if (camera is null)
             return;
+        DrawSky(settings, width, height);
 
         var view = camera.worldToCameraMatrix;
         var projection = camera.projectionMatrix;
@@ -97,6 +98,14 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         RL.Raylib.UnloadShader(litShader);
         RL.Raylib.UnloadShader(depthShader);
         RL.Raylib.UnloadShader(spriteShader);
+    }
+
+    /// <summary>A sky deeper overhead and paler (or fogged) towards the horizon.</summary>
+    private static void DrawSky(RenderSettings settings, int width, int height)
+    {
+        var top = Color.Lerp(settings.skyColor, new Color(0.3f, 0.45f, 0.78f), 0.4f);
+        var horizon = settings.fog ? settings.fogColor : Color.Lerp(settings.skyColor, Color.white, 0.25f);
+        RL.Raylib.DrawRectangleGradientV(0, 0, width, height, ToRl(top.WithAlpha(1f)), ToRl(horizon.WithAlpha(1f)));
     }
 
     private static Camera? PickCamera(RenderWorld world)
