@@ -6,25 +6,9 @@ using Zenkuro.Engine.Serialization;
 namespace Zenkuro.Engine.Physics;
 
 /// <summary>A capsule of total <see cref="height"/> (caps included) along the local axis <see cref="direction"/> (0 = X, 1 = Y, 2 = Z).</summary>
-public class CapsuleCollider : Collider
+public class CapsuleCollider : CapsuleColliderBase
 {
-    private float m_Radius = 0.5f;
-    private float m_Height = 2f;
     private int m_Direction = 1;
-
-    [SerializeField]
-    public float radius
-    {
-        get => m_Radius;
-        set => SetSize(ref m_Radius, value, nameof(radius));
-    }
-
-    [SerializeField]
-    public float height
-    {
-        get => m_Height;
-        set => SetSize(ref m_Height, value, nameof(height));
-    }
 
     [SerializeField]
     public int direction
@@ -53,15 +37,15 @@ public class CapsuleCollider : Collider
             2 => MathF.Max(scale.X, scale.Y),
             _ => MathF.Max(scale.X, scale.Z),
         };
-        float r = m_Radius * across;
-        float half = MathF.Max(0f, m_Height * along * 0.5f - r);
+        float r = radius * across;
+        float half = MathF.Max(0f, height * along * 0.5f - r);
         return (r, half);
     }
 
     internal override void BuildShapes(List<RigidBodyShape> into, in ShapeFrame frame)
     {
         var (r, half) = WorldDimensions(frame);
-        RigidBodyShape shape = half > 1e-5f ? new CapsuleShape(r, half * 2f) : new SphereShape(r);
+        var shape = Capsule(r, half);
         // The library's capsule runs along Y; turn it onto the chosen axis.
         var turn = m_Direction switch
         {

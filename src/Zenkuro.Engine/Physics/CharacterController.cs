@@ -10,28 +10,11 @@ namespace Zenkuro.Engine.Physics;
 /// colliders. It climbs steps up to <see cref="stepOffset"/>, walks slopes up to <see cref="slopeLimit"/>
 /// degrees and is pushed by nothing. Its object's rotation does not turn the capsule.
 /// </summary>
-public sealed partial class CharacterController : Collider
+public sealed partial class CharacterController : CapsuleColliderBase
 {
-    private float m_Radius = 0.5f;
-    private float m_Height = 2f;
     private float m_SlopeLimit = 45f;
     private float m_StepOffset = 0.3f;
     private float m_SkinWidth = 0.02f;
-
-    [SerializeField]
-    public float radius
-    {
-        get => m_Radius;
-        set => SetSize(ref m_Radius, value, nameof(radius));
-    }
-
-    /// <summary>Total height, caps included.</summary>
-    [SerializeField]
-    public float height
-    {
-        get => m_Height;
-        set => SetSize(ref m_Height, value, nameof(height));
-    }
 
     /// <summary>Steepest walkable slope in degrees; steeper surfaces act as walls.</summary>
     [SerializeField]
@@ -82,8 +65,8 @@ public sealed partial class CharacterController : Collider
     internal (float Radius, float HalfLength) WorldDimensions()
     {
         var scale = Vector3.Abs(transform.lossyScale);
-        float r = m_Radius * MathF.Max(scale.X, scale.Z);
-        float half = MathF.Max(0f, m_Height * scale.Y * 0.5f - r);
+        float r = radius * MathF.Max(scale.X, scale.Z);
+        float half = MathF.Max(0f, height * scale.Y * 0.5f - r);
         return (r, half);
     }
 
@@ -92,7 +75,7 @@ public sealed partial class CharacterController : Collider
     internal override void BuildShapes(List<RigidBodyShape> into, in ShapeFrame frame)
     {
         var (r, half) = WorldDimensions();
-        RigidBodyShape shape = half > 1e-5f ? new CapsuleShape(r, half * 2f) : new SphereShape(r);
+        var shape = Capsule(r, half);
         into.Add(new ShapeFrame(Vector3.Zero, Quaternion.Identity, Vector3.One).Place(shape, center * frame.Scale, Quaternion.Identity));
     }
 }

@@ -25,7 +25,8 @@ public class SteadyStateTests
         walker.transform.position = new Vector3(-8f, 0f, 8f);
         var agent = walker.AddComponent<NavMeshAgent>();
         agent.speed = 0.5f;
-        f.Steps(150);
+        // Long enough for every ball to settle: no contact may begin or end while measuring.
+        f.Steps(400);
         Assert.True(agent.SetDestination(new Vector3(8f, 0f, -8f)));
         f.Steps(5);
 
