@@ -17,25 +17,12 @@ internal readonly record struct GraphicPlacement(
     public (Transform anchor, Vector3 point) Resolve(Orvo_IEntity Originator, Action badPosition)
     {
         Transform self = Originator.transform;
-        Transform? anchor = null;
-        Vector3? basePoint = null;
-        switch (position)
-        {
-            case StartingPosition.Self: anchor = self; break;
-            case StartingPosition.Target: anchor = target?.transform; break;
-            case StartingPosition.OnObject: anchor = onObject?.transform; break;
-            case StartingPosition.OnWorld:
-                anchor = worldObject?.transform;
-                basePoint = worldPoint;
-                break;
-            case StartingPosition.CameraCenter: anchor = Originator.Camera?.transform; break;
-            case StartingPosition.OnTag: anchor = Orvo_Utilities.GetFirstObjectWithTag(tag)?.transform; break;
-            case StartingPosition.OnSelfTag: anchor = Orvo_Utilities.TraverseObjectForTag(Originator.entityObject, tag, true)?.transform; break;
-            default: badPosition(); break;
-        }
-        if (anchor == null) return (self, self.position);
-        Vector3 point = (basePoint ?? anchor.position) + offset + anchor.forward * forwardOffset + anchor.right * rightOffset;
-        return (anchor, point);
+        (GameObject? chosen, Vector3? basePoint, bool known) =
+            StartingPositionAnchor.Choose(Originator, position, target, onObject, tag, worldObject, worldPoint);
+        if (!known) badPosition();
+        if (chosen == null) return (self, self.position);
+        Transform anchor = chosen.transform;
+        return (anchor, StartingPositionAnchor.Offset(basePoint ?? anchor.position, anchor, offset, forwardOffset, rightOffset));
     }
 
     /// <summary>Places the graphic at the point with the anchor's rotation, as the anchor's child; its owner switches it on.</summary>

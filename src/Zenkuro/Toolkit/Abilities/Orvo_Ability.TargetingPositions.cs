@@ -24,39 +24,16 @@ public partial class Orvo_Ability
         GameObject? onObject, string tag, GameObject? worldTarget, Vector3 worldPoint, Vector3 offset,
         float forwardOffset, float rightOffset)
     {
-        var caster = entity.entityObject;
-        GameObject? anchor;
-        Vector3? point = null;
-        bool known = true;
-        switch (kind)
-        {
-            case StartingPosition.Self: anchor = caster; break;
-            case StartingPosition.Target: anchor = Alive(target); break;
-            case StartingPosition.OnObject: anchor = Alive(onObject); break;
-            case StartingPosition.OnWorld:
-                anchor = Alive(worldTarget);
-                point = worldPoint;
-                break;
-            case StartingPosition.CameraCenter: anchor = entity.Camera?.gameObject; break;
-            case StartingPosition.OnTag: anchor = string.IsNullOrEmpty(tag) ? null : Orvo_Utilities.GetFirstObjectWithTag(tag); break;
-            case StartingPosition.OnSelfTag: anchor = string.IsNullOrEmpty(tag) ? null : Orvo_Utilities.TraverseObjectForTag(caster, tag, true); break;
-            default:
-                anchor = null;
-                known = false;
-                break;
-        }
-
+        (GameObject? anchor, Vector3? point, bool known) =
+            StartingPositionAnchor.Choose(entity, kind, target, onObject, tag, worldTarget, worldPoint);
         if (anchor is null)
         {
-            anchor = caster;
+            anchor = entity.entityObject;
             point = null;
         }
         var axes = anchor.transform;
-        var basePoint = point ?? axes.position;
-        return new AbilityAnchor(anchor, basePoint + offset + axes.forward * forwardOffset + axes.right * rightOffset, known);
+        return new AbilityAnchor(anchor, StartingPositionAnchor.Offset(point ?? axes.position, axes, offset, forwardOffset, rightOffset), known);
     }
-
-    private static GameObject? Alive(GameObject? obj) => obj is not null && obj ? obj : null;
 
     private AbilityAnchor StartAnchor(Orvo_IEntity Originator, AbilityStartPositionType Type, AdditionalStartingPosition? Additional)
     {
@@ -130,7 +107,7 @@ public partial class Orvo_Ability
                 axes = Originator.transform;
                 break;
         }
-        return point + selectedTargetOffset + axes.forward * selectedTargetForwardOffset + axes.right * selectedTargetRightOffset;
+        return StartingPositionAnchor.Offset(point, axes, selectedTargetOffset, selectedTargetForwardOffset, selectedTargetRightOffset);
     }
 
     /// <summary>The point under the mouse, or 50 units along its ray when the ray finds nothing worth aiming at.</summary>
