@@ -23,14 +23,17 @@ public sealed class GameSession : IDisposable
 
     public SceneSystem Scenes { get; }
 
-    /// <summary>The session with its first scene loaded, or null (the reason written to <paramref name="errors"/>).</summary>
-    public static GameSession? Start(LaunchOptions options, TextWriter errors)
+    /// <summary>
+    /// The session with its first scene loaded, or null (the reason written to <paramref name="errors"/>).
+    /// Content comes from <paramref name="contentRoot"/> when given, else from the shared content folder.
+    /// </summary>
+    public static GameSession? Start(LaunchOptions options, TextWriter errors, string? contentRoot = null)
     {
         var world = new World(options.Seed);
         world.Log.LineWritten += entry => errors.WriteLine(entry.ToString());
         var session = new GameSession(world,
             DataStorage.Use(world.Context, DataDirectory.Resolve(options.DataDirectory)),
-            SceneSystem.Use(world.Context, ContentFolder.Find()));
+            SceneSystem.Use(world.Context, ContentFolder.Find(contentRoot)));
 
         string? scene = options.Scene ?? session.Scenes.buildList.FirstOrDefault();
         if (scene is null)
@@ -41,8 +44,10 @@ public sealed class GameSession : IDisposable
         return null;
     }
 
+    /// <summary>Ends the session: behaviours hear that the application quits, then changed preferences are saved.</summary>
     public void Dispose()
     {
+        World.NotifyApplicationQuit();
         storage.preferences.Save();
         World.Dispose();
     }

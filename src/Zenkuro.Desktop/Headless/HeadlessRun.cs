@@ -11,12 +11,12 @@ public static class HeadlessRun
 {
     public const float FrameSeconds = 1f / 60f;
 
-    /// <summary>Exit code: 0 when the scene ran, 1 when it could not be loaded.</summary>
-    public static int Run(LaunchOptions options, TextWriter output, TextWriter errors)
+    /// <summary>Exit code: 0 when the scene ran, 1 when it could not be loaded. See <see cref="GameSession.Start"/> for <paramref name="contentRoot"/>.</summary>
+    public static int Run(LaunchOptions options, TextWriter output, TextWriter errors, string? contentRoot = null)
     {
         if (options.ScreenshotPath is not null)
             errors.WriteLine("--screenshot needs the window; ignored with --headless.");
-        using var session = GameSession.Start(options, errors);
+        using var session = GameSession.Start(options, errors, contentRoot);
         if (session is null)
             return 1;
 

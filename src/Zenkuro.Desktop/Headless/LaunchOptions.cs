@@ -40,11 +40,10 @@ public sealed record LaunchOptions
                 options = options with { Headless = true };
                 continue;
             }
-            if (i + 1 >= args.Count)
+            // An option right after a value option is not its value ("--scene --headless").
+            if (i + 1 >= args.Count || (IsValueOption(option) && args[i + 1].StartsWith("--", StringComparison.Ordinal)))
             {
-                error = option.StartsWith("--", StringComparison.Ordinal) && IsValueOption(option)
-                    ? $"{option} needs a value"
-                    : $"unknown option \"{option}\"";
+                error = IsValueOption(option) ? $"{option} needs a value" : $"unknown option \"{option}\"";
                 return null;
             }
             string value = args[++i];

@@ -52,6 +52,11 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         CreateShadowMap();
     }
 
+    /// <summary>Draw colliders and the navigation mesh over the scene (F3 in the window).</summary>
+    public bool showDebugLines { get; set; }
+
+    private readonly DebugLines debugLines = new();
+
     /// <summary>GPU draws issued in the last frame (meshes, batches, sprite groups).</summary>
     public int drawCalls { get; private set; }
 
@@ -86,6 +91,11 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         DrawOpaque();
         DrawTransparent();
         DrawEffects(world);
+        if (showDebugLines)
+        {
+            Engine.Physics.Physics.DebugDraw(debugLines);
+            Engine.Navigation.NavMesh.DebugDraw(debugLines);
+        }
         EndWorldPass();
     }
 

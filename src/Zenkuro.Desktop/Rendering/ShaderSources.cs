@@ -90,9 +90,9 @@ internal static class ShaderSources
                 float diffuse = max(dot(n, sunDirection), 0.0);
                 float shade = diffuse > 0.0 ? sunShadow(n) : 1.0;
                 float shininess = mix(8.0, 96.0, smoothness);
-                float spec = diffuse > 0.0 ? pow(max(dot(n, normalize(sunDirection + toEye)), 0.0), shininess) * smoothness : 0.0;
+                float specular = diffuse > 0.0 ? pow(max(dot(n, normalize(sunDirection + toEye)), 0.0), shininess) * smoothness : 0.0;
                 light += sunColor * diffuse * shade;
-                vec3 highlights = sunColor * spec * shade;
+                vec3 highlights = sunColor * specular * shade;
                 for (int i = 0; i < 8; i++)
                 {
                     if (i >= pointCount) break;

@@ -8,6 +8,7 @@ internal sealed class FrameStatistics
 {
     private readonly Stopwatch clock = new();
     private int frames;
+    private bool firstFrameDrawn;
     private long drawCallSum;
     private int drawCallMax;
     private long allocatedAtStart;
@@ -17,6 +18,7 @@ internal sealed class FrameStatistics
     {
         if (!clock.IsRunning)
         {
+            firstFrameDrawn = true;
             clock.Start();
             allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
             return;
@@ -31,6 +33,6 @@ internal sealed class FrameStatistics
         var seconds = clock.Elapsed.TotalSeconds;
         var allocated = frames > 0 ? (double)(GC.GetAllocatedBytesForCurrentThread() - allocatedAtStart) / frames : 0;
         return string.Create(CultureInfo.InvariantCulture,
-            $"{{\"frames\":{frames},\"seconds\":{seconds:F3},\"fps\":{(seconds > 0 ? frames / seconds : 0):F1},\"drawCallsAverage\":{(frames > 0 ? (double)drawCallSum / frames : 0):F1},\"drawCallsMax\":{drawCallMax},\"allocatedBytesPerFrame\":{allocated:F1}}}");
+            $"{{\"frames\":{frames + (firstFrameDrawn ? 1 : 0)},\"measuredFrames\":{frames},\"seconds\":{seconds:F3},\"fps\":{(seconds > 0 ? frames / seconds : 0):F1},\"drawCallsAverage\":{(frames > 0 ? (double)drawCallSum / frames : 0):F1},\"drawCallsMax\":{drawCallMax},\"allocatedBytesPerFrame\":{allocated:F1}}}");
     }
 }

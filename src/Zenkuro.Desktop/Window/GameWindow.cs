@@ -8,7 +8,8 @@ namespace Zenkuro.Desktop.Window;
 
 /// <summary>
 /// The native window: drives the engine's frames by the wall clock, draws the scene and then the
-/// overlays, plays the audio, toggles fullscreen with F11 or Alt+Enter, and can write a screenshot.
+/// overlays, plays the audio, toggles fullscreen with F11 or Alt+Enter and debug lines with F3, and can write
+/// a screenshot.
 /// </summary>
 public sealed class GameWindow : IDisposable
 {
@@ -79,6 +80,8 @@ public sealed class GameWindow : IDisposable
         while (!RL.Raylib.WindowShouldClose())
         {
             HandleFullscreenToggle();
+            if (RL.Raylib.IsKeyPressed(RL.KeyboardKey.F3))
+                renderer!.showDebugLines = !renderer.showDebugLines;
             var width = RL.Raylib.GetScreenWidth();
             var height = RL.Raylib.GetScreenHeight();
             world.MakeCurrent();

@@ -1,5 +1,3 @@
-using System.Reflection;
-
 namespace Zenkuro.Engine.Core;
 
 public abstract partial class Behaviour
@@ -62,14 +60,9 @@ public abstract partial class Behaviour
 
     private Action? ResolveMethod(string methodName)
     {
-        for (var type = GetType(); type is not null && type != typeof(Behaviour); type = type.BaseType)
-        {
-            var method = type.GetMethod(methodName,
-                BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly,
-                Type.EmptyTypes);
-            if (method is not null)
-                return method.CreateDelegate<Action>(this);
-        }
+        var method = FindMethod(methodName, static m => m.ReturnType == typeof(void) && m.GetParameters().Length == 0);
+        if (method is not null)
+            return method.CreateDelegate<Action>(this);
         context.Log.Write(LogLevel.Error, $"Invoke: {GetType().Name} on \"{name}\" has no parameterless method \"{methodName}\".");
         return null;
     }

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Reflection;
 
 namespace Zenkuro.Engine.Core;
 
@@ -15,15 +16,21 @@ public abstract partial class Behaviour
     public Routine StartRoutine(IEnumerator routine)
     {
         ArgumentNullException.ThrowIfNull(routine);
+        return Begin(routine, null);
+    }
+
+    /// <summary>
+    /// Starts the iterator method <paramref name="methodName"/> of this behaviour (no parameter, or one that
+    /// takes <paramref name="value"/>), so that <see cref="StopRoutine(string)"/> can stop it by name. An unknown
+    /// method is logged and gives a finished handle.
+    /// </summary>
+    public Routine StartRoutine(string methodName, object? value = null)
+    {
+        ArgumentNullException.ThrowIfNull(methodName);
         if (!canStartWork)
-        {
-            context.Log.Write(LogLevel.Error,
-                $"Routine not started: {GetType().Name} on \"{name}\" is not active and enabled.");
-            var refused = new Routine(this, routine);
-            refused.Stop();
-            return refused;
-        }
-        return context.Routines.Start(this, routine, context.Time);
+            return Refused(EmptyBody(), methodName);
+        var body = RoutineBody(methodName, value);
+        return body is null ? Finished(EmptyBody(), methodName) : Begin(body, methodName);
     }
 
     /// <summary>Stops one routine of this behaviour; a finished one or one of another owner is left alone.</summary>
@@ -33,9 +40,79 @@ public abstract partial class Behaviour
             routine.Stop();
     }
 
+    /// <summary>Stops the routine of this behaviour that was started with this very iterator.</summary>
+    public void StopRoutine(IEnumerator? routine)
+    {
+        if (routine is not null && routineCount > 0)
+            context.Routines.Stop(this, body: routine);
+    }
+
+    /// <summary>Stops every routine of this behaviour started by the name <paramref name="methodName"/>.</summary>
+    public void StopRoutine(string? methodName)
+    {
+        if (methodName is not null && routineCount > 0)
+            context.Routines.Stop(this, methodName: methodName);
+    }
+
     public void StopAllRoutines()
     {
         if (routineCount > 0)
-            context.Routines.StopAll(this);
+            context.Routines.Stop(this);
+    }
+
+    private Routine Begin(IEnumerator body, string? methodName) =>
+        canStartWork ? context.Routines.Start(this, body, methodName, context.Time) : Refused(body, methodName);
+
+    private Routine Refused(IEnumerator body, string? methodName)
+    {
+        context.Log.Write(LogLevel.Error,
+            $"Routine not started: {GetType().Name} on \"{name}\" is not active and enabled.");
+        return Finished(body, methodName);
+    }
+
+    /// <summary>A handle that is already done, for a routine that could not start.</summary>
+    private Routine Finished(IEnumerator body, string? methodName)
+    {
+        var finished = new Routine(this, body, methodName);
+        finished.Stop();
+        return finished;
+    }
+
+    private static IEnumerator EmptyBody()
+    {
+        yield break;
+    }
+
+    /// <summary>The iterator made by calling the named method, or null (logged) when there is no fitting one.</summary>
+    private IEnumerator? RoutineBody(string methodName, object? value)
+    {
+        var method = FindMethod(methodName, m => typeof(IEnumerator).IsAssignableFrom(m.ReturnType) && Accepts(m, value));
+        if (method is null)
+        {
+            context.Log.Write(LogLevel.Error,
+                $"Routine not started: {GetType().Name} on \"{name}\" has no iterator method \"{methodName}\" taking {(value is null ? "no value" : "a " + value.GetType().Name)}.");
+            return null;
+        }
+        try
+        {
+            var parameters = method.GetParameters();
+            return (IEnumerator?)method.Invoke(this, parameters.Length == 0 ? null : [value]);
+        }
+        catch (TargetInvocationException failure)
+        {
+            context.Log.CallbackFailed(this, methodName, failure.InnerException ?? failure);
+            return null;
+        }
+    }
+
+    private static bool Accepts(MethodInfo method, object? value)
+    {
+        var parameters = method.GetParameters();
+        if (parameters.Length == 0)
+            return value is null;
+        if (parameters.Length != 1)
+            return false;
+        var type = parameters[0].ParameterType;
+        return value is null ? !type.IsValueType || Nullable.GetUnderlyingType(type) is not null : type.IsInstanceOfType(value);
     }
 }

@@ -52,6 +52,7 @@ public abstract partial class Behaviour : Component
     protected virtual void OnDisable() { }
     protected virtual void OnDestroy() { }
     protected virtual void OnApplicationPause(bool paused) { }
+    protected virtual void OnApplicationQuit() { }
 
     internal override void HandleAttached()
     {
@@ -137,17 +138,21 @@ public abstract partial class Behaviour : Component
             context.RegisterForUpdates(this);
     }
 
-    internal void NotifyApplicationPause(bool paused)
+    /// <summary>Tells an active and enabled behaviour that the host paused, resumed or is quitting.</summary>
+    internal void NotifyApplication(ApplicationEvent change)
     {
         if (!running)
             return;
         try
         {
-            OnApplicationPause(paused);
+            if (change == ApplicationEvent.Quit)
+                OnApplicationQuit();
+            else
+                OnApplicationPause(change == ApplicationEvent.Pause);
         }
         catch (Exception exception)
         {
-            context.Log.CallbackFailed(this, nameof(OnApplicationPause), exception);
+            context.Log.CallbackFailed(this, change == ApplicationEvent.Quit ? nameof(OnApplicationQuit) : nameof(OnApplicationPause), exception);
         }
     }
 

@@ -10,30 +10,31 @@ public static class Debug
         set => EngineContext.Current.Log.logEnabled = value;
     }
 
-    public static void Log(object? message) => Write(LogLevel.Info, Text(message));
-    public static void LogWarning(object? message) => Write(LogLevel.Warning, Text(message));
-    public static void LogError(object? message) => Write(LogLevel.Error, Text(message));
+    public static void Log(object? message) => Write(LogLevel.Info, message);
+    public static void LogWarning(object? message) => Write(LogLevel.Warning, message);
+    public static void LogError(object? message) => Write(LogLevel.Error, message);
 
     /// <summary>Overloads naming the object the line is about.</summary>
-    public static void Log(object? message, EngineObject? about) => Write(LogLevel.Info, Text(message, about));
-    public static void LogWarning(object? message, EngineObject? about) => Write(LogLevel.Warning, Text(message, about));
-    public static void LogError(object? message, EngineObject? about) => Write(LogLevel.Error, Text(message, about));
+    public static void Log(object? message, EngineObject? about) => Write(LogLevel.Info, message, about);
+    public static void LogWarning(object? message, EngineObject? about) => Write(LogLevel.Warning, message, about);
+    public static void LogError(object? message, EngineObject? about) => Write(LogLevel.Error, message, about);
 
-    public static void LogException(Exception exception) =>
-        Write(LogLevel.Error, $"{exception.GetType().Name}: {exception.Message}", exception);
+    public static void LogException(Exception exception) => Write(LogLevel.Error, exception, null, exception);
 
-    private static string Text(object? message) => message?.ToString() ?? "Null";
+    private static string Text(object? message, EngineObject? about, Exception? exception)
+    {
+        string text = exception is not null ? $"{exception.GetType().Name}: {exception.Message}" : message?.ToString() ?? "Null";
+        return about is null ? text : $"{text} (\"{about.name}\")";
+    }
 
-    private static string Text(object? message, EngineObject? about) =>
-        about is null ? Text(message) : $"{Text(message)} (\"{about.name}\")";
-
+    // The text is made only when the line is kept, so a silenced log costs the game nothing.
     // A thread without an engine context (a library callback) still gets its line out, on standard error.
-    private static void Write(LogLevel level, string message, Exception? exception = null)
+    private static void Write(LogLevel level, object? message, EngineObject? about = null, Exception? exception = null)
     {
         var context = EngineContext.CurrentOrNull;
-        if (context is not null)
-            context.Log.Write(level, message, exception);
-        else
-            Console.Error.WriteLine($"[{level}] {message}");
+        if (context is null)
+            Console.Error.WriteLine($"[{level}] {Text(message, about, exception)}");
+        else if (context.Log.logEnabled)
+            context.Log.Write(level, Text(message, about, exception), exception);
     }
 }

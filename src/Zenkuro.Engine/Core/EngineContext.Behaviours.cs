@@ -7,7 +7,6 @@ public sealed partial class EngineContext
     private readonly BehaviourList lateUpdates = new(Callback.LateUpdate);
     private List<Behaviour> startQueue = new();
     private List<Behaviour> startsRunning = new();
-    private readonly List<Behaviour> pauseTargets = new();
 
     internal void QueueStart(Behaviour behaviour) => startQueue.Add(behaviour);
 
@@ -44,18 +43,53 @@ public sealed partial class EngineContext
         lateUpdates.Compact();
     }
 
-    /// <summary>Tells every active and enabled behaviour that the application was paused or resumed.</summary>
+    /// <summary>True between <see cref="SetApplicationPaused"/>(true) and (false).</summary>
+    public bool isApplicationPaused { get; private set; }
+
+    /// <summary>True once <see cref="NotifyApplicationQuit"/> has run.</summary>
+    public bool isQuitting { get; private set; }
+
+    /// <summary>
+    /// Tells every active and enabled behaviour that the application was paused (the window lost focus, the
+    /// device slept) or resumed. Only a change is told: a second pause in a row does nothing.
+    /// </summary>
     public void SetApplicationPaused(bool paused)
     {
-        pauseTargets.Clear();
+        if (paused == isApplicationPaused)
+            return;
+        isApplicationPaused = paused;
+        NotifyApplication(paused ? ApplicationEvent.Pause : ApplicationEvent.Resume);
+    }
+
+    /// <summary>Tells every active and enabled behaviour, once, that the application is about to quit.</summary>
+    public void NotifyApplicationQuit()
+    {
+        if (isQuitting)
+            return;
+        isQuitting = true;
+        NotifyApplication(ApplicationEvent.Quit);
+    }
+
+    private void NotifyApplication(ApplicationEvent change)
+    {
+        // Collected first: a callback may activate, add or destroy objects, or tell the next change.
+        var notifyTargets = new List<Behaviour>();
         for (int i = 0; i < objects.Count; i++)
         {
             var gameObject = objects[i];
             if (gameObject is not null && gameObject.activeInHierarchy)
-                gameObject.AppendComponents(pauseTargets);
+                gameObject.AppendComponents(notifyTargets);
         }
-        for (int i = 0; i < pauseTargets.Count; i++)
-            pauseTargets[i].NotifyApplicationPause(paused);
-        pauseTargets.Clear();
+        // Callbacks reach the static facades, which must see this context even when another one is current.
+        var previous = MakeCurrent();
+        try
+        {
+            for (int i = 0; i < notifyTargets.Count; i++)
+                notifyTargets[i].NotifyApplication(change);
+        }
+        finally
+        {
+            Restore(previous);
+        }
     }
 }

@@ -35,10 +35,12 @@ public sealed partial class EngineContext
         objects[gameObject.registryIndex] = null;
         gameObject.registryIndex = -1;
         objectsHaveHoles = true;
+        RemoveRoot(gameObject.transform);
     }
 
     private void CompactObjects()
     {
+        CompactRoots();
         if (!objectsHaveHoles)
             return;
         int kept = 0;
@@ -52,15 +54,6 @@ public sealed partial class EngineContext
         }
         objects.RemoveRange(kept, objects.Count - kept);
         objectsHaveHoles = false;
-    }
-
-    /// <summary>Fills <paramref name="results"/> with the live root objects in creation order (templates excluded).</summary>
-    public void GetRootObjects(List<GameObject> results)
-    {
-        results.Clear();
-        for (int i = 0; i < objects.Count; i++)
-            if (objects[i] is { } o && o.transform.parent is null && !o.isAsset)
-                results.Add(o);
     }
 
     /// <summary>Every live object in creation order (templates excluded).</summary>
@@ -114,17 +107,17 @@ public sealed partial class EngineContext
         if (string.IsNullOrEmpty(name))
             return null;
         int slash = name.IndexOf('/');
-        string first = slash < 0 ? name : name[..slash];
+        var first = slash < 0 ? name.AsSpan() : name.AsSpan(0, slash);
         for (int i = 0; i < objects.Count; i++)
         {
             var gameObject = objects[i];
-            if (!Searchable(gameObject, includeInactive) || gameObject!.name != first)
+            if (!Searchable(gameObject, includeInactive) || !first.SequenceEqual(gameObject!.name))
                 continue;
             if (slash < 0)
                 return gameObject;
             if (gameObject.transform.parent is not null)
                 continue;
-            var child = gameObject.transform.Find(name[(slash + 1)..]);
+            var child = gameObject.transform.Find(name.AsSpan(slash + 1));
             if (child is not null && (includeInactive || child.gameObject.activeInHierarchy))
                 return child.gameObject;
         }

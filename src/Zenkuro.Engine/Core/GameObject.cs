@@ -18,6 +18,7 @@ public sealed partial class GameObject : EngineObject
         this.name = name;
         transform = new Transform(this);
         components.Add(transform);
+        context.AddRoot(transform);
         sceneHandle = context.activeSceneHandle;
         context.Register(this);
         foreach (var type in componentTypes)

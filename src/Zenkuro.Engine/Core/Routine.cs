@@ -10,14 +10,22 @@ public sealed class Routine
 {
     private readonly List<IEnumerator> stack = new(2);
 
-    internal Routine(Behaviour owner, IEnumerator body)
+    internal Routine(Behaviour owner, IEnumerator body, string? methodName)
     {
         this.owner = owner;
+        this.body = body;
+        this.methodName = methodName;
         stack.Add(body);
         owner.routineCount++;
     }
 
     public Behaviour owner { get; }
+
+    /// <summary>The iterator the routine was started with (what StopRoutine(IEnumerator) matches).</summary>
+    internal IEnumerator body { get; }
+
+    /// <summary>The method it was started by name from, or null.</summary>
+    internal string? methodName { get; }
 
     /// <summary>True until the routine finishes, is stopped, or fails.</summary>
     public bool isRunning { get; private set; } = true;

@@ -18,20 +18,26 @@ internal sealed class RoutineScheduler
     public int EndOfFrameMark(EngineClock clock) => inEndOfFramePass ? clock.frameCount + 1 : clock.frameCount;
     public int FixedMark() => inFixedPass ? fixedPasses + 1 : fixedPasses;
 
-    public Routine Start(Behaviour owner, IEnumerator body, EngineClock clock)
+    public Routine Start(Behaviour owner, IEnumerator body, string? methodName, EngineClock clock)
     {
-        var routine = new Routine(owner, body);
+        var routine = new Routine(owner, body, methodName);
         routine.Advance(this, clock);
         if (routine.isRunning)
             routines.Add(routine);
         return routine;
     }
 
-    public void StopAll(Behaviour owner)
+    /// <summary>Stops the owner's routines: all of them, or those started from <paramref name="body"/> or by <paramref name="methodName"/>.</summary>
+    public void Stop(Behaviour owner, IEnumerator? body = null, string? methodName = null)
     {
         for (int i = 0; i < routines.Count && owner.routineCount > 0; i++)
-            if (routines[i].owner == owner)
-                routines[i].Stop();
+        {
+            var routine = routines[i];
+            if (routine.owner == owner
+                && (body is null || routine.body == body)
+                && (methodName is null || routine.methodName == methodName))
+                routine.Stop();
+        }
     }
 
     public void ResumeAfterUpdate(EngineClock clock)

@@ -5,6 +5,9 @@ public sealed partial class Transform
     private readonly List<Transform> children = new();
     private Transform? parentTransform;
 
+    /// <summary>Position in the context's root list while this is a root, else -1.</summary>
+    internal int rootSlot = -1;
+
     public Transform? parent
     {
         get => parentTransform;
@@ -51,11 +54,17 @@ public sealed partial class Transform
         var worldRotationValue = rotation;
         var worldScale = lossyScale;
 
-        parentTransform?.children.Remove(this);
+        if (parentTransform is null)
+            context.RemoveRoot(this);
+        else
+            parentTransform.children.Remove(this);
         parentTransform = newParent;
-        newParent?.children.Add(this);
+        if (newParent is null)
+            context.AddRoot(this);
+        else
+            newParent.children.Add(this);
         worldDirty = false; // force the subtree walk below
-        MarkDirty();
+        Changed();
 
         if (worldPositionStays)
         {
@@ -80,26 +89,16 @@ public sealed partial class Transform
         return false;
     }
 
-    public int GetSiblingIndex() => parentTransform?.children.IndexOf(this) ?? RootSiblingIndex();
-
-    private int RootSiblingIndex()
-    {
-        int index = 0;
-        var roots = new List<GameObject>();
-        context.GetRootObjects(roots);
-        foreach (var rootObject in roots)
-        {
-            if (rootObject == gameObject)
-                return index;
-            index++;
-        }
-        return 0;
-    }
+    /// <summary>Position among the parent's children, or for a root among the roots of its scene.</summary>
+    public int GetSiblingIndex() => parentTransform?.children.IndexOf(this) ?? context.RootSiblingIndex(this);
 
     public void SetSiblingIndex(int index)
     {
         if (parentTransform is null)
-            return; // root order is creation order
+        {
+            context.MoveRoot(this, index);
+            return;
+        }
         var list = parentTransform.children;
         list.Remove(this);
         list.Insert(Math.Clamp(index, 0, list.Count), this);
@@ -112,23 +111,27 @@ public sealed partial class Transform
     /// <summary>A descendant by name, or by a path of names such as "Arm/Hand".</summary>
     public Transform? Find(string path)
     {
+        ArgumentNullException.ThrowIfNull(path);
+        return Find(path.AsSpan());
+    }
+
+    // Walks the path in place: game code looks parts up every frame, and that should not allocate.
+    internal Transform? Find(ReadOnlySpan<char> path)
+    {
         var current = this;
-        foreach (var part in path.Split('/'))
+        while (true)
         {
+            int slash = path.IndexOf('/');
+            var part = slash < 0 ? path : path[..slash];
             Transform? next = null;
-            for (int i = 0; i < current.children.Count; i++)
-            {
-                if (current.children[i].gameObject.name == part)
-                {
+            for (int i = 0; i < current.children.Count && next is null; i++)
+                if (part.SequenceEqual(current.children[i].gameObject.name))
                     next = current.children[i];
-                    break;
-                }
-            }
-            if (next is null)
-                return null;
+            if (next is null || slash < 0)
+                return next;
             current = next;
+            path = path[(slash + 1)..];
         }
-        return current;
     }
 
     /// <summary>Moves every child to the root level, keeping its world placement.</summary>

@@ -27,7 +27,7 @@ public sealed partial class Transform : Component
         set
         {
             localPositionValue = value;
-            MarkDirty();
+            Changed();
         }
     }
 
@@ -37,7 +37,7 @@ public sealed partial class Transform : Component
         set
         {
             localRotationValue = Quaternion.Normalize(value);
-            MarkDirty();
+            Changed();
         }
     }
 
@@ -47,7 +47,7 @@ public sealed partial class Transform : Component
         set
         {
             localScaleValue = value;
-            MarkDirty();
+            Changed();
         }
     }
 
@@ -137,6 +137,32 @@ public sealed partial class Transform : Component
     {
         localPositionValue = position;
         localRotationValue = Quaternion.Normalize(rotation);
+        Changed();
+    }
+
+    /// <summary>
+    /// True when this transform or one of its ancestors was moved, turned, scaled or reparented since the flag
+    /// was last set to false (true for a new transform). Game code clears it to notice the next change.
+    /// </summary>
+    public bool hasChanged
+    {
+        get
+        {
+            for (var t = this; t is not null; t = t.parentTransform)
+                if (t.changeStamp > clearedAt)
+                    return true;
+            return false;
+        }
+        set => clearedAt = value ? -1 : context.transformChangeStamp;
+    }
+
+    // The context counts changes; a transform has changed when it, or an ancestor, changed after it was cleared.
+    private long changeStamp;
+    private long clearedAt = -1;
+
+    private void Changed()
+    {
+        changeStamp = ++context.transformChangeStamp;
         MarkDirty();
     }
 

@@ -50,6 +50,12 @@ public sealed class World : IDisposable
         Context.Step(elapsed);
     }
 
+    /// <summary>The host's pause switch: the window lost (true) or regained (false) focus.</summary>
+    public void SetApplicationPaused(bool paused) => Context.SetApplicationPaused(paused);
+
+    /// <summary>The host is closing: behaviours get OnApplicationQuit once, before their objects go.</summary>
+    public void NotifyApplicationQuit() => Context.NotifyApplicationQuit();
+
     public void Dispose()
     {
         if (disposed)

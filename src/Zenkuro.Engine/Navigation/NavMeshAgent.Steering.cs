@@ -25,15 +25,16 @@ public sealed partial class NavMeshAgent
             var corner = path.cornerList[cornerIndex];
             var toCorner = Flat(corner - groundPosition);
             float distance = toCorner.Length();
-            float wanted = speed;
+            float top = MathF.Max(speed, 0f);
+            float wanted = top;
             float left = remaining - stoppingDistance;
             if (left <= 0f)
                 wanted = 0f;
             else if (autoBraking && acceleration > 0f)
             {
-                float braking = speed * speed / (2f * acceleration);
+                float braking = top * top / (2f * acceleration);
                 if (left < braking)
-                    wanted = speed * MathF.Sqrt(left / braking);
+                    wanted = top * MathF.Sqrt(left / braking);
             }
             if (distance > 1e-5f)
                 desiredVelocity = toCorner / distance * wanted;
@@ -99,7 +100,7 @@ public sealed partial class NavMeshAgent
         if (updateRotation && flat.LengthSquared() > 1e-4f)
         {
             var facing = QuaternionMath.LookRotation(flat / flat.Length(), Vector3.UnitY);
-            transform.rotation = QuaternionMath.RotateTowards(transform.rotation, facing, angularSpeed * Time.deltaTime);
+            transform.rotation = QuaternionMath.RotateTowards(transform.rotation, facing, MathF.Max(angularSpeed, 0f) * context.Time.deltaTime);
         }
     }
 

@@ -67,13 +67,6 @@ public sealed partial class NavigationWorld : IEngineSystem
             agent.MeshChanged();
     }
 
-    /// <summary>Forgets the mesh; the next query bakes a new one (a scene loaded, geometry changed).</summary>
-    public void Invalidate()
-    {
-        mesh = null;
-        pathfinder = null;
-    }
-
     internal float VerticalTolerance => buildSettings.agentHeight;
 
     public bool SamplePosition(Vector3 sourcePosition, out NavMeshHit hit, float maxDistance)

@@ -1,12 +1,14 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
 using Zenkuro.Engine.Core;
+using Zenkuro.Engine.Rendering;
 using Zenkuro.Engine.Serialization;
 
 namespace Zenkuro.Engine.Physics;
 
 /// <summary>
-/// Static level geometry as a triangle list in the object's local space (three indices per triangle).
+/// Static level geometry as a triangle list in the object's local space (three indices per triangle); without
+/// one of its own it uses the mesh of the object's <see cref="MeshFilter"/>.
 /// Meant for objects without a moving rigid body; triangles have no inside, so thin walls stay thin.
 /// </summary>
 public sealed class MeshCollider : Collider
@@ -73,6 +75,22 @@ public sealed class MeshCollider : Collider
         return true;
     }
 
-    internal override void BuildShapes(List<RigidBodyShape> into, in ShapeFrame frame) =>
+    /// <summary>Takes the triangles of a drawn mesh (a copy: later changes to the mesh are not followed).</summary>
+    public bool SetMesh(Mesh mesh)
+    {
+        ArgumentNullException.ThrowIfNull(mesh);
+        return SetTriangles(mesh.vertices, mesh.triangles);
+    }
+
+    internal override void BuildShapes(List<RigidBodyShape> into, in ShapeFrame frame)
+    {
+        // With no triangles of its own the collider follows the shape its object draws.
+        if (m_Triangles.Length == 0 && GetComponent<MeshFilter>() is { } filter)
+        {
+            var drawn = filter.sharedMesh;
+            TriangleShapes.Build(into, drawn.vertices, drawn.triangles, center, frame);
+            return;
+        }
         TriangleShapes.Build(into, m_Vertices, m_Triangles, center, frame);
+    }
 }

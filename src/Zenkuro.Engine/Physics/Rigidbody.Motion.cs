@@ -121,6 +121,9 @@ public sealed partial class Rigidbody
     {
         if (m_Interpolation == RigidbodyInterpolation.None || body is null)
             return;
+        // Moved by hand since the step: the next step takes that pose, so do not paint over it.
+        if (transform.position != writtenPosition || transform.rotation != writtenRotation)
+            return;
         Vector3 p;
         Quaternion r;
         if (m_Interpolation == RigidbodyInterpolation.Interpolate)

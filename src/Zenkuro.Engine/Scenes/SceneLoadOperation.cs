@@ -9,7 +9,7 @@ public sealed class SceneLoadOperation
 {
     internal SceneLoadOperation(string sceneName)
     {
-        this.sceneName = sceneName;
+        this.sceneName = sceneName ?? "";
     }
 
     public string sceneName { get; }

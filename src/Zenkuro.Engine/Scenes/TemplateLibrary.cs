@@ -45,13 +45,13 @@ internal sealed class TemplateLibrary
     public GameObject? LoadForFile(string path, out string? problem)
     {
         problem = null;
-        if (loaded.TryGetValue(path, out var cached))
-            return cached;
         if (!ObjectFile.IsSafeRelativePath(path))
         {
             problem = $"\"{path}\" is not a template path (folders separated by '/', without \"..\")";
             return null;
         }
+        if (loaded.TryGetValue(path, out var cached))
+            return cached;
         if (contentRoot is null)
         {
             problem = "no content folder was found";

@@ -20,4 +20,5 @@ public class Recorder : Behaviour
     protected override void OnDisable() => Note(nameof(OnDisable));
     protected override void OnDestroy() => Note(nameof(OnDestroy));
     protected override void OnApplicationPause(bool paused) => Note($"{nameof(OnApplicationPause)}({paused})");
+    protected override void OnApplicationQuit() => Note(nameof(OnApplicationQuit));
 }

@@ -220,4 +220,83 @@ public class RoutineTests
         Assert.Equal(expectedTicks, starter.ticks);
         Assert.False(world.Log.Contains(LogLevel.Error, "Routine not started"));
     }
+
+    private sealed class Blinker : Behaviour
+    {
+        public readonly List<string> marks = new();
+
+        private IEnumerator Blink()
+        {
+            while (true)
+            {
+                marks.Add("blink");
+                yield return null;
+            }
+        }
+
+        private IEnumerator Flash(string colour)
+        {
+            while (true)
+            {
+                marks.Add(colour);
+                yield return null;
+            }
+        }
+    }
+
+    private static (World world, Blinker blinker) BuildBlinker()
+    {
+        var world = new World();
+        var blinker = new GameObject("Lamp").AddComponent<Blinker>();
+        world.Step(Frame);
+        return (world, blinker);
+    }
+
+    [Theory]
+    // how the first routine is stopped; the second one ("red") must keep going
+    [InlineData("handle")]
+    [InlineData("iterator")]
+    [InlineData("name")]
+    public void A_routine_is_stopped_by_its_handle_its_iterator_or_its_method_name(string how)
+    {
+        var (world, blinker) = BuildBlinker();
+        var marks = new List<string>();
+        IEnumerator Tick()
+        {
+            while (true)
+            {
+                marks.Add("tick");
+                yield return null;
+            }
+        }
+        var iterator = Tick();
+        var handle = how == "name" ? blinker.StartRoutine("Blink") : blinker.StartRoutine(iterator);
+        blinker.StartRoutine("Flash", "red");
+
+        switch (how)
+        {
+            case "handle": blinker.StopRoutine(handle); break;
+            case "iterator": blinker.StopRoutine(iterator); break;
+            case "name": blinker.StopRoutine("Blink"); break;
+        }
+        world.StepFrames(2, Frame);
+
+        Assert.True(handle.isDone);
+        Assert.Equal(1, marks.Count + blinker.marks.Count(m => m == "blink"));
+        Assert.Equal(3, blinker.marks.Count(m => m == "red"));
+    }
+
+    [Theory]
+    [InlineData("Missing", null)]
+    [InlineData("Blink", "red")] // takes no value
+    [InlineData("Flash", 3)] // wants a string
+    public void Starting_by_an_unfitting_name_is_logged_and_gives_a_finished_handle(string method, object? value)
+    {
+        var (world, blinker) = BuildBlinker();
+        var handle = blinker.StartRoutine(method, value);
+        world.Step(Frame);
+        Assert.True(handle.isDone);
+        Assert.Empty(blinker.marks);
+        Assert.True(world.Log.Contains(LogLevel.Error, $"no iterator method \"{method}\""));
+    }
 }

@@ -99,4 +99,70 @@ public class TransformTests
         t.RotateAround(Vector3.Zero, Vector3.UnitY, 90);
         Near(new Vector3(0, 0, -1), t.position);
     }
+
+    [Theory]
+    // what changes, and whether parent, child and an unrelated object then report a change
+    [InlineData("nothing", false, false)]
+    [InlineData("childPosition", false, true)]
+    [InlineData("childScale", false, true)]
+    [InlineData("parentRotation", true, true)]
+    [InlineData("reparentChild", false, true)] // the child moves under Other, which itself stays unchanged
+    [InlineData("clearedAgain", false, false)]
+    public void HasChanged_follows_own_and_ancestor_changes_until_cleared(string change, bool parentChanged, bool childChanged)
+    {
+        using var world = new World();
+        var parent = new GameObject("Parent").transform;
+        var child = new GameObject("Child").transform;
+        var other = new GameObject("Other").transform;
+        child.SetParent(parent);
+        Assert.True(child.hasChanged); // a new transform counts as changed
+        foreach (var t in new[] { parent, child, other })
+            t.hasChanged = false;
+
+        switch (change)
+        {
+            case "childPosition": child.position = Vector3.UnitX; break;
+            case "childScale": child.localScale = new Vector3(2f); break;
+            case "parentRotation": parent.Rotate(0f, 90f, 0f); break;
+            case "reparentChild": child.SetParent(other); break;
+            case "clearedAgain":
+                parent.position = Vector3.One;
+                parent.hasChanged = false;
+                child.hasChanged = false;
+                break;
+        }
+
+        Assert.Equal((parentChanged, childChanged, false), (parent.hasChanged, child.hasChanged, other.hasChanged));
+    }
+
+    [Fact]
+    public void Root_objects_keep_a_sibling_order_of_their_own()
+    {
+        using var world = new World();
+        var a = new GameObject("A").transform;
+        var b = new GameObject("B").transform;
+        var c = new GameObject("C").transform;
+        var roots = new List<GameObject>();
+        string Order()
+        {
+            world.Context.GetRootObjects(roots);
+            return string.Concat(roots.Select(r => r.name));
+        }
+
+        Assert.Equal((0, 1, 2), (a.GetSiblingIndex(), b.GetSiblingIndex(), c.GetSiblingIndex()));
+        c.SetAsFirstSibling();
+        Assert.Equal("CAB", Order());
+        a.SetAsLastSibling();
+        Assert.Equal("CBA", Order());
+        b.SetSiblingIndex(0);
+        Assert.Equal("BCA", Order());
+        Assert.Equal(2, a.GetSiblingIndex());
+
+        c.SetParent(a); // leaves the roots
+        Assert.Equal("BA", Order());
+        EngineObject.DestroyImmediate(b.gameObject);
+        Assert.Equal(0, a.GetSiblingIndex());
+        c.SetParent(null); // back at the root level, last
+        Assert.Equal("AC", Order());
+    }
 }

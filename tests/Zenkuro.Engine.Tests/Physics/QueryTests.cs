@@ -246,4 +246,20 @@ public class QueryTests
         Assert.Equal(2f, hit.distance, 4);
         Assert.Equal(Vector3.UnitY, hit.normal);
     }
+
+    [Fact]
+    public void Mesh_collider_without_triangles_takes_the_drawn_mesh()
+    {
+        using var f = new PhysicsFixture();
+        var go = new GameObject("Block");
+        go.transform.position = new Vector3(0f, 1f, 0f);
+        go.transform.localScale = new Vector3(4f, 2f, 4f);
+        go.AddComponent<Zenkuro.Engine.Rendering.MeshFilter>().primitive = Zenkuro.Engine.Rendering.PrimitiveType.Cube;
+        go.AddComponent<MeshCollider>();
+        Assert.True(PhysicsApi.Raycast(new Vector3(0.5f, 5f, 0.5f), -Vector3.UnitY, out var top, 10f));
+        Assert.Equal(2f, top.point.Y, 3);
+        Assert.Equal(Vector3.UnitY, top.normal);
+        Assert.True(PhysicsApi.Raycast(new Vector3(-5f, 1f, 0.3f), Vector3.UnitX, out var side, 10f));
+        Assert.Equal(-2f, side.point.X, 3);
+    }
 }

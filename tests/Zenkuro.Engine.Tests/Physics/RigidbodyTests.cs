@@ -164,6 +164,12 @@ public class RigidbodyTests
         f.World.Step(PhysicsFixture.Step * 0.5f);
         Assert.Equal(0.03f, body.transform.position.X, 3);
         Assert.Equal(0.04f, body.position.X, 3);
+        // A move by hand wins over the blend and is where the body continues from.
+        body.transform.position = new Vector3(5f, 0f, 0f);
+        f.World.Step(PhysicsFixture.Step * 0.25f);
+        Assert.Equal(5f, body.transform.position.X, 3);
+        f.World.Step(PhysicsFixture.Step);
+        Assert.InRange(body.transform.position.X, 5f, 5.03f);
     }
 
     [Fact]

@@ -109,13 +109,14 @@ public class SceneFileErrorTests
     [InlineData("Nowhere")]
     [InlineData("../secrets")]
     [InlineData("")]
-    public void A_missing_scene_is_logged_and_nothing_changes(string name)
+    [InlineData(null)]
+    public void A_missing_scene_is_logged_and_nothing_changes(string? name)
     {
         using var content = new ContentFixture().Scene("Good", Good);
         content.Scenes.LoadScene("Good");
 
-        Assert.False(SceneManager.LoadScene(name));
-        var operation = SceneManager.LoadSceneAsync(name);
+        Assert.False(SceneManager.LoadScene(name!));
+        var operation = SceneManager.LoadSceneAsync(name!);
 
         Assert.True(operation.isDone);
         Assert.False(operation.succeeded);
@@ -129,11 +130,13 @@ public class SceneFileErrorTests
     [InlineData("Enemies/Nobody")]
     [InlineData("../../etc/passwd")]
     [InlineData("/abs/path")]
-    public void A_missing_template_gives_none_and_a_logged_error(string path)
+    [InlineData("")]
+    [InlineData(null)]
+    public void A_missing_template_gives_none_and_a_logged_error(string? path)
     {
         using var content = new ContentFixture();
 
-        Assert.Null(Resources.Load(path));
+        Assert.Null(Resources.Load(path!));
         Assert.Contains($"Template \"{path}\" was not loaded", Assert.Single(content.World.Log.EntriesAt(LogLevel.Error)).Message);
     }
 }

@@ -1,3 +1,4 @@
+using Zenkuro.Engine.Tests.Support;
 using System.Numerics;
 using Zenkuro.Engine.Core;
 using Zenkuro.Engine.Input;
@@ -34,15 +35,6 @@ public class SteadyFrameTests
             _ = Zenkuro.Engine.Input.Input.GetAxis("Horizontal") + OnScreenControls.GetAxis("FireBall");
         }
         for (int i = 0; i < 30; i++) Frame();
-        // The least of a few rounds: a real leak allocates in every round, while the runtime itself
-        // (tiered compilation, thread-pool work on this thread) may show up in one of them.
-        long least = long.MaxValue;
-        for (int round = 0; round < 3; round++)
-        {
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            for (int i = 0; i < 100; i++) Frame();
-            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
-        }
-        Assert.Equal(0, least);
+        Assert.Equal(0, Allocations.LeastOf(3, () => { for (int i = 0; i < 100; i++) Frame(); }));
     }
 }

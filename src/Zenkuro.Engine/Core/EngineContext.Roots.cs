@@ -1,0 +1,92 @@
+namespace Zenkuro.Engine.Core;
+
+public sealed partial class EngineContext
+{
+    // Root transforms in sibling order; a removed one leaves a null until the next compaction.
+    private readonly List<Transform?> roots = new();
+    private bool rootsHaveHoles;
+
+    /// <summary>Counts transform changes, for <see cref="Transform.hasChanged"/>.</summary>
+    internal long transformChangeStamp;
+
+    /// <summary>A transform that became a root goes last.</summary>
+    internal void AddRoot(Transform transform)
+    {
+        transform.rootSlot = roots.Count;
+        roots.Add(transform);
+    }
+
+    internal void RemoveRoot(Transform transform)
+    {
+        if (transform.rootSlot < 0)
+            return;
+        roots[transform.rootSlot] = null;
+        transform.rootSlot = -1;
+        rootsHaveHoles = true;
+    }
+
+    private void CompactRoots()
+    {
+        if (!rootsHaveHoles)
+            return;
+        int kept = 0;
+        for (int i = 0; i < roots.Count; i++)
+        {
+            var root = roots[i];
+            if (root is null)
+                continue;
+            root.rootSlot = kept;
+            roots[kept++] = root;
+        }
+        roots.RemoveRange(kept, roots.Count - kept);
+        rootsHaveHoles = false;
+    }
+
+    /// <summary>Roots are ordered within their scene: the loaded scene, the objects kept across loads, or loaded resources.</summary>
+    private static bool SameScene(GameObject a, GameObject b) =>
+        a.isAsset == b.isAsset && a.survivesSceneLoads == b.survivesSceneLoads
+        && (a.isAsset || a.survivesSceneLoads || a.sceneHandle == b.sceneHandle);
+
+    internal int RootSiblingIndex(Transform transform)
+    {
+        CompactRoots();
+        int index = 0;
+        for (int i = 0; i < transform.rootSlot; i++)
+            if (SameScene(roots[i]!.gameObject, transform.gameObject))
+                index++;
+        return index;
+    }
+
+    /// <summary>Moves a root to <paramref name="index"/> among the roots of its scene (clamped to their count).</summary>
+    internal void MoveRoot(Transform transform, int index)
+    {
+        CompactRoots();
+        roots.RemoveAt(transform.rootSlot);
+        int slot = roots.Count;
+        int seen = 0;
+        for (int i = 0; i < roots.Count; i++)
+        {
+            if (!SameScene(roots[i]!.gameObject, transform.gameObject))
+                continue;
+            if (seen++ == Math.Max(index, 0))
+            {
+                slot = i;
+                break;
+            }
+            slot = i + 1;
+        }
+        roots.Insert(slot, transform);
+        for (int i = 0; i < roots.Count; i++)
+            roots[i]!.rootSlot = i;
+    }
+
+    /// <summary>Fills <paramref name="results"/> with the live root objects in sibling order (templates excluded).</summary>
+    public void GetRootObjects(List<GameObject> results)
+    {
+        CompactRoots();
+        results.Clear();
+        for (int i = 0; i < roots.Count; i++)
+            if (roots[i]!.gameObject is { isDestroyed: false, isAsset: false } root)
+                results.Add(root);
+    }
+}

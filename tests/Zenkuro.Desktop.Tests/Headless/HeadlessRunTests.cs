@@ -1,0 +1,89 @@
+using System.Text.Json;
+using Zenkuro.Desktop.Headless;
+
+namespace Zenkuro.Desktop.Tests.Headless;
+
+public sealed class HeadlessRunTests : IDisposable
+{
+    // Three objects; the fuse goes after its tenth frame.
+    private const string TinyScene = """
+        {
+          "objects": [
+            {"id": "floor", "name": "Floor", "scale": {"x": 10, "y": 1, "z": 10}},
+            {"id": "post", "name": "Post", "parent": "floor", "position": {"y": 1}},
+            {"id": "fuse", "name": "Fuse", "components": [{"type": "Fuse", "fields": {"frames": 10}}]}
+          ]
+        }
+        """;
+
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "zenkuro-desktop-" + Guid.NewGuid().ToString("N"));
+
+    public HeadlessRunTests()
+    {
+        Directory.CreateDirectory(Path.Combine(folder, "content", "scenes"));
+        File.WriteAllText(Path.Combine(folder, "content", "scenes", "Tiny.scene.json"), TinyScene);
+    }
+
+    private string ContentRoot => Path.Combine(folder, "content");
+
+    private (int exitCode, string output, string errors) Run(params string[] arguments)
+    {
+        var options = LaunchOptions.Parse([.. arguments, "--data-dir", Path.Combine(folder, "data")], out var error);
+        Assert.Null(error);
+        var output = new StringWriter();
+        var errors = new StringWriter();
+        int exitCode = HeadlessRun.Run(options!, output, errors, ContentRoot);
+        return (exitCode, output.ToString(), errors.ToString());
+    }
+
+    [Theory]
+    // frames, objects left at the end
+    [InlineData(1, 3)]
+    [InlineData(9, 3)]
+    [InlineData(10, 2)]
+    [InlineData(120, 2)]
+    public void A_run_prints_one_json_line_with_its_frames(int frames, int objects)
+    {
+        var (exitCode, output, errors) = Run("--headless", "--scene", "Tiny", "--frames", frames.ToString());
+
+        Assert.Equal(0, exitCode);
+        Assert.Equal("", errors);
+        var line = Assert.Single(output.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        var report = JsonDocument.Parse(line).RootElement;
+        Assert.Equal("Tiny", report.GetProperty("scene").GetString());
+        Assert.Equal(frames, report.GetProperty("frames").GetInt32());
+        Assert.Equal(frames / 60.0, report.GetProperty("simulatedSeconds").GetDouble(), 4);
+        Assert.Equal(objects, report.GetProperty("objects").GetInt32());
+        Assert.True(report.GetProperty("wallMilliseconds").GetDouble() >= 0);
+        Assert.True(report.GetProperty("allocatedBytesPerFrame").GetDouble() >= 0);
+    }
+
+    [Fact]
+    public void A_missing_scene_prints_no_report_and_exits_with_one()
+    {
+        var (exitCode, output, errors) = Run("--headless", "--scene", "Nowhere");
+
+        Assert.Equal(1, exitCode);
+        Assert.Equal("", output);
+        Assert.Contains("Scene \"Nowhere\" was not loaded", errors);
+    }
+
+    [Fact]
+    public void Without_a_scene_the_first_of_the_build_list_runs_and_a_screenshot_is_declined()
+    {
+        File.WriteAllText(Path.Combine(ContentRoot, "scenes", "BuildList.json"), "{\"scenes\": [\"Tiny\"]}");
+
+        var (exitCode, output, errors) = Run("--headless", "--frames", "2", "--screenshot", "shot.png");
+
+        Assert.Equal(0, exitCode);
+        Assert.Equal("Tiny", JsonDocument.Parse(output).RootElement.GetProperty("scene").GetString());
+        Assert.Contains("--screenshot needs the window", errors);
+        Assert.False(File.Exists("shot.png"));
+    }
+
+    public void Dispose()
+    {
+        if (Directory.Exists(folder))
+            Directory.Delete(folder, recursive: true);
+    }
+}
