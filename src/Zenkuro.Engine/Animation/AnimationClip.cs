@@ -1,11 +1,17 @@
+using Zenkuro.Engine.Serialization;
+
 namespace Zenkuro.Engine.Animation;
 
 /// <summary>
 /// Keyframed local position, rotation and scale of named parts of a rig, with a length in seconds.
 /// Clips are data files (see <see cref="AnimationClipFile"/>) or built in code.
 /// </summary>
+[SharedAsset]
 public sealed class AnimationClip
 {
+    // Lets the serializer hold clips, so that the copies of an object share them.
+    private AnimationClip() : this("", 0f) { }
+
     public AnimationClip(string name, float length, bool isLooping = true)
     {
         if (!(length >= 0f) || float.IsInfinity(length))

@@ -1,9 +1,12 @@
+using Zenkuro.Engine.Serialization;
+
 namespace Zenkuro.Engine.Animation;
 
 /// <summary>
 /// A state machine described as data: parameters, states with clips, and transitions with conditions.
 /// Shared by every animator that uses it; the run-time state lives in each <see cref="Animator"/>.
 /// </summary>
+[SharedAsset]
 public sealed class AnimatorController
 {
     public const string AnyState = "Any State";

@@ -1,12 +1,18 @@
+using Zenkuro.Engine.Serialization;
+
 namespace Zenkuro.Engine.Audio;
 
 /// <summary>
 /// A sound: either a WAV or OGG file (its length and format read from the file's header; the front end
 /// decodes and plays it) or samples generated in code.
 /// </summary>
+[SharedAsset]
 public sealed class AudioClip
 {
     private readonly float[]? data;
+
+    // Lets the serializer hold clips, so that the copies of an object share them.
+    private AudioClip() : this("", 0, 1, 1, null, null) { }
 
     private AudioClip(string name, int samples, int channels, int frequency, string? sourcePath, float[]? data)
     {

@@ -1,11 +1,15 @@
 using System.Numerics;
 
+using Zenkuro.Engine.Serialization;
+
 namespace Zenkuro.Engine.Rendering;
 
 /// <summary>
 /// How a surface looks: colour, optional texture, emission and a shader (lit or unlit, opaque, blended
 /// or additive). Named colour and float properties are kept for code that addresses them by name.
+/// Copies of an object share it; a renderer makes its own through <see cref="Renderer.material"/>.
 /// </summary>
+[SharedAsset]
 public sealed class Material
 {
     public const string ColorProperty = "_Color";

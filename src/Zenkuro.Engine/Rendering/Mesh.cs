@@ -1,12 +1,14 @@
 using System.Numerics;
+using Zenkuro.Engine.Serialization;
 
 namespace Zenkuro.Engine.Rendering;
 
 /// <summary>
 /// Triangle geometry: positions, normals, texture coordinates and indices (counter-clockwise seen from
 /// outside). Built-in primitives are shared and read-only; generated meshes bump <see cref="version"/>
-/// whenever their data change so that a front end re-uploads them.
+/// whenever their data change so that a front end re-uploads them. Copies of an object share it.
 /// </summary>
+[SharedAsset]
 public sealed class Mesh
 {
     private Vector3[] vertexArray = [];
@@ -14,7 +16,9 @@ public sealed class Mesh
     private Vector2[] uvArray = [];
     private int[] triangleArray = [];
 
-    public Mesh(string name = "Mesh")
+    public Mesh() : this("Mesh") { }
+
+    public Mesh(string name)
     {
         this.name = name;
     }
@@ -31,24 +35,28 @@ public sealed class Mesh
 
     public Bounds bounds { get; private set; }
 
+    [SerializeField]
     public Vector3[] vertices
     {
         get => vertexArray;
         set { CheckWritable(); vertexArray = value ?? []; RecalculateBounds(); }
     }
 
+    [SerializeField]
     public Vector3[] normals
     {
         get => normalArray;
         set { CheckWritable(); normalArray = value ?? []; version++; }
     }
 
+    [SerializeField]
     public Vector2[] uv
     {
         get => uvArray;
         set { CheckWritable(); uvArray = value ?? []; version++; }
     }
 
+    [SerializeField]
     public int[] triangles
     {
         get => triangleArray;

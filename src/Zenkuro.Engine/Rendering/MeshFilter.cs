@@ -1,8 +1,12 @@
+using Zenkuro.Engine.Serialization;
+
 namespace Zenkuro.Engine.Rendering;
 
 /// <summary>Holds the mesh that a <see cref="MeshRenderer"/> on the same object draws.</summary>
 public sealed class MeshFilter : Core.Component
 {
+    // Data, so that a copy draws the same generated mesh (shared, as meshes are assets).
+    [SerializeField]
     private Mesh? generated;
 
     /// <summary>The built-in shape drawn when no generated mesh is set.</summary>

@@ -1,4 +1,5 @@
 using Zenkuro.Engine.Core;
+using Zenkuro.Engine.Serialization;
 
 namespace Zenkuro.Engine.Rendering;
 
@@ -6,6 +7,7 @@ namespace Zenkuro.Engine.Rendering;
 /// A named way of drawing a material. The built-in names are listed in <see cref="Find"/>; an unknown name
 /// gives an unsupported shader that the front end draws magenta, with one log line per name.
 /// </summary>
+[SharedAsset]
 public sealed class Shader
 {
     private static readonly Dictionary<string, Shader> BuiltIn = new(StringComparer.Ordinal)

@@ -1,6 +1,9 @@
+using Zenkuro.Engine.Serialization;
+
 namespace Zenkuro.Engine.Rendering;
 
 /// <summary>A picture a material or the UI can show. The front end owns the GPU copy.</summary>
+[SharedAsset]
 public abstract class Texture
 {
     public string name = "";
