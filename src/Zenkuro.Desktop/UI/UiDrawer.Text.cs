@@ -20,11 +20,20 @@ internal sealed partial class UiDrawer
         TextLayout layout = text.GetLayout(metrics);
         effects.Clear();
         text.GetComponents(effects);
+        // Glyphs are always drawn upright on the window, so a world text reads as a billboard whichever side of
+        // its canvas faces the camera; its lines are placed the same way, from the rectangle's centre.
+        bool billboard = item.canvas.renderMode == RenderMode.WorldSpace;
+        Vector2 centre = default;
+        if (billboard && !ToWindow(text.transform.TransformPoint(new Vector3(r.center.X, r.center.Y, 0f)), item.canvas, out centre))
+            return;
         IReadOnlyList<TextRun> runs = layout.Runs;
         for (int k = 0; k < runs.Count; k++)
         {
             TextRun run = runs[k];
-            if (!ToWindow(text.transform.TransformPoint(new Vector3(run.topLeft.X, run.topLeft.Y, 0f)), item.canvas, out Vector2 at))
+            Vector2 at;
+            if (billboard)
+                at = centre + new Vector2(run.topLeft.X - r.center.X, r.center.Y - run.topLeft.Y) * pixelsPerUnit;
+            else if (!ToWindow(text.transform.TransformPoint(new Vector3(run.topLeft.X, run.topLeft.Y, 0f)), item.canvas, out at))
                 continue;
             float pixels = run.size * pixelsPerUnit;
             if (pixels < 1f) continue;

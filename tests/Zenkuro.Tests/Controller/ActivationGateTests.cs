@@ -50,6 +50,26 @@ public class ActivationGateTests
         Assert.Equal(0, controller.tempAbilityActivationIntervalAdjustment);
     }
 
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(2, true)]
+    [InlineData(40, false)]
+    public void EveryActivatingTestLogsTheCountAndSmallCountsReuseOneText(int activating, bool sharedText)
+    {
+        using var world = new CastWorld();
+        for (int i = 0; i < activating; i++) world.Controller.AddToActivatingAbilities(CastWorld.Ability("Cast" + i, 100 + i, KeyCode.None));
+        world.Log.Clear();
+
+        Assert.Equal(activating > 0, world.Controller.IsActivatingAbility());
+        world.Controller.IsActivatingAbility();
+
+        var lines = world.Log.Entries.Where(e => e.Message.StartsWith("IsActivatingAbility count = ", StringComparison.Ordinal)).ToList();
+        Assert.Equal(2, lines.Count);
+        Assert.All(lines, e => Assert.Equal("IsActivatingAbility count = " + activating, e.Message));
+        // The gate asks this every frame for every ability: a fresh text per ask would be garbage per frame.
+        if (sharedText) Assert.Same(lines[0].Message, lines[1].Message);
+    }
+
     [Fact]
     public void NothingActivatesWhileAnotherAbilityIsActivating()
     {

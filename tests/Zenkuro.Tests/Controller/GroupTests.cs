@@ -147,10 +147,12 @@ public class GroupTests
         Assert.False(world.Controller.AbilityGroups[0].groupEnabled);
     }
 
-    [Fact]
-    public void TheDurationTextCountsDownInWholeSecondsAndEmptiesWhenDisabled()
+    [Theory]
+    [InlineData(5f, "3")]
+    [InlineData(400f, "398")]
+    public void TheDurationTextCountsDownInWholeSecondsAndEmptiesWhenDisabled(float duration, string afterOneAndAHalf)
     {
-        var group = new Orvo_Controller.AbilityGroup(4) { abilityGroupEnableDuration = 5 };
+        var group = new Orvo_Controller.AbilityGroup(4) { abilityGroupEnableDuration = duration };
         using var world = WorldWith(group);
         var text = new GameObject("Remaining").AddComponent<Text>();
         group.groupEnableDurationText.Text = text;
@@ -158,8 +160,12 @@ public class GroupTests
 
         world.Controller.EnableAbilityGroup(4);
         world.Run(1.5f);
-        Assert.Equal("3", text.text);
-        world.Run(4);
+        Assert.Equal(afterOneAndAHalf, text.text);
+        // Refreshed every frame, the text is only replaced when the whole second changes.
+        string shown = text.text;
+        world.Run(0.3f);
+        Assert.Same(shown, text.text);
+        world.Run(duration - 1.6f);
         Assert.Equal("", text.text);
     }
 }
