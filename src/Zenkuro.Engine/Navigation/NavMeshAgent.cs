@@ -1,6 +1,7 @@
 using System.Numerics;
 using Zenkuro.Engine.Core;
 using Zenkuro.Engine.Physics;
+using Zenkuro.Engine.Rendering;
 
 namespace Zenkuro.Engine.Navigation;
 
@@ -146,8 +147,11 @@ public sealed partial class NavMeshAgent : Behaviour
         ResetPath();
     }
 
-    /// <summary>Part of the mesh was baked again: step off cells that closed and plan the path again.</summary>
-    internal void RegionChanged()
+    /// <summary>
+    /// Part of the mesh (<paramref name="area"/>) was baked again: step off cells that closed, and plan again a
+    /// path that passes there or did not reach its target (it may reach it now).
+    /// </summary>
+    internal void RegionChanged(Bounds area)
     {
         if (!onMesh || !isActiveAndEnabled)
             return;
@@ -158,8 +162,24 @@ public sealed partial class NavMeshAgent : Behaviour
             ResetPath();
             return;
         }
-        if (hasPath)
+        if (hasPath && (path.status != NavMeshPathStatus.PathComplete || PathCrosses(area)))
             SetDestination(requestedTarget);
+    }
+
+    private bool PathCrosses(Bounds area)
+    {
+        var corners = path.cornerList;
+        var min = area.min;
+        var max = area.max;
+        for (int i = Math.Max(cornerIndex, 1); i < corners.Count; i++)
+        {
+            var from = i == cornerIndex ? groundPosition : corners[i - 1];
+            var lo = Vector3.Min(from, corners[i]);
+            var hi = Vector3.Max(from, corners[i]);
+            if (lo.X <= max.X && hi.X >= min.X && lo.Z <= max.Z && hi.Z >= min.Z)
+                return true;
+        }
+        return false;
     }
 
     private bool ReadyForPaths(string operation)
