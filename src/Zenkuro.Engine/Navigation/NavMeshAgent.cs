@@ -84,7 +84,7 @@ public sealed partial class NavMeshAgent : Behaviour
     /// <summary>Plans a path to <paramref name="target"/>; false (nothing changes) when the agent is off the mesh or no path exists.</summary>
     public bool SetDestination(Vector3 target)
     {
-        if (!ReadyForPaths(nameof(SetDestination)) || !target.IsFinite())
+        if (!ReadyForPaths(nameof(SetDestination)) || !Finite(target, nameof(SetDestination)))
             return false;
         requestedTarget = target;
         if (!navigation!.CalculatePath(groundPosition, target, path))
@@ -112,7 +112,7 @@ public sealed partial class NavMeshAgent : Behaviour
     /// <summary>Moves the agent to a point on the mesh at once, dropping its path; false when the point is not near the mesh.</summary>
     public bool Warp(Vector3 newPosition)
     {
-        if (!newPosition.IsFinite())
+        if (!Finite(newPosition, nameof(Warp)))
             return false;
         var nav = navigation ?? context.GetSubsystem<NavigationWorld>();
         if (!nav.SamplePosition(newPosition, out var hit, SnapDistance(nav)))
@@ -193,6 +193,8 @@ public sealed partial class NavMeshAgent : Behaviour
         }
         return false;
     }
+
+    private bool Finite(Vector3 point, string operation) => PhysicsWorld.CheckFinite(point, this, operation);
 
     private float SnapDistance(NavigationWorld nav) => MathF.Max(nav.Mesh.cellSize * 2f, height);
 
