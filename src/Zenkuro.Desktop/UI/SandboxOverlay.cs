@@ -61,9 +61,10 @@ internal static class SandboxOverlay
         text.fontSize = fontSize;
         text.alignment = alignment;
         text.color = Color.white;
-        Outline outline = r.gameObject.AddComponent<Outline>();
-        outline.effectColor = new Color(0f, 0f, 0f, 0.6f);
-        outline.effectDistance = new Vector2(1.2f, -1.2f);
+        // A drop shadow reads as well as an outline over the scene and draws the glyphs twice, not five times.
+        Shadow shadow = r.gameObject.AddComponent<Shadow>();
+        shadow.effectColor = new Color(0f, 0f, 0f, 0.7f);
+        shadow.effectDistance = new Vector2(1.2f, -1.2f);
         if (phraseKey.Length > 0) r.gameObject.AddComponent<LocalizedText>().SetKey(phraseKey);
         return text;
     }
