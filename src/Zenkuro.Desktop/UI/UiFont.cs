@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Text;
 using Zenkuro.Engine.Core;
 using RL = Raylib_cs;
@@ -21,6 +22,8 @@ internal sealed class UiFont : IDisposable
     private readonly HashSet<int> reportedMissing = new();
     private readonly RL.Font?[] atlases = new RL.Font?[AtlasSizes.Length];
     private readonly int placeholder;
+    private readonly string placeholderText;
+    private readonly ConditionalWeakTable<string, string> preparedTexts = new();
     private bool stale = true;
     private readonly bool fileOk;
 
@@ -39,6 +42,7 @@ internal sealed class UiFont : IDisposable
         for (int c = 32; c < 127; c++) codePoints.Add(c);
         placeholder = coverage is null || coverage.Has(Placeholder) ? Placeholder : Fallback;
         codePoints.Add(placeholder);
+        placeholderText = char.ConvertFromUtf32(placeholder);
     }
 
     /// <summary>The text with characters the font lacks replaced by the placeholder; new characters are queued for the atlases.</summary>
@@ -53,18 +57,23 @@ internal sealed class UiFont : IDisposable
             if (drawable && (coverage is null || coverage.Has(c)))
             {
                 if (codePoints.Add(c)) stale = true;
-                replaced?.Append(r.ToString());
+                replaced?.Append(text, i, r.Utf16SequenceLength);
             }
             else
             {
+                // Texts are prepared every frame; one that needed changes gets the same answer without allocating.
+                if (replaced is null && preparedTexts.TryGetValue(text, out string? known)) return known;
                 replaced ??= new StringBuilder(text, 0, i, text.Length);
                 if (drawable && reportedMissing.Add(c))
                     Debug.LogWarning($"UI: the font has no glyph for U+{c:X4}; showing a placeholder.");
-                replaced.Append(char.ConvertFromUtf32(drawable ? placeholder : ' '));
+                replaced.Append(drawable ? placeholderText : " ");
             }
             i += r.Utf16SequenceLength;
         }
-        return replaced?.ToString() ?? text;
+        if (replaced is null) return text;
+        string prepared = replaced.ToString();
+        preparedTexts.AddOrUpdate(text, prepared);
+        return prepared;
     }
 
     /// <summary>The atlas to draw text of that pixel size with.</summary>

@@ -125,10 +125,10 @@ public partial class Orvo_Ability
     /// <summary>A random free object of a pool list, reserved until it is switched on; null when all are in use.</summary>
     internal GameObject? TakeFromPool(List<GameObject> pool) => GraphicPool.TakeFree(pool, reservedObjects);
 
-    /// <summary>A free object of a graphic pool, or a new one, reserved until it is switched on; none without a template.</summary>
     /// <summary>A free object of a pool list, or one made for it, reserved until it is switched on.</summary>
     private GameObject? TakeOrMake(List<GameObject> pool, Func<GameObject?> make) => GraphicPool.TakeOrMake(pool, reservedObjects, make);
 
+    /// <summary>A free object of a graphic pool, or a new one, reserved until it is switched on; none without a template.</summary>
     private GameObject? TakeGraphic(List<GameObject> pool, GameObject? template, GameObject? subTemplate) =>
         GraphicPool.Take(pool, template, subTemplate, reservedObjects);
 
