@@ -37,6 +37,7 @@ public class CastRulesTests
     [InlineData(true, false, false, 90)]
     [InlineData(true, true, false, 100)]
     [InlineData(false, false, false, 100)]
+    [InlineData(false, false, true, 90)]
     public void A_contact_counts_only_for_its_own_kind_while_no_other_kind_is_set(bool onEnter, bool onStay, bool onExit, float health)
     {
         using var world = new TargetingWorld();
