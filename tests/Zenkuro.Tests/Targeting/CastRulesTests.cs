@@ -210,9 +210,11 @@ public class CastRulesTests
         world.Run(0.5f);
         Assert.EndsWith("*_OrvoSurroundingObject", rock.gameObject.name);
         Assert.NotNull(rock.transform.parent);
+        Assert.True(rock.gameObject.activeInHierarchy, "the carried object flies along, still there");
         Assert.True(world.Entity(rock.gameObject).blockSurroundingObjectStatus);
 
         world.Run(1f);
+        Assert.True(rock.gameObject.activeSelf);
         Assert.Equal("Rock", rock.gameObject.name);
         Assert.Null(rock.transform.parent);
         Assert.False(rock.GetComponentsInChildren<Zenkuro.Engine.Physics.Collider>(true).Single().isTrigger);
