@@ -173,23 +173,38 @@ public class CastRulesTests
         Assert.True(Vector3.Distance(new Vector3(0, 2, 0), waiting.transform.position) < 0.01f);
     }
 
-    [Fact]
-    public void A_collected_object_rides_the_projectile_and_is_let_go_solid_where_it_ends()
+    [Theory]
+    [InlineData(false)]
+    // The caster's target is carried too, even when its collider hangs on a child.
+    [InlineData(true)]
+    public void A_collected_object_rides_the_projectile_and_is_let_go_solid_where_it_ends(bool carriedAsTarget)
     {
         using var world = new TargetingWorld();
         var lift = TargetingWorld.Ability("Lift", AbilityType.ParticleEffect, TravelType.Forward, a =>
         {
             a.includeSurroundingObject = true;
-            a.surroundingObjectTags = true;
+            a.surroundingObjectTags = !carriedAsTarget;
             a.surroundingObjectTagAffectTag.Add("Rock");
             a.surroundingObjectTagsRange = 3;
+            a.surroundingObjectTarget = carriedAsTarget;
+            a.surroundingObjectTargetRange = 3;
             a.travelSpeed = 5;
             a.duration = 1;
             a.impactDestroy = ImpactDestroy.DontDestroy;
         });
         var hero = world.Caster("Hero", Vector3.Zero, lift);
-        var rock = world.Dummy("Rock", new Vector3(2, 0, 0));
+        var rock = world.Dummy("Rock", new Vector3(2, 0, 0), configure: o =>
+        {
+            if (!carriedAsTarget)
+                return;
+            EngineObject.DestroyImmediate(o.GetComponent<Zenkuro.Engine.Physics.SphereCollider>()!);
+            var body = new GameObject("Body");
+            body.transform.SetParent(o.transform, false);
+            body.AddComponent<Zenkuro.Engine.Physics.SphereCollider>().radius = 0.5f;
+        });
         rock.OrvoTag.Add("Rock");
+        if (carriedAsTarget)
+            hero.SetNewTarget(rock.gameObject);
 
         world.Cast(hero, lift);
         world.Run(0.5f);
@@ -200,7 +215,7 @@ public class CastRulesTests
         world.Run(1f);
         Assert.Equal("Rock", rock.gameObject.name);
         Assert.Null(rock.transform.parent);
-        Assert.False(rock.GetComponent<Zenkuro.Engine.Physics.Collider>()!.isTrigger);
+        Assert.False(rock.GetComponentsInChildren<Zenkuro.Engine.Physics.Collider>(true).Single().isTrigger);
         Assert.False(world.Entity(rock.gameObject).blockSurroundingObjectStatus);
         Assert.True(rock.transform.position.Z > 2);
     }
