@@ -33,6 +33,8 @@ public sealed partial class NavMeshAgent : Behaviour
     private Vector3 groundPosition;
     private Vector3 writtenPosition;
     private Vector3 destinationPoint;
+    /// <summary>What the last <see cref="SetDestination"/> asked for, so a changed mesh can plan toward it again.</summary>
+    private Vector3 requestedTarget;
 
     /// <summary>Where the agent's simulation will put it this frame (on the ground, before the base offset).</summary>
     public Vector3 nextPosition { get; private set; }
@@ -83,6 +85,7 @@ public sealed partial class NavMeshAgent : Behaviour
     {
         if (!ReadyForPaths(nameof(SetDestination)) || !target.IsFinite())
             return false;
+        requestedTarget = target;
         if (!navigation!.CalculatePath(groundPosition, target, path))
         {
             path.ClearCorners();
@@ -141,6 +144,22 @@ public sealed partial class NavMeshAgent : Behaviour
     {
         onMesh = false;
         ResetPath();
+    }
+
+    /// <summary>Part of the mesh was baked again: step off cells that closed and plan the path again.</summary>
+    internal void RegionChanged()
+    {
+        if (!onMesh || !isActiveAndEnabled)
+            return;
+        var nav = navigation!;
+        if (nav.Mesh.CellAt(groundPosition, nav.VerticalTolerance) < 0 && !TryPlace())
+        {
+            onMesh = false;
+            ResetPath();
+            return;
+        }
+        if (hasPath)
+            SetDestination(requestedTarget);
     }
 
     private bool ReadyForPaths(string operation)
