@@ -103,6 +103,31 @@ public class CastRulesTests
     }
 
     [Fact]
+    public void An_object_riding_on_its_target_goes_back_to_the_pool_when_the_target_is_switched_off()
+    {
+        using var world = new TargetingWorld();
+        var leech = TargetingWorld.Ability("Leech", AbilityType.ParticleEffect, TravelType.SelectedTarget, a =>
+        {
+            a.impactDestroy = ImpactDestroy.DontDestroy;
+            a.duration = 5;
+        });
+        var hero = world.Caster("Hero", Vector3.Zero, leech);
+        var target = world.Dummy("Target", new Vector3(0, 0, 6));
+        hero.SetNewTarget(target.gameObject);
+
+        Assert.True(world.Cast(hero, leech));
+        world.Run(1.5f);
+        var rider = leech.abilityPool.Single(o => o.activeSelf);
+        Assert.Same(target.transform, rider.transform.parent);
+
+        // Switched off with its target, its own end by duration went with it.
+        target.gameObject.SetActive(false);
+        world.Frames(2);
+        Assert.Equal(0, Out(leech));
+        Assert.NotSame(target.transform, rider.transform.parent);
+    }
+
+    [Fact]
     public void A_boomerang_turns_back_and_ends_at_its_caster()
     {
         using var world = new TargetingWorld();
