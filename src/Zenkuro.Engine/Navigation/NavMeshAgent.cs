@@ -1,6 +1,7 @@
 using System.Numerics;
 using Zenkuro.Engine.Core;
 using Zenkuro.Engine.Physics;
+using Zenkuro.Engine.Rendering;
 
 namespace Zenkuro.Engine.Navigation;
 
@@ -83,7 +84,7 @@ public sealed partial class NavMeshAgent : Behaviour
     /// <summary>Plans a path to <paramref name="target"/>; false (nothing changes) when the agent is off the mesh or no path exists.</summary>
     public bool SetDestination(Vector3 target)
     {
-        if (!ReadyForPaths(nameof(SetDestination)) || !target.IsFinite())
+        if (!ReadyForPaths(nameof(SetDestination)) || !Finite(target, nameof(SetDestination)))
             return false;
         requestedTarget = target;
         if (!navigation!.CalculatePath(groundPosition, target, path))
@@ -111,7 +112,7 @@ public sealed partial class NavMeshAgent : Behaviour
     /// <summary>Moves the agent to a point on the mesh at once, dropping its path; false when the point is not near the mesh.</summary>
     public bool Warp(Vector3 newPosition)
     {
-        if (!newPosition.IsFinite())
+        if (!Finite(newPosition, nameof(Warp)))
             return false;
         var nav = navigation ?? context.GetSubsystem<NavigationWorld>();
         if (!nav.SamplePosition(newPosition, out var hit, SnapDistance(nav)))
@@ -146,8 +147,11 @@ public sealed partial class NavMeshAgent : Behaviour
         ResetPath();
     }
 
-    /// <summary>Part of the mesh was baked again: step off cells that closed and plan the path again.</summary>
-    internal void RegionChanged()
+    /// <summary>
+    /// Part of the mesh (<paramref name="area"/>) was baked again: step off cells that closed, and plan again a
+    /// path that passes there or did not reach its target (it may reach it now).
+    /// </summary>
+    internal void RegionChanged(Bounds area)
     {
         if (!onMesh || !isActiveAndEnabled)
             return;
@@ -158,8 +162,24 @@ public sealed partial class NavMeshAgent : Behaviour
             ResetPath();
             return;
         }
-        if (hasPath)
+        if (hasPath && (path.status != NavMeshPathStatus.PathComplete || PathCrosses(area)))
             SetDestination(requestedTarget);
+    }
+
+    private bool PathCrosses(Bounds area)
+    {
+        var corners = path.cornerList;
+        var min = area.min;
+        var max = area.max;
+        for (int i = Math.Max(cornerIndex, 1); i < corners.Count; i++)
+        {
+            var from = i == cornerIndex ? groundPosition : corners[i - 1];
+            var lo = Vector3.Min(from, corners[i]);
+            var hi = Vector3.Max(from, corners[i]);
+            if (lo.X <= max.X && hi.X >= min.X && lo.Z <= max.Z && hi.Z >= min.Z)
+                return true;
+        }
+        return false;
     }
 
     private bool ReadyForPaths(string operation)
@@ -173,6 +193,8 @@ public sealed partial class NavMeshAgent : Behaviour
         }
         return false;
     }
+
+    private bool Finite(Vector3 point, string operation) => PhysicsWorld.CheckFinite(point, this, operation);
 
     private float SnapDistance(NavigationWorld nav) => MathF.Max(nav.Mesh.cellSize * 2f, height);
 

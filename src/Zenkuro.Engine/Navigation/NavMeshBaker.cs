@@ -57,8 +57,7 @@ internal static class NavMeshBaker
         if (walkable.Count == 0 || area.min.X < mesh.originX - slack || area.min.Z < mesh.originZ - slack
             || area.max.X > mesh.originX + mesh.width * cs + slack || area.max.Z > mesh.originZ + mesh.depth * cs + slack)
             return false;
-        // Cells this far outside the change keep their ground, and their edge band cannot see past it.
-        float margin = settings.agentRadius + 2f * cs;
+        float margin = RegionMargin(settings, cs);
         var (x0, z0) = mesh.CellOf(changed.min.X - margin, changed.min.Z - margin);
         var (x1, z1) = mesh.CellOf(changed.max.X + margin, changed.max.Z + margin);
         x0 = Math.Max(x0, 0);
@@ -69,6 +68,9 @@ internal static class NavMeshBaker
             BakeCells(physics, mesh, settings, walkable, obstacles, area, x0, z0, x1, z1);
         return true;
     }
+
+    /// <summary>Cells this far outside a change keep their ground, and their edge band cannot see past it.</summary>
+    internal static float RegionMargin(NavMeshBuildSettings settings, float cellSize) => settings.agentRadius + 2f * cellSize;
 
     /// <summary>The static ground and obstacles now in the world, and the box around the ground.</summary>
     private static (HashSet<Collider> Walkable, List<Collider> Obstacles, Bounds Area) Gather(PhysicsWorld physics)

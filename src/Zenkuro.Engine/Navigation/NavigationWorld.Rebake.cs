@@ -37,8 +37,11 @@ public sealed partial class NavigationWorld
             Bake();
             return;
         }
+        // Paths that pass near the change may now cut through what closed (or around what opened).
+        var reach = area;
+        reach.Expand(2f * NavMeshBaker.RegionMargin(buildSettings, mesh!.cellSize));
         foreach (var agent in agents)
-            agent.RegionChanged();
+            agent.RegionChanged(reach);
     }
 
     /// <summary>Once per frame: bake again where watched static geometry changed and has settled (or kept moving too long).</summary>
