@@ -162,7 +162,7 @@ public class PhysicsBenchmarks
         level.Step(Step);
     }
 
-    [Benchmark(Description = "Bake again the region of a 12 x 3 x 1 barrier in the 200 x 200 level (50 agents replan)")]
+    [Benchmark(Description = "Bake again the region of a 12 x 3 x 1 barrier in the 200 x 200 level, 50 agents about")]
     public void RebakeBarrierRegion()
     {
         level.MakeCurrent();

@@ -38,7 +38,7 @@ internal static class NavMeshBaker
         int depth = Math.Max(1, (int)MathF.Ceiling(size.Z / cs));
         float climb = settings.agentClimb + cs * MathF.Tan(MathF.Min(settings.agentSlope, 89f) * MathF.PI / 180f);
         var mesh = new NavMeshData(area.min.X, area.min.Z, cs, width, depth, climb);
-        BakeCells(physics, mesh, settings, walkable, obstacles, area, 0, 0, width - 1, depth - 1);
+        BakeCells(physics, mesh, settings, walkable, obstacles, area, new CellSpan(0, 0, width - 1, depth - 1));
         return mesh;
     }
 
@@ -65,7 +65,7 @@ internal static class NavMeshBaker
         x1 = Math.Min(x1, mesh.width - 1);
         z1 = Math.Min(z1, mesh.depth - 1);
         if (x0 <= x1 && z0 <= z1)
-            BakeCells(physics, mesh, settings, walkable, obstacles, area, x0, z0, x1, z1);
+            BakeCells(physics, mesh, settings, walkable, obstacles, area, new CellSpan(x0, z0, x1, z1));
         return true;
     }
 
@@ -107,34 +107,34 @@ internal static class NavMeshBaker
         collider is TerrainCollider || collider.GetComponentInParent<NavMeshWalkable>(true) is not null;
 
     private static void BakeCells(PhysicsWorld physics, NavMeshData mesh, NavMeshBuildSettings settings, HashSet<Collider> walkable,
-        List<Collider> obstacles, Bounds area, int x0, int z0, int x1, int z1)
+        List<Collider> obstacles, Bounds area, CellSpan span)
     {
-        var ground = new Collider?[mesh.width * mesh.depth];
-        for (int z = z0; z <= z1; z++)
+        var ground = new Collider?[span.Count];
+        for (int z = span.Z0; z <= span.Z1; z++)
         {
-            for (int x = x0; x <= x1; x++)
+            for (int x = span.X0; x <= span.X1; x++)
             {
                 int cell = mesh.Index(x, z);
                 mesh.height[cell] = float.NaN;
                 mesh.walkable[cell] = false;
             }
         }
-        SampleGround(physics, mesh, walkable, settings, area, ground, x0, z0, x1, z1);
-        CarveObstacles(mesh, obstacles, settings, ground, x0, z0, x1, z1);
-        ErodeEdges(mesh, settings.agentRadius, x0, z0, x1, z1);
+        SampleGround(physics, mesh, walkable, settings, area, ground, span);
+        CarveObstacles(mesh, obstacles, settings, ground, span);
+        ErodeEdges(mesh, settings.agentRadius, span);
         mesh.BuildRegions();
     }
 
     private static void SampleGround(PhysicsWorld physics, NavMeshData mesh, HashSet<Collider> walkable,
-        NavMeshBuildSettings settings, Bounds area, Collider?[] ground, int x0, int z0, int x1, int z1)
+        NavMeshBuildSettings settings, Bounds area, Collider?[] ground, CellSpan span)
     {
         float top = area.max.Y + 1f;
         float length = area.size.Y + 2f;
         float minNormalY = MathF.Cos(settings.agentSlope * MathF.PI / 180f) - 1e-4f;
         Func<Collider, bool> onlyWalkable = walkable.Contains;
-        for (int z = z0; z <= z1; z++)
+        for (int z = span.Z0; z <= span.Z1; z++)
         {
-            for (int x = x0; x <= x1; x++)
+            for (int x = span.X0; x <= span.X1; x++)
             {
                 var origin = new Vector3(mesh.originX + (x + 0.5f) * mesh.cellSize, top, mesh.originZ + (z + 0.5f) * mesh.cellSize);
                 if (!physics.Raycast(origin, -Vector3.UnitY, out var hit, length, PhysicsQueries.AllLayers,
@@ -142,7 +142,7 @@ internal static class NavMeshBaker
                     continue;
                 int cell = mesh.Index(x, z);
                 mesh.height[cell] = hit.point.Y;
-                ground[cell] = hit.collider;
+                ground[span.Local(x, z)] = hit.collider;
                 mesh.walkable[cell] = hit.normal.Y >= minNormalY;
             }
         }
@@ -150,7 +150,7 @@ internal static class NavMeshBaker
 
     /// <summary>A cell is blocked where an agent's capsule standing on it would overlap another static collider.</summary>
     private static void CarveObstacles(NavMeshData mesh, List<Collider> obstacles, NavMeshBuildSettings settings, Collider?[] ground,
-        int minX, int minZ, int maxX, int maxZ)
+        CellSpan span)
     {
         float r = MathF.Max(settings.agentRadius, 0.01f);
         float bottom = settings.agentClimb;
@@ -162,12 +162,12 @@ internal static class NavMeshBaker
             var b = obstacle.bounds;
             var (x0, z0) = mesh.CellOf(b.min.X - r, b.min.Z - r);
             var (x1, z1) = mesh.CellOf(b.max.X + r, b.max.Z + r);
-            for (int z = Math.Max(z0, minZ); z <= Math.Min(z1, maxZ); z++)
+            for (int z = Math.Max(z0, span.Z0); z <= Math.Min(z1, span.Z1); z++)
             {
-                for (int x = Math.Max(x0, minX); x <= Math.Min(x1, maxX); x++)
+                for (int x = Math.Max(x0, span.X0); x <= Math.Min(x1, span.X1); x++)
                 {
                     int cell = mesh.Index(x, z);
-                    if (!mesh.walkable[cell] || ReferenceEquals(ground[cell], obstacle))
+                    if (!mesh.walkable[cell] || ReferenceEquals(ground[span.Local(x, z)], obstacle))
                         continue;
                     float h = mesh.height[cell];
                     if (b.max.Y < h + bottom || b.min.Y > h + settings.agentHeight)
@@ -181,16 +181,16 @@ internal static class NavMeshBaker
     }
 
     /// <summary>Keeps agents' centres a radius away from where the ground ends (cells with no ground, the grid's border).</summary>
-    private static void ErodeEdges(NavMeshData mesh, float radius, int x0, int z0, int x1, int z1)
+    private static void ErodeEdges(NavMeshData mesh, float radius, CellSpan span)
     {
         if (radius <= 0f)
             return;
         float cs = mesh.cellSize;
         int reach = (int)MathF.Ceiling(radius / cs) + 1;
-        var blocked = new bool[mesh.walkable.Length];
-        for (int z = z0; z <= z1; z++)
+        var blocked = new bool[span.Count];
+        for (int z = span.Z0; z <= span.Z1; z++)
         {
-            for (int x = x0; x <= x1; x++)
+            for (int x = span.X0; x <= span.X1; x++)
             {
                 int cell = mesh.Index(x, z);
                 if (!mesh.walkable[cell])
@@ -200,10 +200,10 @@ internal static class NavMeshBaker
                 float edge = MathF.Min(MathF.Min(centre.X, mesh.width * cs - centre.X), MathF.Min(centre.Y, mesh.depth * cs - centre.Y));
                 if (edge < radius - 1e-4f)
                 {
-                    blocked[cell] = true;
+                    blocked[span.Local(x, z)] = true;
                     continue;
                 }
-                for (int dz = -reach; dz <= reach && !blocked[cell]; dz++)
+                for (int dz = -reach; dz <= reach && !blocked[span.Local(x, z)]; dz++)
                 {
                     for (int dx = -reach; dx <= reach; dx++)
                     {
@@ -215,15 +215,24 @@ internal static class NavMeshBaker
                         float qz = MathF.Max(MathF.Abs(dz) - 0.5f, 0f) * cs;
                         if (qx * qx + qz * qz < radius * radius - 1e-6f)
                         {
-                            blocked[cell] = true;
+                            blocked[span.Local(x, z)] = true;
                             break;
                         }
                     }
                 }
             }
         }
-        for (int i = 0; i < blocked.Length; i++)
-            if (blocked[i])
-                mesh.walkable[i] = false;
+        for (int z = span.Z0; z <= span.Z1; z++)
+            for (int x = span.X0; x <= span.X1; x++)
+                if (blocked[span.Local(x, z)])
+                    mesh.walkable[mesh.Index(x, z)] = false;
+    }
+
+    /// <summary>A block of grid cells, corners included, with its own dense numbering for scratch arrays.</summary>
+    private readonly record struct CellSpan(int X0, int Z0, int X1, int Z1)
+    {
+        public int Count => (X1 - X0 + 1) * (Z1 - Z0 + 1);
+
+        public int Local(int x, int z) => (z - Z0) * (X1 - X0 + 1) + (x - X0);
     }
 }
