@@ -3,11 +3,13 @@ using BenchmarkDotNet.Attributes;
 using Zenkuro.Engine.Core;
 using Zenkuro.Engine.Navigation;
 using Zenkuro.Engine.Physics;
+using Zenkuro.Engine.Rendering;
 
 namespace Zenkuro.Bench;
 
 /// <summary>
-/// Physics and navigation costs: ray casts among static boxes, one fixed step of a busy level, a long path query.
+/// Physics and navigation costs: ray casts among static boxes, one fixed step of a busy level, a long path query,
+/// baking again the region of a barrier.
 /// The level: a walkable 200 × 200 floor with 1,000 static boxes; 200 balls kicked about in it (none asleep) and 50 patrolling agents.
 /// </summary>
 [MemoryDiagnoser]
@@ -158,6 +160,13 @@ public class PhysicsBenchmarks
     {
         level.MakeCurrent();
         level.Step(Step);
+    }
+
+    [Benchmark(Description = "Bake again the region of a 12 x 3 x 1 barrier in the 200 x 200 level, 50 agents about")]
+    public void RebakeBarrierRegion()
+    {
+        level.MakeCurrent();
+        navigation.RebakeRegion(new Bounds(new Vector3(10f, 1.5f, 20f), new Vector3(12f, 3f, 1f)));
     }
 
     [Benchmark(Description = "Path query corner to corner across the 200 x 200 level")]

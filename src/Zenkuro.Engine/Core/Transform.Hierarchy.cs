@@ -42,6 +42,11 @@ public sealed partial class Transform
     {
         if (newParent == parentTransform)
             return;
+        if (isDestroyed || (newParent is not null && newParent.isDestroyed))
+        {
+            context.Log.Write(LogLevel.Error, $"\"{name}\" cannot move under \"{newParent?.name}\": {(isDestroyed ? "it" : "that parent")} was destroyed.");
+            return;
+        }
         if (newParent is not null && (newParent == this || newParent.IsChildOf(this)))
         {
             context.Log.Write(LogLevel.Error, $"\"{name}\" cannot become a child of \"{newParent.name}\": that would make a cycle.");

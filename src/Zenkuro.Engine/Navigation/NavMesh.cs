@@ -22,6 +22,9 @@ public static class NavMesh
     /// <summary>Bakes the mesh now from the walkable static geometry (it is also baked on first use).</summary>
     public static void Bake() => World.Bake();
 
+    /// <summary>Bakes again only where <paramref name="area"/> reaches (moved static geometry is followed on its own; this does it now).</summary>
+    public static void RebakeRegion(Rendering.Bounds area) => World.RebakeRegion(area);
+
     /// <summary>Draws the walkable area's outline and the agents' paths as lines.</summary>
     public static void DebugDraw(Physics.IDebugLineSink sink) => World.DebugDraw(sink);
 

@@ -47,8 +47,8 @@ public sealed partial class NavMeshAgent
             float allowed = MathF.Max(remaining - stoppingDistance, 0f);
             float length = step.Length();
             step = length > 1e-6f ? step * (allowed / length) : Vector3.Zero;
-            if (stoppingDistance <= 0f)
-                velocity = Vector3.Zero;
+            // It arrives this frame: from here it stands, and says so (arrival tests look for a zero velocity).
+            velocity = Vector3.Zero;
         }
         nextPosition = groundPosition + step;
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Zenkuro.Engine.Core;
 using Zenkuro.Engine.Physics;
+using Zenkuro.Engine.Rendering;
 
 namespace Zenkuro.Engine.Navigation;
 
@@ -33,6 +34,8 @@ public sealed partial class NavMeshAgent : Behaviour
     private Vector3 groundPosition;
     private Vector3 writtenPosition;
     private Vector3 destinationPoint;
+    /// <summary>What the last <see cref="SetDestination"/> asked for, so a changed mesh can plan toward it again.</summary>
+    private Vector3 requestedTarget;
 
     /// <summary>Where the agent's simulation will put it this frame (on the ground, before the base offset).</summary>
     public Vector3 nextPosition { get; private set; }
@@ -81,8 +84,9 @@ public sealed partial class NavMeshAgent : Behaviour
     /// <summary>Plans a path to <paramref name="target"/>; false (nothing changes) when the agent is off the mesh or no path exists.</summary>
     public bool SetDestination(Vector3 target)
     {
-        if (!ReadyForPaths(nameof(SetDestination)) || !target.IsFinite())
+        if (!ReadyForPaths(nameof(SetDestination)) || !Finite(target, nameof(SetDestination)))
             return false;
+        requestedTarget = target;
         if (!navigation!.CalculatePath(groundPosition, target, path))
         {
             path.ClearCorners();
@@ -108,7 +112,7 @@ public sealed partial class NavMeshAgent : Behaviour
     /// <summary>Moves the agent to a point on the mesh at once, dropping its path; false when the point is not near the mesh.</summary>
     public bool Warp(Vector3 newPosition)
     {
-        if (!newPosition.IsFinite())
+        if (!Finite(newPosition, nameof(Warp)))
             return false;
         var nav = navigation ?? context.GetSubsystem<NavigationWorld>();
         if (!nav.SamplePosition(newPosition, out var hit, SnapDistance(nav)))
@@ -143,6 +147,41 @@ public sealed partial class NavMeshAgent : Behaviour
         ResetPath();
     }
 
+    /// <summary>
+    /// Part of the mesh (<paramref name="area"/>) was baked again: step off cells that closed, and plan again a
+    /// path that passes there or did not reach its target (it may reach it now).
+    /// </summary>
+    internal void RegionChanged(Bounds area)
+    {
+        if (!onMesh || !isActiveAndEnabled)
+            return;
+        var nav = navigation!;
+        if (nav.Mesh.CellAt(groundPosition, nav.VerticalTolerance) < 0 && !TryPlace())
+        {
+            onMesh = false;
+            ResetPath();
+            return;
+        }
+        if (hasPath && (path.status != NavMeshPathStatus.PathComplete || PathCrosses(area)))
+            SetDestination(requestedTarget);
+    }
+
+    private bool PathCrosses(Bounds area)
+    {
+        var corners = path.cornerList;
+        var min = area.min;
+        var max = area.max;
+        for (int i = Math.Max(cornerIndex, 1); i < corners.Count; i++)
+        {
+            var from = i == cornerIndex ? groundPosition : corners[i - 1];
+            var lo = Vector3.Min(from, corners[i]);
+            var hi = Vector3.Max(from, corners[i]);
+            if (lo.X <= max.X && hi.X >= min.X && lo.Z <= max.Z && hi.Z >= min.Z)
+                return true;
+        }
+        return false;
+    }
+
     private bool ReadyForPaths(string operation)
     {
         if (isActiveAndEnabled && (onMesh || TryPlace()) && FollowTransform())
@@ -154,6 +193,8 @@ public sealed partial class NavMeshAgent : Behaviour
         }
         return false;
     }
+
+    private bool Finite(Vector3 point, string operation) => PhysicsWorld.CheckFinite(point, this, operation);
 
     private float SnapDistance(NavigationWorld nav) => MathF.Max(nav.Mesh.cellSize * 2f, height);
 

@@ -163,26 +163,23 @@ internal sealed class NavMeshData
             while (stack.Count > 0)
             {
                 int cell = stack.Pop();
-                foreach (int neighbour in Neighbours(cell))
-                {
-                    if (region[neighbour] < 0 && Passable(cell, neighbour))
-                    {
-                        region[neighbour] = next;
-                        stack.Push(neighbour);
-                    }
-                }
+                int x = cell % width, z = cell / width;
+                // The orthogonal neighbours inside the grid; done by hand, an iterator per cell adds up on big levels.
+                if (x > 0) Spread(cell, cell - 1, next, stack);
+                if (x < width - 1) Spread(cell, cell + 1, next, stack);
+                if (z > 0) Spread(cell, cell - width, next, stack);
+                if (z < depth - 1) Spread(cell, cell + width, next, stack);
             }
             next++;
         }
     }
 
-    /// <summary>The orthogonal neighbours of a cell inside the grid.</summary>
-    private IEnumerable<int> Neighbours(int cell)
+    private void Spread(int cell, int neighbour, int id, Stack<int> stack)
     {
-        int x = cell % width, z = cell / width;
-        if (x > 0) yield return cell - 1;
-        if (x < width - 1) yield return cell + 1;
-        if (z > 0) yield return cell - width;
-        if (z < depth - 1) yield return cell + width;
+        if (region[neighbour] < 0 && Passable(cell, neighbour))
+        {
+            region[neighbour] = id;
+            stack.Push(neighbour);
+        }
     }
 }

@@ -61,8 +61,11 @@ public sealed partial class NavigationWorld : IEngineSystem
     public void Bake()
     {
         bakedScene = ActiveScene();
-        mesh = NavMeshBaker.Bake(owner.GetSubsystem<PhysicsWorld>(), buildSettings);
+        var physics = owner.GetSubsystem<PhysicsWorld>();
+        mesh = NavMeshBaker.Bake(physics, buildSettings);
         pathfinder = null;
+        pending = false;
+        physics.WatchStaticGeometry(NavMeshBaker.ShapesTheMesh);
         foreach (var agent in agents)
             agent.MeshChanged();
     }
@@ -110,6 +113,7 @@ public sealed partial class NavigationWorld : IEngineSystem
 
     public void OnAnimate()
     {
+        FollowStaticChanges();
         float dt = owner.Time.deltaTime;
         if (agents.Count == 0 || dt <= 0f)
             return;

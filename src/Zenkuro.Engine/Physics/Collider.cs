@@ -27,6 +27,8 @@ public abstract partial class Collider : Component
     /// <summary>The transform pose last given to the collider's own body (compared raw, so rounding never re-moves it).</summary>
     internal Vector3 syncedPosition;
     internal Quaternion syncedRotation;
+    /// <summary>Whether the world reports this collider's static moves (asked once per build; null: not asked yet).</summary>
+    internal bool? watchedStatic;
     private bool live;
 
     /// <summary>A disabled collider takes no part in contacts or queries.</summary>

@@ -32,7 +32,7 @@ public sealed class Collision
     public Transform transform => collider.transform;
     public Rigidbody? rigidbody => collider.attachedRigidbody;
 
-    /// <summary>Velocity of the other body relative to this one at the time of the contact.</summary>
+    /// <summary>Velocity of the other body relative to this one as they met, before the contact stopped them.</summary>
     public Vector3 relativeVelocity { get; internal set; }
 
     public int contactCount { get; private set; }

@@ -151,10 +151,13 @@ public sealed partial class PhysicsWorld
         AddPoint(forFirst, forSecond, data.UsageMask & ContactData.MaskContact1, data.Contact1, p1, p2);
         AddPoint(forFirst, forSecond, data.UsageMask & ContactData.MaskContact2, data.Contact2, p1, p2);
         AddPoint(forFirst, forSecond, data.UsageMask & ContactData.MaskContact3, data.Contact3, p1, p2);
-        var relative = (arbiter.Body2.Velocity - arbiter.Body1.Velocity).ToV();
+        var relative = VelocityBeforeStep(second) - VelocityBeforeStep(first);
         forFirst.relativeVelocity = relative;
         forSecond.relativeVelocity = -relative;
     }
+
+    private static Vector3 VelocityBeforeStep(Collider c) =>
+        c.owner?.stepStartVelocity ?? (c as CharacterController)?.velocity ?? Vector3.Zero;
 
     private static void AddPoint(Collision forFirst, Collision forSecond, uint used, in ContactData.Contact c, Vector3 p1, Vector3 p2)
     {

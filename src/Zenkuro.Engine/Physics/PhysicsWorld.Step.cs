@@ -103,10 +103,12 @@ public sealed partial class PhysicsWorld
                 {
                     if (p.IsFinite() && r.IsFinite() && r.LengthSquared() > 1e-12f)
                     {
+                        NoteStaticChange(collider);
                         collider.syncedPosition = p;
                         collider.syncedRotation = r;
                         own.Position = p.ToJ();
                         own.Orientation = Quaternion.Normalize(r).ToJ();
+                        NoteStaticChange(collider);
                     }
                     else
                     {

@@ -161,6 +161,7 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
     {
         collider.owner = collider.FindOwner();
         collider.builtParent = collider.transform.parent;
+        collider.watchedStatic = null;
         collider.shapes.Clear();
         if (!collider.HasValidSize())
             return;
@@ -221,10 +222,12 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
         body.AddShapes(collider.shapes, MassInertiaUpdateMode.Preserve);
         collider.ownBody = body;
         staticArrivals++;
+        NoteStaticChange(collider);
     }
 
     private void Detach(Collider collider)
     {
+        NoteStaticChange(collider);
         foreach (var shape in collider.shapes)
             shapeOwners.Remove(shape.ShapeId);
         if (collider.ownBody is not null)

@@ -11,6 +11,9 @@ public sealed partial class Rigidbody
     private Vector3 previousPosition, currentPosition, writtenPosition;
     private Quaternion previousRotation = Quaternion.Identity, currentRotation = Quaternion.Identity, writtenRotation = Quaternion.Identity;
 
+    /// <summary>The velocity going into the solver this step: contacts report the speed of the impact, not what is left after it.</summary>
+    internal Vector3 stepStartVelocity;
+
     /// <summary>
     /// Moves the body to <paramref name="target"/> in the next fixed step: a kinematic body travels there
     /// (pushing what is in the way), a dynamic one is placed there.
@@ -91,6 +94,7 @@ public sealed partial class Rigidbody
         if (m_UseGravity && !m_IsKinematic && b.IsActive)
             b.Data.Velocity += (world!.gravity * dt).ToJ();
         b.Damping = (Math.Clamp(m_Drag * dt, 0f, 1f), Math.Clamp(m_AngularDrag * dt, 0f, 1f));
+        stepStartVelocity = b.Velocity.ToV();
     }
 
     /// <summary>After a step: the transform takes the body's pose.</summary>

@@ -14,8 +14,11 @@ internal static class ComponentTypes
 
     static ComponentTypes()
     {
-        AppDomain.CurrentDomain.AssemblyLoad += (_, _) =>
+        // Framework assemblies load lazily all the time and hold no components; only others call for a new index.
+        AppDomain.CurrentDomain.AssemblyLoad += (_, loaded) =>
         {
+            if (loaded.LoadedAssembly.GetName().Name is not { } name || IsFramework(name))
+                return;
             lock (Gate)
                 byName = null;
         };

@@ -123,7 +123,7 @@ public sealed partial class SceneSystem
             }
             else if (load.Stage == Stage.Parsed)
             {
-                load.Holder = new GameObject(context, $"Loading {load.Name}") { isAsset = true };
+                load.Holder = new GameObject(context, $"Loading {load.Name}") { isAsset = true, hideFlags = HideFlags.HideAndDontSave };
                 load.Holder.SetActive(false);
                 load.Roots = ObjectFileBuilder.Build(context, load.Document!.RootElement, load.Display, load.Holder.transform, templates);
                 load.Stage = Stage.Built;

@@ -101,7 +101,7 @@ internal sealed class TemplateLibrary
     {
         if (holder is null || holder.isDestroyed)
         {
-            holder = new GameObject(context, "Templates");
+            holder = new GameObject(context, "Templates") { hideFlags = HideFlags.HideAndDontSave };
             holder.SetActive(false);
             holder.isAsset = true;
         }

@@ -5,11 +5,11 @@ namespace Zenkuro.Desktop.Tests.Headless;
 
 public sealed class HeadlessRunTests : IDisposable
 {
-    // Three objects; the fuse goes after its tenth frame.
+    // Three objects; the fuse goes after its tenth frame; the floor notes when the application quits.
     private const string TinyScene = """
         {
           "objects": [
-            {"id": "floor", "name": "Floor", "scale": {"x": 10, "y": 1, "z": 10}},
+            {"id": "floor", "name": "Floor", "scale": {"x": 10, "y": 1, "z": 10}, "components": [{"type": "QuitNote"}]},
             {"id": "post", "name": "Post", "parent": "floor", "position": {"y": 1}},
             {"id": "fuse", "name": "Fuse", "components": [{"type": "Fuse", "fields": {"frames": 10}}]}
           ]
@@ -56,6 +56,17 @@ public sealed class HeadlessRunTests : IDisposable
         Assert.Equal(objects, report.GetProperty("objects").GetInt32());
         Assert.True(report.GetProperty("wallMilliseconds").GetDouble() >= 0);
         Assert.True(report.GetProperty("allocatedBytesPerFrame").GetDouble() >= 0);
+    }
+
+    [Fact]
+    public void The_end_of_a_run_tells_behaviours_the_application_quits_before_preferences_are_saved()
+    {
+        var (exitCode, _, _) = Run("--headless", "--scene", "Tiny", "--frames", "7");
+
+        Assert.Equal(0, exitCode);
+        string preferences = File.ReadAllText(Path.Combine(folder, "data", "preferences.json"));
+        var stored = JsonDocument.Parse(preferences).RootElement.GetProperty(QuitNote.Key);
+        Assert.Equal(7, stored.GetProperty("int").GetInt32());
     }
 
     [Fact]

@@ -46,16 +46,37 @@ public class TransformTests
         Near(new Vector3(5, 0, 0), b.localPosition);
     }
 
-    [Fact]
-    public void A_parent_cycle_is_refused_and_logged()
+    [Theory]
+    // A under B is asked for; the root objects left, and the logged reason
+    [InlineData("cycle", "A", "cycle")] // B is already under A
+    [InlineData("destroyedParent", "A", "that parent was destroyed")]
+    [InlineData("destroyedChild", "B", "it was destroyed")]
+    public void A_bad_parent_is_refused_and_logged(string kind, string roots, string message)
     {
         using var world = new World();
         var a = new GameObject("A").transform;
         var b = new GameObject("B").transform;
-        b.SetParent(a);
-        a.SetParent(b);
+        switch (kind)
+        {
+            case "cycle":
+                b.SetParent(a);
+                a.SetParent(b);
+                break;
+            case "destroyedParent":
+                EngineObject.DestroyImmediate(b.gameObject);
+                a.SetParent(b);
+                break;
+            case "destroyedChild":
+                EngineObject.DestroyImmediate(a.gameObject);
+                a.SetParent(b);
+                break;
+        }
         Assert.Null(a.parent);
-        Assert.True(world.Log.Contains(LogLevel.Error, "cycle"));
+        Assert.Equal(0, b.childCount);
+        var live = new List<GameObject>();
+        world.Context.GetRootObjects(live);
+        Assert.Equal(roots, string.Join(",", live.Select(r => r.name)));
+        Assert.True(world.Log.Contains(LogLevel.Error, message));
     }
 
     [Fact]

@@ -66,7 +66,7 @@ public class NavMeshAgentTests
         {
             float d = Flat(agent.transform.position, target);
             Assert.True(d >= 1.4f && d < 3f, $"{agent.name} stopped {d} from the target");
-            Assert.True(agent.velocity.Length() < 0.05f, $"{agent.name} still moves at {agent.velocity}");
+            Assert.True(agent.velocity == Vector3.Zero, $"{agent.name} still moves at {agent.velocity}");
         }
         for (int i = 0; i < agents.Length; i++)
             for (int j = i + 1; j < agents.Length; j++)
@@ -94,6 +94,8 @@ public class NavMeshAgentTests
         Assert.Equal(new Vector3(3f, 0f, 3f), agent.transform.position);
         Assert.False(agent.Warp(new Vector3(60f, 0f, 0f)));
         Assert.False(agent.Warp(new Vector3(float.NaN, 0f, 0f)));
+        Assert.Equal(new Vector3(3f, 0f, 3f), agent.transform.position);
+        Assert.Single(f.World.Log.EntriesAt(Zenkuro.Engine.Core.LogLevel.Warning), e => e.Message.Contains("refused Warp", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -104,6 +106,8 @@ public class NavMeshAgentTests
         Assert.True(agent.SetDestination(new Vector3(11f, 0f, 0f)));
         Assert.Equal(9.5f, agent.destination.X, 1);
         Assert.False(agent.SetDestination(new Vector3(float.NaN, 0f, 0f)));
+        Assert.Equal(9.5f, agent.destination.X, 1);
+        Assert.Single(f.World.Log.EntriesAt(Zenkuro.Engine.Core.LogLevel.Warning), e => e.Message.Contains("refused SetDestination", StringComparison.Ordinal));
         agent.enabled = false;
         Assert.False(agent.isOnNavMesh);
         Assert.False(agent.SetDestination(new Vector3(3f, 0f, 0f)));

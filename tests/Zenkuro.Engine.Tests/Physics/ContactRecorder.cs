@@ -9,6 +9,7 @@ public sealed class ContactRecorder : Behaviour
 {
     public readonly List<string> events = new();
     public Vector3 lastNormal;
+    public Vector3 enterVelocity;
     public int stays;
 
     private void Note(string kind, Collider other)
@@ -26,6 +27,7 @@ public sealed class ContactRecorder : Behaviour
     {
         if (collision.contactCount > 0)
             lastNormal = collision.GetContact(0).normal;
+        enterVelocity = collision.relativeVelocity;
         Note("CollisionEnter", collision.collider);
     }
 

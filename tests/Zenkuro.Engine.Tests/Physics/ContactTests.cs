@@ -35,6 +35,20 @@ public class ContactTests
     }
 
     [Theory]
+    [InlineData(1.25f)]
+    [InlineData(5f)]
+    public void Collision_enter_carries_the_speed_of_the_impact_on_both_sides(float drop)
+    {
+        using var f = new PhysicsFixture();
+        var (_, ballLog, floorLog) = BallOverFloor(f, height: 0.5f + drop);
+        f.Steps(150);
+        // Free fall over the drop, give or take the step in which the ball reaches the floor.
+        float impact = MathF.Sqrt(2f * 9.81f * drop);
+        Assert.InRange(ballLog.enterVelocity.Y, impact - 0.25f, impact + 0.25f);
+        Assert.Equal(-ballLog.enterVelocity, floorLog.enterVelocity);
+    }
+
+    [Theory]
     [InlineData("deactivate")]
     [InlineData("destroy")]
     [InlineData("disable collider")]

@@ -25,6 +25,8 @@ public class SteadyStateTests
         var walker = new GameObject("Walker");
         walker.transform.position = new Vector3(-8f, 0f, 8f);
         var agent = walker.AddComponent<NavMeshAgent>();
+        // A static collider that walks: the world checks each of its moves against what the mesh follows.
+        walker.AddComponent<CapsuleCollider>();
         agent.speed = 0.5f;
         // Long enough for every ball to settle: no contact may begin or end while measuring.
         f.Steps(400);

@@ -1,6 +1,7 @@
 using Zenkuro.Engine.Core;
 using Zenkuro.Engine.Input;
 using Zenkuro.Toolkit.Abilities;
+using Zenkuro.Toolkit.Controller;
 
 namespace Zenkuro.Tests.Abilities;
 
@@ -72,31 +73,76 @@ public class GraphicTests
         Assert.Equal(2, point.Z, 3);
     }
 
-    [Fact]
-    public void GraphicsWaitingOutTheirDelayAreNeverHandedOutTwice()
+    [Theory]
+    [InlineData(2f, true, false)]
+    [InlineData(0f, true, true)]
+    public void TheEndGraphicStaysForItsDisplayTimeAndWithoutOneUntilReturned(float displayTime, bool shownAtFirst, bool shownLater)
     {
         using var world = new CastWorld();
-        var template = new GameObject("Spark");
-        var spell = CastWorld.Ability("Spark", 4, KeyCode.K, a =>
+        var spell = CastWorld.Ability("Bolt", 5, KeyCode.K, a =>
         {
-            a.useInitiatingAesthetics = true;
-            a.initiatingGraphic.SceneObject = template;
-            a.initiatingAestheticDelay = 1;
-            a.initiatingAestheticDuration = 0;
+            a.useAbilityEndAesthetics = true;
+            a.abilityEndGraphic.SceneObject = new GameObject("Scorch");
+            a.abEndAestheticDuration = displayTime;
         });
         world.Controller.Abilities.Add(spell);
         world.Controller.CreatePools();
-        Assert.Equal(3, spell.initiatingPool.Count);
+
+        spell.ActivateGraphicAtPosition(AbilityPositionGraphicType.End, new System.Numerics.Vector3(3, 0, 4), System.Numerics.Quaternion.Identity);
+        world.Run(1.9f);
+        Assert.Equal(shownAtFirst, spell.abEndPool.Any(g => g.activeSelf));
+        world.Run(0.3f);
+        Assert.Equal(shownLater, spell.abEndPool.Any(g => g.activeSelf));
+    }
+
+    // Each owner of delayed graphics: the pool it fills, and one take of a graphic that then waits out a 1-second delay.
+    public static TheoryData<string> DelayedGraphicOwners => new() { "ability initiating graphic", "group enable graphic" };
+
+    private static (List<GameObject> pool, Func<GameObject> take) DelayedGraphicOwner(CastWorld world, string owner)
+    {
+        var template = new GameObject("Spark");
+        if (owner == "ability initiating graphic")
+        {
+            var spell = CastWorld.Ability("Spark", 4, KeyCode.K, a =>
+            {
+                a.useInitiatingAesthetics = true;
+                a.initiatingGraphic.SceneObject = template;
+                a.initiatingAestheticDelay = 1;
+                a.initiatingAestheticDuration = 0;
+            });
+            world.Controller.Abilities.Add(spell);
+            world.Controller.CreatePools();
+            return (spell.initiatingPool, () => spell.ActivateGraphic(world.Caster, Orvo_Ability.AbilityGraphicType.Initiating, false)!);
+        }
+        var group = new Orvo_Controller.AbilityGroup(4)
+        {
+            useAbilityGroupEnableAesthetics = true, abilityGroupEnableAestheticDelay = 1, abilityGroupEnableAnimatorDuration = 0,
+        };
+        group.abilityGroupEnableGraphic.SceneObject = template;
+        world.Controller.AbilityGroups.Add(group);
+        world.Controller.CreatePools();
+        return (group.abilityGroupEnablePool, () =>
+        {
+            world.Controller.EnableAbilityGroup(4);
+            return group.activeEnableAbilitiesGraphic!;
+        });
+    }
+
+    [Theory]
+    [MemberData(nameof(DelayedGraphicOwners))]
+    public void GraphicsWaitingOutTheirDelayAreNeverHandedOutTwice(string owner)
+    {
+        using var world = new CastWorld();
+        var (pool, take) = DelayedGraphicOwner(world, owner);
+        Assert.Equal(3, pool.Count);
 
         // One more than the pool holds, all taken while every one of them is still inactive.
-        var taken = Enumerable.Range(0, 4)
-            .Select(_ => spell.ActivateGraphic(world.Caster, Orvo_Ability.AbilityGraphicType.Initiating, false)!)
-            .ToList();
+        var taken = Enumerable.Range(0, 4).Select(_ => take()).ToList();
         Assert.Equal(4, taken.Distinct().Count());
         Assert.All(taken, g => Assert.False(g.activeSelf));
 
         world.Run(1.1f);
         Assert.All(taken, g => Assert.True(g.activeSelf));
-        Assert.Equal(4, spell.initiatingPool.Count);
+        Assert.Equal(4, pool.Count);
     }
 }

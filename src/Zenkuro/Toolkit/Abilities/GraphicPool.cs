@@ -39,12 +39,14 @@ internal static class GraphicPool
     }
 
     /// <summary>A free object of the pool, or one new object, reserved; none without a template.</summary>
-    public static GameObject? Take(List<GameObject> pool, GameObject? template, GameObject? subTemplate, HashSet<GameObject> reserved)
+    public static GameObject? Take(List<GameObject> pool, GameObject? template, GameObject? subTemplate, HashSet<GameObject> reserved) =>
+        TakeOrMake(pool, reserved, () => template == null ? null : Create(pool, template, subTemplate));
+
+    /// <summary>A free object of the pool, or the one <paramref name="make"/> adds to it, reserved; none when nothing can be made.</summary>
+    public static GameObject? TakeOrMake(List<GameObject> pool, HashSet<GameObject> reserved, Func<GameObject?> make)
     {
-        GameObject? taken = TakeFree(pool, reserved);
-        if (taken != null || template == null) return taken;
-        taken = Create(pool, template, subTemplate);
-        reserved.Add(taken);
+        GameObject? taken = TakeFree(pool, reserved) ?? make();
+        if (taken != null) reserved.Add(taken);
         return taken;
     }
 

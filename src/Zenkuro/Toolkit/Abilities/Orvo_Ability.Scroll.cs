@@ -17,17 +17,8 @@ public partial class Orvo_Ability
         if (Originator.ammoGUI is { } ammo) DisplayAmmoOnGUI(ammo, true);
 
         if (useScrollAbilityAesthetics)
-        {
-            GameObject? graphic = ActivateGraphic(Originator, AbilityGraphicType.ScrollAbilityActivation, !ActivateAesthetic);
-            if (graphic != null) scrollAbilityAesthetic = graphic;
-            yield return null;
-            if (ActivateAesthetic)
-            {
-                StartPhaseAnimations(Originator, AbilityAnimationState.ScrollActivate);
-                yield return TimePhaseAnimations(Originator, AbilityAnimationState.ScrollActivate, true,
-                    scrollAbilityAnimationRunnerClipDuration, scrollAbilityAnimationRunnerClipDelay, scrollAbilityAnimatorDuration, false, 0);
-            }
-        }
+            yield return ScrollAesthetics(Originator, ActivateAesthetic, AbilityGraphicType.ScrollAbilityActivation, AbilityAnimationState.ScrollActivate,
+                scrollAbilityAnimationRunnerClipDuration, scrollAbilityAnimationRunnerClipDelay, scrollAbilityAnimatorDuration, 0);
         if (scrollSetUnsetRaiseEvent) Originator.RaiseScrollAbilitySetAndUnsetEvent(abilityID, name, true);
         if (reloadRequired) Orvo_Utilities.StartRoutineOnHost(ReloadAmmo(Originator));
     }
@@ -55,20 +46,23 @@ public partial class Orvo_Ability
         if (Originator.ammoGUI is { } ammo) DisplayAmmoOnGUI(ammo, false);
 
         if (useScrollAbilityAesthetics)
-        {
-            GameObject? graphic = ActivateGraphic(Originator, AbilityGraphicType.ScrollAbilityDeactivation, !ActivateAesthetic);
-            if (graphic != null) scrollAbilityAesthetic = graphic;
-            yield return null;
-            if (ActivateAesthetic)
-            {
-                StartPhaseAnimations(Originator, AbilityAnimationState.ScrollDeactivate);
-                yield return TimePhaseAnimations(Originator, AbilityAnimationState.ScrollDeactivate, true,
-                    scrollAbilityDeactivateAnimationRunnerClipDuration, scrollAbilityDeactivateAnimationRunnerClipDelay,
-                    scrollAbilityDeactivateAnimatorDuration, false, scrollAbilityDeactivateAnimationRunnerClipDuration);
-            }
-        }
+            yield return ScrollAesthetics(Originator, ActivateAesthetic, AbilityGraphicType.ScrollAbilityDeactivation, AbilityAnimationState.ScrollDeactivate,
+                scrollAbilityDeactivateAnimationRunnerClipDuration, scrollAbilityDeactivateAnimationRunnerClipDelay,
+                scrollAbilityDeactivateAnimatorDuration, scrollAbilityDeactivateAnimationRunnerClipDuration);
         foreach (GameObject shown in activeGraphics.ToList()) ReturnGraphicToPool(shown);
         if (!abilityEnabled && scrollAbilityAesthetic != null) Orvo_Utilities.PoolObject(scrollAbilityAesthetic, 0);
         if (scrollSetUnsetRaiseEvent) Originator.RaiseScrollAbilitySetAndUnsetEvent(abilityID, name, false);
+    }
+
+    /// <summary>The equip or holster graphic (shown at once when the aesthetic is skipped), then its animations when it is not.</summary>
+    private IEnumerator ScrollAesthetics(Orvo_IEntity Originator, bool ActivateAesthetic, AbilityGraphicType GraphicType,
+        AbilityAnimationState State, float RunnerDuration, float RunnerDelay, float AnimatorDuration, float RunnerEndDelay)
+    {
+        GameObject? graphic = ActivateGraphic(Originator, GraphicType, !ActivateAesthetic);
+        if (graphic != null) scrollAbilityAesthetic = graphic;
+        yield return null;
+        if (!ActivateAesthetic) yield break;
+        StartPhaseAnimations(Originator, State);
+        yield return TimePhaseAnimations(Originator, State, true, RunnerDuration, RunnerDelay, AnimatorDuration, false, RunnerEndDelay);
     }
 }

@@ -57,21 +57,19 @@ public partial class Orvo_Ability
     }
 
     /// <summary>Where an ability object starts.</summary>
-    internal Vector3 GetStartingPosition(Orvo_IEntity Originator, AbilityStartPositionType Type, AdditionalStartingPosition? AdditionalStartPosition)
-    {
-        var anchor = StartAnchor(Originator, Type, AdditionalStartPosition);
-        if (!anchor.known)
-            Originator.AddToDiagnosticLog(name + " Error: ability starting position was not correctly determined.");
-        return anchor.point;
-    }
+    internal Vector3 GetStartingPosition(Orvo_IEntity Originator, AbilityStartPositionType Type, AdditionalStartingPosition? AdditionalStartPosition) =>
+        ReportedStartAnchor(Originator, Type, AdditionalStartPosition).point;
 
     /// <summary>The object that start point belongs to.</summary>
-    internal GameObject GetStartingPositionObject(Orvo_IEntity Originator, AbilityStartPositionType Type, AdditionalStartingPosition? AdditionalStartPosition)
+    internal GameObject GetStartingPositionObject(Orvo_IEntity Originator, AbilityStartPositionType Type, AdditionalStartingPosition? AdditionalStartPosition) =>
+        ReportedStartAnchor(Originator, Type, AdditionalStartPosition).anchor;
+
+    private AbilityAnchor ReportedStartAnchor(Orvo_IEntity Originator, AbilityStartPositionType Type, AdditionalStartingPosition? Additional)
     {
-        var anchor = StartAnchor(Originator, Type, AdditionalStartPosition);
+        var anchor = StartAnchor(Originator, Type, Additional);
         if (!anchor.known)
             Originator.AddToDiagnosticLog(name + " Error: ability starting position was not correctly determined.");
-        return anchor.anchor;
+        return anchor;
     }
 
     /// <summary>The aim point for the travel type, with the selected-target offsets.</summary>

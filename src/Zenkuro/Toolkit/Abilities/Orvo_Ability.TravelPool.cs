@@ -125,6 +125,9 @@ public partial class Orvo_Ability
     /// <summary>A random free object of a pool list, reserved until it is switched on; null when all are in use.</summary>
     internal GameObject? TakeFromPool(List<GameObject> pool) => GraphicPool.TakeFree(pool, reservedObjects);
 
+    /// <summary>A free object of a pool list, or one made for it, reserved until it is switched on.</summary>
+    private GameObject? TakeOrMake(List<GameObject> pool, Func<GameObject?> make) => GraphicPool.TakeOrMake(pool, reservedObjects, make);
+
     /// <summary>A free object of a graphic pool, or a new one, reserved until it is switched on; none without a template.</summary>
     private GameObject? TakeGraphic(List<GameObject> pool, GameObject? template, GameObject? subTemplate) =>
         GraphicPool.Take(pool, template, subTemplate, reservedObjects);
@@ -144,12 +147,7 @@ public partial class Orvo_Ability
         }
         else
         {
-            obj = TakeFromPool(abilityPool);
-            if (obj is null && MakeAbilityObject() is { } made)
-            {
-                reservedObjects.Add(made);
-                obj = made;
-            }
+            obj = TakeOrMake(abilityPool, MakeAbilityObject);
             if (obj is null)
                 return null;
             obj.transform.SetParent(null, true);

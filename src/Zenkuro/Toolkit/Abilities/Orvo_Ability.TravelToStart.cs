@@ -54,12 +54,7 @@ public partial class Orvo_Ability
     /// <summary>A free projectile-to-start object (or a new one), placed at the point and still switched off.</summary>
     private GameObject? GetProjectileToStartObject(Vector3 StartingPosition)
     {
-        var obj = TakeFromPool(projectileToStartPool);
-        if (obj is null && MakeProjectileToStartObject() is { } made)
-        {
-            reservedObjects.Add(made);
-            obj = made;
-        }
+        var obj = TakeOrMake(projectileToStartPool, MakeProjectileToStartObject);
         if (obj is null)
             return null;
         obj.transform.SetParent(null, true);

@@ -108,9 +108,7 @@ public sealed partial class Orvo_ObjectToDestination : Behaviour
     /// <summary>Clears the reached and waiting flags, the destination and the progress.</summary>
     public void ResetScript()
     {
-        destinationReached = false;
-        waitingOnTravelDelay = false;
-        destinationPosition = Vector3.Zero;
+        ClearState();
         lerpTime = 0f;
     }
 

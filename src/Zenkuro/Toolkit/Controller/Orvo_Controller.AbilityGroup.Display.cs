@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using Zenkuro.Engine.Core;
 using Zenkuro.Toolkit.Abilities;
 using Zenkuro.Toolkit.Entities;
@@ -17,7 +16,7 @@ public partial class Orvo_Controller
             if (sliderShowing && groupPointSlider.Slider is { } pointSlider) SetSlider(pointSlider, currentPointCount, groupPointLimit);
             float remaining = groupEnabled && abilityGroupEnableDuration != 0 ? RemainingEnabledTime() : 0;
             if (groupEnableDurationTextShowing && groupEnableDurationText.Text is { } durationText)
-                durationText.text = remaining == 0 ? "" : ((int)remaining).ToString(CultureInfo.InvariantCulture);
+                ShowWholeSecondsText(durationText, remaining);
             if (groupEnableDurationSliderShowing && groupEnableDurationSlider.Slider is { } durationSlider)
                 SetSlider(durationSlider, remaining, abilityGroupEnableDuration);
         }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Zenkuro.Engine.Core;
 using Zenkuro.Toolkit.Abilities;
 
@@ -27,9 +28,18 @@ public partial class Orvo_Controller
 
     public bool IsActivatingAbility()
     {
-        // Built only when the engine log is on: the gate asks this for every ability every frame.
-        if (Debug.logEnabled) Debug.Log("IsActivatingAbility count = " + activatingAbilities.Count);
+        if (Debug.logEnabled) Debug.Log(ActivatingCountLine(activatingAbilities.Count));
         return activatingAbilities.Count > 0;
+    }
+
+    // The gate asks for this line for every ability every frame; the usual small counts are built once.
+    private static readonly string?[] activatingCountLines = new string?[16];
+
+    private static string ActivatingCountLine(int count)
+    {
+        const string prefix = "IsActivatingAbility count = ";
+        if ((uint)count >= activatingCountLines.Length) return prefix + count.ToString(CultureInfo.InvariantCulture);
+        return activatingCountLines[count] ??= prefix + count.ToString(CultureInfo.InvariantCulture);
     }
 
     public float GetAbilityGlobalPrepareTimeAdjustment() => globalAbilityPrepareTimeAdjustment == 0 ? 100 : globalAbilityPrepareTimeAdjustment;

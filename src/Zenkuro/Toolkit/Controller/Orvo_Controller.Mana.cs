@@ -1,4 +1,3 @@
-using System.Globalization;
 using Zenkuro.Engine.UI;
 using Zenkuro.Toolkit.Entities;
 
@@ -80,26 +79,6 @@ public partial class Orvo_Controller
         }
         if (staminaValueText.Text is { } staminaText) ShowPoolText(staminaText, staminaOrvo, maxStamina);
         if (staminaSlider.Slider is { } staminaBar) SetSlider(staminaBar, staminaOrvo, maxStamina);
-    }
-
-    /// <summary>
-    /// Shows "250/500": the value truncated to a whole number, then the maximum. The text is formatted on the
-    /// stack and replaced only when it changes, so the per-frame refresh allocates nothing.
-    /// </summary>
-    internal static void ShowPoolText(Text text, float value, float maximum)
-    {
-        Span<char> shown = stackalloc char[48];
-        if (!((int)value).TryFormat(shown, out int head, default, CultureInfo.InvariantCulture)) return;
-        shown[head++] = '/';
-        if (!maximum.TryFormat(shown[head..], out int tail, default, CultureInfo.InvariantCulture)) return;
-        shown = shown[..(head + tail)];
-        if (!text.text.AsSpan().SequenceEqual(shown)) text.text = new string(shown);
-    }
-
-    internal static void SetSlider(Slider slider, float value, float maximum)
-    {
-        slider.maxValue = maximum;
-        slider.value = value;
     }
 
     public void ShowManaGUI(bool Enabled)

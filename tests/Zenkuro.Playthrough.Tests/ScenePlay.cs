@@ -1,0 +1,65 @@
+using System.Numerics;
+using Zenkuro.Engine.Core;
+using Zenkuro.Engine.Input;
+using Zenkuro.Engine.Rendering;
+using Zenkuro.Engine.Scenes;
+using Zenkuro.Engine.UI;
+using Zenkuro.Toolkit.Abilities;
+using Zenkuro.Toolkit.Controller;
+using Zenkuro.Toolkit.Entities;
+
+namespace Zenkuro.Playthrough.Tests;
+
+/// <summary>
+/// A scene from content/ in a world of its own, played as a player would: fingers on its on-screen buttons.
+/// The clock is stepped 0.02 s a frame on a 1280x720 screen.
+/// </summary>
+internal sealed class ScenePlay : IDisposable
+{
+    public const float Frame = 0.02f;
+
+    private readonly ScriptedInputSource input = new();
+    private int nextFinger = 1;
+
+    public ScenePlay(string scene)
+    {
+        World = new World(1);
+        World.Context.GetSubsystem<RenderWorld>().SetScreenSize(1280, 720);
+        World.Context.GetSubsystem<InputSystem>().Source = input;
+        // Scene components are found by name among the loaded assemblies.
+        _ = typeof(Orvo_Controller).Assembly;
+        Assert.True(SceneManager.LoadScene(scene), string.Join("\n", World.Log.Entries));
+        // A scene's unattended demonstration would press buttons of its own.
+        foreach (var demo in EngineObject.FindObjectsOfType<Orvo_ScriptedButtonPresses>())
+            demo.gameObject.SetActive(false);
+        Frames(2);
+        Ninja = EngineObject.FindObjectOfType<Orvo_Controller>()!;
+    }
+
+    public World World { get; }
+
+    public Orvo_Controller Ninja { get; }
+
+    /// <summary>A finger down on the named on-screen button for one frame, then lifted; both frames are stepped.</summary>
+    public void Tap(string buttonName)
+    {
+        var button = EngineObject.FindObjectsOfType<OnScreenButton>().Single(b => b.buttonName == buttonName);
+        Rect area = RectTransform.Of(button.gameObject).WorldRect();
+        input.TouchTap(nextFinger++, new Vector2(area.center.X, area.center.Y));
+        Frames(2);
+    }
+
+    public void Frames(int count) => World.StepFrames(count, Frame);
+
+    public void Run(float seconds) => World.StepSeconds(seconds, Frame);
+
+    public Orvo_StateManager Dummy(string name) =>
+        EngineObject.FindObjectsOfType<Orvo_StateManager>(true).Single(s => s.name == name);
+
+    public Orvo_Ability Ability(string name) => Ninja.Abilities.Single(a => a.name == name);
+
+    public T Widget<T>(string name) where T : Component =>
+        EngineObject.FindObjectsOfType<T>(true).Single(w => w.name == name);
+
+    public void Dispose() => World.Dispose();
+}
