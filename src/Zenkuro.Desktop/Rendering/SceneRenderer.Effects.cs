@@ -79,12 +79,15 @@ internal sealed partial class SceneRenderer
         RL.Rlgl.SetTexture(texture.Id);
         foreach (ref readonly var p in ps.liveParticles)
         {
+            var c = ToRl(p.color * tint);
+            // Faded out: nothing to see, but software GL would still blend every pixel of the quad.
+            if (c.A == 0)
+                continue;
             var centre = local ? Vector3.Transform(p.position, toWorld) : p.position;
             var (sin, cos) = MathF.SinCos(p.rotation * (MathF.PI / 180f));
             var half = p.size * 0.5f;
             var right = (viewRight * cos + viewUp * sin) * half;
             var up = (viewUp * cos - viewRight * sin) * half;
-            var c = ToRl(p.color * tint);
             RL.Rlgl.CheckRenderBatchLimit(4);
             RL.Rlgl.Begin(Quads);
             RL.Rlgl.Color4ub(c.R, c.G, c.B, c.A);

@@ -46,11 +46,13 @@ internal sealed unsafe partial class SceneRenderer
 
     private void DrawOpaque()
     {
-        foreach (var batch in batches)
-            DrawLit(batch.mesh, batch.material, Matrix4x4.Identity, batch.receiveShadows);
+        // Moving things first: they stand in front of the courtyard, so the depth test then skips shading the
+        // static pixels they hide (software GL pays per shaded pixel).
         foreach (var r in opaque)
             if (camera!.IsInView(r.bounds))
                 DrawLit(r.meshFilter!.sharedMesh, MaterialOf(r), r.transform.localToWorldMatrix, r.receiveShadows);
+        foreach (var batch in batches)
+            DrawLit(batch.mesh, batch.material, Matrix4x4.Identity, batch.receiveShadows);
     }
 
     private void DrawTransparent()

@@ -9,8 +9,9 @@ using UIText = Zenkuro.Engine.UI.Text;
 namespace Zenkuro.Desktop.UI;
 
 /// <summary>
-/// The UI test screen shown over the sandbox scene: health and mana sliders, the joystick, three on-screen
-/// buttons (one with a cooldown sweep), the language drop-down and a paragraph in each language.
+/// The UI test screen shown over the sandbox scene, laid out as a HUD that keeps the middle of the view free:
+/// health and mana sliders top left, the language drop-down top right, a paragraph in each language in a
+/// light panel at the top, the joystick and three on-screen buttons (one with a cooldown sweep) in the corners.
 /// </summary>
 internal static class SandboxOverlay
 {
@@ -24,16 +25,16 @@ internal static class SandboxOverlay
         Canvas canvas = root.AddComponent<Canvas>();
         canvas.sortingOrder = 10;
 
-        Label(root.transform, "Title", "UI_TITLE", new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(600f, 50f), 34, TextAnchor.MiddleCenter);
-        Bar(root.transform, "Health", "UI_HEALTH", new Vector2(30f, -90f), new Color(0.85f, 0.15f, 0.15f), 0.72f);
-        Bar(root.transform, "Mana", "UI_MANA", new Vector2(30f, -130f), new Color(0.2f, 0.4f, 0.95f), 0.45f);
+        Bar(root.transform, "Health", "UI_HEALTH", new Vector2(16f, -24f), new Color(0.85f, 0.15f, 0.15f), 0.72f);
+        Bar(root.transform, "Mana", "UI_MANA", new Vector2(16f, -50f), new Color(0.2f, 0.4f, 0.95f), 0.45f);
         LanguageChoice(root.transform);
         Paragraphs(root.transform);
         Joystick stick = Stick(root.transform, disc);
         ActionButton(root.transform, disc, "Attack", "UI_ATTACK", KeyCode.J, new Vector2(-90f, 90f), 110f, 0f);
         ActionButton(root.transform, disc, "Dodge", "UI_DODGE", KeyCode.K, new Vector2(-220f, 70f), 80f, 0f);
         ActionButton(root.transform, disc, "FireBall", "UI_FIREBALL", KeyCode.Alpha1, new Vector2(-110f, 220f), 80f, 0.35f);
-        UIText readout = Label(root.transform, "Input Readout", "", new Vector2(0.5f, 0f), new Vector2(0f, 30f), new Vector2(600f, 30f), 18, TextAnchor.MiddleCenter);
+        UIText readout = Label(root.transform, "Input Readout", "", new Vector2(0.5f, 0f), new Vector2(0f, 16f), new Vector2(600f, 22f), 14, TextAnchor.MiddleCenter);
+        readout.color = new Color(1f, 1f, 1f, 0.75f);
         SandboxInputReadout shown = root.AddComponent<SandboxInputReadout>();
         shown.stick = stick;
         shown.text = readout;
@@ -60,23 +61,23 @@ internal static class SandboxOverlay
         text.fontSize = fontSize;
         text.alignment = alignment;
         text.color = Color.white;
-        Outline outline = r.gameObject.AddComponent<Outline>();
-        outline.effectColor = new Color(0f, 0f, 0f, 0.6f);
-        outline.effectDistance = new Vector2(1.2f, -1.2f);
+        // A drop shadow reads as well as an outline over the scene and draws the glyphs twice, not five times.
+        Shadow shadow = r.gameObject.AddComponent<Shadow>();
+        shadow.effectColor = new Color(0f, 0f, 0f, 0.7f);
+        shadow.effectDistance = new Vector2(1.2f, -1.2f);
         if (phraseKey.Length > 0) r.gameObject.AddComponent<LocalizedText>().SetKey(phraseKey);
         return text;
     }
 
     private static void Bar(Transform parent, string name, string phraseKey, Vector2 position, Color fill, float value)
     {
-        UIText label = Label(parent, name + " Label", phraseKey, new Vector2(0f, 1f), position + new Vector2(50f, 0f), new Vector2(100f, 28f), 20, TextAnchor.MiddleLeft);
-        RectTransform.Of(label.gameObject).pivot = new Vector2(0.5f, 0.5f);
-        RectTransform r = Child(parent, name + " Slider", new Vector2(0f, 1f), position + new Vector2(110f, 0f), new Vector2(300f, 22f), new Vector2(0f, 0.5f));
+        Label(parent, name + " Label", phraseKey, new Vector2(0f, 1f), position + new Vector2(30f, 0f), new Vector2(60f, 22f), 16, TextAnchor.MiddleLeft);
+        RectTransform r = Child(parent, name + " Slider", new Vector2(0f, 1f), position + new Vector2(64f, 0f), new Vector2(170f, 16f), new Vector2(0f, 0.5f));
         r.gameObject.AddComponent<Image>().color = new Color(0.1f, 0.1f, 0.12f, 0.85f);
         RectTransform area = Child(r.transform, "Fill Area", Vector2.Zero, Vector2.Zero, Vector2.Zero);
         area.Stretch();
-        area.offsetMin = new Vector2(3f, 3f);
-        area.offsetMax = new Vector2(-3f, -3f);
+        area.offsetMin = new Vector2(2f, 2f);
+        area.offsetMax = new Vector2(-2f, -2f);
         RectTransform fillRect = Child(area.transform, "Fill", Vector2.Zero, Vector2.Zero, Vector2.Zero);
         fillRect.Stretch();
         fillRect.gameObject.AddComponent<Image>().color = fill;
@@ -85,18 +86,17 @@ internal static class SandboxOverlay
         slider.maxValue = 500f;
         slider.wholeNumbers = true;
         slider.value = value * 500f;
-        UIText amount = Label(r.transform, "Value", "", new Vector2(1f, 0.5f), new Vector2(50f, 0f), new Vector2(80f, 24f), 18, TextAnchor.MiddleLeft);
+        UIText amount = Label(r.transform, "Value", "", new Vector2(1f, 0.5f), new Vector2(38f, 0f), new Vector2(64f, 20f), 14, TextAnchor.MiddleLeft);
         amount.text = slider.value + "/500";
         slider.onValueChanged.AddListener(v => amount.text = v + "/500");
     }
 
     private static void LanguageChoice(Transform parent)
     {
-        UIText label = Label(parent, "Language Label", "UI_LANGUAGE", new Vector2(1f, 1f), new Vector2(-330f, -90f), new Vector2(120f, 30f), 20, TextAnchor.MiddleRight);
-        label.rectTransform.pivot = new Vector2(0.5f, 0.5f);
-        RectTransform r = Child(parent, "Language", new Vector2(1f, 1f), new Vector2(-150f, -90f), new Vector2(220f, 36f));
-        r.gameObject.AddComponent<Image>().color = new Color(0.16f, 0.17f, 0.22f, 0.95f);
-        UIText caption = Label(r.transform, "Caption", "", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(200f, 32f), 20, TextAnchor.MiddleLeft);
+        Label(parent, "Language Label", "UI_LANGUAGE", new Vector2(1f, 1f), new Vector2(-244f, -30f), new Vector2(100f, 26f), 16, TextAnchor.MiddleRight);
+        RectTransform r = Child(parent, "Language", new Vector2(1f, 1f), new Vector2(-101f, -30f), new Vector2(170f, 30f));
+        r.gameObject.AddComponent<Image>().color = new Color(0.16f, 0.17f, 0.22f, 0.85f);
+        UIText caption = Label(r.transform, "Caption", "", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(154f, 26f), 16, TextAnchor.MiddleLeft);
         Dropdown dropdown = r.gameObject.AddComponent<Dropdown>();
         dropdown.captionText = caption;
         dropdown.AddOptions(new[] { "English", "简体中文", "繁體中文" });
@@ -105,23 +105,27 @@ internal static class SandboxOverlay
         dropdown.onValueChanged.AddListener(i => LocalizationManager.CurrentLanguage = Languages[i]);
     }
 
+    // Each paragraph: its language's name (in that language) and two phrases of its table.
+    private static readonly (string nameKey, string separator)[] ParagraphHeads =
+    {
+        ("LANGUAGE_ENGLISH", ": "), ("LANGUAGE_CHINESE", "："), ("LANGUAGE_TRADITIONAL_CHINESE", "："),
+    };
+
     private static void Paragraphs(Transform parent)
     {
-        RectTransform panel = Child(parent, "Paragraphs", new Vector2(0.5f, 0.5f), new Vector2(0f, 40f), new Vector2(720f, 250f));
-        panel.gameObject.AddComponent<Image>().color = new Color(0f, 0f, 0f, 0.45f);
-        string[] lines =
+        RectTransform panel = Child(parent, "Paragraphs", new Vector2(0.5f, 1f), new Vector2(0f, -8f), new Vector2(620f, 88f), new Vector2(0.5f, 1f));
+        panel.gameObject.AddComponent<Image>().color = new Color(0.04f, 0.04f, 0.08f, 0.4f);
+        Localizer phrases = LocalizationManager.Localizer;
+        for (int i = 0; i < Languages.Length; i++)
         {
-            "<b>English</b>: You have acquired  the Meteor skill! <color=#FFD040>Time to claim the daily reward.</color>",
-            "<b>简体中文</b>：您已经掌握了流星魔法攻击技能！是时候获取Zenkuro的每日奖品了。",
-            "<b>繁體中文</b>：您已經掌握了流星魔法攻擊技能！是時候獲取Zenkuro的每日獎品了。",
-        };
-        for (int i = 0; i < lines.Length; i++)
-        {
-            UIText t = Label(panel.transform, "Paragraph " + Languages[i], "", new Vector2(0.5f, 1f), new Vector2(0f, -45f - 80f * i), new Vector2(680f, 74f), 24, TextAnchor.MiddleLeft);
-            t.text = lines[i];
+            string language = Languages[i];
+            (string nameKey, string separator) = ParagraphHeads[i];
+            UIText t = Label(panel.transform, "Paragraph " + language, "", new Vector2(0.5f, 1f), new Vector2(0f, -19f - 26f * i), new Vector2(596f, 24f), 16, TextAnchor.MiddleLeft);
+            t.text = $"<b>{phrases.GetPhrase(nameKey, language)}</b>{separator}{phrases.GetPhrase("NEW_METEOR_SKILL", language)} "
+                     + $"<color=#FFD040>{phrases.GetPhrase("DAILY_REWARD", language)}</color>";
             t.resizeTextForBestFit = true;
-            t.resizeTextMinSize = 12;
-            t.resizeTextMaxSize = 24;
+            t.resizeTextMinSize = 10;
+            t.resizeTextMaxSize = 16;
         }
     }
 

@@ -42,6 +42,7 @@ internal sealed partial class UiDrawer
             EngineColor color = baseColor * run.color;
             bool bold = run.style is FontStyle.Bold or FontStyle.BoldAndItalic;
             bool italic = run.style is FontStyle.Italic or FontStyle.BoldAndItalic;
+            float spacing = Spacing(atlas, shown, pixels, run.width * pixelsPerUnit, bold);
             foreach (Shadow effect in effects)
             {
                 if (!effect.isActiveAndEnabled) continue;
@@ -51,14 +52,14 @@ internal sealed partial class UiDrawer
                 if (effect is Outline)
                 {
                     foreach (Vector2 sign in OutlineCorners)
-                        Glyphs(atlas, shown, at + new Vector2(d.X * sign.X, -d.Y * sign.Y), pixels, ec, bold, italic);
+                        Glyphs(atlas, shown, at + new Vector2(d.X * sign.X, -d.Y * sign.Y), pixels, spacing, ec, bold, italic);
                 }
                 else
                 {
-                    Glyphs(atlas, shown, at + new Vector2(d.X, -d.Y), pixels, ec, bold, italic);
+                    Glyphs(atlas, shown, at + new Vector2(d.X, -d.Y), pixels, spacing, ec, bold, italic);
                 }
             }
-            Glyphs(atlas, shown, at, pixels, color, bold, italic);
+            Glyphs(atlas, shown, at, pixels, spacing, color, bold, italic);
         }
     }
 
@@ -66,7 +67,23 @@ internal sealed partial class UiDrawer
     private static readonly Vector2[] OutlineCorners = { new(1f, 1f), new(-1f, 1f), new(1f, -1f), new(-1f, -1f) };
     private readonly List<Shadow> effects = new();
 
-    private static void Glyphs(RL.Font atlas, string text, Vector2 topLeft, float pixels, EngineColor color, bool bold, bool italic)
+    /// <summary>
+    /// Extra pixels between glyphs so that a run drawn from a small atlas (whole-pixel advances) is as wide as
+    /// the layout measured it; otherwise runs of one line drift apart or overlap and centred text leans.
+    /// </summary>
+    private static float Spacing(RL.Font atlas, string text, float pixels, float laidOutWidth, bool bold)
+    {
+        int glyphs = 0;
+        foreach (System.Text.Rune _ in text.EnumerateRunes()) glyphs++;
+        if (glyphs < 2) return 0f;
+        float drawn = RL.Raylib.MeasureTextEx(atlas, text, pixels, 0f).X + (bold ? UiFonts.BoldOffset(pixels) : 0f);
+        float limit = pixels * MaxSpacingShare;
+        return Math.Clamp((laidOutWidth - drawn) / (glyphs - 1), -limit, limit);
+    }
+
+    private const float MaxSpacingShare = 0.15f;
+
+    private static void Glyphs(RL.Font atlas, string text, Vector2 topLeft, float pixels, float spacing, EngineColor color, bool bold, bool italic)
     {
         RL.Color c = ToRl(color);
         // Whole pixels keep small glyphs sharp.
@@ -80,8 +97,8 @@ internal sealed partial class UiDrawer
             RL.Rlgl.MultMatrixf(Matrix4x4.Transpose(new Matrix4x4(1f, 0f, 0f, 0f, -ItalicSlant, 1f, 0f, 0f, 0f, 0f, 1f, 0f, 0f, 0f, 0f, 1f)));
             p = new Vector2(0f, -pixels);
         }
-        RL.Raylib.DrawTextEx(atlas, text, p, pixels, 0f, c);
-        if (bold) RL.Raylib.DrawTextEx(atlas, text, p + new Vector2(UiFonts.BoldOffset(pixels), 0f), pixels, 0f, c);
+        RL.Raylib.DrawTextEx(atlas, text, p, pixels, spacing, c);
+        if (bold) RL.Raylib.DrawTextEx(atlas, text, p + new Vector2(UiFonts.BoldOffset(pixels), 0f), pixels, spacing, c);
         if (!italic) return;
         RL.Rlgl.DrawRenderBatchActive();
         RL.Rlgl.PopMatrix();

@@ -62,13 +62,16 @@ public sealed class Localizer
     public bool HasPhrase(string key) => tables.TryGetValue(currentLanguage, out PhraseTable? t) && t.TryGet(key, out _);
 
     /// <summary>The phrase in the current language with its tokens replaced; the key itself when it is missing.</summary>
-    public string GetPhrase(string key)
+    public string GetPhrase(string key) => GetPhrase(key, currentLanguage);
+
+    /// <summary>The phrase in a given language (for showing several at once), tokens replaced; the key itself when it is missing.</summary>
+    public string GetPhrase(string key, string language)
     {
         if (string.IsNullOrEmpty(key)) return string.Empty;
-        if (tables.TryGetValue(currentLanguage, out PhraseTable? table) && table.TryGet(key, out string phrase))
+        if (tables.TryGetValue(language, out PhraseTable? table) && table.TryGet(key, out string phrase))
             return ReplaceTokens(phrase);
-        if (reportedMissing.Add(currentLanguage + "\n" + key))
-            Debug.LogWarning($"Localization: missing phrase \"{key}\" in {currentLanguage}.");
+        if (reportedMissing.Add(language + "\n" + key))
+            Debug.LogWarning($"Localization: missing phrase \"{key}\" in {language}.");
         return key;
     }
 

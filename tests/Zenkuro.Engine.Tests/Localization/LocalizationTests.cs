@@ -31,6 +31,20 @@ public class LocalizationTests
         Assert.Equal("第7关", LocalizationManager.GetTranslation("LEVEL_TEXT"));
     }
 
+    [Theory]
+    [InlineData("English", "LEVEL_TEXT", "Level 3")]
+    [InlineData("Chinese", "LEVEL_TEXT", "第3关")]
+    [InlineData("Chinese", "Hello", "Hello")]
+    public void A_phrase_can_be_read_in_a_language_other_than_the_current_one(string language, string key, string expected)
+    {
+        using var world = new World();
+        Localizer l = Make(world);
+        l.SetToken("LEVEL", "3");
+
+        Assert.Equal(expected, l.GetPhrase(key, language));
+        Assert.Equal("English", l.CurrentLanguage);
+    }
+
     [Fact]
     public void A_missing_key_shows_the_key_and_is_logged_once_per_language()
     {
@@ -106,5 +120,22 @@ public class LocalizationTests
         Assert.Equal(keys["English"], keys["TraditionalChinese"]);
         l.CurrentLanguage = "TraditionalChinese";
         Assert.Equal("您已經掌握了流星魔法攻擊技能！", l.GetPhrase("NEW_METEOR_SKILL"));
+    }
+
+    [Theory]
+    [InlineData("English")]
+    [InlineData("Chinese")]
+    [InlineData("TraditionalChinese")]
+    public void Shipped_phrases_have_no_doubled_or_stray_spaces(string language)
+    {
+        string file = Path.Combine(LocalizationLoader.FindDefaultFolder()!, language + ".json");
+        var problems = new List<string>();
+        PhraseTable table = PhraseTableReader.Read(language, File.ReadAllText(file), file, problems);
+
+        foreach (string key in table.Keys)
+        {
+            table.TryGet(key, out string phrase);
+            Assert.False(phrase.Contains("  ", StringComparison.Ordinal) || phrase != phrase.Trim(), $"{language} \"{key}\": \"{phrase}\"");
+        }
     }
 }

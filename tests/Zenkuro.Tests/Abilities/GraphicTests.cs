@@ -73,6 +73,28 @@ public class GraphicTests
         Assert.Equal(2, point.Z, 3);
     }
 
+    [Theory]
+    [InlineData(2f, true, false)]
+    [InlineData(0f, true, true)]
+    public void TheEndGraphicStaysForItsDisplayTimeAndWithoutOneUntilReturned(float displayTime, bool shownAtFirst, bool shownLater)
+    {
+        using var world = new CastWorld();
+        var spell = CastWorld.Ability("Bolt", 5, KeyCode.K, a =>
+        {
+            a.useAbilityEndAesthetics = true;
+            a.abilityEndGraphic.SceneObject = new GameObject("Scorch");
+            a.abEndAestheticDuration = displayTime;
+        });
+        world.Controller.Abilities.Add(spell);
+        world.Controller.CreatePools();
+
+        spell.ActivateGraphicAtPosition(AbilityPositionGraphicType.End, new System.Numerics.Vector3(3, 0, 4), System.Numerics.Quaternion.Identity);
+        world.Run(1.9f);
+        Assert.Equal(shownAtFirst, spell.abEndPool.Any(g => g.activeSelf));
+        world.Run(0.3f);
+        Assert.Equal(shownLater, spell.abEndPool.Any(g => g.activeSelf));
+    }
+
     // Each owner of delayed graphics: the pool it fills, and one take of a graphic that then waits out a 1-second delay.
     public static TheoryData<string> DelayedGraphicOwners => new() { "ability initiating graphic", "group enable graphic" };
 

@@ -72,6 +72,36 @@ public class PhaseTests
         Assert.True(world.DiagnosticContains("Preparation interrupted Fireball will not activate"));
     }
 
+    [Theory]
+    [InlineData(Orvo_Ability.AbilityActivationCompleteEventType.AbilityInitiated, false, 1)]
+    [InlineData(Orvo_Ability.AbilityActivationCompleteEventType.AbilityDestroyed, false, 0)]
+    [InlineData(Orvo_Ability.AbilityActivationCompleteEventType.AbilityInitiated, true, 1)]
+    [InlineData(Orvo_Ability.AbilityActivationCompleteEventType.AbilityDestroyed, true, 1)]
+    public void ACastRaisesItsStartAndItsCompletionOnceAnInterruptionCompletesWhateverTheType(
+        Orvo_Ability.AbilityActivationCompleteEventType type, bool interrupt, int completions)
+    {
+        // A ray cast has no ability object whose end would complete a destroyed-type activation later.
+        var spell = Spell(a =>
+        {
+            a.abilityActivationRaiseEvent = true;
+            a.abilityActivationCompleteRaiseEvent = true;
+            a.abilityActivationCompleteEventType = type;
+        });
+        using var world = new CastWorld(spell);
+        var started = new List<(string, int)>();
+        var completed = new List<(string, int)>();
+        world.Controller.onAbilityActivation += (name, id) => started.Add((name, id));
+        world.Controller.onAbilityActivationComplete += (name, id) => completed.Add((name, id));
+
+        world.Press(KeyCode.L);
+        world.Run(1.1f);
+        if (interrupt) world.Controller.InterruptAbilityActivation(false);
+        world.Run(3);
+
+        Assert.Equal(new[] { ("Fireball", 3) }, started);
+        Assert.Equal(Enumerable.Repeat(("Fireball", 3), completions), completed);
+    }
+
     [Fact]
     public void MovingAwayWhilePreparingInterruptsAtTheNextCheck()
     {

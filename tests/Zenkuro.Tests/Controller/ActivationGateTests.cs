@@ -83,6 +83,50 @@ public class ActivationGateTests
         Assert.False(world.DiagnosticContains("Activating Ability Kick"));
     }
 
+    [Theory]
+    [InlineData("press", true, false, false)]
+    [InlineData("trigger request", true, false, false)]
+    [InlineData("trigger request", false, true, false)]
+    [InlineData("forced by the controller", true, true, false)]
+    [InlineData("force flag", true, true, false)]
+    [InlineData("force flag interrupting", true, true, true)]
+    [InlineData("activation link", false, true, false)]
+    public void WaysToStartAnAbilityAndWhichOfThemPassAnotherOnesActivation(string how, bool busy, bool activates, bool busyCastInterrupted)
+    {
+        var slow = CastWorld.Ability("Meteor", 1, KeyCode.J, a =>
+        {
+            a.prepareTime = 3;
+            if (how != "activation link") return;
+            // Its own ID in the list is skipped.
+            a.enableAbilityActivationLinks = true;
+            a.activationLinkAbilityIDs.AddRange(new[] { 1, 2 });
+        });
+        var kick = CastWorld.Ability("Kick", 2, KeyCode.K, a =>
+        {
+            a.forceActivation = how.StartsWith("force flag", StringComparison.Ordinal);
+            a.forceActivationInterruptCurrentActivation = how == "force flag interrupting";
+        });
+        using var world = new CastWorld(slow, kick);
+        if (busy)
+        {
+            world.Press(KeyCode.J);
+            world.Run(1);
+        }
+
+        switch (how)
+        {
+            case "trigger request": world.Controller.TriggerAbility(2); break;
+            case "forced by the controller": world.Controller.ForceAbilityActivation("Kick"); break;
+            case "activation link": world.Press(KeyCode.J); break;
+            default: world.Press(KeyCode.K); break;
+        }
+        world.Frames(3);
+
+        Assert.Equal(activates, world.DiagnosticContains("Activating Ability Kick"));
+        Assert.Equal(busyCastInterrupted, slow.abilityActivationInterrupted);
+        Assert.False(kick.autoCast);
+    }
+
     [Fact]
     public void IdleModeRefusesUnlessAnAbilityInputMayLeaveIt()
     {

@@ -34,6 +34,70 @@ public class GroupTests
         Assert.True(member.abilityEnabled);
     }
 
+    [Theory]
+    [InlineData("toggle flag", false, true)]
+    [InlineData("toggle flag", true, false)]
+    [InlineData("toggle to on", false, true)]
+    [InlineData("toggle to on", true, true)]
+    [InlineData("toggle to off", true, false)]
+    [InlineData("enable on start", false, true)]
+    [InlineData("disable on start", true, false)]
+    public void WaysToSwitchAGroupAndTheOnesThatLeaveItAsItIs(string how, bool enabledBefore, bool enabledAfter)
+    {
+        var group = new Orvo_Controller.AbilityGroup(4)
+        {
+            enableGroupOnStart = how == "enable on start",
+            disableGroupOnStart = how == "disable on start",
+        };
+        var member = Member(4);
+        member.abilityEnabled = how == "disable on start";
+        using var world = WorldWith(group, member);
+        if (enabledBefore && !how.EndsWith("on start", StringComparison.Ordinal))
+        {
+            world.Controller.EnableAbilityGroup(4);
+            world.Run(0.5f);
+        }
+        float enabledAt = group.groupEnableTime;
+
+        switch (how)
+        {
+            case "toggle flag": group.toggleGroup = true; break;
+            case "toggle to on": world.Controller.ToggleAbilityGroup(4, true); break;
+            case "toggle to off": world.Controller.ToggleAbilityGroup(4, false); break;
+        }
+        world.Frames(1);
+
+        Assert.Equal(enabledAfter, group.groupEnabled);
+        Assert.Equal(enabledAfter, member.abilityEnabled);
+        Assert.False(group.toggleGroup);
+        // A request for the state the group is already in starts nothing: the enable time stays.
+        if (enabledBefore && enabledAfter) Assert.Equal(enabledAt, group.groupEnableTime);
+    }
+
+    [Theory]
+    [InlineData(0f, true)]
+    [InlineData(2f, false)]
+    public void TheEnableGraphicShowsOnTheEntityForItsTimeOrUntilTheGroupIsDisabled(float displayTime, bool shownAfterThreeSeconds)
+    {
+        var group = new Orvo_Controller.AbilityGroup(4)
+        {
+            useAbilityGroupEnableAesthetics = true, abilityGroupEnableAestheticDuration = displayTime, abilityGroupEnableAnimatorDuration = 0,
+        };
+        using var world = WorldWith(group);
+        group.abilityGroupEnableGraphic.SceneObject = new GameObject("Aura");
+        world.Controller.CreatePools();
+
+        world.Controller.EnableAbilityGroup(4);
+        GameObject graphic = group.activeEnableAbilitiesGraphic!;
+        Assert.True(graphic.activeSelf);
+        Assert.Same(world.Caster.transform, graphic.transform.parent);
+        world.Run(3);
+        Assert.Equal(shownAfterThreeSeconds, graphic.activeSelf);
+
+        world.Controller.DisableAbilityGroup(4);
+        Assert.False(graphic.activeSelf);
+    }
+
     [Fact]
     public void InputThatNeedsFullPointsWaitsForThem()
     {

@@ -26,6 +26,30 @@ public class LookupTests
         Assert.Equal("12", controller.GetAbilityDetails(1)!["Mana"]);
     }
 
+    [Theory]
+    [InlineData(false, "H")]
+    [InlineData(true, "Fire1")]
+    public void TriggerLinkedAbilitiesShareTheBindingFromStartAndAfterARebinding(bool byButton, string rebound)
+    {
+        // The link list names the ability itself too: that entry is skipped, or rebinding would never end.
+        var leader = CastWorld.Ability("Sword", 1, KeyCode.J, a =>
+        {
+            a.enableAbilityTriggerLinks = true;
+            a.triggerLinkAbilityIDs.AddRange(new[] { 1, 2 });
+        });
+        var linked = CastWorld.Ability("Slash", 2, KeyCode.K);
+        var unlinked = CastWorld.Ability("Kick", 3, KeyCode.L);
+        using var world = new CastWorld(leader, linked, unlinked);
+        Assert.Equal("J", linked.GetKey());
+
+        if (byButton) world.Controller.SetAbilityKey(1, rebound, world.Caster);
+        else world.Controller.SetAbilityKey(1, KeyCode.H, world.Caster);
+
+        Assert.Equal(rebound, leader.GetKey());
+        Assert.Equal(rebound, linked.GetKey());
+        Assert.Equal("L", unlinked.GetKey());
+    }
+
     [Fact]
     public void OnlyTheSwitchedOnKindsOfMessageReachTheAbilityLog()
     {

@@ -185,19 +185,24 @@ public class EffectTests
         Assert.Equal(2, target.ActiveEffects.Count);
     }
 
-    [Fact]
-    public void Protection_adds_nothing_and_logs_nothing()
+    [Theory]
+    [InlineData("protected")]
+    [InlineData("inactive")]
+    public void Protection_adds_nothing_and_logs_nothing(string why)
     {
         using var world = new EntityWorld();
         var logObject = new GameObject("EffectLog");
         var log = logObject.AddComponent<Text>();
-        var target = world.MakeEntity("Dummy", configure: s => { s.effectProtection = true; s.effectLogGUIText.Text = log; });
+        var target = world.MakeEntity("Dummy", configure: s => { s.effectProtection = why == "protected"; s.effectLogGUIText.Text = log; });
         var hero = world.MakeEntity("Hero");
+        if (why == "inactive")
+            target.gameObject.SetActive(false);
         Hit(target, hero, Damage(-10, e => e.effectLogText = "hit"));
         world.Frames(2);
         Assert.Equal(500, target.healthOrvo);
         Assert.Empty(target.ActiveEffects);
         Assert.Equal("", log.text);
+        Assert.Empty(world.Log.EntriesAt(LogLevel.Error));
     }
 
     [Fact]

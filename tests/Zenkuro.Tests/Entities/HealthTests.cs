@@ -207,6 +207,32 @@ public class HealthTests
         Assert.Equal(399.5f, trail.value, 2);
     }
 
+    // Hits at the given times flash an image that fades over 1 second; alpha is read at 1.2 seconds.
+    [Theory]
+    [InlineData(new[] { 0f }, 0f)]
+    [InlineData(new[] { 0f, 0.6f }, 0.4f)]
+    public void The_health_reduction_image_fades_from_the_last_hit(float[] hits, float alphaAt1_2)
+    {
+        using var world = new EntityWorld();
+        var image = new GameObject("Flash").AddComponent<Zenkuro.Engine.UI.Image>();
+        var sm = world.MakeEntity("Dummy", configure: s =>
+        {
+            s.showGUIImageOnHealthReduction = true;
+            s.imageOnHealthReduction.Image = image;
+        });
+        float now = 0;
+        foreach (float hit in hits)
+        {
+            world.Run(hit - now);
+            now = hit;
+            world.Entity(sm).AdjustHealth(-1);
+            Assert.Equal(1f, image.color.a);
+        }
+        world.Run(1.2f - now);
+        Assert.True(image.enabled);
+        Assert.Equal(alphaAt1_2, image.color.a, 1);
+    }
+
     [Fact]
     public void Displays_that_wait_for_selection_show_only_while_selected()
     {
@@ -223,21 +249,26 @@ public class HealthTests
         Assert.False(bar.gameObject.activeSelf);
     }
 
-    [Fact]
-    public void Target_markers_of_other_entities_are_detached_and_parked_when_the_entity_is_disabled()
+    [Theory]
+    [InlineData("Hero_Orvo_TargetIndicator", "Hero_Orvo_SoftTargetIndicator")]
+    [InlineData("Orvo_TargetIndicator", "Orvo_SoftTargetIndicator")]
+    public void Target_markers_of_other_entities_are_detached_and_parked_when_the_entity_is_disabled(string markerName, string softName)
     {
         using var world = new EntityWorld();
         var sm = world.MakeEntity("Dummy");
-        var marker = new GameObject("Hero_Orvo_TargetIndicator");
+        var marker = new GameObject(markerName);
         marker.transform.SetParent(sm.transform);
-        var soft = new GameObject("Hero_Orvo_SoftTargetIndicator");
+        var soft = new GameObject(softName);
         soft.transform.SetParent(sm.transform);
         var part = new GameObject("Arm");
         part.transform.SetParent(sm.transform);
+        var lookalike = new GameObject("HeroOrvo_TargetIndicator");
+        lookalike.transform.SetParent(sm.transform);
         sm.gameObject.SetActive(false);
         Assert.Null(marker.transform.parent);
         Assert.False(marker.activeSelf);
         Assert.Null(soft.transform.parent);
         Assert.Same(sm.transform, part.transform.parent);
+        Assert.Same(sm.transform, lookalike.transform.parent);
     }
 }

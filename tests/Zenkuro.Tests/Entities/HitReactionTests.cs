@@ -85,6 +85,7 @@ public class HitReactionTests
     [Theory]
     [InlineData(AnimatorParameterType.Bool, "True", true)]
     [InlineData(AnimatorParameterType.Bool, "yes", false)]
+    [InlineData(AnimatorParameterType.Bool, "true", true)] // reported, then read ignoring case
     public void Bool_parameters_need_True_or_False(AnimatorParameterType type, string value, bool expected)
     {
         var hit = Flinch("Down");
@@ -94,7 +95,7 @@ public class HitReactionTests
         using var _ = world;
         sm.ActivateHitAnimation();
         Assert.Equal(expected, animator.GetBool("Down"));
-        Assert.Equal(!expected, world.Log.Contains(LogLevel.Info, "Make sure on and off are True/False values"));
+        Assert.Equal(value != "True", world.Log.Contains(LogLevel.Info, "Make sure on and off are True/False values"));
     }
 
     [Fact]

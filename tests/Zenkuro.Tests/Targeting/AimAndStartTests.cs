@@ -70,14 +70,69 @@ public class AimAndStartTests
         Assert.Same(dummy.gameObject, bolt.target);
     }
 
-    [Fact]
-    public void Without_the_forward_fallback_a_missing_target_refuses_the_cast()
+    public enum Refusal { MissingTarget, OnObjectMissing, NoTaggedTarget, OnTagMissing, NoWorldTarget }
+
+    [Theory]
+    [InlineData(Refusal.MissingTarget, "Unable to active Bolt a target needs selecting first")]
+    [InlineData(Refusal.OnObjectMissing, "Can't spawn Bolt OnObject as it doesn't exist")]
+    [InlineData(Refusal.NoTaggedTarget, "No tagged targets are in range to activate Bolt")]
+    [InlineData(Refusal.OnTagMissing, "Can't spawn Bolt OnTag as it doesn't exist")]
+    [InlineData(Refusal.NoWorldTarget, "Need to pick a world location to activate Bolt")]
+    public void The_target_test_refuses_a_cast_it_cannot_place_and_says_why(Refusal refusal, string diagnostic)
     {
         using var world = new TargetingWorld();
-        var bolt = TargetingWorld.Ability("Bolt", AbilityType.ParticleEffect, TravelType.SelectedTarget, a => a.noTargetStillTravel = false);
+        var bolt = TargetingWorld.Ability("Bolt", AbilityType.ParticleEffect, TravelType.Forward, a =>
+        {
+            a.noTargetStillTravel = false;
+            switch (refusal)
+            {
+                case Refusal.MissingTarget: a.travelType = TravelType.SelectedTarget; break;
+                case Refusal.OnObjectMissing: a.startingPosition = StartingPosition.OnObject; break;
+                case Refusal.NoTaggedTarget:
+                    a.travelType = TravelType.NearestTag;
+                    a.travelNearestTagList.Add("Foe");
+                    break;
+                case Refusal.OnTagMissing:
+                    a.startingPosition = StartingPosition.OnTag;
+                    a.startingPositionOnTag = "Nowhere";
+                    break;
+                case Refusal.NoWorldTarget: a.travelType = TravelType.ToWorld; break;
+            }
+        });
         var hero = world.Caster("Hero", Vector3.Zero, bolt);
+        // An untagged neighbour in reach: only the tag would have made it a target.
+        world.Dummy("Bystander", new Vector3(0, 0, 3));
+
         Assert.False(bolt.TargetExistsCheck(world.Entity(hero.gameObject)));
-        Assert.Contains(hero.diagnosticLog, l => l.Contains("Unable to active Bolt a target needs selecting first"));
+        Assert.Contains(hero.diagnosticLog, line => line.Contains(diagnostic));
+    }
+
+    [Theory]
+    // A target lends its own axes to the offsets; every other aim point uses the caster's.
+    [InlineData(TravelType.SelectedTarget, 12, 1, -3)]
+    [InlineData(TravelType.NearestTag, 12, 1, -3)]
+    [InlineData(TravelType.Self, 3, 1, 2)]
+    [InlineData(TravelType.ToWorld, 3, 1, 22)]
+    [InlineData(TravelType.Crosshair, 8, 1, 7)]
+    public void The_aim_point_adds_its_offsets_along_the_axes_of_what_it_aims_at(TravelType travel, float x, float y, float z)
+    {
+        using var world = new TargetingWorld();
+        var bolt = TargetingWorld.Ability("Bolt", AbilityType.ParticleEffect, travel, a =>
+        {
+            a.selectedTargetOffset = new Vector3(0, 1, 0);
+            a.selectedTargetForwardOffset = 2;
+            a.selectedTargetRightOffset = 3;
+        });
+        var hero = world.Caster("Hero", Vector3.Zero, bolt);
+        var target = world.Dummy("Target", new Vector3(10, 0, 0));
+        // The target faces +x: its forward is world +x and its right world -z.
+        target.transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2);
+        bolt.target = target.gameObject;
+        bolt.worldTargetPosition = new Vector3(0, 0, 20);
+        bolt.rayCastTargetPosition = new Vector3(5, 0, 5);
+
+        var aim = bolt.GetTargetPosition(world.Entity(hero.gameObject));
+        Assert.True(Vector3.Distance(new Vector3(x, y, z), aim) < 1e-4f, $"got {aim}");
     }
 
     public enum Anchor { Self, Target, OnObject, OnTag, MissingTarget }

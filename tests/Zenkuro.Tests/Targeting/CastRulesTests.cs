@@ -37,6 +37,7 @@ public class CastRulesTests
     [InlineData(true, false, false, 90)]
     [InlineData(true, true, false, 100)]
     [InlineData(false, false, false, 100)]
+    [InlineData(false, false, true, 90)]
     public void A_contact_counts_only_for_its_own_kind_while_no_other_kind_is_set(bool onEnter, bool onStay, bool onExit, float health)
     {
         using var world = new TargetingWorld();
@@ -99,6 +100,31 @@ public class CastRulesTests
 
         var obj = strike.abilityPool.Single(o => o.activeSelf);
         Assert.True(Vector3.Distance(new Vector3(4, 3, 9), obj.transform.position) < 0.5f);
+    }
+
+    [Fact]
+    public void An_object_riding_on_its_target_goes_back_to_the_pool_when_the_target_is_switched_off()
+    {
+        using var world = new TargetingWorld();
+        var leech = TargetingWorld.Ability("Leech", AbilityType.ParticleEffect, TravelType.SelectedTarget, a =>
+        {
+            a.impactDestroy = ImpactDestroy.DontDestroy;
+            a.duration = 5;
+        });
+        var hero = world.Caster("Hero", Vector3.Zero, leech);
+        var target = world.Dummy("Target", new Vector3(0, 0, 6));
+        hero.SetNewTarget(target.gameObject);
+
+        Assert.True(world.Cast(hero, leech));
+        world.Run(1.5f);
+        var rider = leech.abilityPool.Single(o => o.activeSelf);
+        Assert.Same(target.transform, rider.transform.parent);
+
+        // Switched off with its target, its own end by duration went with it.
+        target.gameObject.SetActive(false);
+        world.Frames(2);
+        Assert.Equal(0, Out(leech));
+        Assert.NotSame(target.transform, rider.transform.parent);
     }
 
     [Fact]
@@ -172,34 +198,51 @@ public class CastRulesTests
         Assert.True(Vector3.Distance(new Vector3(0, 2, 0), waiting.transform.position) < 0.01f);
     }
 
-    [Fact]
-    public void A_collected_object_rides_the_projectile_and_is_let_go_solid_where_it_ends()
+    [Theory]
+    [InlineData(false)]
+    // The caster's target is carried too, even when its collider hangs on a child.
+    [InlineData(true)]
+    public void A_collected_object_rides_the_projectile_and_is_let_go_solid_where_it_ends(bool carriedAsTarget)
     {
         using var world = new TargetingWorld();
         var lift = TargetingWorld.Ability("Lift", AbilityType.ParticleEffect, TravelType.Forward, a =>
         {
             a.includeSurroundingObject = true;
-            a.surroundingObjectTags = true;
+            a.surroundingObjectTags = !carriedAsTarget;
             a.surroundingObjectTagAffectTag.Add("Rock");
             a.surroundingObjectTagsRange = 3;
+            a.surroundingObjectTarget = carriedAsTarget;
+            a.surroundingObjectTargetRange = 3;
             a.travelSpeed = 5;
             a.duration = 1;
             a.impactDestroy = ImpactDestroy.DontDestroy;
         });
         var hero = world.Caster("Hero", Vector3.Zero, lift);
-        var rock = world.Dummy("Rock", new Vector3(2, 0, 0));
+        var rock = world.Dummy("Rock", new Vector3(2, 0, 0), configure: o =>
+        {
+            if (!carriedAsTarget)
+                return;
+            EngineObject.DestroyImmediate(o.GetComponent<Zenkuro.Engine.Physics.SphereCollider>()!);
+            var body = new GameObject("Body");
+            body.transform.SetParent(o.transform, false);
+            body.AddComponent<Zenkuro.Engine.Physics.SphereCollider>().radius = 0.5f;
+        });
         rock.OrvoTag.Add("Rock");
+        if (carriedAsTarget)
+            hero.SetNewTarget(rock.gameObject);
 
         world.Cast(hero, lift);
         world.Run(0.5f);
         Assert.EndsWith("*_OrvoSurroundingObject", rock.gameObject.name);
         Assert.NotNull(rock.transform.parent);
+        Assert.True(rock.gameObject.activeInHierarchy, "the carried object flies along, still there");
         Assert.True(world.Entity(rock.gameObject).blockSurroundingObjectStatus);
 
         world.Run(1f);
+        Assert.True(rock.gameObject.activeSelf);
         Assert.Equal("Rock", rock.gameObject.name);
         Assert.Null(rock.transform.parent);
-        Assert.False(rock.GetComponent<Zenkuro.Engine.Physics.Collider>()!.isTrigger);
+        Assert.False(rock.GetComponentsInChildren<Zenkuro.Engine.Physics.Collider>(true).Single().isTrigger);
         Assert.False(world.Entity(rock.gameObject).blockSurroundingObjectStatus);
         Assert.True(rock.transform.position.Z > 2);
     }

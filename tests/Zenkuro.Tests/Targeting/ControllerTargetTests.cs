@@ -60,6 +60,31 @@ public class ControllerTargetTests
     }
 
     [Theory]
+    [InlineData(40f, true)]
+    [InlineData(40.01f, false)]
+    public void A_target_within_the_selection_range_gets_the_marker_sized_to_it_and_one_beyond_is_refused(float distance, bool selected)
+    {
+        using var world = new TargetingWorld();
+        var template = new GameObject("Marker");
+        var sm = world.Dummy("Hero", Vector3.Zero, configure: o => o.AddComponent<Orvo_Controller>().selectedTargetIndicator.SceneObject = template);
+        var hero = sm.GetComponent<Orvo_Controller>()!;
+        var dummy = world.Dummy("Dummy", new Vector3(0, 0, distance));
+        dummy.transform.localScale = new Vector3(2);
+        world.Frames(1);
+
+        Assert.Equal(selected, hero.SetTarget(dummy.gameObject, false, false, false));
+        Assert.Equal(selected ? 1 : 0, dummy.transform.childCount);
+        if (selected)
+        {
+            // The scale factor is added to the target's own scale.
+            var marker = dummy.transform.GetChild(0);
+            Assert.Equal("Hero_Orvo_TargetIndicator", marker.gameObject.name);
+            Assert.True(marker.gameObject.activeSelf);
+            Assert.Equal(new Vector3(3), marker.localScale);
+        }
+    }
+
+    [Theory]
     [InlineData(TargetType.Target)]
     [InlineData(TargetType.Mouse)]
     [InlineData(TargetType.World)]

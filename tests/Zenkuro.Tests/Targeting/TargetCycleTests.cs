@@ -95,6 +95,11 @@ public class TargetCycleTests
         var near = world.Dummy("Near", new Vector3(0, 0, 5));
         world.Frames(2);
         Assert.Same(near.gameObject, hero.GetCurrentTarget());
+
+        // Not farther is near enough: an equally distant one takes over.
+        var beside = world.Dummy("Beside", new Vector3(5, 0, 0));
+        world.Frames(1);
+        Assert.Same(beside.gameObject, hero.GetCurrentTarget());
     }
 
     [Fact]

@@ -39,15 +39,14 @@ public partial class Orvo_Ability
             reloadAbilityAnimateOnEntity, reloadAbilityAnimateOnScrollGraphic),
     };
 
+    /// <summary>Starts the phase's clip and sets its parameter, on the entity and/or the scroll graphic as the phase's flags say.</summary>
     private void StartPhaseAnimations(Orvo_IEntity Originator, AbilityAnimationState State)
     {
         PhaseAnimation a = AnimationOf(State);
-        if (a.clip != null)
-        {
-            if (a.clipOnEntity) Originator.animationRunner?.StartAnimation(a.clip, a.clipDelay, a.clipSpeed);
-            if (a.clipOnScrollGraphic) GetCurrentScrollAbilityAnimationRunner(Originator)?.StartAnimation(a.clip, a.clipDelay, a.clipSpeed);
-        }
-        SetPhaseParameter(Originator, a, true);
+        if (a.clipOnEntity) StartAnimationRunner(State, Originator.animationRunner);
+        if (a.clipOnScrollGraphic) StartAnimationRunner(State, GetCurrentScrollAbilityAnimationRunner(Originator));
+        if (a.animateOnEntity) StartAnimation(State, Originator.animator);
+        if (a.animateOnScrollGraphic) StartAnimation(State, GetCurrentScrollAbilityAnimator(Originator));
     }
 
     private void EndPhaseAnimations(Orvo_IEntity Originator, AbilityAnimationState State)
@@ -59,21 +58,41 @@ public partial class Orvo_Ability
     private void EndPhaseClip(Orvo_IEntity Originator, AbilityAnimationState State, float Delay)
     {
         PhaseAnimation a = AnimationOf(State);
-        if (a.clip == null) return;
-        if (a.clipOnEntity) Originator.animationRunner?.EndAnimation(a.clip, Delay);
-        if (a.clipOnScrollGraphic) GetCurrentScrollAbilityAnimationRunner(Originator)?.EndAnimation(a.clip, Delay);
+        if (a.clipOnEntity) EndAnimationRunner(State, Originator.animationRunner, Delay);
+        if (a.clipOnScrollGraphic) EndAnimationRunner(State, GetCurrentScrollAbilityAnimationRunner(Originator), Delay);
     }
 
-    private void EndPhaseParameter(Orvo_IEntity Originator, AbilityAnimationState State) =>
-        SetPhaseParameter(Originator, AnimationOf(State), false);
-
-    private void SetPhaseParameter(Orvo_IEntity Originator, PhaseAnimation a, bool On)
+    private void EndPhaseParameter(Orvo_IEntity Originator, AbilityAnimationState State)
     {
-        string value = On ? a.onValue : a.offValue;
-        if (a.animateOnEntity)
-            Orvo_AnimatorParameters.Apply(Originator.animator, a.parameter, a.parameterType, value, On);
-        if (a.animateOnScrollGraphic)
-            Orvo_AnimatorParameters.Apply(GetCurrentScrollAbilityAnimator(Originator), a.parameter, a.parameterType, value, On);
+        PhaseAnimation a = AnimationOf(State);
+        if (a.animateOnEntity) EndAnimation(State, Originator.animator);
+        if (a.animateOnScrollGraphic) EndAnimation(State, GetCurrentScrollAbilityAnimator(Originator));
+    }
+
+    private void StartAnimationRunner(AbilityAnimationState State, Orvo_AnimationRunner? AnimationRunner)
+    {
+        PhaseAnimation a = AnimationOf(State);
+        if (a.clip != null) AnimationRunner?.StartAnimation(a.clip, a.clipDelay, a.clipSpeed);
+    }
+
+    /// <summary>The runner stops only when this clip is the one it is playing.</summary>
+    private void EndAnimationRunner(AbilityAnimationState State, Orvo_AnimationRunner? AnimationRunner, float Delay)
+    {
+        PhaseAnimation a = AnimationOf(State);
+        if (a.clip != null) AnimationRunner?.EndAnimation(a.clip, Delay);
+    }
+
+    private void StartAnimation(AbilityAnimationState State, Animator? Animator)
+    {
+        PhaseAnimation a = AnimationOf(State);
+        Orvo_AnimatorParameters.Apply(Animator, a.parameter, a.parameterType, a.onValue, true);
+    }
+
+    /// <summary>The off value; a trigger is left alone.</summary>
+    private void EndAnimation(AbilityAnimationState State, Animator? Animator)
+    {
+        PhaseAnimation a = AnimationOf(State);
+        Orvo_AnimatorParameters.Apply(Animator, a.parameter, a.parameterType, a.offValue, false);
     }
 
     /// <summary>

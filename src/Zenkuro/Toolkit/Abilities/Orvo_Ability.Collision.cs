@@ -48,8 +48,9 @@ public partial class Orvo_Ability
                 collider.enabled = false;
                 collider.enabled = collider.transform.parent != place;
             }
-            if (projectile.OnCarriedObject(collider))
-                RevertFromSurroundingObject(collider.gameObject, AbilityObj, Originator);
+            // The carried object itself is let go, also when this collider hangs on one of its children.
+            if (projectile.CarriedObjectOf(collider) is { } carried)
+                RevertFromSurroundingObject(carried, AbilityObj, Originator);
         }
         if (toggled && Originator is not null)
             ToggleOff(Originator, true);

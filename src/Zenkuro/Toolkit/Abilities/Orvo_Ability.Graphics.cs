@@ -104,7 +104,7 @@ public partial class Orvo_Ability
         graphic.transform.position = Position;
         graphic.transform.rotation = Rotation;
         ActivateTaken(graphic);
-        // A spawned object stays until something else deactivates it.
-        if (end) Orvo_Utilities.PoolObject(graphic, abEndAestheticDuration);
+        // A spawned object, or an end graphic without a display time, stays until something else deactivates it.
+        if (end && abEndAestheticDuration > 0) Orvo_Utilities.PoolObject(graphic, abEndAestheticDuration);
     }
 }

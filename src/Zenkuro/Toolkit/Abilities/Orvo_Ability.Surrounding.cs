@@ -81,6 +81,12 @@ public partial class Orvo_Ability
 
     private IEnumerator ConvertToSurroundingObject(GameObject ObjectToConvert, GameObject ProjectileParent, Orvo_IEntity Originator)
     {
+        // Hung under a projectile that is not yet switched on, a living object would be switched off for good
+        // (its state manager deactivates it); the pick-up starts once the projectile is out.
+        while (ProjectileParent && reservedObjects.Contains(ProjectileParent))
+            yield return null;
+        if (!ProjectileParent || !ProjectileParent.activeInHierarchy)
+            yield break;
         var entity = Orvo_Utilities.GetStaticOrvoEntity(ObjectToConvert);
         if (entity.surroundingObjectLinkedProjectile == ProjectileParent || !entity.HasOrvoStateManager() || entity.blockSurroundingObjectStatus)
             yield break;
@@ -109,6 +115,12 @@ public partial class Orvo_Ability
         {
             SendObjectToTarget(ProjectileParent, ObjectToConvert, scatter, objectToProjectileDuration, false);
             yield return new WaitForSeconds(PickUpSettleDelay);
+            if (!ProjectileParent.activeInHierarchy)
+            {
+                // The projectile ended meanwhile: nothing is left to ride on.
+                RevertFromSurroundingObject(ObjectToConvert, ProjectileParent, Originator);
+                yield break;
+            }
         }
         else
             ObjectToConvert.transform.position = ProjectileParent.transform.position + scatter;

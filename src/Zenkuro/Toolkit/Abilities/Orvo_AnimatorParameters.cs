@@ -15,7 +15,10 @@ public static class Orvo_AnimatorParameters
     public const string BoolValueError = "Animation unable to start for Boolean type - Make sure on and off are True/False values";
 
     /// <summary>Sets the parameter to its on value (On) or its off value; triggers fire only when switched on.</summary>
-    public static void Apply(Animator? animator, string parameter, AnimatorParameterType type, string value, bool On, Action<string>? report = null)
+    /// <param name="boolIgnoringCase">An entity's own reactions still set a bool written in another case ("true"),
+    /// after reporting it; ability and group settings leave it unchanged.</param>
+    public static void Apply(Animator? animator, string parameter, AnimatorParameterType type, string value, bool On,
+        Action<string>? report = null, bool boolIgnoringCase = false)
     {
         if (animator == null || string.IsNullOrEmpty(parameter)) return;
         report ??= Debug.Log;
@@ -32,7 +35,11 @@ public static class Orvo_AnimatorParameters
             case AnimatorParameterType.Bool:
                 if (value == "True") animator.SetBool(parameter, true);
                 else if (value == "False") animator.SetBool(parameter, false);
-                else report(BoolValueError);
+                else
+                {
+                    report(BoolValueError);
+                    if (boolIgnoringCase && bool.TryParse(value, out bool b)) animator.SetBool(parameter, b);
+                }
                 break;
             case AnimatorParameterType.Trigger:
                 if (On) animator.SetTrigger(parameter);

@@ -28,14 +28,16 @@ public sealed partial class Orvo_Projectile
         meCollider = GetComponent<Collider>() ?? (meColliders.Length > 0 ? meColliders[0] : null);
     }
 
-    /// <summary>True for a collider on an object this one carries (its name, or an ancestor's below this object, has the marker).</summary>
-    internal bool OnCarriedObject(Collider collider)
+    /// <summary>The carried object a collider belongs to: the collider's object or its nearest ancestor below this one with the marker.</summary>
+    internal GameObject? CarriedObjectOf(Collider collider)
     {
         for (var node = collider.transform; node is not null && node != meTransform; node = node.parent)
             if (node.gameObject.name.Contains(SurroundingObjectMarker, StringComparison.Ordinal))
-                return true;
-        return false;
+                return node.gameObject;
+        return null;
     }
+
+    internal bool OnCarriedObject(Collider collider) => CarriedObjectOf(collider) is not null;
 
     private bool IsManaged(Collider collider)
     {

@@ -97,6 +97,23 @@ public sealed partial class Orvo_Projectile : Behaviour
             ColliderSetup();
     }
 
+    protected override void OnDisable()
+    {
+        // Switched off with what it hangs on (a target it rides, a caster that fell): its timers went with it,
+        // so it is handed back once that is over instead of hanging there for good.
+        if (enabled && gameObject.activeSelf && !handingBack)
+            Orvo_Utilities.StartRoutineOnHost(HandBackWhenCarrierIsOff());
+    }
+
+    private IEnumerator HandBackWhenCarrierIsOff()
+    {
+        yield return null;
+        if (!this || handingBack || !gameObject.activeSelf || gameObject.activeInHierarchy)
+            yield break;
+        gameObject.SetActive(false);
+        DisableProjectile();
+    }
+
     /// <summary>Ends the object now, with its splash.</summary>
     public void Destroy()
     {

@@ -11,7 +11,7 @@ public partial class Orvo_Controller
     // controller) is given; the controller's runs stop with it.
     public partial class AbilityGroup
     {
-        private IEnumerable<Orvo_Ability> Members(Orvo_IEntity Originator) =>
+        private List<Orvo_Ability> GetOriginatorsAbilitiesAssignedToMyGroup(Orvo_IEntity Originator) =>
             Originator.AllAbilities.Where(a => a.allowAbilityGroupAssignment && a.assignedAbilityGroupIDs.Contains(groupID)).ToList();
 
         private static Routine? Run(Behaviour? runner, IEnumerator routine) =>
@@ -57,7 +57,7 @@ public partial class Orvo_Controller
             groupEnabled = true;
             if (!restoreSavedGame) groupEnableTime = Time.time;
             if (!IgnorePointReset) currentPointCount = 0;
-            foreach (Orvo_Ability ability in Members(Originator)) Orvo_Utilities.StartRoutineOnHost(ability.Enable(abilityGroupEnableDelay, Originator));
+            foreach (Orvo_Ability ability in GetOriginatorsAbilitiesAssignedToMyGroup(Originator)) Orvo_Utilities.StartRoutineOnHost(ability.Enable(abilityGroupEnableDelay, Originator));
             if (disableNewGroupOnEnable)
                 foreach (AbilityGroup other in Originator.AllAbilityGroups.ToList())
                     if (disableGroupOnEnableIDs.Contains(other.groupID) && other.groupEnabled)
@@ -84,7 +84,7 @@ public partial class Orvo_Controller
             if (delay > 0) yield return new WaitForSeconds(delay);
             groupEnabled = false;
             groupEnableTime = 0;
-            foreach (Orvo_Ability ability in Members(Originator)) ability.Disable(Originator);
+            foreach (Orvo_Ability ability in GetOriginatorsAbilitiesAssignedToMyGroup(Originator)) ability.Disable(Originator);
             if (useAbilityGroupEnableAesthetics)
             {
                 if (abilityGroupEnableAestheticDuration == 0 && activeEnableAbilitiesGraphic != null)

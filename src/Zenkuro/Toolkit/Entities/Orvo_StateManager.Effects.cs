@@ -13,14 +13,14 @@ public partial class Orvo_StateManager
     {
         if (activateHitAnimationsFromAbilityHit && activateAnimationFromHit && !effectProtection)
             ActivateHitAnimation();
-        StartRoutine(ApplyEffects(effects.ToList(), originator, projectile, objectHit, hitPoint, abilityName));
+        // A disabled or inactive entity takes no effects (and its routines could not run anyway).
+        if (isActiveAndEnabled)
+            StartRoutine(ApplyEffects(effects.ToList(), originator, projectile, objectHit, hitPoint, abilityName));
     }
 
     private IEnumerator ApplyEffects(List<Effect> effects, Orvo_IEntity originator, GameObject? projectile,
         GameObject? objectHit, Vector3 hitPoint, string abilityName)
     {
-        if (!enabled)
-            yield break;
         foreach (var effect in effects)
         {
             yield return effect.WaitForActivationDelay();

@@ -6,8 +6,8 @@ namespace Zenkuro.Toolkit.Entities;
 
 public partial class Orvo_StateManager
 {
-    /// <summary>Markers a controller parents to its targets end with these names.</summary>
-    private static readonly string[] TargetIndicatorSuffixes = { "_Orvo_TargetIndicator", "_Orvo_SoftTargetIndicator" };
+    /// <summary>Target markers are named so, or carry the targeting object's name in front ("Hero_Orvo_TargetIndicator").</summary>
+    private static readonly string[] TargetIndicatorNames = { "Orvo_TargetIndicator", "Orvo_SoftTargetIndicator" };
 
     protected override void Awake() => Create();
 
@@ -70,9 +70,9 @@ public partial class Orvo_StateManager
         for (int i = 0; i < transform.childCount; i++)
         {
             var child = transform.GetChild(i).gameObject;
-            foreach (var suffix in TargetIndicatorSuffixes)
+            foreach (var marker in TargetIndicatorNames)
             {
-                if (child.name.EndsWith(suffix, StringComparison.Ordinal))
+                if (child.name == marker || child.name.EndsWith("_" + marker, StringComparison.Ordinal))
                     markers.Add(child);
             }
         }

@@ -62,5 +62,5 @@ public partial class Orvo_StateManager
 
     /// <summary>Sets a configured animator parameter to its on (start) or off (end) value.</summary>
     private void SetAnimatorParameter(string parameter, AnimatorParameterType type, string value, bool starting) =>
-        Orvo_AnimatorParameters.Apply(Ani, parameter, type, value, starting);
+        Orvo_AnimatorParameters.Apply(Ani, parameter, type, value, starting, boolIgnoringCase: true);
 }
