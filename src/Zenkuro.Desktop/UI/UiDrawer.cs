@@ -123,6 +123,14 @@ internal sealed partial class UiDrawer : IDisposable
         rect.GetWorldCorners(corners);
         for (int i = 0; i < 4; i++)
             if (!ToWindow(corners[i], canvas, out screenCorners[i])) return false;
+        // A world canvas seen from its back would show mirrored (a bar filling from the right); like its texts,
+        // it reads from the side the camera is on. The window's y runs down, so the front turns clockwise.
+        Vector2 right = screenCorners[3] - screenCorners[0], up = screenCorners[1] - screenCorners[0];
+        if (canvas.renderMode == RenderMode.WorldSpace && right.X * up.Y - right.Y * up.X > 0f)
+        {
+            (screenCorners[0], screenCorners[3]) = (screenCorners[3], screenCorners[0]);
+            (screenCorners[1], screenCorners[2]) = (screenCorners[2], screenCorners[1]);
+        }
         return true;
     }
 

@@ -9,9 +9,6 @@ namespace Zenkuro.Engine.Animation;
 [SharedAsset]
 public sealed class AnimationClip
 {
-    // Lets the serializer hold clips, so that the copies of an object share them.
-    private AnimationClip() : this("", 0f) { }
-
     public AnimationClip(string name, float length, bool isLooping = true)
     {
         if (!(length >= 0f) || float.IsInfinity(length))

@@ -11,9 +11,6 @@ public sealed class AudioClip
 {
     private readonly float[]? data;
 
-    // Lets the serializer hold clips, so that the copies of an object share them.
-    private AudioClip() : this("", 0, 1, 1, null, null) { }
-
     private AudioClip(string name, int samples, int channels, int frequency, string? sourcePath, float[]? data)
     {
         this.name = name;

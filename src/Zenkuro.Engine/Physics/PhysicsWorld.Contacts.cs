@@ -113,6 +113,38 @@ public sealed partial class PhysicsWorld
 
     private static RigidBody? BodyOf(Collider c) => c.ownBody ?? c.owner?.body;
 
+    private readonly List<Arbiter> staleArbiters = new();
+
+    /// <summary>
+    /// Before a step: the library keeps a touching pair's contact points until the shapes part, so a pair that
+    /// may no longer touch (an ignore rule, the layer matrix or a trigger switch changed while they touched)
+    /// would go on holding the bodies apart. Such contacts are dropped and both bodies woken.
+    /// </summary>
+    private void DropStaleContacts()
+    {
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var rigidbody = bodies[i];
+            if (rigidbody.isKinematic || rigidbody.body is null)
+                continue;
+            foreach (var arbiter in rigidbody.body.Contacts)
+            {
+                ref var data = ref arbiter.Handle.Data;
+                var first = shapeOwners.GetValueOrDefault(data.Key.Key1);
+                var second = shapeOwners.GetValueOrDefault(data.Key.Key2);
+                if (first is not null && second is not null && (first.isTrigger || second.isTrigger || !MayCollide(first, second)))
+                    staleArbiters.Add(arbiter);
+            }
+        }
+        foreach (var arbiter in staleArbiters)
+        {
+            arbiter.Body1.SetActivationState(true);
+            arbiter.Body2.SetActivationState(true);
+            jitter.Remove(arbiter);
+        }
+        staleArbiters.Clear();
+    }
+
     /// <summary>Solid contacts come from the library's contact manifolds of moving (non-kinematic) bodies.</summary>
     private void CollectSolidContacts()
     {

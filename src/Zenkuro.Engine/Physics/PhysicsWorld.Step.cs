@@ -28,6 +28,7 @@ public sealed partial class PhysicsWorld
             SyncColliders();
             for (int i = 0; i < bodies.Count; i++)
                 bodies[i].PrepareStep(dt);
+            DropStaleContacts();
             // Single-threaded: the library's worker pool is shared by all worlds, ours stay independent.
             jitter.Step(dt, multiThread: false);
             for (int i = 0; i < bodies.Count; i++)

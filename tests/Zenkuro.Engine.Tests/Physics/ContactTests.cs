@@ -52,12 +52,24 @@ public class ContactTests
     [InlineData("deactivate")]
     [InlineData("destroy")]
     [InlineData("disable collider")]
-    public void Contact_with_an_object_that_goes_away_ends_with_an_exit(string how)
+    [InlineData("deactivate", true)]
+    [InlineData("destroy", true)]
+    [InlineData("disable collider", true)]
+    public void Contact_with_an_object_that_goes_away_ends_with_an_exit(string how, bool trigger = false)
     {
         using var f = new PhysicsFixture();
         var (ball, _, floorLog) = BallOverFloor(f, height: 0.5f);
+        string kind = "Collision";
+        if (trigger)
+        {
+            // A kinematic ball resting inside a trigger zone instead.
+            EngineObject.Destroy(GameObject.Find("Floor")!);
+            ball.GetComponent<Rigidbody>()!.isKinematic = true;
+            floorLog = f.Box("Zone", Vector3.Zero, new Vector3(4f, 4f, 4f), trigger: true).AddComponent<ContactRecorder>();
+            kind = "Trigger";
+        }
         f.Steps(10);
-        Assert.Equal("CollisionStay:Ball", floorLog.events[^1]);
+        Assert.Equal($"{kind}Stay:Ball", floorLog.events[^1]);
         switch (how)
         {
             case "deactivate": ball.SetActive(false); break;
@@ -65,8 +77,8 @@ public class ContactTests
             default: ball.GetComponent<SphereCollider>()!.enabled = false; break;
         }
         f.Steps(3);
-        Assert.Equal("CollisionExit:Ball", floorLog.events[^1]);
-        Assert.Single(floorLog.events, e => e.StartsWith("CollisionExit", StringComparison.Ordinal));
+        Assert.Equal($"{kind}Exit:Ball", floorLog.events[^1]);
+        Assert.Single(floorLog.events, e => e.StartsWith($"{kind}Exit", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -88,6 +100,65 @@ public class ContactTests
         Assert.Equal(new[] { "TriggerEnter:Gate", "TriggerStay:Gate", "TriggerExit:Gate" }, runnerLog.events);
     }
 
+    /// <summary>A 1-unit box of the given kind: "static", "kinematic", "dynamic" or "character", optionally a trigger.</summary>
+    private static GameObject Piece(PhysicsFixture f, string name, string kind, float x)
+    {
+        bool trigger = kind.EndsWith(" trigger", StringComparison.Ordinal);
+        kind = trigger ? kind[..^" trigger".Length] : kind;
+        if (kind == "character")
+        {
+            var hero = new GameObject(name);
+            hero.transform.position = new Vector3(x, 1f, 0f);
+            var body = hero.AddComponent<CharacterController>();
+            body.height = 1f;
+            body.radius = 0.5f;
+            return hero;
+        }
+        var piece = f.Box(name, new Vector3(x, 1f, 0f), Vector3.One, trigger: trigger);
+        if (kind != "static")
+        {
+            var body = piece.AddComponent<Rigidbody>();
+            body.useGravity = false;
+            body.isKinematic = kind == "kinematic";
+        }
+        return piece;
+    }
+
+    [Theory]
+    [InlineData("dynamic", "static", "CollisionEnter")]
+    [InlineData("kinematic", "dynamic", "CollisionEnter")]
+    [InlineData("dynamic", "kinematic", "CollisionEnter")]
+    [InlineData("kinematic", "static", "")]
+    [InlineData("kinematic", "kinematic", "")]
+    [InlineData("static", "static trigger", "")]
+    [InlineData("kinematic", "static trigger", "TriggerEnter")]
+    [InlineData("kinematic trigger", "static", "TriggerEnter")]
+    [InlineData("dynamic", "kinematic trigger", "TriggerEnter")]
+    [InlineData("character", "static trigger", "TriggerEnter")]
+    [InlineData("character", "static", "")]
+    public void Which_pairs_report_contacts_follows_the_usual_rules(string mover, string standing, string expected)
+    {
+        using var f = new PhysicsFixture();
+        var a = Piece(f, "Mover", mover, -3f);
+        var b = Piece(f, "Standing", standing, 0f);
+        var aLog = a.AddComponent<ContactRecorder>();
+        var bLog = b.AddComponent<ContactRecorder>();
+        for (int i = 0; i < 50; i++)
+        {
+            // Toward the standing piece at 3 units a second, each kind the way it is usually moved.
+            var delta = new Vector3(3f * PhysicsFixture.Step, 0f, 0f);
+            if (a.GetComponent<CharacterController>() is { } character)
+                character.Move(delta);
+            else if (a.GetComponent<Rigidbody>() is { isKinematic: false } body)
+                body.velocity = new Vector3(3f, 0f, 0f);
+            else
+                a.transform.position += delta;
+            f.Steps(1);
+        }
+        Assert.Equal(expected, aLog.events.FirstOrDefault()?.Split(':')[0] ?? "");
+        Assert.Equal(expected, bLog.events.FirstOrDefault()?.Split(':')[0] ?? "");
+    }
+
     [Fact]
     public void Static_colliders_never_touch_each_other_and_triggers_do_not_push()
     {
@@ -104,10 +175,14 @@ public class ContactTests
     [Theory]
     [InlineData("pair")]
     [InlineData("layers")]
-    public void Ignored_pairs_and_layers_pass_through(string rule)
+    [InlineData("pair", true)]
+    [InlineData("layers", true)]
+    public void Ignored_pairs_and_layers_pass_through(string rule, bool whileTouching = false)
     {
         using var f = new PhysicsFixture();
         var (ball, ballLog, _) = BallOverFloor(f);
+        if (whileTouching)
+            f.Steps(50);
         if (rule == "pair")
             f.Physics.IgnoreCollision(ball.GetComponent<SphereCollider>()!, GameObject.Find("Floor")!.GetComponent<BoxCollider>()!, true);
         else
@@ -116,7 +191,9 @@ public class ContactTests
             Zenkuro.Engine.Physics.Physics.IgnoreLayerCollision(0, 9);
         }
         f.Steps(50);
-        Assert.Empty(ballLog.events);
+        // A rule made while they touch ends the contact with an exit.
+        Assert.Equal(whileTouching ? new[] { "CollisionEnter:Floor", "CollisionStay:Floor", "CollisionExit:Floor" } : Array.Empty<string>(),
+            ballLog.events);
         Assert.True(ball.transform.position.Y < -1f);
     }
 
@@ -124,7 +201,7 @@ public class ContactTests
     public void Child_colliders_report_to_the_body_object_as_well()
     {
         using var f = new PhysicsFixture();
-        f.Floor();
+        var floorLog = f.Floor().AddComponent<ContactRecorder>();
         var root = new GameObject("Root");
         root.transform.position = new Vector3(0f, 1f, 0f);
         root.AddComponent<Rigidbody>();
@@ -137,6 +214,10 @@ public class ContactTests
         f.Steps(40);
         Assert.Equal("CollisionEnter:Floor", rootLog.events[0]);
         Assert.Equal("CollisionEnter:Floor", childLog.events[0]);
+        // The floor hears of the child collider, and of the body's object as the thing that hit it.
+        Assert.Equal("CollisionEnter:Child", floorLog.events[0]);
+        Assert.Equal("Root", floorLog.enterObject);
+        Assert.Equal("Floor", rootLog.enterObject);
         Assert.InRange(root.transform.position.Y, 0.45f, 0.52f);
     }
 

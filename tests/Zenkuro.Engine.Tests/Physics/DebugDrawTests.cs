@@ -1,4 +1,5 @@
 using System.Numerics;
+using Zenkuro.Engine.Core;
 using Zenkuro.Engine.Navigation;
 using Zenkuro.Engine.Physics;
 using Zenkuro.Engine.Rendering;
@@ -29,6 +30,40 @@ public class DebugDrawTests
         Assert.NotEmpty(zone);
         Assert.All(crate, l => Assert.InRange(l.From.X, 1.99f, 4.01f));
         Assert.All(zone, l => Assert.InRange(Vector3.Distance(l.From, new Vector3(-3f, 1f, 0f)), 0.9f, 1.01f));
+    }
+
+    [Theory]
+    [InlineData(false, 0f, 0f)]
+    [InlineData(true, 0f, 0f)]
+    [InlineData(true, 0.5f, 0.3f)]
+    public void Box_lines_lie_on_the_box_wherever_it_sits(bool onBody, float centreX, float tilt)
+    {
+        using var f = new PhysicsFixture();
+        var root = new GameObject("Root");
+        root.transform.SetPositionAndRotation(new Vector3(10f, 0f, 0f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.5f));
+        if (onBody)
+            root.AddComponent<Rigidbody>().useGravity = false;
+        var child = new GameObject("Child");
+        child.transform.SetParent(root.transform, false);
+        child.transform.localPosition = new Vector3(0f, 2f, 0f);
+        child.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, tilt);
+        var box = child.AddComponent<BoxCollider>();
+        box.size = new Vector3(1f, 2f, 3f);
+        box.center = new Vector3(centreX, 0f, 0f);
+        f.Steps(1);
+        var lines = new Lines();
+        PhysicsApi.DebugDraw(lines);
+        Assert.Equal(36, lines.drawn.Count); // twelve triangles
+        Assert.True(Matrix4x4.Invert(child.transform.localToWorldMatrix, out var toLocal));
+        foreach (var (from, to, _) in lines.drawn)
+        {
+            foreach (var point in new[] { from, to })
+            {
+                // On the surface: the largest distance past a face is 0.
+                var local = Vector3.Abs(Vector3.Transform(point, toLocal) - box.center) - box.size / 2f;
+                Assert.Equal(0f, MathF.Max(local.X, MathF.Max(local.Y, local.Z)), 3);
+            }
+        }
     }
 
     [Fact]

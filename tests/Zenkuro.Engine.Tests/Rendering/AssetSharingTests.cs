@@ -50,24 +50,20 @@ public class AssetSharingTests
     }
 
     [Fact]
-    public void A_copy_of_an_animation_runner_shares_its_clip()
+    public void A_copy_shares_its_animator_controller_with_the_original()
     {
         using var world = new World();
-        var state = new AnimatorState { name = "Idle", clip = new AnimationClip("Idle", 1f) };
-        var controller = new AnimatorController { name = "Rig", states = { state } };
-        var holder = new GameObject("Holder").AddComponent<ClipHolder>();
+        var controller = new AnimatorController { name = "Rig", states = { new AnimatorState { name = "Idle", clipName = "Idle" } } };
+        var holder = new GameObject("Holder").AddComponent<ControllerHolder>();
         holder.controller = controller;
-        holder.clip = state.clip;
 
         var copy = EngineObject.Instantiate(holder);
 
         Assert.Same(controller, copy.controller);
-        Assert.Same(state.clip, copy.clip);
     }
 
-    private sealed class ClipHolder : Behaviour
+    private sealed class ControllerHolder : Behaviour
     {
         public AnimatorController? controller;
-        public AnimationClip? clip;
     }
 }
