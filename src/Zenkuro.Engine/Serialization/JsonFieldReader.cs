@@ -58,6 +58,12 @@ internal sealed class JsonFieldReader
                     throw new FieldDataException(memberPath, $"{shape.Type.Name} has no field \"{property.Name}\"");
                 continue;
             }
+            if (!member.Shape.IsWritten)
+            {
+                if (refuseUnknown)
+                    throw new FieldDataException(memberPath, $"{member.Shape.Type.Name} is an asset; it is named by the object holding it, not written out");
+                continue;
+            }
             var current = member.Get(owner);
             if (!TryReadValue(property.Value, member.Shape, current, fresh, memberPath, depth, out var value))
                 continue;
@@ -134,6 +140,8 @@ internal sealed class JsonFieldReader
             case ValueKind.Record:
                 value = ReadRecord(json, shape, current, fresh, path, depth);
                 return true;
+            case ValueKind.Asset:
+                throw new FieldDataException(path, $"{shape.Type.Name} is an asset and cannot be read from data");
         }
         throw new FieldDataException(path, $"cannot read a {shape.Type.Name}");
     }

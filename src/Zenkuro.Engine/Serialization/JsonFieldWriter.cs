@@ -27,6 +27,8 @@ internal sealed class JsonFieldWriter
         writer.WriteStartObject();
         foreach (var member in shape.Members)
         {
+            if (!member.Shape.IsWritten)
+                continue;
             writer.WritePropertyName(member.Name);
             WriteValue(member.Get(owner), member.Shape, MemberPath.Field(path, member.Name), depth);
         }

@@ -17,4 +17,9 @@ internal enum ValueKind
     List,
     /// <summary>A plain class or struct written as an object of its own serialisable members.</summary>
     Record,
+    /// <summary>
+    /// A shared asset that is not described by data of its own (a clip, shader, texture, sound): copies share
+    /// it, and JSON leaves it out, since the object holding it names it (a clip name, a texture path).
+    /// </summary>
+    Asset,
 }

@@ -17,7 +17,8 @@ internal sealed class ValueShape
         Kind = kind;
         Element = element;
         Vector = vector;
-        IsSharedAsset = kind == ValueKind.Record && type.IsDefined(typeof(SharedAssetAttribute), inherit: true);
+        IsSharedAsset = kind is ValueKind.Record or ValueKind.Asset && type.IsDefined(typeof(SharedAssetAttribute), inherit: true);
+        IsWritten = kind != ValueKind.Asset && (element?.IsWritten ?? true);
     }
 
     public Type Type { get; }
@@ -29,8 +30,11 @@ internal sealed class ValueShape
 
     public VectorLayout? Vector { get; }
 
-    /// <summary>A record class marked <see cref="SharedAssetAttribute"/>: copies share it.</summary>
+    /// <summary>A class marked <see cref="SharedAssetAttribute"/>: copies share it.</summary>
     public bool IsSharedAsset { get; }
+
+    /// <summary>False for assets without data of their own and arrays or lists of them: JSON leaves them out.</summary>
+    public bool IsWritten { get; }
 
     /// <summary>Members of a record; resolved on first use so that self-referencing types terminate.</summary>
     public RecordShape Record => RecordShape.Of(Type);
@@ -55,6 +59,9 @@ internal sealed class ValueShape
             return new(type, ValueKind.Vector, vector: vector);
         if (typeof(EngineObject).IsAssignableFrom(type))
             return new(type, ValueKind.Reference);
+        // Shared whether or not it can be built from data: a clip or shader has no parameterless constructor.
+        if (type.IsClass && type.IsDefined(typeof(SharedAssetAttribute), inherit: true))
+            return new(type, RecordShape.CanHold(type) ? ValueKind.Record : ValueKind.Asset);
         if (type.IsArray)
             return type.GetArrayRank() == 1 && Of(type.GetElementType()!) is { } item ? new(type, ValueKind.Array, item) : null;
         if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>))

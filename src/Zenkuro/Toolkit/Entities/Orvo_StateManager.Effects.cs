@@ -7,6 +7,9 @@ namespace Zenkuro.Toolkit.Entities;
 
 public partial class Orvo_StateManager
 {
+    private readonly List<Orvo_IEntity> watchedOriginators = new();
+    private readonly List<ActiveEffect> watchedRecords = new();
+
     /// <summary>Entry point of a hit: maybe a hit animation, then the effects one by one.</summary>
     public void AddEffects(IReadOnlyList<Effect> effects, Orvo_IEntity originator, GameObject? projectile,
         GameObject? objectHit, Vector3 hitPoint, string abilityName, bool activateAnimationFromHit)
@@ -96,15 +99,23 @@ public partial class Orvo_StateManager
     /// <summary>Ends effects whose time is up or which were dispelled, and reverses them.</summary>
     private void ActiveEffectsWatcher()
     {
-        foreach (var originator in ActiveEffects.Keys.ToList())
+        if (ActiveEffects.Count == 0)
+            return;
+        // Ending an effect may change the active effects, so the watcher walks copies kept between frames.
+        watchedOriginators.Clear();
+        watchedOriginators.AddRange(ActiveEffects.Keys);
+        foreach (var originator in watchedOriginators)
         {
-            var list = ActiveEffects[originator];
+            if (!ActiveEffects.TryGetValue(originator, out var list))
+                continue;
             if (list.Count == 0)
             {
                 ActiveEffects.Remove(originator);
                 continue;
             }
-            foreach (var record in list.ToList())
+            watchedRecords.Clear();
+            watchedRecords.AddRange(list);
+            foreach (var record in watchedRecords)
             {
                 if (!record.DurationReached())
                     continue;
@@ -115,6 +126,8 @@ public partial class Orvo_StateManager
                 originator.AddToDiagnosticLog(record.effect.effectName + " Has been removed from " + name);
             }
         }
+        watchedOriginators.Clear();
+        watchedRecords.Clear();
     }
 
     /// <summary>The movement stop after a hit.</summary>

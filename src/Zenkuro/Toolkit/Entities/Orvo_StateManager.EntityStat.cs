@@ -1,3 +1,6 @@
+using System.Globalization;
+using Zenkuro.Engine.UI;
+
 namespace Zenkuro.Toolkit.Entities;
 
 public partial class Orvo_StateManager
@@ -13,6 +16,7 @@ public partial class Orvo_StateManager
         public bool textShowing;
         public bool onlyShowTextWhenSelected;
         private float statIncreaseValue;
+        private ShownNumbers shownValue;
 
         public float Value => statValue + statIncreaseValue;
 
@@ -21,5 +25,15 @@ public partial class Orvo_StateManager
         public void SetValue(float amount) => statValue = amount;
 
         public void ResetValue() => statIncreaseValue = 0;
+
+        /// <summary>Writes the value into its label when it differs from what the label shows.</summary>
+        internal void ShowValue(Text label)
+        {
+            float value = Value;
+            if (!shownValue.NeedsText(label, value))
+                return;
+            label.text = value.ToString(CultureInfo.InvariantCulture);
+            shownValue.Remember(label, value);
+        }
     }
 }

@@ -20,12 +20,16 @@ public partial class Orvo_StateManager
         public bool onlyShowTextWhenSelected;
         private float overTimeSliderUpdatingElapsedTime;
         private bool overTimeSliderUpdating;
+        private ShownNumbers shownText;
 
         public void UpdateGUI(float current, float maximum)
         {
             var text = healthText.Text;
-            if (text && textShowing)
+            if (text && textShowing && shownText.NeedsText(text!, current, maximum))
+            {
                 text!.text = MathF.Truncate(current).ToString(CultureInfo.InvariantCulture) + "/" + maximum.ToString(CultureInfo.InvariantCulture);
+                shownText.Remember(text, current, maximum);
+            }
             var slider = healthSlider.Slider;
             if (slider && sliderShowing)
             {

@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Zenkuro.Toolkit.Entities;
 
 public partial class Orvo_StateManager
@@ -54,7 +52,7 @@ public partial class Orvo_StateManager
                 label!.text = stat.statName;
             var value = stat.textStatValue.Text;
             if (value)
-                value!.text = stat.Value.ToString(CultureInfo.InvariantCulture);
+                stat.ShowValue(value!);
         }
     }
 }

@@ -1,0 +1,74 @@
+using System.Numerics;
+using Zenkuro.Engine.Core;
+using Zenkuro.Engine.Tests.Support;
+using Zenkuro.Engine.UI;
+using Zenkuro.Toolkit.Entities;
+
+namespace Zenkuro.Tests.Entities;
+
+public class SteadyFrameTests
+{
+    /// <summary>Lets the test run one manager's frame on its own, apart from the rest of the world.</summary>
+    public sealed class SteppedStateManager : Orvo_StateManager
+    {
+        public void Step() => Update();
+    }
+
+    private static Text Label(string name) => new GameObject(name).AddComponent<Text>();
+
+    private static (SteppedStateManager manager, Text health, Text stat) ShownEntityWithAnActiveEffect(EntityWorld world)
+    {
+        var health = Label("HealthText");
+        var stat = Label("ArmourText");
+        var obj = new GameObject("Dummy");
+        obj.SetActive(false);
+        var manager = obj.AddComponent<SteppedStateManager>();
+        manager.fullHealthOnEnable = false;
+        var display = new Orvo_StateManager.HealthGUI { textShowing = true };
+        display.healthText.Text = health;
+        manager.HealthGUIList.Add(display);
+        var armour = new Orvo_StateManager.EntityStat { statName = "Armour", statValue = 10, textShowing = true };
+        armour.textStatValue.Text = stat;
+        manager.EntityStatList.Add(armour);
+        obj.SetActive(true);
+
+        var hero = world.MakeEntity("Hero");
+        var tag = new Effect { effectName = "AddOrvoTag", miscellaneousProperty = "Slowed", effectDuration = 100, hitStopsMovement = false };
+        world.Entity(manager).AddEffectsToEntity(new[] { tag }, world.Entity(hero), null, null, Vector3.Zero, "Sword", false);
+        world.Frames(3);
+        Assert.True(manager.IsEffectActive(tag, world.Entity(hero)));
+        return (manager, health, stat);
+    }
+
+    [Fact]
+    public void A_steady_frame_of_a_shown_entity_with_an_active_effect_allocates_nothing()
+    {
+        using var world = new EntityWorld();
+        var (manager, health, stat) = ShownEntityWithAnActiveEffect(world);
+
+        long allocated = Allocations.LeastOf(3, () => { for (int i = 0; i < 50; i++) manager.Step(); });
+
+        Assert.Equal(0, allocated);
+        Assert.Equal("500/500", health.text);
+        Assert.Equal("10", stat.text);
+    }
+
+    [Fact]
+    public void Labels_follow_changed_numbers_and_are_rewritten_when_changed_elsewhere()
+    {
+        using var world = new EntityWorld();
+        var (manager, health, stat) = ShownEntityWithAnActiveEffect(world);
+
+        manager.healthOrvo = 420;
+        manager.AdjustStatValue("Armour", 5);
+        manager.Step();
+        Assert.Equal("420/500", health.text);
+        Assert.Equal("15", stat.text);
+
+        health.text = "?";
+        stat.text = "?";
+        manager.Step();
+        Assert.Equal("420/500", health.text);
+        Assert.Equal("15", stat.text);
+    }
+}
