@@ -32,7 +32,7 @@ internal static class SandboxOverlay
         Joystick stick = Stick(root.transform, disc);
         ActionButton(root.transform, disc, "Attack", "UI_ATTACK", KeyCode.J, new Vector2(-90f, 90f), 110f, 0f);
         ActionButton(root.transform, disc, "Dodge", "UI_DODGE", KeyCode.K, new Vector2(-220f, 70f), 80f, 0f);
-        ActionButton(root.transform, disc, "FireBall", "UI_FIREBALL", KeyCode.Alpha1, new Vector2(-110f, 220f), 80f, 0.35f);
+        ActionButton(root.transform, disc, "FireBall", "UI_FIREBALL", KeyCode.L, new Vector2(-110f, 220f), 80f, 0.35f);
         UIText readout = Label(root.transform, "Input Readout", "", new Vector2(0.5f, 0f), new Vector2(0f, 16f), new Vector2(600f, 22f), 14, TextAnchor.MiddleCenter);
         readout.color = new Color(1f, 1f, 1f, 0.75f);
         SandboxInputReadout shown = root.AddComponent<SandboxInputReadout>();

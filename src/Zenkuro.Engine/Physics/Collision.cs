@@ -24,13 +24,19 @@ public sealed class Collision
     {
         thisCollider = self;
         collider = other;
+        // Pairs are pooled and first made empty.
+        rigidbody = other?.attachedRigidbody;
         relativeVelocity = Vector3.Zero;
         contactCount = 0;
     }
 
-    public GameObject gameObject => collider.gameObject;
-    public Transform transform => collider.transform;
-    public Rigidbody? rigidbody => collider.attachedRigidbody;
+    /// <summary>The object hit: the other collider's rigid body's object when it has one (the body is what moved), else the collider's.</summary>
+    public GameObject gameObject => rigidbody?.gameObject ?? collider.gameObject;
+
+    public Transform transform => gameObject.transform;
+
+    /// <summary>The other collider's rigid body as they touched (kept for the exit, when it may be gone).</summary>
+    public Rigidbody? rigidbody { get; private set; }
 
     /// <summary>Velocity of the other body relative to this one as they met, before the contact stopped them.</summary>
     public Vector3 relativeVelocity { get; internal set; }

@@ -10,6 +10,7 @@ public sealed class ContactRecorder : Behaviour
     public readonly List<string> events = new();
     public Vector3 lastNormal;
     public Vector3 enterVelocity;
+    public string enterObject = "";
     public int stays;
 
     private void Note(string kind, Collider other)
@@ -28,6 +29,7 @@ public sealed class ContactRecorder : Behaviour
         if (collision.contactCount > 0)
             lastNormal = collision.GetContact(0).normal;
         enterVelocity = collision.relativeVelocity;
+        enterObject = collision.gameObject.name;
         Note("CollisionEnter", collision.collider);
     }
 

@@ -201,7 +201,7 @@ public class ContactTests
     public void Child_colliders_report_to_the_body_object_as_well()
     {
         using var f = new PhysicsFixture();
-        f.Floor();
+        var floorLog = f.Floor().AddComponent<ContactRecorder>();
         var root = new GameObject("Root");
         root.transform.position = new Vector3(0f, 1f, 0f);
         root.AddComponent<Rigidbody>();
@@ -214,6 +214,10 @@ public class ContactTests
         f.Steps(40);
         Assert.Equal("CollisionEnter:Floor", rootLog.events[0]);
         Assert.Equal("CollisionEnter:Floor", childLog.events[0]);
+        // The floor hears of the child collider, and of the body's object as the thing that hit it.
+        Assert.Equal("CollisionEnter:Child", floorLog.events[0]);
+        Assert.Equal("Root", floorLog.enterObject);
+        Assert.Equal("Floor", rootLog.enterObject);
         Assert.InRange(root.transform.position.Y, 0.45f, 0.52f);
     }
 

@@ -1,0 +1,71 @@
+using Zenkuro.Desktop.Window.Sandbox;
+using Zenkuro.Engine.Core;
+using Zenkuro.Toolkit.Entities;
+
+namespace Zenkuro.Playthrough.Tests;
+
+/// <summary>The sandbox courtyard as the combat showcase: its buttons and trainers reach the dummies.</summary>
+public class SandboxSceneTests
+{
+    private static readonly string[] Dummies = { "TrainingDummy1", "TrainingDummy2", "TrainingDummy3", "TrainingDummy4" };
+
+    private static float[] Health(ScenePlay play) => Dummies.Select(d => play.Dummy(d).healthOrvo).ToArray();
+
+    /// <summary>The sandbox with its scripted opening switched off, so only the test's presses count.</summary>
+    private static ScenePlay Quiet()
+    {
+        // Its components live in the desktop assembly; the scene finds them by name among the loaded ones.
+        _ = typeof(SandboxOpening).Assembly;
+        var play = new ScenePlay("Sandbox");
+        EngineObject.FindObjectOfType<SandboxOpening>()!.enabled = false;
+        return play;
+    }
+
+    [Theory]
+    // The ray goes straight ahead through the front dummy and the one in line behind it.
+    [InlineData("Lightning", new[] { 75f, 100, 100, 75 }, 50f)]
+    // The orb strikes the dummy ahead first.
+    [InlineData("Orb", new[] { 92f, 100, 100, 100 }, 20f)]
+    public void A_button_press_takes_the_abilitys_amount_from_the_dummies_it_reaches(string button, float[] expected, float manaCost)
+    {
+        using ScenePlay play = Quiet();
+        float mana = play.Ninja.currentMana;
+
+        play.Tap(button);
+        Assert.Equal(manaCost, mana - play.Ninja.currentMana, 0);
+        play.Run(0.6f);
+        Assert.Equal(expected, Health(play));
+    }
+
+    [Fact]
+    public void A_dummy_struck_to_zero_topples_is_switched_off_and_stands_up_again_full()
+    {
+        using ScenePlay play = Quiet();
+        var trainer = EngineObject.FindObjectsOfType<Orvo_EffectKeyTrigger>().Single(t => t.name == "Sensei");
+        var dummy = play.Dummy("TrainingDummy1");
+        for (int i = 0; i < 3 && dummy.healthOrvo > 0; i++)
+        {
+            trainer.Strike(dummy.gameObject);
+            play.Run(0.6f);
+        }
+        Assert.True(dummy.zeroHealthReached);
+        Assert.True(dummy.gameObject.activeSelf, "it stays up while it topples");
+
+        play.Run(3.5f);
+        Assert.False(dummy.gameObject.activeSelf);
+
+        dummy.gameObject.SetActive(true);
+        play.Frames(2);
+        Assert.Equal(100, dummy.healthOrvo);
+    }
+
+    [Fact]
+    public void Left_alone_the_opening_fight_lands_hits_on_the_dummies()
+    {
+        _ = typeof(SandboxOpening).Assembly;
+        using var play = new ScenePlay("Sandbox");
+        play.Run(6f);
+        Assert.Contains(Health(play), h => h < 100);
+        Assert.True(play.Ninja.currentMana < play.Ninja.currentMaxMana, "the opening casts spells");
+    }
+}
