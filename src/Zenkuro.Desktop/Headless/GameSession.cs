@@ -25,9 +25,12 @@ public sealed class GameSession : IDisposable
 
     /// <summary>
     /// The session with its first scene loaded, or null (the reason written to <paramref name="errors"/>).
-    /// Content comes from <paramref name="contentRoot"/> when given, else from the shared content folder.
+    /// Content comes from <paramref name="contentRoot"/> when given, else from the shared content folder. The
+    /// scene is the one the options name, else the one <paramref name="firstScene"/> picks from the build list
+    /// (by default the list's first).
     /// </summary>
-    public static GameSession? Start(LaunchOptions options, TextWriter errors, string? contentRoot = null)
+    public static GameSession? Start(LaunchOptions options, TextWriter errors, string? contentRoot = null,
+        Func<IReadOnlyList<string>, string?>? firstScene = null)
     {
         var world = new World(options.Seed);
         world.Log.LineWritten += entry => errors.WriteLine(entry.ToString());
@@ -35,7 +38,8 @@ public sealed class GameSession : IDisposable
             DataStorage.Use(world.Context, DataDirectory.Resolve(options.DataDirectory)),
             SceneSystem.Use(world.Context, ContentFolder.Find(contentRoot)));
 
-        string? scene = options.Scene ?? session.Scenes.buildList.FirstOrDefault();
+        var buildList = session.Scenes.buildList;
+        string? scene = options.Scene ?? (firstScene is null ? buildList.FirstOrDefault() : firstScene(buildList));
         if (scene is null)
             errors.WriteLine("No scene given and the build list is empty; use --scene NAME.");
         if (scene is not null && session.Scenes.LoadScene(scene))
@@ -44,7 +48,10 @@ public sealed class GameSession : IDisposable
         return null;
     }
 
-    /// <summary>Ends the session: behaviours hear that the application quits, then changed preferences are saved.</summary>
+    /// <summary>
+    /// Ends the session: behaviours hear that the application quits (unless the host told them already), then
+    /// changed preferences are saved.
+    /// </summary>
     public void Dispose()
     {
         World.NotifyApplicationQuit();

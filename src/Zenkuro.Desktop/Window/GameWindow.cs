@@ -9,7 +9,7 @@ namespace Zenkuro.Desktop.Window;
 /// <summary>
 /// The native window: drives the engine's frames by the wall clock, draws the scene and then the
 /// overlays, plays the audio, toggles fullscreen with F11 or Alt+Enter and debug lines with F3, and can write
-/// a screenshot.
+/// a screenshot. Behaviours hear when the window loses or regains focus, and when it closes.
 /// </summary>
 public sealed class GameWindow : IDisposable
 {
@@ -69,9 +69,13 @@ public sealed class GameWindow : IDisposable
         overlays.Sort(static (a, b) => a.Order.CompareTo(b.Order));
     }
 
-    /// <summary>Runs frames until the window closes or the frame limit is reached; returns the exit code.</summary>
+    /// <summary>
+    /// Runs frames until the window closes or the frame limit is reached, then tells the world the application
+    /// quits; returns the exit code.
+    /// </summary>
     public int Run(World world)
     {
+        var absence = new WindowAbsence(RL.Raylib.IsWindowFocused(), RL.Raylib.IsWindowMinimized());
         var statistics = new FrameStatistics();
         // ZENKURO_UNCAPPED_FPS lifts the 60 fps cap, for measuring how fast frames can be drawn.
         var pacer = new FramePacer(Environment.GetEnvironmentVariable(UncappedVariable) is null ? 60 : 0);
@@ -85,6 +89,7 @@ public sealed class GameWindow : IDisposable
             var width = RL.Raylib.GetScreenWidth();
             var height = RL.Raylib.GetScreenHeight();
             world.MakeCurrent();
+            absence.Observe(world, RL.Raylib.IsWindowFocused(), RL.Raylib.IsWindowMinimized());
             world.Context.GetSubsystem<RenderWorld>().SetScreenSize(width, height);
             if (options.FixedStep)
                 world.Step(1f / 60f);
@@ -106,6 +111,8 @@ public sealed class GameWindow : IDisposable
             if (last)
                 break;
         }
+        world.MakeCurrent();
+        world.NotifyApplicationQuit();
         if (options.Frames is not null)
             Console.WriteLine(statistics.ToJson());
         return exitCode;

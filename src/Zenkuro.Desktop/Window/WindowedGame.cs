@@ -1,8 +1,6 @@
 using Zenkuro.Desktop.Headless;
 using Zenkuro.Desktop.UI;
-using Zenkuro.Engine.Core;
 using Zenkuro.Engine.Scenes;
-using Zenkuro.Engine.Storage;
 
 namespace Zenkuro.Desktop.Window;
 
@@ -17,12 +15,7 @@ public static class WindowedGame
 
     public static int Run(LaunchOptions options)
     {
-        using var world = new World(options.Seed);
-        world.Log.LineWritten += entry => Console.Error.WriteLine(entry.ToString());
         var content = ContentFolder.Find() ?? Path.Combine(AppContext.BaseDirectory, "content");
-        var storage = DataStorage.Use(world.Context, DataDirectory.Resolve(options.DataDirectory));
-        var scenes = SceneSystem.Use(world.Context, content);
-
         // A screenshot needs a last frame; without a count, take the first.
         var frames = options.Frames ?? (options.ScreenshotPath is null ? (int?)null : 1);
         using var window = GameWindow.Open(new GameWindowOptions
@@ -33,12 +26,15 @@ public static class WindowedGame
         }, content);
         if (window is null)
             return NoDisplayExitCode;
-        var scene = options.Scene ?? (scenes.buildList.Contains("Menu") ? scenes.buildList[0] : SandboxScene);
-        if (!scenes.LoadScene(scene))
+        // Disposed before the window closes: the quit notice, then the preferences.
+        using var session = GameSession.Start(options, Console.Error, content, FirstScene);
+        if (session is null)
             return 1;
-        using var ui = DesktopUi.Install(window, world, scene);
-        var exitCode = window.Run(world);
-        storage.preferences.Save();
-        return exitCode;
+        using var ui = DesktopUi.Install(window, session.World, session.Scenes.activeScene.name);
+        return window.Run(session.World);
     }
+
+    /// <summary>The menu once the build list has one, else the sandbox.</summary>
+    public static string FirstScene(IReadOnlyList<string> buildList) =>
+        buildList.Contains("Menu") ? buildList[0] : SandboxScene;
 }

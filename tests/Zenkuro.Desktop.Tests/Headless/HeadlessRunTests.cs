@@ -92,6 +92,27 @@ public sealed class HeadlessRunTests : IDisposable
         Assert.False(File.Exists("shot.png"));
     }
 
+    [Theory]
+    // the scene named by --scene, the picker's choice from the build list, the scene that runs (null: none)
+    [InlineData(null, "Tiny", "Tiny")]
+    [InlineData("Tiny", "Nowhere", "Tiny")]
+    [InlineData(null, null, null)]
+    public void A_session_starts_the_named_scene_else_the_one_picked_from_the_build_list(string? named, string? picked, string? runs)
+    {
+        File.WriteAllText(Path.Combine(ContentRoot, "scenes", "BuildList.json"), "{\"scenes\": [\"Menu\", \"Tiny\"]}");
+        string[] arguments = named is null ? ["--data-dir", Path.Combine(folder, "data")] : ["--scene", named, "--data-dir", Path.Combine(folder, "data")];
+        var options = LaunchOptions.Parse(arguments, out _)!;
+        var offered = new List<string>();
+        var errors = new StringWriter();
+
+        using var session = GameSession.Start(options, errors, ContentRoot, list => { offered.AddRange(list); return picked; });
+
+        Assert.Equal(runs, session?.Scenes.activeScene.name);
+        Assert.Equal(named is null ? ["Menu", "Tiny"] : [], offered);
+        if (runs is null)
+            Assert.Contains("No scene given", errors.ToString());
+    }
+
     public void Dispose()
     {
         if (Directory.Exists(folder))
