@@ -1,3 +1,4 @@
+using System.Numerics;
 using Zenkuro.Desktop.Window.Sandbox;
 using Zenkuro.Engine.Core;
 using Zenkuro.Toolkit.Entities;
@@ -38,7 +39,7 @@ public class SandboxSceneTests
     }
 
     [Fact]
-    public void A_dummy_struck_to_zero_topples_is_switched_off_and_stands_up_again_full()
+    public void A_dummy_struck_to_zero_topples_is_switched_off_and_stands_up_again_full_and_upright()
     {
         using ScenePlay play = Quiet();
         var trainer = EngineObject.FindObjectsOfType<Orvo_EffectKeyTrigger>().Single(t => t.name == "Sensei");
@@ -50,13 +51,17 @@ public class SandboxSceneTests
         }
         Assert.True(dummy.zeroHealthReached);
         Assert.True(dummy.gameObject.activeSelf, "it stays up while it topples");
+        Transform figure = dummy.transform.Find("Figure")!;
+        play.Run(1f);
+        Assert.NotEqual(Quaternion.Identity, figure.localRotation);
 
-        play.Run(3.5f);
+        play.Run(2.5f);
         Assert.False(dummy.gameObject.activeSelf);
 
         dummy.gameObject.SetActive(true);
         play.Frames(2);
         Assert.Equal(100, dummy.healthOrvo);
+        Assert.Equal(Quaternion.Identity, figure.localRotation);
     }
 
     [Fact]
