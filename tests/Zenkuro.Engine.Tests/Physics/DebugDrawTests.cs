@@ -53,7 +53,7 @@ public class DebugDrawTests
         f.Steps(1);
         var lines = new Lines();
         PhysicsApi.DebugDraw(lines);
-        Assert.Equal(36, lines.drawn.Count); // twelve triangles
+        Assert.Equal(12, lines.drawn.Count); // its edges
         Assert.True(Matrix4x4.Invert(child.transform.localToWorldMatrix, out var toLocal));
         foreach (var (from, to, _) in lines.drawn)
         {
@@ -62,6 +62,65 @@ public class DebugDrawTests
                 // On the surface: the largest distance past a face is 0.
                 var local = Vector3.Abs(Vector3.Transform(point, toLocal) - box.center) - box.size / 2f;
                 Assert.Equal(0f, MathF.Max(local.X, MathF.Max(local.Y, local.Z)), 3);
+            }
+        }
+    }
+
+    [Theory]
+    [InlineData("sphere", -1, false)]
+    [InlineData("sphere", -1, true)]
+    [InlineData("capsule", 0, false)]
+    [InlineData("capsule", 1, true)]
+    [InlineData("capsule", 2, false)]
+    [InlineData("character", 1, false)]
+    public void Round_shapes_are_drawn_as_a_few_lines_on_their_surface(string kind, int direction, bool onBody)
+    {
+        using var f = new PhysicsFixture();
+        var go = new GameObject("Round");
+        go.transform.SetPositionAndRotation(new Vector3(4f, 1f, -2f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.7f));
+        if (onBody)
+            go.AddComponent<Rigidbody>().useGravity = false;
+        const float radius = 0.5f, height = 2f;
+        var centre = new Vector3(0f, 0.2f, 0f);
+        switch (kind)
+        {
+            case "sphere":
+                var sphere = go.AddComponent<SphereCollider>();
+                sphere.radius = radius;
+                sphere.center = centre;
+                break;
+            case "capsule":
+                var capsule = go.AddComponent<CapsuleCollider>();
+                capsule.radius = radius;
+                capsule.height = height;
+                capsule.direction = direction;
+                capsule.center = centre;
+                break;
+            default:
+                var character = go.AddComponent<CharacterController>();
+                character.radius = radius;
+                character.height = height;
+                character.center = centre;
+                break;
+        }
+        f.Steps(1);
+        var lines = new Lines();
+        PhysicsApi.DebugDraw(lines);
+        // The library's own drawing gives thousands of lines per round shape; an outline needs about a hundred.
+        Assert.InRange(lines.drawn.Count, 24, 120);
+        var axis = direction switch { 0 => Vector3.UnitX, 2 => Vector3.UnitZ, _ => Vector3.UnitY };
+        float half = direction < 0 ? 0f : height / 2f - radius;
+        var world = go.transform.localToWorldMatrix;
+        var a = Vector3.Transform(centre - axis * half, world);
+        var b = Vector3.Transform(centre + axis * half, world);
+        foreach (var (from, to, _) in lines.drawn)
+        {
+            foreach (var point in new[] { from, to })
+            {
+                // On the surface: at the radius from the capsule's core segment (a point for a sphere).
+                var ab = b - a;
+                float t = ab.LengthSquared() > 0f ? Math.Clamp(Vector3.Dot(point - a, ab) / ab.LengthSquared(), 0f, 1f) : 0f;
+                Assert.Equal(radius, Vector3.Distance(point, a + ab * t), 3);
             }
         }
     }
