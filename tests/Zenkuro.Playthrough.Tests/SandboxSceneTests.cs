@@ -1,3 +1,4 @@
+using System.Numerics;
 using Zenkuro.Desktop.Window.Sandbox;
 using Zenkuro.Engine.Core;
 using Zenkuro.Toolkit.Entities;
@@ -38,7 +39,7 @@ public class SandboxSceneTests
     }
 
     [Fact]
-    public void A_dummy_struck_to_zero_topples_is_switched_off_and_stands_up_again_full()
+    public void A_dummy_struck_to_zero_topples_is_switched_off_and_stands_up_again_full_and_upright()
     {
         using ScenePlay play = Quiet();
         var trainer = EngineObject.FindObjectsOfType<Orvo_EffectKeyTrigger>().Single(t => t.name == "Sensei");
@@ -50,13 +51,17 @@ public class SandboxSceneTests
         }
         Assert.True(dummy.zeroHealthReached);
         Assert.True(dummy.gameObject.activeSelf, "it stays up while it topples");
+        Transform figure = dummy.transform.Find("Figure")!;
+        play.Run(1f);
+        Assert.NotEqual(Quaternion.Identity, figure.localRotation);
 
-        play.Run(3.5f);
+        play.Run(2.5f);
         Assert.False(dummy.gameObject.activeSelf);
 
         dummy.gameObject.SetActive(true);
         play.Frames(2);
         Assert.Equal(100, dummy.healthOrvo);
+        Assert.Equal(Quaternion.Identity, figure.localRotation);
     }
 
     [Fact]
@@ -67,5 +72,20 @@ public class SandboxSceneTests
         play.Run(6f);
         Assert.Contains(Health(play), h => h < 100);
         Assert.True(play.Ninja.currentMana < play.Ninja.currentMaxMana, "the opening casts spells");
+    }
+
+    [Fact]
+    public void The_players_first_touch_ends_the_opening_before_its_first_strike()
+    {
+        _ = typeof(SandboxOpening).Assembly;
+        using var play = new ScenePlay("Sandbox");
+        var opening = EngineObject.FindObjectOfType<SandboxOpening>()!;
+
+        play.Tap("Orb");
+        play.Run(0.6f);
+        Assert.True(opening.finished);
+        // Only the orb landed: the opening's sword (stamina) and trainer strikes never came.
+        Assert.Equal(play.Ninja.maxStamina, play.Ninja.currentStamina);
+        Assert.Equal(new[] { 92f, 100, 100, 100 }, Health(play));
     }
 }

@@ -149,11 +149,26 @@ internal sealed class JsonFieldReader
     private object ReadRecord(JsonElement json, ValueShape shape, object? current, bool fresh, string path, int depth)
     {
         var record = shape.Record;
+        if (current is not null && shape.IsSharedAsset)
+            return ReadSharedRecord(json, current, path, depth);
         // An existing class instance is overwritten in place; a struct is a copy, so it is filled and assigned whole.
         object target = current ?? record.Create();
         bool isFresh = current is null || fresh;
         ReadMembers(json, target, record, isFresh, path, depth + 1);
         return target;
+    }
+
+    /// <summary>
+    /// Other objects (a template, its other copies) share the asset, so the data goes into a copy of it; the
+    /// member keeps the shared asset, with its state beyond the data, when the data changes nothing.
+    /// </summary>
+    private object ReadSharedRecord(JsonElement json, object current, string path, int depth)
+    {
+        var record = RecordShape.Of(current.GetType());
+        var copy = record.Create();
+        FieldCopier.CopyMembers(current, copy, static reference => reference);
+        ReadMembers(json, copy, record, fresh: true, path, depth + 1);
+        return FieldSerializer.ToJson(copy) == FieldSerializer.ToJson(current) ? current : copy;
     }
 
     private object ReadItems(JsonElement json, ValueShape shape, string path, int depth)

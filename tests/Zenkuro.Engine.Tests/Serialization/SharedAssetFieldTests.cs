@@ -2,7 +2,9 @@ using Zenkuro.Engine.Animation;
 using Zenkuro.Engine.Audio;
 using Zenkuro.Engine.Core;
 using Zenkuro.Engine.Rendering;
+using Zenkuro.Engine.Scenes;
 using Zenkuro.Engine.Serialization;
+using Zenkuro.Engine.Tests.Scenes;
 
 namespace Zenkuro.Engine.Tests.Serialization;
 
@@ -103,5 +105,35 @@ public class SharedAssetFieldTests
         Assert.Same(clip, holder.clip);
         Assert.Same(texture, holder.texture);
         Assert.Same(step, Assert.Single(holder.sounds));
+    }
+
+    [Fact]
+    public void An_override_of_a_shared_material_changes_only_that_copy_and_an_override_changing_nothing_keeps_it_shared()
+    {
+        using var content = new ContentFixture()
+            .Template("Props/Lantern", """
+                {"objects": [{"id": "lantern", "name": "Lantern", "components": [
+                  {"type": "MeshRenderer", "fields": {"sharedMaterial": {"shaderName": "Unlit", "color": {"r": 1, "g": 0, "b": 0}}}}]}]}
+                """)
+            .Scene("Street", """
+                {"objects": [
+                  {"id": "plain", "template": "Props/Lantern", "name": "Plain"},
+                  {"id": "blue", "template": "Props/Lantern", "name": "Blue",
+                   "components": [{"type": "MeshRenderer", "fields": {"sharedMaterial": {"color": {"r": 0, "b": 1}}}}]},
+                  {"id": "red", "template": "Props/Lantern", "name": "Red",
+                   "components": [{"type": "MeshRenderer", "fields": {"sharedMaterial": {"color": {"r": 1}}}}]}
+                ]}
+                """);
+
+        Assert.True(SceneManager.LoadScene("Street"), string.Join("\n", content.World.Log.Entries));
+
+        var template = Resources.Load("Props/Lantern")!.GetComponent<MeshRenderer>()!.sharedMaterial!;
+        var plain = GameObject.Find("Plain")!.GetComponent<MeshRenderer>()!.sharedMaterial!;
+        var blue = GameObject.Find("Blue")!.GetComponent<MeshRenderer>()!.sharedMaterial!;
+        Assert.Same(template, plain);
+        Assert.Same(template, GameObject.Find("Red")!.GetComponent<MeshRenderer>()!.sharedMaterial);
+        Assert.Equal(new Color(1, 0, 0, 1), template.color);
+        Assert.Equal(new Color(0, 0, 1, 1), blue.color);
+        Assert.Equal("Unlit", blue.shaderName);
     }
 }

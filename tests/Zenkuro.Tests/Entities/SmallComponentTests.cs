@@ -1,4 +1,5 @@
 using System.Numerics;
+using Zenkuro.Engine.Animation;
 using Zenkuro.Engine.Audio;
 using Zenkuro.Engine.Core;
 using Zenkuro.Engine.Navigation;
@@ -9,6 +10,24 @@ namespace Zenkuro.Tests.Entities;
 
 public class SmallComponentTests
 {
+    [Fact]
+    public void A_copy_of_an_enemy_keeps_its_clips_and_sounds()
+    {
+        using var world = new EntityWorld();
+        var topple = new AnimationClip("Topple", 1f);
+        var hit = AudioClip.Create("Hit", 8, 1, 8000);
+        var template = world.MakeEntity("Grunt");
+        template.zeroHealthAnimationRunnerClip.AnimationClip = topple;
+        template.gameObject.AddComponent<Orvo_AnimationRunner>().animationClip = topple;
+        template.gameObject.AddComponent<Orvo_RandomAudio>().audioClips.Add(hit);
+
+        var copy = EngineObject.Instantiate(template.gameObject);
+
+        Assert.Same(topple, copy.GetComponent<Orvo_AnimationRunner>()!.animationClip);
+        Assert.Same(topple, copy.GetComponent<Orvo_StateManager>()!.zeroHealthAnimationRunnerClip.refVal);
+        Assert.Same(hit, Assert.Single(copy.GetComponent<Orvo_RandomAudio>()!.audioClips));
+    }
+
     [Fact]
     public void A_second_shake_during_a_shake_is_dropped_and_the_camera_returns_exactly()
     {
