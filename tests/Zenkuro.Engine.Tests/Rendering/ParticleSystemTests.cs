@@ -205,6 +205,68 @@ public class ParticleSystemTests
         Assert.InRange(p.position.Y, 10f - 9.81f * 0.5f - 0.3f, 10f - 9.81f * 0.5f + 0.3f);
     }
 
+    [Theory]
+    [InlineData(ParticleSystemShapeType.Cone, 0f)]
+    [InlineData(ParticleSystemShapeType.Cone, 30f)]
+    [InlineData(ParticleSystemShapeType.Sphere, 0f)]
+    public void ParticlesStartInsideTheirShapeAndHeadOutOfIt(ParticleSystemShapeType type, float angle)
+    {
+        using var world = new World();
+        var ps = MakeSystem(p =>
+        {
+            p.shape.shapeType = type;
+            p.shape.angle = angle;
+            p.shape.radius = 2f;
+            p.main.startSpeed = 1f;
+            p.emission.bursts.Add(new ParticleBurst(0f, 200));
+        });
+
+        world.Step(0.001f);
+
+        Assert.Equal(200, ps.particleCount);
+        foreach (var p in ps.liveParticles)
+        {
+            var direction = Vector3.Normalize(p.velocity);
+            if (type == ParticleSystemShapeType.Sphere)
+            {
+                Assert.InRange(p.position.Length(), 0f, 2.01f);
+                if (p.position.Length() > 0.05f)
+                    Assert.Equal(1f, Vector3.Dot(direction, Vector3.Normalize(p.position)), 3);
+                continue;
+            }
+            // The cone opens along +z from a disc of its radius.
+            Assert.InRange(p.position.Z, 0f, 0.0011f);
+            Assert.InRange(new Vector2(p.position.X, p.position.Y).Length(), 0f, 2.01f);
+            Assert.InRange(MathF.Acos(Math.Clamp(direction.Z, -1f, 1f)) * 180f / MathF.PI, 0f, angle + 0.1f);
+        }
+        if (type == ParticleSystemShapeType.Sphere)
+            Assert.Contains(ps.liveParticles.ToArray(), p => p.velocity.Z < 0f);
+        else if (angle > 0f)
+            Assert.Contains(ps.liveParticles.ToArray(), p => Vector3.Normalize(p.velocity).Z < MathF.Cos(angle * 0.5f * MathF.PI / 180f));
+    }
+
+    [Theory]
+    [InlineData(ParticleSystemSimulationSpace.Local, 5f)]
+    [InlineData(ParticleSystemSimulationSpace.World, 0f)]
+    public void LocalParticlesMoveWithTheirObjectAndWorldOnesStayWhereTheyWereBorn(ParticleSystemSimulationSpace space, float expectedX)
+    {
+        using var world = new World();
+        var ps = MakeSystem(p =>
+        {
+            p.main.simulationSpace = space;
+            p.main.startSpeed = 0f;
+            p.shape.enabled = false;
+            p.emission.bursts.Add(new ParticleBurst(0f, 1));
+        });
+        world.Step(0.02f);
+
+        ps.transform.position = new Vector3(5f, 0f, 0f);
+        world.Step(0.02f);
+
+        var at = Vector3.Transform(ps.liveParticles[0].position, ps.simulationToWorld);
+        Assert.Equal(expectedX, at.X, 3);
+    }
+
     [Fact]
     public void ParticlesCrossingACollisionPlaneBounceAndRaiseAContact()
     {
