@@ -6,12 +6,12 @@ using RL = Raylib_cs;
 namespace Zenkuro.Desktop.Input;
 
 /// <summary>
-/// The window's keyboard, mouse and first gamepad as engine input. The mouse y axis is flipped so that
+/// The window's keyboard, mouse and first connected gamepad as engine input (one player, one pad). The mouse y axis is flipped so that
 /// screen positions have their origin at the bottom-left, as everywhere in the engine.
 /// </summary>
 internal sealed class RaylibInputSource : IInputSource
 {
-    private const int Gamepad = 0;
+    private const int GamepadSlots = 4;
     private readonly StringBuilder typed = new();
 
     public void Sample(InputFrame frame)
@@ -32,20 +32,29 @@ internal sealed class RaylibInputSource : IInputSource
         SampleGamepad(frame);
     }
 
+    /// <summary>The lowest slot with a pad (a pad in slot 1 still plays after slot 0 was unplugged); -1 for none.</summary>
+    private static int FirstGamepad()
+    {
+        for (int slot = 0; slot < GamepadSlots; slot++)
+            if (RL.Raylib.IsGamepadAvailable(slot)) return slot;
+        return -1;
+    }
+
     private static void SampleGamepad(InputFrame frame)
     {
-        bool connected = RL.Raylib.IsGamepadAvailable(Gamepad);
+        int pad = FirstGamepad();
+        bool connected = pad >= 0;
         frame.gamepadConnected = connected;
-        foreach ((GamepadButton button, RL.GamepadButton pad) in RaylibKeyMap.Buttons)
-            frame.SetButton(button, connected && RL.Raylib.IsGamepadButtonDown(Gamepad, pad));
+        foreach ((GamepadButton button, RL.GamepadButton raylibButton) in RaylibKeyMap.Buttons)
+            frame.SetButton(button, connected && RL.Raylib.IsGamepadButtonDown(pad, raylibButton));
         if (!connected) return;
-        frame.SetAxis(GamepadAxis.LeftStickX, RL.Raylib.GetGamepadAxisMovement(Gamepad, RL.GamepadAxis.LeftX));
+        frame.SetAxis(GamepadAxis.LeftStickX, RL.Raylib.GetGamepadAxisMovement(pad, RL.GamepadAxis.LeftX));
         // The pad reports down as positive; the engine has up positive.
-        frame.SetAxis(GamepadAxis.LeftStickY, -RL.Raylib.GetGamepadAxisMovement(Gamepad, RL.GamepadAxis.LeftY));
-        frame.SetAxis(GamepadAxis.RightStickX, RL.Raylib.GetGamepadAxisMovement(Gamepad, RL.GamepadAxis.RightX));
-        frame.SetAxis(GamepadAxis.RightStickY, -RL.Raylib.GetGamepadAxisMovement(Gamepad, RL.GamepadAxis.RightY));
+        frame.SetAxis(GamepadAxis.LeftStickY, -RL.Raylib.GetGamepadAxisMovement(pad, RL.GamepadAxis.LeftY));
+        frame.SetAxis(GamepadAxis.RightStickX, RL.Raylib.GetGamepadAxisMovement(pad, RL.GamepadAxis.RightX));
+        frame.SetAxis(GamepadAxis.RightStickY, -RL.Raylib.GetGamepadAxisMovement(pad, RL.GamepadAxis.RightY));
         // Triggers rest at -1; the engine reads them as 0..1.
-        frame.SetAxis(GamepadAxis.LeftTrigger, (RL.Raylib.GetGamepadAxisMovement(Gamepad, RL.GamepadAxis.LeftTrigger) + 1f) * 0.5f);
-        frame.SetAxis(GamepadAxis.RightTrigger, (RL.Raylib.GetGamepadAxisMovement(Gamepad, RL.GamepadAxis.RightTrigger) + 1f) * 0.5f);
+        frame.SetAxis(GamepadAxis.LeftTrigger, (RL.Raylib.GetGamepadAxisMovement(pad, RL.GamepadAxis.LeftTrigger) + 1f) * 0.5f);
+        frame.SetAxis(GamepadAxis.RightTrigger, (RL.Raylib.GetGamepadAxisMovement(pad, RL.GamepadAxis.RightTrigger) + 1f) * 0.5f);
     }
 }

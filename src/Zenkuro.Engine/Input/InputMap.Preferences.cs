@@ -5,7 +5,10 @@ namespace Zenkuro.Engine.Input;
 
 public sealed partial class InputMap
 {
-    /// <summary>Preference key of a rebound name: this prefix and the name, value "PositiveKey,NegativeKey".</summary>
+    /// <summary>
+    /// Preference key of a rebound name: this prefix and the name, value "PositiveKey,NegativeKey,GamepadSlot"
+    /// (the third part is the row's second positive slot; values stored before it existed have two parts).
+    /// </summary>
     public const string PreferencePrefix = "InputBinding.";
 
     /// <summary>Stores the key row of the name; false when the name has none.</summary>
@@ -13,7 +16,7 @@ public sealed partial class InputMap
     {
         InputBinding? row = FindKeyRow(name);
         if (row is null) return false;
-        preferences.SetString(PreferencePrefix + name, row.positiveKey + "," + row.negativeKey);
+        preferences.SetString(PreferencePrefix + name, row.positiveKey + "," + row.negativeKey + "," + row.altPositiveKey);
         return true;
     }
 
@@ -28,17 +31,21 @@ public sealed partial class InputMap
             if (!preferences.HasKey(key)) continue;
             string stored = preferences.GetString(key);
             string[] parts = stored.Split(',');
-            if (parts.Length != 2 || !Enum.TryParse(parts[0], false, out KeyCode positive) || !Enum.TryParse(parts[1], false, out KeyCode negative)
-                || !Enum.IsDefined(positive) || !Enum.IsDefined(negative))
+            InputBinding? row = FindKeyRow(name);
+            // Axes moved only by the mouse or a stick ("Mouse X") have no key row to rebind.
+            if (row is null || parts.Length is not (2 or 3) || !TryParseKey(parts[0], out KeyCode positive) || !TryParseKey(parts[1], out KeyCode negative)
+                || !TryParseKey(parts.Length == 3 ? parts[2] : nameof(KeyCode.None), out KeyCode alternative))
             {
-                log.Write(LogLevel.Warning, $"Input: stored binding \"{stored}\" of \"{name}\" names no key; the default is kept.");
+                log.Write(LogLevel.Warning, $"Input: stored binding \"{stored}\" of \"{name}\" is not a set of keys it can take; the default is kept.");
                 continue;
             }
-            InputBinding row = FindKeyRow(name)!;
             row.positiveKey = positive;
             row.negativeKey = negative;
+            if (parts.Length == 3) row.altPositiveKey = alternative;
             applied++;
         }
         return applied;
     }
+
+    private static bool TryParseKey(string text, out KeyCode key) => Enum.TryParse(text, false, out key) && Enum.IsDefined(key);
 }

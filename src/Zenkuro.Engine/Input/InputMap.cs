@@ -32,13 +32,25 @@ public sealed partial class InputMap
         return null;
     }
 
-    /// <summary>Gives the name a new main key (and, for axes, a new negative key). Unknown names change nothing.</summary>
+    /// <summary>
+    /// Gives the name a new main key (and, for axes, a new negative key). A gamepad button instead replaces the
+    /// row's gamepad button, so the keyboard key stays; a row whose second slot holds a key or mouse button
+    /// (Fire1, Submit) takes no gamepad button. Unknown names and refused buttons change nothing and return false.
+    /// </summary>
     public bool Rebind(string name, KeyCode positive, KeyCode negative = KeyCode.None)
     {
         InputBinding? row = FindKeyRow(name);
         if (row is null) return false;
+        if (IsGamepadButton(positive))
+        {
+            if (row.altPositiveKey != KeyCode.None && !IsGamepadButton(row.altPositiveKey)) return false;
+            row.altPositiveKey = positive;
+            return true;
+        }
         row.positiveKey = positive;
         if (negative != KeyCode.None) row.negativeKey = negative;
         return true;
     }
+
+    public static bool IsGamepadButton(KeyCode key) => key is >= KeyCode.JoystickButton0 and <= KeyCode.JoystickButton15;
 }

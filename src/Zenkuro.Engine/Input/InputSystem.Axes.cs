@@ -58,8 +58,8 @@ public sealed partial class InputSystem
 
     private float MouseValue(InputBinding b) => b.mouseAxis switch
     {
-        MouseAxis.X => MouseDelta.X * b.sensitivity,
-        MouseAxis.Y => MouseDelta.Y * b.sensitivity,
+        MouseAxis.X => MouseLookDelta.X * b.sensitivity,
+        MouseAxis.Y => MouseLookDelta.Y * b.sensitivity,
         _ => current.scrollDelta.Y * b.sensitivity,
     };
 

@@ -31,6 +31,15 @@ public sealed partial class InputSystem : IEngineSystem
     public IReadOnlyList<Touch> Touches => touches;
     public Vector2 MouseDelta => current.mousePosition - previous.mousePosition;
 
+    /// <summary>
+    /// The mouse motion the look axes ("Mouse X", "Mouse Y") report this frame: zero while the mouse drags a UI
+    /// control, so that steering the on-screen joystick with the mouse does not also turn the camera.
+    /// </summary>
+    public Vector2 MouseLookDelta { get; private set; }
+
+    /// <summary>Set by the UI each frame: the mouse button went down on a control that is still holding it.</summary>
+    internal bool mouseHeldByUI;
+
     /// <summary>Work that must see this frame's input before any behaviour does (UI pointer events, on-screen controls).</summary>
     public void AddAfterSample(Action step) => afterSample.Add(step);
 
@@ -49,6 +58,8 @@ public sealed partial class InputSystem : IEngineSystem
         else Source.Sample(current);
         FrameIndex++;
         DeriveTouches();
+        // The hold seen after last frame's pointer events covers this frame's motion up to and including the release.
+        MouseLookDelta = mouseHeldByUI ? Vector2.Zero : MouseDelta;
         UpdateAxes(unscaledDeltaTime);
         foreach (Action step in afterSample) step();
         Virtual.EndFrame(this);

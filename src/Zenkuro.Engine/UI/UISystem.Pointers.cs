@@ -65,7 +65,11 @@ public sealed partial class UISystem
             UpdateHover(p, null);
             pointers.Remove(id);
         }
+        input.mouseHeldByUI = pointers.TryGetValue(MousePointerId, out PointerEventData? mouse) && mouse.isDown
+                              && (IsLive(mouse.pointerPress) || IsLive(mouse.pointerDrag));
     }
+
+    private static bool IsLive(GameObject? go) => go is not null && go;
 
     private void Process(int id, Vector2 position, bool down, Vector2 scroll, int button)
     {

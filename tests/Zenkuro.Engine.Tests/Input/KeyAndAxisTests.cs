@@ -127,8 +127,10 @@ public class KeyAndAxisTests
         Assert.Equal(0, EngineInput.touchCount);
     }
 
-    [Fact]
-    public void A_rebinding_is_kept_across_a_restart()
+    [Theory]
+    [InlineData(KeyCode.B, KeyCode.B, KeyCode.JoystickButton0)]               // a key replaces the key; the pad's south button stays
+    [InlineData(KeyCode.JoystickButton3, KeyCode.JoystickButton3, KeyCode.Space)] // a pad button replaces the pad button; Space stays
+    public void A_rebinding_is_kept_across_a_restart(KeyCode rebound, KeyCode works, KeyCode stillWorks)
     {
         string folder = Path.Combine(Path.GetTempPath(), "zenkuro-input-" + Guid.NewGuid().ToString("N"));
         try
@@ -136,15 +138,26 @@ public class KeyAndAxisTests
             using (var first = new InputFixture())
             {
                 DataStorage.Use(first.world.Context, folder);
-                Assert.True(first.input.Rebind("Jump", KeyCode.B));
+                Assert.True(first.input.Rebind("Jump", rebound));
                 Assert.False(first.input.Rebind("NoSuchButton", KeyCode.C));
+                Assert.False(first.input.Rebind("Fire1", KeyCode.JoystickButton1)); // its second slot is the mouse button
             }
             using var second = new InputFixture();
             DataStorage.Use(second.world.Context, folder);
             Assert.Equal(1, second.input.LoadBindings());
-            second.script.Press(KeyCode.B);
+            second.script.Press(works);
             second.Frame();
             Assert.True(EngineInput.GetButtonDown("Jump"));
+            second.script.Release(works);
+            second.Frame();
+            second.script.Press(stillWorks);
+            second.Frame();
+            Assert.True(EngineInput.GetButtonDown("Jump"));
+            second.script.Release(stillWorks);
+            second.Frame();
+            second.script.Press(KeyCode.Mouse0);
+            second.Frame();
+            Assert.True(EngineInput.GetButton("Fire1"));
         }
         finally
         {
@@ -152,17 +165,21 @@ public class KeyAndAxisTests
         }
     }
 
-    [Fact]
-    public void A_stored_binding_that_names_no_key_is_logged_and_ignored()
+    [Theory]
+    [InlineData("Jump", "Banana,None", "Banana")]
+    [InlineData("Jump", "Return", "Return")]              // one part only
+    [InlineData("Jump", "Return,None,Banana", "Banana")]
+    [InlineData("Mouse X", "Space,None", "Mouse X")]      // an axis with no key row takes no keys
+    public void A_stored_binding_that_names_no_key_is_logged_and_ignored(string name, string stored, string logged)
     {
         string folder = Path.Combine(Path.GetTempPath(), "zenkuro-input-" + Guid.NewGuid().ToString("N"));
         try
         {
             using var f = new InputFixture();
             DataStorage storage = DataStorage.Use(f.world.Context, folder);
-            storage.preferences.SetString(InputMap.PreferencePrefix + "Jump", "Banana,None");
+            storage.preferences.SetString(InputMap.PreferencePrefix + name, stored);
             Assert.Equal(0, f.input.LoadBindings());
-            Assert.True(f.world.Log.Contains(Zenkuro.Engine.Core.LogLevel.Warning, "Banana"));
+            Assert.True(f.world.Log.Contains(Zenkuro.Engine.Core.LogLevel.Warning, logged));
             f.script.Press(KeyCode.Space);
             f.Frame();
             Assert.True(EngineInput.GetButton("Jump"));

@@ -166,4 +166,30 @@ public class OnScreenControlTests
         s.f.Frame();
         Assert.Equal(-1f, j.Horizontal, 3);
     }
+    [Theory]
+    [InlineData(200f, 200f, 0f, 0.5f)]  // pressed on the stick: the drag steers it, the camera stays still
+    [InlineData(700f, 400f, 3f, 0f)]    // pressed on the 3D view: the same motion turns the camera
+    public void Mouse_motion_that_drags_a_control_does_not_reach_the_look_axes(float x, float y, float lookWhileHeld, float stickWhileHeld)
+    {
+        using var s = new Setup();
+        Joystick j = MakeStick(s);
+        s.f.script.MoveMouse(new Vector2(x, y));
+        s.f.Frame();
+        s.f.script.Press(KeyCode.Mouse0);
+        s.f.Frame();
+        s.f.script.MoveMouseBy(new Vector2(30f, 0f));
+        s.f.Frame();
+        s.f.script.MoveMouseBy(new Vector2(20f, 0f));
+        s.f.Frame();
+        Assert.Equal(lookWhileHeld * 2f / 3f, Zenkuro.Engine.Input.Input.GetAxis("Mouse X"), 3);
+        Assert.Equal(lookWhileHeld * 2f / 3f, Zenkuro.Engine.Input.Input.GetAxisRaw("Mouse X"), 3);
+        Assert.Equal(stickWhileHeld, j.Horizontal, 3);
+        s.f.script.MoveMouseBy(new Vector2(10f, 0f));
+        s.f.script.Release(KeyCode.Mouse0);
+        s.f.Frame();
+        Assert.Equal(lookWhileHeld / 3f, Zenkuro.Engine.Input.Input.GetAxis("Mouse X"), 3); // the release frame's motion belongs to the drag
+        s.f.script.MoveMouseBy(new Vector2(30f, 0f));
+        s.f.Frame();
+        Assert.Equal(3f, Zenkuro.Engine.Input.Input.GetAxis("Mouse X"), 3); // once released, the mouse looks again
+    }
 }
