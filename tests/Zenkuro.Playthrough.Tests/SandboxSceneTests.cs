@@ -73,4 +73,19 @@ public class SandboxSceneTests
         Assert.Contains(Health(play), h => h < 100);
         Assert.True(play.Ninja.currentMana < play.Ninja.currentMaxMana, "the opening casts spells");
     }
+
+    [Fact]
+    public void The_players_first_touch_ends_the_opening_before_its_first_strike()
+    {
+        _ = typeof(SandboxOpening).Assembly;
+        using var play = new ScenePlay("Sandbox");
+        var opening = EngineObject.FindObjectOfType<SandboxOpening>()!;
+
+        play.Tap("Orb");
+        play.Run(0.6f);
+        Assert.True(opening.finished);
+        // Only the orb landed: the opening's sword (stamina) and trainer strikes never came.
+        Assert.Equal(play.Ninja.maxStamina, play.Ninja.currentStamina);
+        Assert.Equal(new[] { 92f, 100, 100, 100 }, Health(play));
+    }
 }

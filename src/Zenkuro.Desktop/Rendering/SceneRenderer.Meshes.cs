@@ -17,6 +17,10 @@ internal sealed unsafe partial class SceneRenderer
     private readonly List<(MeshRenderer renderer, float distance)> transparent = new();
     private readonly List<MeshRenderer> staticRenderers = new();
 
+    // The material whose values the lit program holds; forgotten at the start of every frame, as values may change between frames.
+    private Material? uniformsMaterial;
+    private bool uniformsReceiveShadows;
+
     private void CollectRenderers(RenderWorld world)
     {
         opaque.Clear();
@@ -30,7 +34,7 @@ internal sealed unsafe partial class SceneRenderer
             if (mr.isStatic && !material.isTransparent)
                 staticRenderers.Add(mr);
             else if (material.isTransparent)
-                transparent.Add((mr, Vector3.DistanceSquared(mr.transform.position, viewPosition)));
+                transparent.Add((mr, Vector3.DistanceSquared(mr.bounds.center, viewPosition)));
             else
                 opaque.Add(mr);
         }
@@ -76,15 +80,21 @@ internal sealed unsafe partial class SceneRenderer
 
     private void DrawLit(Mesh mesh, Material material, Matrix4x4 model, bool receiveShadows)
     {
-        var shader = material.shader;
-        litMaterial.Maps[0].Color = ToRl(material.color);
-        litMaterial.Maps[0].Texture = material.mainTexture is null ? textures.White : textures.Get(material.mainTexture);
-        Uniform(litShader, lit.emission, new Vector4(material.emissionColor.r, material.emissionColor.g, material.emissionColor.b, 1f));
-        Uniform(litShader, lit.smoothness, material.smoothness);
-        Uniform(litShader, lit.lit, shader.lighting == ShaderLighting.Lit ? 1 : 0);
-        Uniform(litShader, lit.highlight, shader.isHighlight ? 0.6f + 0.4f * MathF.Sin(Time.unscaledTime * 6f) : 0f);
-        Uniform(litShader, lit.receiveShadows, receiveShadows ? 1 : 0);
-        Uniform(litShader, lit.uvScale, material.mainTextureScale);
+        // Draws in a row often share a material (parts of a rig, pieces of a wall): set its uniforms once.
+        if (!ReferenceEquals(material, uniformsMaterial) || receiveShadows != uniformsReceiveShadows)
+        {
+            var shader = material.shader;
+            litMaterial.Maps[0].Color = ToRl(material.color);
+            litMaterial.Maps[0].Texture = material.mainTexture is null ? textures.White : textures.Get(material.mainTexture);
+            Uniform(litShader, lit.emission, new Vector4(material.emissionColor.r, material.emissionColor.g, material.emissionColor.b, 1f));
+            Uniform(litShader, lit.smoothness, material.smoothness);
+            Uniform(litShader, lit.lit, shader.lighting == ShaderLighting.Lit ? 1 : 0);
+            Uniform(litShader, lit.highlight, shader.isHighlight ? 0.6f + 0.4f * MathF.Sin(Time.unscaledTime * 6f) : 0f);
+            Uniform(litShader, lit.receiveShadows, receiveShadows ? 1 : 0);
+            Uniform(litShader, lit.uvScale, material.mainTextureScale);
+            uniformsMaterial = material;
+            uniformsReceiveShadows = receiveShadows;
+        }
         RL.Raylib.DrawMesh(meshes.Get(mesh), litMaterial, Matrix4x4.Transpose(model));
         drawCalls++;
     }

@@ -16,6 +16,9 @@ internal sealed partial class SceneRenderer
     /// <summary>The square moves in steps this long, so static shadows are redrawn only now and then.</summary>
     private const float ShadowStep = 4f;
 
+    /// <summary>Depth range of the sun's view, from its eye 80 units back along its rays.</summary>
+    private const float ShadowNear = 1f, ShadowFar = 200f;
+
     // Two maps with the same view: static geometry, redrawn only when the view or the batches change, and
     // moving geometry, redrawn every frame. The lit shader takes the darker of the two.
     private DepthTarget staticShadows;
@@ -104,12 +107,21 @@ internal sealed partial class SceneRenderer
         else
         {
             foreach (var r in opaque)
-                if (r.castShadows)
+                if (r.castShadows && InShadowBox(r.bounds, view))
                     DrawDepth(r.meshFilter!.sharedMesh, r.transform.localToWorldMatrix);
         }
         RL.Rlgl.DrawRenderBatchActive();
         RL.Raylib.EndMode3D();
         RL.Raylib.EndTextureMode();
+    }
+
+    /// <summary>Whether the box reaches into the sun's view; what lies outside it cannot darken the map.</summary>
+    private static bool InShadowBox(Bounds box, in Matrix4x4 view)
+    {
+        var c = Vector3.Transform(box.center, view);
+        var r = box.extents.Length();
+        return MathF.Abs(c.X) - r <= ShadowHalfExtent && MathF.Abs(c.Y) - r <= ShadowHalfExtent
+            && c.Z + r >= ShadowNear && c.Z - r <= ShadowFar;
     }
 
     private void DrawDepth(Zenkuro.Engine.Rendering.Mesh mesh, Matrix4x4 model)
@@ -133,6 +145,6 @@ internal sealed partial class SceneRenderer
         var eye = Vector3.Transform(local, rotation) - forward * 80f;
         var toWorld = Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(eye);
         Matrix4x4.Invert(toWorld, out var view);
-        return (view, Camera.OrthographicMatrix(ShadowHalfExtent, ShadowHalfExtent, 1f, 200f));
+        return (view, Camera.OrthographicMatrix(ShadowHalfExtent, ShadowHalfExtent, ShadowNear, ShadowFar));
     }
 }

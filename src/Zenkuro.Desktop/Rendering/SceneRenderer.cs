@@ -177,6 +177,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
             count++;
         }
         Uniform(litShader, lit.pointCount, count);
+        uniformsMaterial = null;
         if (count > 0)
         {
             RL.Raylib.SetShaderValueV(litShader, lit.pointPositionRange, pointPositionRange, RL.ShaderUniformDataType.Vec4, count);

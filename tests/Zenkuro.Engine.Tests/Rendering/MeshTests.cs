@@ -74,12 +74,17 @@ public class MeshTests
     }
 
     [Fact]
-    public void UnknownShaderFallsBackToAnUnsupportedOneThatDrawsMagenta()
+    public void UnknownShaderFallsBackToAnUnsupportedOneThatDrawsMagentaWithOneLogLine()
     {
-        var shader = Shader.Find("No/Such Shader");
+        using var world = new World();
+        // The missing-shader note is kept per process; a name of its own keeps parallel tests apart.
+        var name = "No/Such Shader " + Guid.NewGuid();
+        var shader = Shader.Find(name);
 
         Assert.False(shader.isSupported);
-        Assert.Equal("No/Such Shader", shader.name);
+        Assert.Equal(name, shader.name);
+        Assert.Same(shader, Shader.Find(name));
+        Assert.Single(world.Log.Entries, e => e.Message.Contains(name));
         Assert.True(Shader.Find("Standard").isSupported);
     }
 
