@@ -49,6 +49,13 @@ internal sealed class ScenePlay : IDisposable
         Frames(2);
     }
 
+    /// <summary>A key down for one frame, then up; both frames are stepped.</summary>
+    public void Tap(KeyCode key)
+    {
+        input.Tap(key);
+        Frames(2);
+    }
+
     public void Frames(int count) => World.StepFrames(count, Frame);
 
     public void Run(float seconds) => World.StepSeconds(seconds, Frame);

@@ -14,7 +14,7 @@ internal sealed partial class UiDrawer
         Sprite? sprite = image.activeSprite;
         RL.Texture2D texture = sprite?.texture is { } t ? textures(t) : WhiteTexture();
         Rect uv = sprite?.uvRect ?? new Rect(0f, 0f, 1f, 1f);
-        if (image.isSliced)
+        if (image.isSliced || image.isTiled)
         {
             image.GetSlices(shape, sliceUvs);
             DrawTriangles(texture, uv, color);

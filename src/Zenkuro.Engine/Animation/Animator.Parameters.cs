@@ -106,6 +106,28 @@ public sealed partial class Animator
         return slot;
     }
 
+    /// <summary>Every parameter back to its default: the controller's for those it declares, zero for the rest.</summary>
+    private void ResetParameters()
+    {
+        foreach (var slot in parameters.Values)
+        {
+            slot.f = 0f;
+            slot.i = 0;
+            slot.b = false;
+            slot.velocity = 0f;
+        }
+        if (controller is null)
+            return;
+        foreach (var p in controller.parameters)
+        {
+            if (!parameters.TryGetValue(p.name, out var slot))
+                continue;
+            slot.f = p.defaultFloat;
+            slot.i = p.defaultInt;
+            slot.b = p.defaultBool;
+        }
+    }
+
     private bool Holds(AnimatorCondition condition)
     {
         if (!parameters.TryGetValue(condition.parameter, out var slot))

@@ -10,6 +10,14 @@ public sealed partial class Animator
     /// <summary>The latest playing graph wins; an older one no longer shows.</summary>
     internal void AttachOutput(AnimationPlayableOutput output) => activeOutput = output;
 
+    /// <summary>Stops the graph that plays a clip directly on this animator, if one does.</summary>
+    private void StopDirectPlayback()
+    {
+        if (activeOutput is { } output)
+            output.graph.Stop();
+        activeOutput = null;
+    }
+
     internal void DetachOutput(AnimationPlayableOutput output)
     {
         if (ReferenceEquals(activeOutput, output))

@@ -52,11 +52,7 @@ public sealed partial class Animator
     private void SamplePose(AnimationClip clip, float time, bool useBlendPose)
     {
         var map = TrackBindings(clip);
-        foreach (var b in bindings)
-        {
-            if (useBlendPose) { b.blendPosition = b.restPosition; b.blendRotation = b.restRotation; b.blendScale = b.restScale; }
-            else { b.position = b.restPosition; b.rotation = b.restRotation; b.scale = b.restScale; }
-        }
+        LoadRestPose(useBlendPose);
         var tracks = clip.tracks;
         for (var i = 0; i < tracks.Count; i++)
         {
@@ -93,6 +89,22 @@ public sealed partial class Animator
                     Vector3.Lerp(b.position, b.blendPosition, blendWeight),
                     Quaternion.Slerp(b.rotation, b.blendRotation, blendWeight));
             b.target.localScale = blendWeight <= 0f ? b.scale : Vector3.Lerp(b.scale, b.blendScale, blendWeight);
+        }
+    }
+
+    /// <summary>Puts every part a clip has moved back where it stood before any clip touched it.</summary>
+    private void WriteRestPose()
+    {
+        LoadRestPose(useBlendPose: false);
+        WritePose(0f);
+    }
+
+    private void LoadRestPose(bool useBlendPose)
+    {
+        foreach (var b in bindings)
+        {
+            if (useBlendPose) { b.blendPosition = b.restPosition; b.blendRotation = b.restRotation; b.blendScale = b.restScale; }
+            else { b.position = b.restPosition; b.rotation = b.restRotation; b.scale = b.restScale; }
         }
     }
 

@@ -18,6 +18,15 @@ public sealed partial class Animator : Behaviour
     /// <summary>Multiplies the playing speed of every state.</summary>
     public float speed = 1f;
 
+    /// <summary>
+    /// Off (the default): switching the animator off discards its state, and switching it on again puts the
+    /// rig back in its rest pose, at the default state with default parameters, so a revived object starts
+    /// fresh. On: everything resumes where it was.
+    /// </summary>
+    public bool keepAnimatorStateOnDisable;
+
+    private bool rebindOnEnable;
+
     /// <summary>Raised when a state is entered (after the state's own behaviours are told).</summary>
     public event Action<Animator, AnimatorStateInfo>? stateEntered;
 
@@ -57,9 +66,27 @@ public sealed partial class Animator : Behaviour
     /// <summary>True while a directly played clip overrides the controller.</summary>
     public bool isOverridden => activeOutput is { isPlaying: true };
 
-    protected override void OnEnable() => context.GetSubsystem<AnimationSystem>().animators.Add(this);
+    protected override void OnEnable()
+    {
+        context.GetSubsystem<AnimationSystem>().animators.Add(this);
+        if (!rebindOnEnable)
+            return;
+        rebindOnEnable = false;
+        WriteRestPose();
+    }
 
-    protected override void OnDisable() => context.GetSubsystem<AnimationSystem>().animators.Remove(this);
+    protected override void OnDisable()
+    {
+        context.GetSubsystem<AnimationSystem>().animators.Remove(this);
+        if (keepAnimatorStateOnDisable)
+            return;
+        // The state is discarded now; the pose waits for the next enable so a merely switched-off
+        // animator leaves its object as it stands.
+        StopDirectPlayback();
+        ResetStateMachine();
+        ResetParameters();
+        rebindOnEnable = true;
+    }
 
     private void Bind(AnimatorController value)
     {
@@ -70,9 +97,7 @@ public sealed partial class Animator : Behaviour
             var slot = Slot(p.name, p.type);
             slot.declared = true;
             slot.type = p.type;
-            slot.f = p.defaultFloat;
-            slot.i = p.defaultInt;
-            slot.b = p.defaultBool;
         }
+        ResetParameters();
     }
 }

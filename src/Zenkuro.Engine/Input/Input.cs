@@ -35,7 +35,7 @@ public static class Input
 
     public static Vector2 mouseScrollDelta => State.Current.scrollDelta;
     public static bool anyKey => State.Current.AnyKeyDown();
-    public static bool anyKeyDown => State.Current.AnyKeyDown() && !State.Previous.AnyKeyDown();
+    public static bool anyKeyDown => State.Current.AnyKeyWentDownSince(State.Previous);
     public static string inputString => State.Current.inputString;
 
     public static int touchCount => State.Touches.Count;

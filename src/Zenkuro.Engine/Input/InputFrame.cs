@@ -50,6 +50,14 @@ public sealed class InputFrame
         return false;
     }
 
+    /// <summary>Whether some key is down here that was up in <paramref name="earlier"/>, whatever else stays held.</summary>
+    public bool AnyKeyWentDownSince(InputFrame earlier)
+    {
+        for (int i = 1; i < KeySlots; i++)
+            if (keys[i] && !earlier.keys[i]) return true;
+        return false;
+    }
+
     public static KeyCode ToKeyCode(GamepadButton button) => KeyCode.JoystickButton0 + (int)button;
 
     public void CopyFrom(InputFrame other)

@@ -6,8 +6,9 @@ namespace Zenkuro.Engine.Input;
 public sealed partial class InputSystem
 {
     /// <summary>
-    /// Gives a named button or axis a new main key (and for axes a new negative key) and keeps it in the
-    /// stored preferences of the current world. Unknown names change nothing and return false.
+    /// Gives a named button or axis a new main key (and for axes a new negative key), or a button a new gamepad
+    /// button (see <see cref="InputMap.Rebind"/>), and keeps it in the stored preferences of the current world.
+    /// Unknown names and refused buttons change nothing and return false.
     /// </summary>
     public bool Rebind(string name, KeyCode positive, KeyCode negative = KeyCode.None)
     {

@@ -43,7 +43,13 @@ public sealed class Image : Graphic
     /// <summary>Whether <see cref="GetSlices"/> applies: a sliced image whose sprite has borders.</summary>
     public bool isSliced => type == ImageType.Sliced && activeSprite is { } s && s.border != System.Numerics.Vector4.Zero;
 
-    /// <summary>The nine-slice triangles of a sliced image (see <see cref="ImageSlices"/>).</summary>
+    /// <summary>Whether <see cref="GetSlices"/> gives repeated tiles: a tiled image with a sprite.</summary>
+    public bool isTiled => type == ImageType.Tiled && activeSprite is not null;
+
+    /// <summary>
+    /// The triangles of a sliced image (see <see cref="ImageSlices"/>) or of a tiled one (see <see cref="ImageTiles"/>);
+    /// other images draw <see cref="GetShape"/>.
+    /// </summary>
     public void GetSlices(List<Vector2> positions, List<Vector2> uvs)
     {
         Sprite? s = activeSprite;
@@ -53,7 +59,8 @@ public sealed class Image : Graphic
             uvs.Clear();
             return;
         }
-        ImageSlices.Build(rectTransform.rect.size, s.rect.size, s.border, fillCenter, positions, uvs);
+        if (type == ImageType.Tiled) ImageTiles.Build(rectTransform.rect.size, s.rect.size, positions, uvs);
+        else ImageSlices.Build(rectTransform.rect.size, s.rect.size, s.border, fillCenter, positions, uvs);
     }
 
     /// <summary>The part of the rectangle the sprite covers, as fractions (the whole unless the aspect is kept).</summary>

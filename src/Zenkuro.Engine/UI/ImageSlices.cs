@@ -33,7 +33,8 @@ public static class ImageSlices
             }
     }
 
-    private static void Quad(Vector2 p0, Vector2 p1, Vector2 u0, Vector2 u1, List<Vector2> positions, List<Vector2> uvs)
+    /// <summary>One axis-aligned quad as two triangles; tiled images use it too.</summary>
+    internal static void Quad(Vector2 p0, Vector2 p1, Vector2 u0, Vector2 u1, List<Vector2> positions, List<Vector2> uvs)
     {
         Span<Vector2> p = stackalloc Vector2[] { p0, new(p0.X, p1.Y), p1, new(p1.X, p0.Y) };
         Span<Vector2> u = stackalloc Vector2[] { u0, new(u0.X, u1.Y), u1, new(u1.X, u0.Y) };

@@ -54,4 +54,13 @@ internal static class AnimatorFixture
         animator.runtimeAnimatorController = controller;
         return (animator, arm.transform);
     }
+
+    /// <summary>Plays the clip directly on the animator through a new graph.</summary>
+    public static PlayableGraph Play(Animator animator, AnimationClip clip)
+    {
+        var graph = PlayableGraph.Create();
+        AnimationPlayableOutput.Create(graph, "out", animator).SetSourcePlayable(AnimationClipPlayable.Create(graph, clip));
+        graph.Play();
+        return graph;
+    }
 }

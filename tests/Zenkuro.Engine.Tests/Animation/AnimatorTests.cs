@@ -202,8 +202,8 @@ public class AnimatorTests
     {
         using var world = new World();
         var (animator, arm) = AnimatorFixture.Rig(null);
-        Play(animator, AnimatorFixture.HoldClip("First", 6f));
-        var second = Play(animator, AnimatorFixture.HoldClip("Second", 7f));
+        AnimatorFixture.Play(animator, AnimatorFixture.HoldClip("First", 6f));
+        var second = AnimatorFixture.Play(animator, AnimatorFixture.HoldClip("Second", 7f));
         world.Step(Frame);
         Assert.Equal(7f, arm.localPosition.Y, 4);
 
@@ -257,14 +257,6 @@ public class AnimatorTests
 
         Assert.True(QuaternionMath.Angle(middle, Quaternion.Identity) < 0.01f);
         Assert.Equal(15f, QuaternionMath.Angle(quarter, QuaternionMath.Euler(-30, 0, 0)), 1);
-    }
-
-    private static PlayableGraph Play(Animator animator, AnimationClip clip)
-    {
-        var graph = PlayableGraph.Create();
-        AnimationPlayableOutput.Create(graph, "out", animator).SetSourcePlayable(AnimationClipPlayable.Create(graph, clip));
-        graph.Play();
-        return graph;
     }
 
     private sealed class ProbeBehaviour : StateMachineBehaviour

@@ -12,8 +12,10 @@ public class KeyAndAxisTests
     {
         using var f = new InputFixture();
         var seen = new List<string>();
-        void Note() => seen.Add($"{EngineInput.GetKeyDown(KeyCode.Space)}/{EngineInput.GetKey(KeyCode.Space)}/{EngineInput.GetKeyUp(KeyCode.Space)}");
+        void Note() => seen.Add($"{EngineInput.GetKeyDown(KeyCode.Space)}/{EngineInput.GetKey(KeyCode.Space)}/{EngineInput.GetKeyUp(KeyCode.Space)} any {EngineInput.anyKeyDown}");
 
+        f.script.Press(KeyCode.W); // held throughout: another key going down still counts as "any key down"
+        f.Frame();
         f.script.Press(KeyCode.Space);
         f.Frame(); Note();
         f.Frame(); Note();
@@ -21,7 +23,7 @@ public class KeyAndAxisTests
         f.Frame(); Note();
         f.Frame(); Note();
 
-        Assert.Equal(new[] { "True/True/False", "False/True/False", "False/False/True", "False/False/False" }, seen);
+        Assert.Equal(new[] { "True/True/False any True", "False/True/False any False", "False/False/True any False", "False/False/False any False" }, seen);
     }
 
     [Fact]

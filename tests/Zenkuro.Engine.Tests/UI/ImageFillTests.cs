@@ -65,4 +65,21 @@ public class ImageFillTests
         Assert.True(corner >= 0);
         Assert.Equal(0.25f, uvs[corner].X, 4);
     }
+    [Theory]
+    // rectangle, sprite -> tiles, x where the second column starts, u at the far right edge
+    [InlineData(100f, 32f, 32f, 4, 0.32f, 0.125f)]   // three whole columns and a cut eighth
+    [InlineData(96f, 32f, 32f, 3, 1f / 3f, 1f)]       // exactly three: no sliver column
+    [InlineData(4000f, 4000f, 1f, 1024, 0.03125f, 1f)] // a one-pixel sprite grows to stay near the tile cap
+    public void Tiled_images_repeat_the_sprite_at_its_size_and_cut_the_last_tile(float w, float h, float sprite, int tiles, float secondX, float lastU)
+    {
+        var positions = new List<Vector2>();
+        var uvs = new List<Vector2>();
+        ImageTiles.Build(new Vector2(w, h), new Vector2(sprite, sprite), positions, uvs);
+        Assert.Equal(tiles * 6, positions.Count);
+        Assert.Equal(secondX, positions.Where(p => p.X > 0f).Min(p => p.X), 4);
+        int farRight = positions.FindIndex(p => p.X == 1f);
+        Assert.Equal(lastU, uvs[farRight].X, 4);
+        Assert.All(uvs, u => Assert.InRange(u.X, 0f, 1f));
+        Assert.Equal(1f, positions.Max(p => p.Y));
+    }
 }
