@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using Zenkuro.Engine.Rendering;
 using Material = Zenkuro.Engine.Rendering.Material;
@@ -23,12 +24,18 @@ internal sealed partial class SceneRenderer
     private readonly record struct Look(string shader, Color color, Color emission, Texture? texture, Vector2 uvScale,
         float smoothness, bool receiveShadows, bool castShadows);
 
-    /// <summary>Rebuilds the batches when the set of static renderers changes (scene load, activation).</summary>
+    /// <summary>
+    /// Rebuilds the batches when the set of static renderers changes (scene load, activation) or one of them is
+    /// given another material or shader (a highlighted target); values changed inside a material are not followed.
+    /// </summary>
     private void UpdateStaticBatches()
     {
         long signature = staticRenderers.Count;
         foreach (var r in staticRenderers)
-            signature = signature * 31 + r.GetInstanceID();
+        {
+            var m = MaterialOf(r);
+            signature = ((signature * 31 + r.GetInstanceID()) * 31 + RuntimeHelpers.GetHashCode(m)) * 31 + RuntimeHelpers.GetHashCode(m.shader);
+        }
         if (signature == builtSignature)
             return;
         builtSignature = signature;
