@@ -6,8 +6,8 @@ namespace Zenkuro.Engine.Input;
 public sealed partial class InputMap
 {
     /// <summary>
-    /// Preference key of a rebound name: this prefix and the name, value "PositiveKey,NegativeKey,GamepadSlot"
-    /// (the third part is the row's second positive slot; values stored before it existed have two parts).
+    /// Preference key of a rebound name: this prefix and the name, value "PositiveKey,NegativeKey,SecondKey"
+    /// (the third part is the row's second positive key, where its gamepad button sits; values stored before it existed have two parts).
     /// </summary>
     public const string PreferencePrefix = "InputBinding.";
 
