@@ -15,10 +15,13 @@ internal sealed partial class SceneRenderer
 
     private readonly List<(Renderer? renderer, ParticleSystem? particles, float distance)> effects = new();
 
-    /// <summary>Particles, lines and trails, blended back to front without writing depth.</summary>
+    /// <summary>Transparent meshes, particles, lines and trails, blended back to front without writing depth.</summary>
     private void DrawEffects(RenderWorld world)
     {
         effects.Clear();
+        foreach (var (mr, distance) in transparent)
+            if (camera!.IsInView(mr.bounds))
+                effects.Add((mr, null, distance));
         foreach (var ps in world.particleSystems)
             if (ps.particleCount > 0)
                 effects.Add((null, ps, Vector3.DistanceSquared(ps.transform.position, viewPosition)));
@@ -38,7 +41,7 @@ internal sealed partial class SceneRenderer
         var currentBlend = (BlendMode)(-1);
         foreach (var (renderer, particles, _) in effects)
         {
-            var material = particles is not null ? particles.material : renderer!.sharedMaterial;
+            var material = particles is not null ? particles.material : renderer is MeshRenderer ? MaterialOf(renderer) : renderer!.sharedMaterial;
             var blend = material?.shader.blend ?? (particles is not null ? BlendMode.Additive : BlendMode.Alpha);
             if (blend != currentBlend)
             {
@@ -52,6 +55,9 @@ internal sealed partial class SceneRenderer
             var tint = material?.color ?? Color.white;
             switch (renderer)
             {
+                case MeshRenderer mesh:
+                    DrawTransparentMesh(mesh, material!);
+                    break;
                 case LineRenderer line:
                     DrawRibbon(new LineRibbon(line, tint), textures.Get(material?.mainTexture));
                     break;

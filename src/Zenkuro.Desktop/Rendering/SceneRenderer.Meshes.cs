@@ -10,9 +10,6 @@ namespace Zenkuro.Desktop.Rendering;
 internal sealed unsafe partial class SceneRenderer
 {
     private static readonly Material MissingMaterial = new(Shader.Find("Unlit")) { name = "Default", color = Color.magenta };
-    private static readonly Comparison<(MeshRenderer renderer, float distance)> FarthestFirst =
-        static (a, b) => b.distance.CompareTo(a.distance);
-
     private readonly List<MeshRenderer> opaque = new();
     private readonly List<(MeshRenderer renderer, float distance)> transparent = new();
     private readonly List<MeshRenderer> staticRenderers = new();
@@ -59,23 +56,15 @@ internal sealed unsafe partial class SceneRenderer
             DrawLit(batch.mesh, batch.material, Matrix4x4.Identity, batch.receiveShadows);
     }
 
-    private void DrawTransparent()
+    /// <summary>A transparent mesh among the blended effects: lit, culled like opaque meshes, not writing depth.</summary>
+    private void DrawTransparentMesh(MeshRenderer r, Material material)
     {
-        if (transparent.Count == 0)
-            return;
-        transparent.Sort(FarthestFirst);
+        // Sprites queued so far go first; the mesh is drawn at once.
         RL.Rlgl.DrawRenderBatchActive();
-        RL.Rlgl.DisableDepthMask();
-        foreach (var (r, _) in transparent)
-        {
-            if (!camera!.IsInView(r.bounds))
-                continue;
-            var material = MaterialOf(r);
-            RL.Raylib.BeginBlendMode(material.shader.blend == BlendMode.Additive ? RL.BlendMode.Additive : RL.BlendMode.Alpha);
-            DrawLit(r.meshFilter!.sharedMesh, material, r.transform.localToWorldMatrix, r.receiveShadows);
-            RL.Raylib.EndBlendMode();
-        }
-        RL.Rlgl.EnableDepthMask();
+        RL.Rlgl.EnableBackfaceCulling();
+        RL.Rlgl.SetCullFace(0);
+        DrawLit(r.meshFilter!.sharedMesh, material, r.transform.localToWorldMatrix, r.receiveShadows);
+        RL.Rlgl.DisableBackfaceCulling();
     }
 
     private void DrawLit(Mesh mesh, Material material, Matrix4x4 model, bool receiveShadows)

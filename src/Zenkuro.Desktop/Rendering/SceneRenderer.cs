@@ -9,8 +9,8 @@ namespace Zenkuro.Desktop.Rendering;
 
 /// <summary>
 /// Draws one engine context's render world into the window: a shadow pass from the sun, lit opaque
-/// geometry (static geometry merged by material), transparent geometry back to front, then particles,
-/// lines and trails. Engine matrices are row-vector and left-handed; raylib takes their transposes.
+/// geometry (static geometry merged by material), then transparent meshes, particles, lines and trails together
+/// back to front. Engine matrices are row-vector and left-handed; raylib takes their transposes.
 /// </summary>
 internal sealed unsafe partial class SceneRenderer : IDisposable
 {
@@ -89,7 +89,6 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         BeginWorldPass(view, projection, width, height);
         SetFrameUniforms(world, settings, sun, shadowsOn);
         DrawOpaque();
-        DrawTransparent();
         DrawEffects(world);
         if (showDebugLines)
         {
