@@ -7,7 +7,7 @@ using UIText = Zenkuro.Engine.UI.Text;
 
 namespace Zenkuro.Desktop.UI;
 
-/// <summary>Shows what the on-screen controls read, so the sandbox shows input arriving.</summary>
+/// <summary>Shows what the on-screen controls read; part of the F3 debug view, hidden in play.</summary>
 internal sealed class SandboxInputReadout : Behaviour
 {
     public Joystick? stick;
@@ -18,9 +18,15 @@ internal sealed class SandboxInputReadout : Behaviour
     private int shownButtons = -1;
     private readonly StringBuilder line = new();
 
+    protected override void Start()
+    {
+        if (text) text!.enabled = false;
+    }
+
     protected override void Update()
     {
         if (!text || !stick) return;
+        if (Zenkuro.Engine.Input.Input.GetKeyDown(KeyCode.F3)) text!.enabled = !text.enabled;
         Vector2 d = stick!.Direction;
         int held = 0;
         for (int i = 0; i < buttons.Length; i++)

@@ -11,10 +11,13 @@ namespace Zenkuro.Desktop.UI;
 /// <summary>
 /// The UI test screen shown over the sandbox scene, laid out as a HUD that keeps the middle of the view free:
 /// health and mana sliders top left, the language drop-down top right, a paragraph in each language in a
-/// light panel at the top, the joystick and three on-screen buttons (one with a cooldown sweep) in the corners.
+/// light panel at the top, the joystick and three on-screen buttons (each with a cooldown sweep) in the corners.
 /// </summary>
 internal static class SandboxOverlay
 {
+    /// <summary>Name of the sweep under each action button ("NAME Button").</summary>
+    public const string CooldownSweepName = "Cooldown";
+
     public const string CanvasName = "Sandbox UI";
     private static readonly string[] Languages = { "English", "Chinese", "TraditionalChinese" };
 
@@ -30,9 +33,9 @@ internal static class SandboxOverlay
         LanguageChoice(root.transform);
         Paragraphs(root.transform);
         Joystick stick = Stick(root.transform, disc);
-        ActionButton(root.transform, disc, "Attack", "UI_ATTACK", KeyCode.J, new Vector2(-90f, 90f), 110f, 0f);
-        ActionButton(root.transform, disc, "Dodge", "UI_DODGE", KeyCode.K, new Vector2(-220f, 70f), 80f, 0f);
-        ActionButton(root.transform, disc, "FireBall", "UI_FIREBALL", KeyCode.L, new Vector2(-110f, 220f), 80f, 0.35f);
+        ActionButton(root.transform, disc, "Attack", "UI_ATTACK", KeyCode.J, new Vector2(-90f, 90f), 110f);
+        ActionButton(root.transform, disc, "Dodge", "UI_DODGE", KeyCode.K, new Vector2(-220f, 70f), 80f);
+        ActionButton(root.transform, disc, "FireBall", "UI_FIREBALL", KeyCode.L, new Vector2(-110f, 220f), 80f);
         UIText readout = Label(root.transform, "Input Readout", "", new Vector2(0.5f, 0f), new Vector2(0f, 16f), new Vector2(600f, 22f), 14, TextAnchor.MiddleCenter);
         readout.color = new Color(1f, 1f, 1f, 0.75f);
         SandboxInputReadout shown = root.AddComponent<SandboxInputReadout>();
@@ -147,7 +150,8 @@ internal static class SandboxOverlay
         return stick;
     }
 
-    private static void ActionButton(Transform parent, Sprite disc, string buttonName, string phraseKey, KeyCode key, Vector2 position, float size, float cooldown)
+    /// <summary>A round on-screen button with a radial sweep ("Cooldown") that the scene fills while its ability recovers.</summary>
+    private static void ActionButton(Transform parent, Sprite disc, string buttonName, string phraseKey, KeyCode key, Vector2 position, float size)
     {
         RectTransform r = Child(parent, buttonName + " Button", new Vector2(1f, 0f), position, new Vector2(size, size));
         Image image = r.gameObject.AddComponent<Image>();
@@ -156,19 +160,16 @@ internal static class SandboxOverlay
         OnScreenButton button = r.gameObject.AddComponent<OnScreenButton>();
         button.buttonName = buttonName;
         button.key = key;
-        if (cooldown > 0f)
-        {
-            RectTransform sweep = Child(r.transform, "Cooldown", Vector2.Zero, Vector2.Zero, Vector2.Zero);
-            sweep.Stretch();
-            Image fill = sweep.gameObject.AddComponent<Image>();
-            fill.sprite = disc;
-            fill.type = ImageType.Filled;
-            fill.fillMethod = FillMethod.Radial360;
-            fill.fillOrigin = 2;
-            fill.fillAmount = cooldown;
-            fill.color = new Color(0f, 0f, 0f, 0.55f);
-            fill.raycastTarget = false;
-        }
+        RectTransform sweep = Child(r.transform, CooldownSweepName, Vector2.Zero, Vector2.Zero, Vector2.Zero);
+        sweep.Stretch();
+        Image fill = sweep.gameObject.AddComponent<Image>();
+        fill.sprite = disc;
+        fill.type = ImageType.Filled;
+        fill.fillMethod = FillMethod.Radial360;
+        fill.fillOrigin = 2;
+        fill.fillAmount = 0f;
+        fill.color = new Color(0f, 0f, 0f, 0.55f);
+        fill.raycastTarget = false;
         UIText label = Label(r.transform, "Label", phraseKey, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(size, 30f), 18, TextAnchor.MiddleCenter);
         label.raycastTarget = false;
     }

@@ -1,14 +1,16 @@
 using Zenkuro.Engine.Core;
+using Zenkuro.Desktop.UI;
 using Zenkuro.Engine.UI;
+using Zenkuro.Toolkit.Abilities;
 using Zenkuro.Toolkit.Controller;
 using Zenkuro.Toolkit.Entities;
 
 namespace Zenkuro.Desktop.Window.Sandbox;
 
 /// <summary>
-/// Shows the player's real health and mana on the sandbox overlay's two sliders. The overlay is built in code
-/// after the scene loads, so the sliders are found by name on the first frame; without the overlay
-/// (headless runs) this does nothing.
+/// Shows the player's real health and mana on the sandbox overlay's two sliders, and each on-screen button's
+/// ability cooldown on its sweep. The overlay is built in code after the scene loads, so its widgets are found
+/// by name on the first frame; without the overlay (headless runs) this does nothing.
 /// </summary>
 public sealed class SandboxOverlayLink : Behaviour
 {
@@ -17,19 +19,34 @@ public sealed class SandboxOverlayLink : Behaviour
     public string healthSliderName = "Health Slider";
     public string manaSliderName = "Mana Slider";
 
+    public string[] cooldownButtons = { "Attack", "Dodge", "FireBall" };
+
     private Slider? healthSlider;
     private Slider? manaSlider;
+    private Image?[] sweeps = Array.Empty<Image?>();
+    private Orvo_Ability?[] sweepAbilities = Array.Empty<Orvo_Ability?>();
 
     protected override void Start()
     {
         healthSlider = GameObject.Find(healthSliderName)?.GetComponent<Slider>();
         manaSlider = GameObject.Find(manaSliderName)?.GetComponent<Slider>();
+        sweeps = new Image?[cooldownButtons.Length];
+        sweepAbilities = new Orvo_Ability?[cooldownButtons.Length];
+        for (int i = 0; i < cooldownButtons.Length; i++)
+        {
+            sweeps[i] = GameObject.Find(cooldownButtons[i] + " Button")?.transform.Find(SandboxOverlay.CooldownSweepName)?.GetComponent<Image>();
+            // The first ability on a button is the one its press fires.
+            if (mana) sweepAbilities[i] = mana!.Abilities.Find(a => a.keyButton == cooldownButtons[i]);
+        }
     }
 
     protected override void Update()
     {
         if (health) Show(healthSlider, health!.currentHealth, health.currentMaxHealth);
         if (mana) Show(manaSlider, mana!.currentMana, mana.currentMaxMana);
+        for (int i = 0; i < sweeps.Length; i++)
+            if (sweeps[i] is { } sweep && sweepAbilities[i] is { } ability)
+                sweep.fillAmount = ability.GetRemainingCooldown(mana!.getOriginator(), true) / 100f;
     }
 
     private static void Show(Slider? slider, float value, float max)
