@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Zenkuro.Engine.Core;
 using Zenkuro.Engine.Input;
@@ -89,9 +90,10 @@ internal static class SandboxOverlay
         slider.maxValue = 500f;
         slider.wholeNumbers = true;
         slider.value = value * 500f;
-        UIText amount = Label(r.transform, "Value", "", new Vector2(1f, 0.5f), new Vector2(38f, 0f), new Vector2(64f, 20f), 14, TextAnchor.MiddleLeft);
-        amount.text = slider.value + "/500";
-        slider.onValueChanged.AddListener(v => amount.text = v + "/500");
+        UIText amount = Label(r.transform, "Value", "", new Vector2(1f, 0.5f), new Vector2(46f, 0f), new Vector2(76f, 20f), 14, TextAnchor.MiddleLeft);
+        string Shown(float v) => v.ToString(CultureInfo.InvariantCulture) + "/" + slider.maxValue.ToString(CultureInfo.InvariantCulture);
+        amount.text = Shown(slider.value);
+        slider.onValueChanged.AddListener(v => amount.text = Shown(v));
     }
 
     private static void LanguageChoice(Transform parent)
