@@ -55,41 +55,34 @@ public sealed class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBe
     /// <summary>0 at the bottom, 1 at the top; 1 also when the content is not taller than the viewport.</summary>
     public float verticalNormalizedPosition
     {
-        get
-        {
-            (Rect v, Rect c) = Bounds();
-            float free = c.height - v.height;
-            return free <= 0f ? 1f : Math.Clamp((v.yMin - c.yMin) / free, 0f, 1f);
-        }
-        set
-        {
-            if (content is null) return;
-            (Rect v, Rect c) = Bounds();
-            float free = c.height - v.height;
-            if (free <= 0f) return;
-            float wantedMin = v.yMin - Math.Clamp(value, 0f, 1f) * free;
-            MoveContentTo(content.anchoredPosition + new Vector2(0f, wantedMin - c.yMin));
-        }
+        get => NormalizedPosition(alongY: true, whenItFits: 1f);
+        set => SetNormalizedPosition(alongY: true, value);
     }
 
     /// <summary>0 at the left, 1 at the right.</summary>
     public float horizontalNormalizedPosition
     {
-        get
-        {
-            (Rect v, Rect c) = Bounds();
-            float free = c.width - v.width;
-            return free <= 0f ? 0f : Math.Clamp((v.xMin - c.xMin) / free, 0f, 1f);
-        }
-        set
-        {
-            if (content is null) return;
-            (Rect v, Rect c) = Bounds();
-            float free = c.width - v.width;
-            if (free <= 0f) return;
-            float wantedMin = v.xMin - Math.Clamp(value, 0f, 1f) * free;
-            MoveContentTo(content.anchoredPosition + new Vector2(wantedMin - c.xMin, 0f));
-        }
+        get => NormalizedPosition(alongY: false, whenItFits: 0f);
+        set => SetNormalizedPosition(alongY: false, value);
+    }
+
+    private float NormalizedPosition(bool alongY, float whenItFits)
+    {
+        (Rect v, Rect c) = Bounds();
+        float free = alongY ? c.height - v.height : c.width - v.width;
+        float scrolled = alongY ? v.yMin - c.yMin : v.xMin - c.xMin;
+        return free <= 0f ? whenItFits : Math.Clamp(scrolled / free, 0f, 1f);
+    }
+
+    private void SetNormalizedPosition(bool alongY, float value)
+    {
+        if (content is null) return;
+        (Rect v, Rect c) = Bounds();
+        float free = alongY ? c.height - v.height : c.width - v.width;
+        if (free <= 0f) return;
+        float shift = Math.Clamp(value, 0f, 1f) * free;
+        Vector2 move = alongY ? new Vector2(0f, v.yMin - shift - c.yMin) : new Vector2(v.xMin - shift - c.xMin, 0f);
+        MoveContentTo(content.anchoredPosition + move);
     }
 
     private Vector2 Mask(Vector2 delta) => new(horizontal ? delta.X : 0f, vertical ? delta.Y : 0f);
