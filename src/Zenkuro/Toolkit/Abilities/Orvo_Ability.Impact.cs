@@ -8,6 +8,68 @@ namespace Zenkuro.Toolkit.Abilities;
 // Handing the effects to what was hit, and taking an ended ability object back.
 public partial class Orvo_Ability
 {
+    // What a contact may do beyond the effects.
+    public bool activateAnimationFromHit = true;
+    public bool overrideIgnoreAbilityCollision;
+
+    // Collision and impact.
+    public bool onEnter = true;
+    public bool onStay;
+    public bool onExit;
+    public bool particleCollision;
+    public AbilityCollisionIgnores abilityCollisionIgnores = AbilityCollisionIgnores.IgnoreAll;
+    public List<string> abilityIgnoreTag = new();
+    public List<string> abilityRequiredTag = new();
+    public bool addAbilityCollider = true;
+    public bool applyColliderSettingsToParent = true;
+    public bool applyColliderSettingsToChildren;
+    public bool useColliderTrigger = true;
+    public bool useGraphicRadius;
+    public float colliderRadius = 0.5f;
+    public Vector3 colliderOffset;
+    public bool colliderTimeDelay;
+    public float colliderDelayTime;
+    public bool colliderKeyPressDelay;
+    public bool ignoreActiveTerrain = true;
+    public ImpactDestroy impactDestroy = ImpactDestroy.DestroyOnAll;
+    public List<string> destroyIgnoreTag = new();
+    public float destroyDelay;
+    public bool useDestroySplashEffect;
+    public float destroySplashRadius;
+    public bool destroySplashExplosion;
+    public float destroySplashExplosionRadius = 5;
+    public float destroySplashExplosionPower = 5;
+    public float destroySplashExplosionUplift = 3;
+    public bool destroySplashExplosionTagLimit;
+    public List<string> destroySplashExplosionAffectTag = new();
+    public bool modifyGameSpeedOnImpact;
+    public float modifyGameSpeedOnImpactSpeedFactor = 0.05f;
+    public float modifyGameSpeedOnImpactDuration = 0.5f;
+    public bool shakeCameraOnImpact;
+    public float shakeCameraOnImpactDuration = 0.5f;
+    public float shakeCameraOnImpactAmount = 0.5f;
+    public float shakeCameraOnImpactSpeed = 25;
+    public bool spawnObject;
+    public bool spawnObjectOnCollide;
+    public bool spawnObjectOnDestroy;
+
+    // Bounce.
+    public bool bounceMode;
+    public int bounceAmount = 3;
+    public float bounceRange = 20;
+    public BounceTarget bounceTarget = BounceTarget.NearestOrvoStateManager;
+    public bool bounceOnCaster;
+    public bool enableRandomBounce = true;
+    public bool startBounceTagRequired;
+    public List<string> startBounceRequiredTags = new();
+    public List<string> bounceTag = new();
+    public Vector3 bouncePositionOffset;
+    public float bouncePositionForwardOffset;
+    public float bouncePositionRightOffset;
+
+    // The object spawned on collision or on destruction.
+    public Orvo_SceneObjectReference spawningObject = new();
+
     /// <summary>Hands the whole effect list to the object's living entity (ray casts pass no projectile).</summary>
     public void ApplyAbilityEffectsToObject(GameObject Obj, Orvo_IEntity? Originator, GameObject? Projectile, Vector3 HitPoint)
     {
