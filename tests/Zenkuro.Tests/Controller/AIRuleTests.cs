@@ -154,6 +154,23 @@ public class AIRuleTests
     }
 
     [Theory]
+    [InlineData(-3f)]
+    [InlineData(0f)]
+    public void A_minimum_interval_of_zero_or_below_is_read_as_0_2_seconds_and_the_AI_still_runs(float minimum)
+    {
+        using var world = new AIWorld(6, c =>
+        {
+            c.minimumAICheckIntermission = minimum;
+            c.maximumAICheckIntermission = 0.2f;
+            c.AIRules.Add(AIWorld.Rule(1));
+        }, AIWorld.Bolt("A", 1));
+        world.Hero(new Vector3(0, 0, 10));
+        world.Run(4f);
+        Assert.Equal(0.2f, world.Enemy.minimumAICheckIntermission);
+        Assert.True(world.Casts.Count >= 3, string.Join(", ", world.Casts));
+    }
+
+    [Theory]
     [InlineData("mana")]
     [InlineData("cooldown")]
     [InlineData("disabled")]
