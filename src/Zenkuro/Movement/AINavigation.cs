@@ -30,12 +30,7 @@ public sealed class AINavigation : AINavigationCore
     {
         GameObject? player = FindPlayer.Instance?.getPlayer();
         if (!player || System.Numerics.Vector3.Distance(player!.transform.position, meTransform!.position) > destinationSearchRadius) return null;
-        int found = Physics.OverlapSphereNonAlloc(meTransform.position, destinationSearchRadius, destinationScratch);
-        while (found == destinationScratch.Length)
-        {
-            destinationScratch = new Collider[destinationScratch.Length * 2];
-            found = Physics.OverlapSphereNonAlloc(meTransform.position, destinationSearchRadius, destinationScratch);
-        }
+        int found = Orvo_Utilities.OverlapSphere(meTransform.position, destinationSearchRadius, ref destinationScratch);
         for (int i = 0; i < found; i++)
         {
             Transform candidate = destinationScratch[i].transform;

@@ -95,12 +95,7 @@ public partial class Orvo_Controller
         float due = aiPotentialTargetRetrievalIntermission + Random.Range(0f, PotentialTargetRetrievalJitter);
         if (Time.time - timeOfLastAIPotentialTargetRetrieval < due) return;
         const int mask = 1 << AITargetLayer;
-        potentialTargetCount = Physics.OverlapSphereNonAlloc(transform.position, maxAIRange, potentialTargets, mask);
-        while (potentialTargetCount == potentialTargets.Length)
-        {
-            potentialTargets = new Collider[potentialTargets.Length * 2];
-            potentialTargetCount = Physics.OverlapSphereNonAlloc(transform.position, maxAIRange, potentialTargets, mask);
-        }
+        potentialTargetCount = Orvo_Utilities.OverlapSphere(transform.position, maxAIRange, ref potentialTargets, mask);
         timeOfLastAIPotentialTargetRetrieval = Time.time;
         if (aiRandomizePotentialTargets) Shuffle(potentialTargets.AsSpan(0, potentialTargetCount));
     }

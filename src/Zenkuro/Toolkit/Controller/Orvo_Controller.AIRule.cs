@@ -109,12 +109,7 @@ public partial class Orvo_Controller
         /// <summary>Enabled tagged colliders around the point whose object (or a child) carries a controller mid-activation.</summary>
         private int ActivatingAround(Vector3 point)
         {
-            int found = Physics.OverlapSphereNonAlloc(point, AIAreaActivationLimitRange, areaScratch);
-            while (found == areaScratch.Length)
-            {
-                areaScratch = new Collider[areaScratch.Length * 2];
-                found = Physics.OverlapSphereNonAlloc(point, AIAreaActivationLimitRange, areaScratch);
-            }
+            int found = Orvo_Utilities.OverlapSphere(point, AIAreaActivationLimitRange, ref areaScratch);
             int count = 0;
             for (int i = 0; i < found; i++)
             {
