@@ -5,7 +5,7 @@ using Zenkuro.Engine.Input;
 using EngineInput = Zenkuro.Engine.Input.Input;
 using Camera = Zenkuro.Engine.Rendering.Camera;
 
-namespace Zenkuro.Desktop.Window.Sandbox;
+namespace Zenkuro.Game.Sandbox;
 
 /// <summary>
 /// The sandbox's stand-in for third-person movement: the "Horizontal"/"Vertical" axes (arrows, WASD) walk
