@@ -1,4 +1,5 @@
 using System.Numerics;
+using Zenkuro.Engine.Serialization;
 using Zenkuro.Toolkit.Entities;
 
 namespace Zenkuro.Toolkit.Abilities;
@@ -20,6 +21,7 @@ public partial class Orvo_Ability
     public bool preparingAnimationRunnerOnScrollGraphic;
     public Orvo_SceneObjectReference preparingGraphic = new();
     public Orvo_SceneObjectReference preparingSubGraphic = new();
+    [ValueRange(0, GraphicPool.MaxDisplaySeconds)]
     public float preparingAestheticDuration;
     public bool preparingAestheticDurationUsePrepareTime = true;
     public StartingPosition preparingStartPosition;
@@ -60,6 +62,7 @@ public partial class Orvo_Ability
     public bool initiatingAnimationRunnerOnScrollGraphic;
     public Orvo_SceneObjectReference initiatingGraphic = new();
     public Orvo_SceneObjectReference initiatingSubGraphic = new();
+    [ValueRange(0, GraphicPool.MaxDisplaySeconds)]
     public float initiatingAestheticDuration = 2;
     public float initiatingAestheticDelay;
     public StartingPosition initiatingStartPosition;
@@ -156,6 +159,7 @@ public partial class Orvo_Ability
     public bool useAbilityEndAesthetics;
     public Orvo_SceneObjectReference abilityEndGraphic = new();
     public Orvo_SceneObjectReference abilityEndSubGraphic = new();
+    [ValueRange(0, GraphicPool.MaxDisplaySeconds)]
     public float abEndAestheticDuration = 2;
 
     // Objects sent to the start position while preparing.
