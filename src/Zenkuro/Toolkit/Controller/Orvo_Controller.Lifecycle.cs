@@ -77,7 +77,7 @@ public partial class Orvo_Controller
         StartTargetingTimers();
         if (allowAbilitiesToRandomlySwapPositions) InvokeRepeating(RandomlySwapAbilityPositions, 1, abilityRandomPositionSwapInterval);
         if (minimumAICheckIntermission == 0) minimumAICheckIntermission = 0.2f;
-        InvokeRepeating(RunAutoCastHandler, 0, MathF.Min(minimumAICheckIntermission, 0.2f));
+        InvokeRepeating(AutoCastHandler, 0, MathF.Min(minimumAICheckIntermission, 0.2f));
     }
 
     public void CreatePools()
@@ -136,6 +136,4 @@ public partial class Orvo_Controller
         RemoveTarget(false);
         RemoveSoftTarget(false);
     }
-
-    private void RunAutoCastHandler() => AutoCastHandler();
 }
