@@ -50,6 +50,8 @@ public class SandboxSceneTests
         }
         Assert.True(dummy.zeroHealthReached);
         Assert.True(dummy.gameObject.activeSelf, "it stays up while it topples");
+        GameObject bar = dummy.transform.Find("HealthBar")!.gameObject;
+        Assert.False(bar.activeSelf, "no empty bar hangs over the toppling dummy");
         Transform figure = dummy.transform.Find("Figure")!;
         play.Run(1f);
         Assert.NotEqual(Quaternion.Identity, figure.localRotation);
@@ -61,6 +63,7 @@ public class SandboxSceneTests
         play.Frames(2);
         Assert.Equal(100, dummy.healthOrvo);
         Assert.Equal(Quaternion.Identity, figure.localRotation);
+        Assert.True(bar.activeSelf, "the bar comes back with the dummy");
     }
 
     [Fact]
@@ -109,5 +112,29 @@ public class SandboxSceneTests
         Assert.Equal(new[] { "生命", "語言", "攻擊" }, new[] { TextAt(hud, "Health Label"), TextAt(hud, "Language Label"), TextAt(hud, "Attack Button/Label") });
         // A paragraph keeps its own language whatever the current one.
         Assert.StartsWith("<b>English</b>: You have acquired", TextAt(hud, "Paragraphs/Paragraph English"));
+    }
+
+    /// <summary>Presses the target button until the named dummy is selected (the player's way of picking one).</summary>
+    private static void SelectByTab(ScenePlay play, string name)
+    {
+        for (int i = 0; i < 8 && play.Ninja.GetCurrentTarget()?.name != name; i++) play.Tap("NextTarget");
+        Assert.Equal(name, play.Ninja.GetCurrentTarget()?.name);
+    }
+
+    [Theory]
+    // Off to the left: a ray straight ahead would pass it and strike the two dummies in line.
+    [InlineData("Lightning", "TrainingDummy2", "TrainingDummy1")]
+    // Behind the front dummy: a fireball that bursts on the first body in its way would spare it.
+    [InlineData("FireBall", "TrainingDummy4", "TrainingDummy1")]
+    public void A_spell_aimed_at_the_selected_target_strikes_it_and_spares_the_dummy_in_the_way(string button, string target, string inTheWay)
+    {
+        using ScenePlay play = Quiet();
+        SelectByTab(play, target);
+
+        play.Tap(button);
+        play.Run(3f);
+
+        Assert.True(play.Dummy(target).healthOrvo < 100, $"{target} is struck");
+        if (button == "FireBall") Assert.Equal(100, play.Dummy(inTheWay).healthOrvo);
     }
 }

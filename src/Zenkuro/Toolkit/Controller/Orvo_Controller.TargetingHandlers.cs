@@ -170,8 +170,9 @@ public partial class Orvo_Controller
         for (int step = 1; step < count; step++)
         {
             var entry = CurrentTabTargets[((start + direction * step) % count + count) % count];
-            if (tabTargetInCamera && entry.GetComponent<Renderer>() is { } renderer && !renderer.isVisible)
-                return;
+            // An entry the camera cannot see is passed over, so Tab never picks a dummy beside or behind the camera.
+            if (tabTargetInCamera && !AnyRendererVisible(entry.gameObject))
+                continue;
             if (!tabTargetTagOnly || Orvo_Utilities.ObjectHasTag(entry.gameObject, tabTargetTags))
             {
                 SetTarget(entry.gameObject, tabSoftTarget, false, false);
