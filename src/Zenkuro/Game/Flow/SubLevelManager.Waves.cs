@@ -27,6 +27,9 @@ public partial class SubLevelManager
     /// <summary>A spawn routine is running.</summary>
     public bool spawning => pendingSpawns.Count > 0;
 
+    private static GameDifficultyLevel currentDifficulty =>
+        GameManager.Instance ? GameManager.Instance!.difficultyLevel : GameDifficultyLevel.Normal;
+
     /// <summary>Sets the wave index before the first wave, so that the next frame starts wave 0.</summary>
     public void correctCurrentSubLevel() => currentSubLevel = -1;
 
@@ -35,7 +38,7 @@ public partial class SubLevelManager
     {
         if (levelWaves.Count == 0)
             return;
-        var difficulty = GameManager.Instance ? GameManager.Instance!.difficultyLevel : GameDifficultyLevel.Normal;
+        var difficulty = currentDifficulty;
         enemiesAndRewardsAtWaveLevel = new int[levelWaves.Count];
         totalEnemiesAndRewards = 0;
         for (int i = 0; i < levelWaves.Count; i++)
@@ -68,7 +71,7 @@ public partial class SubLevelManager
             else
             {
                 int alive = 0;
-                var difficulty = GameManager.Instance ? GameManager.Instance!.difficultyLevel : GameDifficultyLevel.Normal;
+                var difficulty = currentDifficulty;
                 foreach (var entry in spawnEntities)
                 {
                     if (entry?.gameCharacter && entry.TakesPartAt(difficulty) && entry.gameCharacter!.activeInHierarchy)
@@ -149,7 +152,7 @@ public partial class SubLevelManager
 
         spawnEntities = wave.spawnWave;
         currentSubWaveComplete = wave.currentSubWaveComplete;
-        var difficulty = GameManager.Instance ? GameManager.Instance!.difficultyLevel : GameDifficultyLevel.Normal;
+        var difficulty = currentDifficulty;
         foreach (var entry in spawnEntities)
         {
             if (entry == null || !entry.TakesPartAt(difficulty))
