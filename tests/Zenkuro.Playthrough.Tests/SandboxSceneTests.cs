@@ -1,6 +1,7 @@
 using System.Numerics;
 using Zenkuro.Desktop.Window.Sandbox;
 using Zenkuro.Engine.Core;
+using Zenkuro.Engine.Input;
 using Zenkuro.Toolkit.Entities;
 
 namespace Zenkuro.Playthrough.Tests;
@@ -51,6 +52,8 @@ public class SandboxSceneTests
         }
         Assert.True(dummy.zeroHealthReached);
         Assert.True(dummy.gameObject.activeSelf, "it stays up while it topples");
+        GameObject bar = dummy.transform.Find("HealthBar")!.gameObject;
+        Assert.False(bar.activeSelf, "no empty bar hangs over the toppling dummy");
         Transform figure = dummy.transform.Find("Figure")!;
         play.Run(1f);
         Assert.NotEqual(Quaternion.Identity, figure.localRotation);
@@ -62,6 +65,7 @@ public class SandboxSceneTests
         play.Frames(2);
         Assert.Equal(100, dummy.healthOrvo);
         Assert.Equal(Quaternion.Identity, figure.localRotation);
+        Assert.True(bar.activeSelf, "the bar comes back with the dummy");
     }
 
     [Fact]
@@ -87,5 +91,31 @@ public class SandboxSceneTests
         // Only the orb landed: the opening's sword (stamina) and trainer strikes never came.
         Assert.Equal(play.Ninja.maxStamina, play.Ninja.currentStamina);
         Assert.Equal(new[] { 92f, 100, 100, 100 }, Health(play));
+    }
+
+    /// <summary>Presses the target button until the named dummy is selected (the player's way of picking one).</summary>
+    private static void SelectByTab(ScenePlay play, string name)
+    {
+        for (int i = 0; i < 8 && play.Ninja.GetCurrentTarget()?.name != name; i++) play.Tap("NextTarget");
+        Assert.Equal(name, play.Ninja.GetCurrentTarget()?.name);
+    }
+
+    [Theory]
+    // Off to the left: a ray straight ahead would pass it and strike the two dummies in line.
+    [InlineData("Lightning", "TrainingDummy2", "TrainingDummy1")]
+    // Behind the front dummy: a fireball that bursts on the first body in its way would spare it.
+    [InlineData("FireBall", "TrainingDummy4", "TrainingDummy1")]
+    public void A_spell_aimed_at_the_selected_target_strikes_it_and_spares_the_dummy_in_the_way(string button, string target, string inTheWay)
+    {
+        using ScenePlay play = Quiet();
+        SelectByTab(play, target);
+
+        // The fireball's on-screen button belongs to the window's overlay; its key works the same named button.
+        if (button == "FireBall") play.Tap(KeyCode.L);
+        else play.Tap(button);
+        play.Run(3f);
+
+        Assert.True(play.Dummy(target).healthOrvo < 100, $"{target} is struck");
+        if (button == "FireBall") Assert.Equal(100, play.Dummy(inTheWay).healthOrvo);
     }
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Zenkuro.Desktop.Window.Sandbox;
 using Zenkuro.Engine.Core;
 using Zenkuro.Engine.Input;
 using Zenkuro.Engine.Localization;
@@ -34,6 +35,7 @@ internal static class SandboxOverlay
         LanguageChoice(root.transform);
         Paragraphs(root.transform);
         Joystick stick = Stick(root.transform, disc);
+        foreach (SandboxMover mover in EngineObject.FindObjectsOfType<SandboxMover>()) mover.moveJoystick = stick;
         ActionButton(root.transform, disc, "Attack", "UI_ATTACK", KeyCode.J, new Vector2(-90f, 90f), 110f);
         ActionButton(root.transform, disc, "Dodge", "UI_DODGE", KeyCode.K, new Vector2(-220f, 70f), 80f);
         ActionButton(root.transform, disc, "FireBall", "UI_FIREBALL", KeyCode.L, new Vector2(-110f, 220f), 80f);

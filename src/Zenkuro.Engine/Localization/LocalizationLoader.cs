@@ -20,17 +20,17 @@ public static class LocalizationLoader
         var problems = new List<string>();
         foreach (string file in Directory.GetFiles(folder, "*.json").Order(StringComparer.Ordinal))
         {
-            string text;
+            byte[] bytes;
             try
             {
-                text = File.ReadAllText(file);
+                bytes = File.ReadAllBytes(file);
             }
-            catch (IOException e)
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 Debug.LogWarning($"Localization: cannot read {file} ({e.Message}).");
                 continue;
             }
-            localizer.AddTable(PhraseTableReader.Read(Path.GetFileNameWithoutExtension(file), text, Path.GetFileName(file), problems));
+            localizer.AddTable(PhraseTableReader.Read(Path.GetFileNameWithoutExtension(file), bytes, Path.GetFileName(file), problems));
             count++;
         }
         foreach (string problem in problems) Debug.LogWarning(problem);

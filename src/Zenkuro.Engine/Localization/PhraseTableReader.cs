@@ -1,4 +1,6 @@
+using System.Text;
 using System.Text.Json;
+using Zenkuro.Engine.Serialization;
 
 namespace Zenkuro.Engine.Localization;
 
@@ -8,13 +10,20 @@ namespace Zenkuro.Engine.Localization;
 /// </summary>
 public static class PhraseTableReader
 {
-    public static PhraseTable Read(string language, string json, string sourceName, List<string> problems)
+    public static PhraseTable Read(string language, string json, string sourceName, List<string> problems) =>
+        Read(language, Encoding.UTF8.GetBytes(json), sourceName, problems);
+
+    /// <summary>
+    /// Reads the file's bytes as they are, so that a phrase which is not valid UTF-8 text (a stray byte, a lone
+    /// surrogate escape) is refused with its key instead of showing replacement marks.
+    /// </summary>
+    public static PhraseTable Read(string language, ReadOnlyMemory<byte> utf8, string sourceName, List<string> problems)
     {
         var table = new PhraseTable(language);
         JsonDocument document;
         try
         {
-            document = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            document = JsonDocument.Parse(Utf8Bytes.WithoutByteOrderMark(utf8), new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
         }
         catch (JsonException e)
         {
@@ -28,14 +37,35 @@ public static class PhraseTableReader
                 problems.Add($"Localization: {sourceName} must hold one object of key/phrase pairs; no phrases read from it.");
                 return table;
             }
+            int index = 0;
             foreach (JsonProperty entry in document.RootElement.EnumerateObject())
             {
-                if (entry.Value.ValueKind != JsonValueKind.String)
-                    problems.Add($"Localization: {sourceName}: the phrase of \"{entry.Name}\" is not a string; skipped.");
-                else if (!table.Add(entry.Name, entry.Value.GetString()!))
-                    problems.Add($"Localization: {sourceName}: duplicate key \"{entry.Name}\"; the first phrase is kept.");
+                index++;
+                string? key = TextOf(() => entry.Name);
+                string? phrase = entry.Value.ValueKind == JsonValueKind.String ? TextOf(() => entry.Value.GetString()!) : null;
+                if (key is null)
+                    problems.Add($"Localization: {sourceName}: key number {index} is not valid UTF-8 text; skipped.");
+                else if (entry.Value.ValueKind != JsonValueKind.String)
+                    problems.Add($"Localization: {sourceName}: the phrase of \"{key}\" is not a string; skipped.");
+                else if (phrase is null)
+                    problems.Add($"Localization: {sourceName}: the phrase of \"{key}\" is not valid UTF-8 text; skipped.");
+                else if (!table.Add(key, phrase))
+                    problems.Add($"Localization: {sourceName}: duplicate key \"{key}\"; the first phrase is kept.");
             }
         }
         return table;
+    }
+
+    /// <summary>The document reader throws InvalidOperationException for text that is not valid UTF-8.</summary>
+    private static string? TextOf(Func<string> read)
+    {
+        try
+        {
+            return read();
+        }
+        catch (InvalidOperationException)
+        {
+            return null;
+        }
     }
 }

@@ -13,6 +13,9 @@ namespace Zenkuro.Engine.Physics;
 /// </summary>
 public abstract partial class Collider : Component
 {
+    /// <summary>The largest size or offset a collider may have: a level is a few hundred units, and far beyond this the library's bounding boxes overflow.</summary>
+    public const float MaxSize = 100_000f;
+
     private bool m_Enabled = true;
     private Vector3 m_Center;
     private bool m_IsTrigger;
@@ -50,7 +53,7 @@ public abstract partial class Collider : Component
     }
 
     /// <summary>Centre of the shape in the object's local space.</summary>
-    [SerializeField]
+    [SerializeField, ValueRange(-MaxSize, MaxSize)]
     public Vector3 center
     {
         get => m_Center;

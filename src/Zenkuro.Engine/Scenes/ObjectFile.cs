@@ -2,7 +2,7 @@ using System.Text.Json;
 
 namespace Zenkuro.Engine.Scenes;
 
-/// <summary>Reading a scene or template file into a JSON document, with located errors.</summary>
+/// <summary>Reading a scene or template file into a JSON document, checked first so every fault is located.</summary>
 internal static class ObjectFile
 {
     public const string SceneExtension = ".scene.json";
@@ -20,14 +20,8 @@ internal static class ObjectFile
         {
             throw new SceneFileException(displayPath, SceneFileException.NoObject, "", $"cannot be read ({exception.Message})", exception);
         }
-        try
-        {
-            return JsonDocument.Parse(bytes, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip });
-        }
-        catch (JsonException exception)
-        {
-            throw JsonErrorLocator.Locate(displayPath, bytes, exception);
-        }
+        JsonFileCheck.Check(displayPath, bytes);
+        return JsonDocument.Parse(bytes, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip });
     }
 
     /// <summary>How messages show a content file: relative to the folder that holds the content folder, e.g. "content/scenes/Starter.scene.json".</summary>

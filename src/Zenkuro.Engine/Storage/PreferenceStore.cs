@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
+using System.Text.Unicode;
 using Zenkuro.Engine.Core;
 using Zenkuro.Engine.Serialization;
 
@@ -88,13 +89,15 @@ public sealed class PreferenceStore
             return new Dictionary<string, object>(StringComparer.Ordinal);
         try
         {
-            return Decode(File.ReadAllText(FilePath, Encoding.UTF8));
+            return Decode(File.ReadAllBytes(FilePath));
         }
-        catch (Exception exception) when (exception is JsonException or FormatException or IOException or UnauthorizedAccessException)
+        catch (Exception exception) when (exception is JsonException or FormatException or InvalidOperationException or IOException or UnauthorizedAccessException)
         {
             string kept = KeepAside();
+            // The document reader throws InvalidOperationException for strings that are not valid UTF-8 text.
+            string reason = exception is InvalidOperationException ? "it holds text that is not valid UTF-8" : exception.Message;
             log.Write(LogLevel.Error,
-                $"Stored preferences \"{FilePath}\" could not be read ({exception.Message}); {kept}; starting with defaults.");
+                $"Stored preferences \"{FilePath}\" could not be read ({reason}); {kept}; starting with defaults.");
             // The next Save replaces the unreadable file with a sound one.
             dirty = true;
             return new Dictionary<string, object>(StringComparer.Ordinal);
@@ -140,14 +143,18 @@ public sealed class PreferenceStore
         return Encoding.UTF8.GetString(buffer.ToArray());
     }
 
-    private static Dictionary<string, object> Decode(string text)
+    private static Dictionary<string, object> Decode(byte[] bytes)
     {
-        using var document = JsonDocument.Parse(text);
+        var utf8 = Utf8Bytes.WithoutByteOrderMark(bytes);
+        if (!Utf8.IsValid(utf8.Span))
+            throw new FormatException("the file is not valid UTF-8 text");
+        using var document = JsonDocument.Parse(utf8);
         if (document.RootElement.ValueKind != JsonValueKind.Object)
             throw new FormatException("the file does not hold a JSON object");
         var store = new Dictionary<string, object>(StringComparer.Ordinal);
         foreach (var entry in document.RootElement.EnumerateObject())
-            store[entry.Name] = DecodeValue(entry);
+            if (!store.TryAdd(entry.Name, DecodeValue(entry)))
+                throw new FormatException($"the key \"{entry.Name}\" is given twice");
         return store;
     }
 

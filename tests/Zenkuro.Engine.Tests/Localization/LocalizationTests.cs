@@ -1,6 +1,8 @@
 using System.Numerics;
 using Zenkuro.Engine.Core;
 using Zenkuro.Engine.Localization;
+using Zenkuro.Engine.Tests.Storage;
+using Zenkuro.Engine.Tests.Support;
 using Zenkuro.Engine.UI;
 using UIText = Zenkuro.Engine.UI.Text;
 
@@ -67,6 +69,26 @@ public class LocalizationTests
         Assert.False(t.TryGet("B", out _));
         Assert.Equal(2, problems.Count);
         Assert.Contains(problems, p => p.Contains("duplicate key \"A\""));
+    }
+
+    [Fact]
+    public void A_phrase_or_key_that_is_not_valid_text_is_skipped_with_its_key_and_the_rest_is_kept()
+    {
+        using var folder = new TempFolder();
+        File.WriteAllBytes(folder.File("English.json"),
+            RawText.Bytes("""{"ButtonOk": "OK\ud800", "Cafe": "Caf\xE9", "K\xC1": "x", "Fine": "yes"}"""));
+        using var world = new World();
+        Localizer l = world.Context.GetSubsystem<Localizer>();
+
+        Assert.Equal(1, LocalizationLoader.LoadFolder(l, folder.Path));
+
+        Assert.Equal("yes", l.GetPhrase("Fine"));
+        var warnings = world.Log.EntriesAt(LogLevel.Warning).Select(e => e.Message).ToList();
+        Assert.Equal(3, warnings.Count);
+        Assert.All(warnings, w => Assert.Contains("English.json", w));
+        Assert.Contains(warnings, w => w.Contains("\"ButtonOk\" is not valid UTF-8 text"));
+        Assert.Contains(warnings, w => w.Contains("\"Cafe\" is not valid UTF-8 text"));
+        Assert.Contains(warnings, w => w.Contains("key number 3 is not valid UTF-8 text"));
     }
 
     [Fact]

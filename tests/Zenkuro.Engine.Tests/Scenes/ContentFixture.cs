@@ -1,6 +1,7 @@
 using Zenkuro.Engine.Core;
 using Zenkuro.Engine.Scenes;
 using Zenkuro.Engine.Tests.Storage;
+using Zenkuro.Engine.Tests.Support;
 
 namespace Zenkuro.Engine.Tests.Scenes;
 
@@ -24,9 +25,10 @@ public sealed class ContentFixture : IDisposable
 
     public SceneSystem Scenes { get; }
 
+    /// <summary>Writes a scene file; "\xNN" in the text stands for the raw byte NN.</summary>
     public ContentFixture Scene(string name, string json)
     {
-        File.WriteAllText(Path.Combine(Root, "scenes", name + ".scene.json"), json);
+        File.WriteAllBytes(Path.Combine(Root, "scenes", name + ".scene.json"), RawText.Bytes(json));
         return this;
     }
 
@@ -34,7 +36,7 @@ public sealed class ContentFixture : IDisposable
     {
         string file = Path.Combine(Root, "templates", path + ".template.json");
         Directory.CreateDirectory(Path.GetDirectoryName(file)!);
-        File.WriteAllText(file, json);
+        File.WriteAllBytes(file, RawText.Bytes(json));
         return this;
     }
 

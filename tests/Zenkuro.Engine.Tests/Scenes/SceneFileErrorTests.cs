@@ -66,6 +66,81 @@ public class SceneFileErrorTests
             """{"objects": [{"name": "Nameless", "colour": "red"}]}""",
             "Nameless", "colour"
         },
+        {
+            "lone surrogate in a string",
+            """{"objects": [{"id": "hero"}, {"name": "a\ud800b"}]}""",
+            "#1", "name"
+        },
+        {
+            "Latin-1 byte in a string",
+            """{"objects": [{"id": "hero", "tag": "Caf\xE9"}]}""",
+            "hero", "tag"
+        },
+        {
+            "invalid byte in a key",
+            """{"objects": [{"id": "hero", "components": [{"type": "Health", "fields": {"\xC1": 1}}]}]}""",
+            "hero", "components[0].fields"
+        },
+        {
+            "key given twice",
+            """{"objects": [{"id": "hero", "components": [], "components": [{"type": "Health"}]}]}""",
+            "hero", "components"
+        },
+        {
+            "infinite position",
+            """{"objects": [{"id": "hero", "position": {"x": "Infinity"}}]}""",
+            "hero", "position.x"
+        },
+        {
+            "NaN in a field",
+            """{"objects": [{"id": "hero", "components": [{"type": "Health", "fields": {"value": "NaN"}}]}]}""",
+            "hero", "Health.value"
+        },
+        {
+            "rotation of all zeros",
+            """{"objects": [{"id": "hero", "rotation": {"x": 0, "y": 0, "z": 0, "w": 0}}]}""",
+            "hero", "rotation"
+        },
+        {
+            "enumeration number that names no member",
+            """{"objects": [{"id": "hero", "components": [{"type": "MeshFilter", "fields": {"primitive": 987654}}]}]}""",
+            "hero", "MeshFilter.primitive"
+        },
+        {
+            "collider radius the physics library cannot hold",
+            """{"objects": [{"id": "hero", "components": [{"type": "SphereCollider", "fields": {"radius": 1e20}}]}]}""",
+            "hero", "SphereCollider.radius"
+        },
+        {
+            "box of no height",
+            """{"objects": [{"id": "hero", "components": [{"type": "BoxCollider", "fields": {"size": {"y": 0}}}]}]}""",
+            "hero", "BoxCollider.size.y"
+        },
+        {
+            "particle module set to null",
+            """{"objects": [{"id": "hero", "components": [{"type": "ParticleSystem", "fields": {"emission": null}}]}]}""",
+            "hero", "ParticleSystem.emission"
+        },
+        {
+            "infinite particle rate",
+            """{"objects": [{"id": "hero", "components": [{"type": "ParticleSystem", "fields": {"emission": {"rateOverTime": "Infinity"}}}]}]}""",
+            "hero", "ParticleSystem.emission.rateOverTime"
+        },
+        {
+            "particle rate no frame can pay",
+            """{"objects": [{"id": "hero", "components": [{"type": "ParticleSystem", "fields": {"emission": {"rateOverTime": 9.2e18}}}]}]}""",
+            "hero", "ParticleSystem.emission.rateOverTime"
+        },
+        {
+            "particle pool too large",
+            """{"objects": [{"id": "hero", "components": [{"type": "ParticleSystem", "fields": {"main": {"maxParticles": 2000000000}}}]}]}""",
+            "hero", "ParticleSystem.main.maxParticles"
+        },
+        {
+            "field given twice",
+            """{"objects": [{"id": "hero", "components": [{"type": "Health", "fields": {"value": 1, "value": 2}}]}]}""",
+            "hero", "components[0].fields.value"
+        },
     };
 
     [Theory]
@@ -90,19 +165,37 @@ public class SceneFileErrorTests
         content.World.Step(1f / 60f);
     }
 
-    [Fact]
-    public void A_broken_template_is_named_by_its_own_file_object_and_field()
+    [Theory]
+    [InlineData("""{"objects": [{"id": "grunt", "components": [{"type": "Health", "fields": {"max": [1]}}]}]}""", "Health.max")]
+    [InlineData("""{"objects": [{"id": "grunt", "name": "a\ud800b"}]}""", "name")]
+    [InlineData("""{"objects": [{"id": "grunt", "components": [{"type": "SphereCollider", "fields": {"radius": 1e20}}]}]}""", "SphereCollider.radius")]
+    [InlineData("""{"objects": [{"id": "grunt", "name": "Caf\xE9"}]}""", "name")]
+    public void A_broken_template_is_named_by_its_own_file_object_and_field(string template, string field)
     {
         using var content = new ContentFixture()
-            .Template("Enemies/Grunt", """{"objects": [{"id": "grunt", "components": [{"type": "Health", "fields": {"max": [1]}}]}]}""")
+            .Template("Enemies/Grunt", template)
             .Scene("Wave", """{"objects": [{"id": "first", "template": "Enemies/Grunt"}]}""");
 
         Assert.False(content.Scenes.LoadScene("Wave"));
 
         var message = Assert.Single(content.World.Log.EntriesAt(LogLevel.Error)).Message;
         Assert.Contains("Scene \"Wave\" was not loaded", message);
-        Assert.Contains("content/templates/Enemies/Grunt.template.json: object \"grunt\", field \"Health.max\"", message);
+        Assert.Contains($"content/templates/Enemies/Grunt.template.json: object \"grunt\", field \"{field}\"", message);
         Assert.Null(Resources.Load("Enemies/Grunt"));
+    }
+
+    [Theory]
+    [InlineData("""{"\xC1":""")]
+    [InlineData("""{"objects": [{"id": "t", "name": "a\ud800b"}]}""")]
+    [InlineData("""{"objects": [{"id": "t", "name": "Caf\xE9"}]}""")]
+    public void A_template_that_is_not_valid_text_is_refused_by_resources_with_its_file(string template)
+    {
+        using var content = new ContentFixture().Template("Props/Sign", template);
+
+        Assert.Null(Resources.Load("Props/Sign"));
+
+        var message = Assert.Single(content.World.Log.EntriesAt(LogLevel.Error)).Message;
+        Assert.Contains("content/templates/Props/Sign.template.json", message);
     }
 
     [Theory]

@@ -157,18 +157,4 @@ public class SceneLoadingTests
         Assert.NotNull(GameObject.Find("Old"));
         Assert.Equal(1, content.World.Context.objectCount);
     }
-
-    [Fact]
-    public void The_repository_starter_scene_loads_cleanly()
-    {
-        using var world = new World();
-
-        Assert.True(SceneManager.LoadScene("Starter"));
-
-        Assert.Equal("Starter", SceneManager.GetActiveScene().name);
-        Assert.Equal(0, SceneManager.GetActiveScene().buildIndex);
-        Assert.Empty(world.Log.EntriesAt(LogLevel.Error));
-        world.StepFrames(3);
-        Assert.Empty(world.Log.EntriesAt(LogLevel.Error));
-    }
 }

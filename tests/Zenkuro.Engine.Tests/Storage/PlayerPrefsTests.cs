@@ -1,6 +1,7 @@
 using System.Globalization;
 using Zenkuro.Engine.Core;
 using Zenkuro.Engine.Storage;
+using Zenkuro.Engine.Tests.Support;
 
 namespace Zenkuro.Engine.Tests.Storage;
 
@@ -84,11 +85,15 @@ public class PlayerPrefsTests
     [InlineData("{\"RateUs\": 1}")]
     [InlineData("")]
     [InlineData("\u0000\u0001garbage")]
+    [InlineData("{\"PlayerName\": {\"string\": \"\\ud800\"}}")]
+    [InlineData("{\"PlayerName\": {\"string\": \"Caf\\xE9\"}}")]
+    [InlineData("{\"Caf\\xE9\": {\"int\": 1}}")]
+    [InlineData("{\"RateUs\": {\"int\": 1}, \"RateUs\": {\"int\": 2}}")]
     public void Corrupt_file_is_logged_kept_aside_and_replaced_by_defaults(string content)
     {
         using var folder = new TempFolder();
         string file = folder.File(DataStorage.PreferencesFileName);
-        File.WriteAllText(file, content);
+        File.WriteAllBytes(file, RawText.Bytes(content));
 
         using var world = WorldWithData(folder.Path);
         Assert.Equal(9, PlayerPrefs.GetInt("RateUs", 9));
@@ -96,7 +101,7 @@ public class PlayerPrefsTests
         Assert.True(world.Log.Contains(LogLevel.Error, $"Stored preferences \"{file}\" could not be read"));
         var copies = Directory.GetFiles(folder.Path, DataStorage.PreferencesFileName + ".corrupt-*");
         Assert.Single(copies);
-        Assert.Equal(content, File.ReadAllText(copies[0]));
+        Assert.Equal(RawText.Bytes(content), File.ReadAllBytes(copies[0]));
 
         PlayerPrefs.SetInt("RateUs", 1);
         Assert.True(PlayerPrefs.Save());

@@ -8,8 +8,8 @@ using Camera = Zenkuro.Engine.Rendering.Camera;
 namespace Zenkuro.Desktop.Window.Sandbox;
 
 /// <summary>
-/// The sandbox's stand-in for third-person movement: the "Horizontal"/"Vertical" axes (arrows, WASD) walk
-/// the object relative to the main camera, it turns to face where it goes, and "Jump" (space) attacks.
+/// The sandbox's stand-in for third-person movement: the on-screen joystick (worked by mouse or touch, and by the
+/// "Horizontal"/"Vertical" axes it reads: arrows, WASD) walks the object relative to the main camera at the speed of its tilt, it turns to face where it goes, and "Jump" (space) attacks.
 /// Drives the animator's "move" float (0 to 1) and "Attack" trigger.
 /// </summary>
 public sealed class SandboxMover : Behaviour
@@ -18,6 +18,8 @@ public sealed class SandboxMover : Behaviour
     public float turnDegreesPerSecond = 720f;
     public string moveParameter = "move";
     public string attackParameter = "Attack";
+    /// <summary>The stick that steers; without one the named axes do.</summary>
+    public Joystick? moveJoystick;
 
     private Animator? animator;
 
@@ -25,7 +27,9 @@ public sealed class SandboxMover : Behaviour
 
     protected override void Update()
     {
-        var input = new Vector2(EngineInput.GetAxisRaw("Horizontal"), EngineInput.GetAxisRaw("Vertical"));
+        var input = moveJoystick
+            ? moveJoystick!.Direction
+            : new Vector2(EngineInput.GetAxisRaw("Horizontal"), EngineInput.GetAxisRaw("Vertical"));
         if (input.LengthSquared() > 1f)
             input = Vector2.Normalize(input);
         var direction = Vector3.Zero;

@@ -4,16 +4,37 @@ namespace Zenkuro.Game.Flow;
 
 public partial class GameManager
 {
+    private int pauseDepth;
+
+    /// <summary>Whether a pause of this manager is open.</summary>
+    public bool isPaused => pauseDepth > 0;
+
+    /// <summary>
+    /// Freezes the game. Pauses nest: only the first records the time scale (and only when it is running),
+    /// so a pause within a pause cannot make 0 the scale to restore.
+    /// </summary>
     public void pauseGame()
     {
-        originalTimeScale = Time.timeScale;
+        if (pauseDepth == 0 && Time.timeScale > 0)
+            originalTimeScale = Time.timeScale;
+        pauseDepth++;
         Time.timeScale = 0;
     }
 
-    public void resumeGame() => Time.timeScale = originalTimeScale;
+    /// <summary>Ends one pause; the last one restores the time scale from before the first.</summary>
+    public void resumeGame()
+    {
+        if (pauseDepth > 0)
+            pauseDepth--;
+        if (pauseDepth == 0)
+            Time.timeScale = originalTimeScale;
+    }
 
-    public bool getInvertYAxisSetting() => invertYaxis;
+    public void muteAudioDuringAds()
+    {
+        audioOnBeforeAds = audioOn;
+        audioOn = false;
+    }
 
-    /// <summary>-1 when the camera's vertical axis is inverted, else 1.</summary>
-    public int getCameraAxisMultiplier() => invertYaxis ? -1 : 1;
+    public void restoreAudioAfterAds() => audioOn = audioOnBeforeAds;
 }

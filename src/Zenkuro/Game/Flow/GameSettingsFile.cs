@@ -1,0 +1,105 @@
+using System.Reflection;
+using System.Text;
+using System.Text.Json;
+using Zenkuro.Engine.Core;
+using Zenkuro.Engine.Rendering;
+
+namespace Zenkuro.Game.Flow;
+
+/// <summary>
+/// The addresses and keys that change per build or per deployment, read from "settings.json" in the content
+/// folder. Every member has a built-in default; a missing file, a broken file or a member of the wrong kind is
+/// logged and the default stays, so the game always starts.
+/// </summary>
+public sealed class GameSettingsFile
+{
+    public const string FileName = "settings.json";
+
+    /// <summary>The application's identifier, sent with tracking events and put into the store address.</summary>
+    public string applicationId = "com.zenkuro.ninja";
+    public string helpPageEnglish = "https://zenkuro.example/help/en";
+    public string helpPageChinese = "https://zenkuro.example/help/zh-hans";
+    public string helpPageTraditionalChinese = "https://zenkuro.example/help/zh-hant";
+    /// <summary>Store page of the rating prompt; "{0}" is replaced by <see cref="applicationId"/>.</summary>
+    public string storePage = "market://details?id={0}";
+    /// <summary>Base URL of the tracking service; events go to it + "games/" + application id + "/".</summary>
+    public string trackingBaseUrl = "http://127.0.0.1:5180/";
+    public string remoteSettingsUrl = "http://127.0.0.1:5180/settings";
+    /// <summary>Application key of the rewarded-video provider (48 hexadecimal characters).</summary>
+    public string adsApplicationKey = "ba8fd5290e8fae48f891380bfe4e902b000b65b6352768cc";
+    /// <summary>Key of the level saves and of the encrypted preferences (32 characters); empty writes plain JSON.</summary>
+    public string encryptionKey = "d35765a15b052967df16463a603497dc";
+
+    private static readonly FieldInfo[] Members = typeof(GameSettingsFile).GetFields(BindingFlags.Public | BindingFlags.Instance);
+
+    /// <summary>The settings of the current world, read from the content folder on first use.</summary>
+    public static GameSettingsFile Current
+    {
+        get
+        {
+            var context = EngineContext.Current;
+            if (context.TryGetSubsystem<GameSettingsFile>(out var loaded))
+                return loaded;
+            var settings = Load(Path.Combine(ContentLocator.DefaultRoot, FileName));
+            context.AddSubsystem(settings);
+            return settings;
+        }
+    }
+
+    /// <summary>Reads the file at <paramref name="path"/>; a missing or unreadable file gives the defaults, logged.</summary>
+    public static GameSettingsFile Load(string path)
+    {
+        if (!File.Exists(path))
+        {
+            Debug.LogWarning($"Settings file \"{path}\" not found; built-in settings are used.");
+            return new GameSettingsFile();
+        }
+        try
+        {
+            return Parse(File.ReadAllText(path, Encoding.UTF8), path);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            Debug.LogError($"Settings file \"{path}\" could not be read ({exception.Message}); built-in settings are used.");
+            return new GameSettingsFile();
+        }
+    }
+
+    /// <summary>Settings from JSON text: an object of string members named like the fields; <paramref name="source"/> names it in messages.</summary>
+    public static GameSettingsFile Parse(string json, string source)
+    {
+        var settings = new GameSettingsFile();
+        JsonDocument document;
+        try
+        {
+            document = JsonDocument.Parse(json);
+        }
+        catch (JsonException exception)
+        {
+            Debug.LogError($"Settings file \"{source}\" is not valid JSON ({exception.Message}); built-in settings are used.");
+            return settings;
+        }
+        using (document)
+        {
+            if (document.RootElement.ValueKind != JsonValueKind.Object)
+            {
+                Debug.LogError($"Settings file \"{source}\" does not hold a JSON object; built-in settings are used.");
+                return settings;
+            }
+            foreach (var entry in document.RootElement.EnumerateObject())
+                settings.Take(entry, source);
+        }
+        return settings;
+    }
+
+    private void Take(JsonProperty entry, string source)
+    {
+        var member = Array.Find(Members, m => m.Name == entry.Name);
+        if (member is null)
+            Debug.LogWarning($"Settings file \"{source}\": unknown setting \"{entry.Name}\" is ignored.");
+        else if (entry.Value.ValueKind != JsonValueKind.String)
+            Debug.LogError($"Settings file \"{source}\": \"{entry.Name}\" must be a string; its built-in value \"{member.GetValue(this)}\" is used.");
+        else
+            member.SetValue(this, entry.Value.GetString());
+    }
+}
