@@ -10,7 +10,7 @@ public sealed class BoxCollider : Collider
 {
     private Vector3 m_Size = Vector3.One;
 
-    [SerializeField]
+    [SerializeField, ValueRange(0, MaxSize, AboveMin = true)]
     public Vector3 size
     {
         get => m_Size;

@@ -9,7 +9,7 @@ public abstract class CapsuleColliderBase : Collider
     private float m_Radius = 0.5f;
     private float m_Height = 2f;
 
-    [SerializeField]
+    [SerializeField, ValueRange(0, MaxSize, AboveMin = true)]
     public float radius
     {
         get => m_Radius;
@@ -17,7 +17,7 @@ public abstract class CapsuleColliderBase : Collider
     }
 
     /// <summary>Total height, caps included.</summary>
-    [SerializeField]
+    [SerializeField, ValueRange(0, MaxSize, AboveMin = true)]
     public float height
     {
         get => m_Height;

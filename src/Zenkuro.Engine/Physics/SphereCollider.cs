@@ -10,7 +10,7 @@ public sealed class SphereCollider : Collider
 {
     private float m_Radius = 0.5f;
 
-    [SerializeField]
+    [SerializeField, ValueRange(0, MaxSize, AboveMin = true)]
     public float radius
     {
         get => m_Radius;

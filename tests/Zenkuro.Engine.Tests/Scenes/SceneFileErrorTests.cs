@@ -87,6 +87,56 @@ public class SceneFileErrorTests
             "hero", "components"
         },
         {
+            "infinite position",
+            """{"objects": [{"id": "hero", "position": {"x": "Infinity"}}]}""",
+            "hero", "position.x"
+        },
+        {
+            "NaN in a field",
+            """{"objects": [{"id": "hero", "components": [{"type": "Health", "fields": {"value": "NaN"}}]}]}""",
+            "hero", "Health.value"
+        },
+        {
+            "rotation of all zeros",
+            """{"objects": [{"id": "hero", "rotation": {"x": 0, "y": 0, "z": 0, "w": 0}}]}""",
+            "hero", "rotation"
+        },
+        {
+            "enumeration number that names no member",
+            """{"objects": [{"id": "hero", "components": [{"type": "MeshFilter", "fields": {"primitive": 987654}}]}]}""",
+            "hero", "MeshFilter.primitive"
+        },
+        {
+            "collider radius the physics library cannot hold",
+            """{"objects": [{"id": "hero", "components": [{"type": "SphereCollider", "fields": {"radius": 1e20}}]}]}""",
+            "hero", "SphereCollider.radius"
+        },
+        {
+            "box of no height",
+            """{"objects": [{"id": "hero", "components": [{"type": "BoxCollider", "fields": {"size": {"y": 0}}}]}]}""",
+            "hero", "BoxCollider.size.y"
+        },
+        {
+            "particle module set to null",
+            """{"objects": [{"id": "hero", "components": [{"type": "ParticleSystem", "fields": {"emission": null}}]}]}""",
+            "hero", "ParticleSystem.emission"
+        },
+        {
+            "infinite particle rate",
+            """{"objects": [{"id": "hero", "components": [{"type": "ParticleSystem", "fields": {"emission": {"rateOverTime": "Infinity"}}}]}]}""",
+            "hero", "ParticleSystem.emission.rateOverTime"
+        },
+        {
+            "particle rate no frame can pay",
+            """{"objects": [{"id": "hero", "components": [{"type": "ParticleSystem", "fields": {"emission": {"rateOverTime": 9.2e18}}}]}]}""",
+            "hero", "ParticleSystem.emission.rateOverTime"
+        },
+        {
+            "particle pool too large",
+            """{"objects": [{"id": "hero", "components": [{"type": "ParticleSystem", "fields": {"main": {"maxParticles": 2000000000}}}]}]}""",
+            "hero", "ParticleSystem.main.maxParticles"
+        },
+        {
             "field given twice",
             """{"objects": [{"id": "hero", "components": [{"type": "Health", "fields": {"value": 1, "value": 2}}]}]}""",
             "hero", "components[0].fields.value"
@@ -118,6 +168,7 @@ public class SceneFileErrorTests
     [Theory]
     [InlineData("""{"objects": [{"id": "grunt", "components": [{"type": "Health", "fields": {"max": [1]}}]}]}""", "Health.max")]
     [InlineData("""{"objects": [{"id": "grunt", "name": "a\ud800b"}]}""", "name")]
+    [InlineData("""{"objects": [{"id": "grunt", "components": [{"type": "SphereCollider", "fields": {"radius": 1e20}}]}]}""", "SphereCollider.radius")]
     [InlineData("""{"objects": [{"id": "grunt", "name": "Caf\xE9"}]}""", "name")]
     public void A_broken_template_is_named_by_its_own_file_object_and_field(string template, string field)
     {

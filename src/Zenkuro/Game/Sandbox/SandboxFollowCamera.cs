@@ -4,7 +4,7 @@ using Zenkuro.Engine.Input;
 using Zenkuro.Movement;
 using EngineInput = Zenkuro.Engine.Input.Input;
 
-namespace Zenkuro.Desktop.Window.Sandbox;
+namespace Zenkuro.Game.Sandbox;
 
 /// <summary>Keeps the camera behind and above a target, easing after it; Q and E swing it around.</summary>
 public sealed class SandboxFollowCamera : Behaviour, IFollowCamera
