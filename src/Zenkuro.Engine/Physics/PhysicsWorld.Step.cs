@@ -6,7 +6,7 @@ namespace Zenkuro.Engine.Physics;
 public sealed partial class PhysicsWorld
 {
     private readonly List<Collider> rebuildScratch = new();
-    private int staticArrivals;
+    internal int staticArrivals { get; private set; }
 
     /// <summary>A level's worth of static geometry added since the tree was last rebuilt.</summary>
     private const int ArrivalsBeforeRebuild = 64;
@@ -120,13 +120,7 @@ public sealed partial class PhysicsWorld
                     continue;
                 }
                 // Compare against the body's transform, not the body: the body may already stand where a move put it.
-                var bodyTransform = body.transform;
-                var inverse = Quaternion.Inverse(bodyTransform.rotation);
-                var frame = new ShapeFrame(
-                    Vector3.Transform(transform.position - bodyTransform.position, inverse),
-                    Quaternion.Normalize(inverse * transform.rotation),
-                    transform.lossyScale);
-                if (!frame.NearlyEquals(collider.builtFrame))
+                if (!FrameOn(transform, body.transform).NearlyEquals(collider.builtFrame))
                     rebuildScratch.Add(collider);
             }
         }
