@@ -23,8 +23,8 @@ public class FightSceneTests
     [InlineData("Sword", null, new[] { 85f, 100, 100, 100 }, 0f, 20f)]
     // The fireball flies to the marked dummy and its splash burns the one beside it.
     [InlineData("Fireball", "TrainingDummy2", new[] { 100f, 80, 80, 100 }, 40f, 0f)]
-    // The lightning goes straight ahead through the first two in line.
-    [InlineData("Lightning", null, new[] { 75f, 100, 100, 75 }, 35f, 0f)]
+    // The lightning strikes the marked dummy (the nearest, picked automatically) and the next one in line beyond it.
+    [InlineData("Lightning", null, new[] { 75f, 100, 75, 100 }, 35f, 0f)]
     public void A_button_press_takes_the_abilitys_amount_from_the_dummies_it_reaches(
         string button, string? target, float[] expected, float manaCost, float staminaCost)
     {

@@ -23,6 +23,9 @@ internal sealed class RaylibInputSource : IInputSource
     {
         ApplyCursor();
         foreach ((KeyCode code, RL.KeyboardKey key) in RaylibKeyMap.Keys) frame.SetKey(code, RL.Raylib.IsKeyDown(key));
+        // The key state is polled once a frame, so a tap shorter than a frame shows only in the queue of presses.
+        for (int key = RL.Raylib.GetKeyPressed(); key > 0; key = RL.Raylib.GetKeyPressed())
+            if (RaylibKeyMap.ToKeyCode.TryGetValue((RL.KeyboardKey)key, out KeyCode code)) frame.MarkPressed(code);
         frame.SetKey(KeyCode.Mouse0, RL.Raylib.IsMouseButtonDown(RL.MouseButton.Left));
         frame.SetKey(KeyCode.Mouse1, RL.Raylib.IsMouseButtonDown(RL.MouseButton.Right));
         frame.SetKey(KeyCode.Mouse2, RL.Raylib.IsMouseButtonDown(RL.MouseButton.Middle));

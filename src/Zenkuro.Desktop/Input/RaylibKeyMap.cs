@@ -8,6 +8,8 @@ internal static class RaylibKeyMap
 {
     public static readonly (KeyCode code, RL.KeyboardKey key)[] Keys = Build();
 
+    public static readonly Dictionary<RL.KeyboardKey, KeyCode> ToKeyCode = Keys.ToDictionary(k => k.key, k => k.code);
+
     private static (KeyCode, RL.KeyboardKey)[] Build()
     {
         var map = new List<(KeyCode, RL.KeyboardKey)>

@@ -4,15 +4,6 @@ namespace Zenkuro.Engine.Core;
 
 public abstract partial class EngineObject
 {
-    /// <summary>
-    /// Builds the deep copy behind <see cref="Instantiate{T}(T)"/>: every object of the tree with its
-    /// components and field values, references inside the tree pointing into the copy. The copy's root must
-    /// come back inactive (activeSelf false) and without parent, with children in the original order, and each
-    /// object's components in the original order; Instantiate then places it and restores the original's
-    /// active state, which runs Awake and OnEnable with the copied values in place.
-    /// </summary>
-    static partial void CopyTree(GameObject original, ref GameObject? copy);
-
     /// <summary>Copies an object (or the object of a component) keeping its world position and rotation.</summary>
     public static T Instantiate<T>(T original) where T : EngineObject
     {
@@ -52,11 +43,8 @@ public abstract partial class EngineObject
     private static T Place<T>(T original, GameObject source, Transform? parent, Vector3 position, Quaternion rotation, bool worldSpace)
         where T : EngineObject
     {
-        GameObject? copy = null;
-        CopyTree(source, ref copy);
-        if (copy is null)
-            throw new NotSupportedException("Object copying is not available in this build.");
-
+        // The copy comes back inactive, so Awake and OnEnable run once it is placed, with the copied values in place.
+        var copy = CopyObjectTree(source);
         var transform = copy.transform;
         transform.SetParent(parent, worldPositionStays: false);
         if (worldSpace)

@@ -4,8 +4,6 @@ namespace Zenkuro.Engine.Core;
 
 public abstract partial class EngineObject
 {
-    static partial void CopyTree(GameObject original, ref GameObject? copy) => copy = CopyObjectTree(original);
-
     /// <summary>
     /// A deep copy of <paramref name="original"/>'s tree: objects with name, tag, layer, hide flags, local placement
     /// and active switches; components in order with their enabled switch and serialisable fields. References that

@@ -12,6 +12,7 @@ public sealed class InputFrame
     internal const int GamepadAxisCount = 6;
 
     private readonly bool[] keys = new bool[KeySlots];
+    private readonly bool[] pressed = new bool[KeySlots];
     private readonly float[] axes = new float[GamepadAxisCount];
 
     /// <summary>Screen pixels, origin bottom-left, y up.</summary>
@@ -35,6 +36,31 @@ public sealed class InputFrame
         if (i > 0 && i < KeySlots) keys[i] = down;
     }
 
+    /// <summary>
+    /// Whether the key went down since the previous frame, even if it came up again before this one was sampled
+    /// (a tap shorter than a frame): such a key reads as pressed and released in this frame.
+    /// </summary>
+    public bool WasPressed(KeyCode key)
+    {
+        int i = (int)key;
+        return i > 0 && i < KeySlots && pressed[i];
+    }
+
+    public void MarkPressed(KeyCode key)
+    {
+        int i = (int)key;
+        if (i > 0 && i < KeySlots) pressed[i] = true;
+    }
+
+    /// <summary>Down here and up in <paramref name="earlier"/>, or pressed in between.</summary>
+    public bool WentDownSince(InputFrame earlier, KeyCode key) => (IsDown(key) && !earlier.IsDown(key)) || WasPressed(key);
+
+    /// <summary>Down in <paramref name="earlier"/> and up here, or pressed and released in between.</summary>
+    public bool WentUpSince(InputFrame earlier, KeyCode key) => !IsDown(key) && (earlier.IsDown(key) || WasPressed(key));
+
+    /// <summary>Forgets the presses of the frame before; a new frame's source marks its own.</summary>
+    public void ClearPressed() => Array.Clear(pressed);
+
     public bool IsDown(GamepadButton button) => IsDown(ToKeyCode(button));
 
     public void SetButton(GamepadButton button, bool down) => SetKey(ToKeyCode(button), down);
@@ -54,7 +80,7 @@ public sealed class InputFrame
     public bool AnyKeyWentDownSince(InputFrame earlier)
     {
         for (int i = 1; i < KeySlots; i++)
-            if (keys[i] && !earlier.keys[i]) return true;
+            if ((keys[i] && !earlier.keys[i]) || pressed[i]) return true;
         return false;
     }
 
@@ -63,6 +89,7 @@ public sealed class InputFrame
     public void CopyFrom(InputFrame other)
     {
         Array.Copy(other.keys, keys, KeySlots);
+        Array.Copy(other.pressed, pressed, KeySlots);
         Array.Copy(other.axes, axes, GamepadAxisCount);
         mousePosition = other.mousePosition;
         scrollDelta = other.scrollDelta;
@@ -76,6 +103,7 @@ public sealed class InputFrame
     public void ClearButKeepPointer()
     {
         Array.Clear(keys);
+        Array.Clear(pressed);
         Array.Clear(axes);
         scrollDelta = Vector2.Zero;
         gamepadConnected = false;

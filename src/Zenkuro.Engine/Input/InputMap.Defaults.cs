@@ -26,9 +26,10 @@ public sealed partial class InputMap
         map.Add(InputBinding.Button("Sprint", KeyCode.LeftShift, Pad(GamepadButton.LeftStick)));
         map.Add(InputBinding.Button("Attack", KeyCode.J, Pad(GamepadButton.West)));
         map.Add(InputBinding.Button("Dodge", KeyCode.K, Pad(GamepadButton.East)));
-        map.Add(InputBinding.Button("FireBall", KeyCode.Alpha1, Pad(GamepadButton.North)));
-        map.Add(InputBinding.Button("DirectLightning", KeyCode.Alpha2, Pad(GamepadButton.RightShoulder)));
-        map.Add(InputBinding.Button("MeteorAttack", KeyCode.Alpha3, Pad(GamepadButton.LeftShoulder)));
+        // The number keys stay free for scene tools (the sandbox's trainers); every scene uses these letters.
+        map.Add(InputBinding.Button("FireBall", KeyCode.L, Pad(GamepadButton.North)));
+        map.Add(InputBinding.Button("DirectLightning", KeyCode.I, Pad(GamepadButton.RightShoulder)));
+        map.Add(InputBinding.Button("MeteorAttack", KeyCode.U, Pad(GamepadButton.LeftShoulder)));
         map.Add(InputBinding.Button("Pause", KeyCode.P, Pad(GamepadButton.Start)));
         return map;
     }

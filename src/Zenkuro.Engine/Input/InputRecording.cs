@@ -14,6 +14,8 @@ public sealed class InputRecording
     public sealed class Frame
     {
         public List<KeyCode> keys { get; set; } = new();
+        /// <summary>Keys that went down since the frame before (also those already up again).</summary>
+        public List<KeyCode> pressed { get; set; } = new();
         public float mouseX { get; set; }
         public float mouseY { get; set; }
         public float scrollX { get; set; }
@@ -42,7 +44,10 @@ public sealed class InputRecording
             gamepad = input.gamepadConnected, text = input.inputString,
         };
         for (int i = 1; i < InputFrame.KeySlots; i++)
+        {
             if (input.IsDown((KeyCode)i)) f.keys.Add((KeyCode)i);
+            if (input.WasPressed((KeyCode)i)) f.pressed.Add((KeyCode)i);
+        }
         for (int i = 0; i < InputFrame.GamepadAxisCount; i++) f.axes[i] = input.GetAxis((GamepadAxis)i);
         foreach (TouchPoint t in input.touches) f.touches.Add(new[] { t.id, t.position.X, t.position.Y });
         frames.Add(f);
@@ -52,6 +57,7 @@ public sealed class InputRecording
     {
         into.ClearButKeepPointer();
         foreach (KeyCode key in f.keys) into.SetKey(key, true);
+        foreach (KeyCode key in f.pressed) into.MarkPressed(key);
         into.mousePosition = new Vector2(f.mouseX, f.mouseY);
         into.scrollDelta = new Vector2(f.scrollX, f.scrollY);
         into.gamepadConnected = f.gamepad;

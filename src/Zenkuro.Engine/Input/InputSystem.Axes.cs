@@ -9,14 +9,28 @@ public sealed partial class InputSystem
     public float GetAxisRaw(string name) => Evaluate(name, raw: true);
 
     public bool GetButton(string name) => AnyRow(name, current);
-    public bool GetButtonDown(string name) => AnyRow(name, current) && !AnyRow(name, previous);
-    public bool GetButtonUp(string name) => !AnyRow(name, current) && AnyRow(name, previous);
+    public bool GetButtonDown(string name) => (AnyRow(name, current) && !AnyRow(name, previous)) || AnyRowPressed(name);
+    public bool GetButtonUp(string name) => !AnyRow(name, current) && (AnyRow(name, previous) || AnyRowPressed(name));
 
     private bool AnyRow(string name, InputFrame frame)
     {
         List<InputBinding> rows = Map.Rows;
         for (int i = 0; i < rows.Count; i++)
             if (rows[i].name == name && RowHeld(rows[i], frame)) return true;
+        return false;
+    }
+
+    // A key tapped between two frames is up in both; only the frame's press mark shows it.
+    private bool AnyRowPressed(string name)
+    {
+        List<InputBinding> rows = Map.Rows;
+        for (int i = 0; i < rows.Count; i++)
+        {
+            InputBinding b = rows[i];
+            if (b.name == name && b.kind == InputAxisKind.KeyOrButton &&
+                (current.WasPressed(b.positiveKey) || current.WasPressed(b.altPositiveKey) ||
+                 current.WasPressed(b.negativeKey) || current.WasPressed(b.altNegativeKey))) return true;
+        }
         return false;
     }
 

@@ -56,6 +56,7 @@ public sealed partial class InputSystem : IEngineSystem
     {
         (previous, current) = (current, previous);
         current.CopyFrom(previous);
+        current.ClearPressed();
         current.scrollDelta = Vector2.Zero;
         current.inputString = string.Empty;
         if (Source is null) current.ClearButKeepPointer();
@@ -70,8 +71,8 @@ public sealed partial class InputSystem : IEngineSystem
     }
 
     public bool GetKey(KeyCode key) => current.IsDown(key);
-    public bool GetKeyDown(KeyCode key) => current.IsDown(key) && !previous.IsDown(key);
-    public bool GetKeyUp(KeyCode key) => !current.IsDown(key) && previous.IsDown(key);
+    public bool GetKeyDown(KeyCode key) => current.WentDownSince(previous, key);
+    public bool GetKeyUp(KeyCode key) => current.WentUpSince(previous, key);
 
     private void DeriveTouches()
     {

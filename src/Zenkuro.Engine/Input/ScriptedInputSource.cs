@@ -17,6 +17,7 @@ public sealed class ScriptedInputSource : IInputSource
         frame.CopyFrom(state);
         foreach (KeyCode key in tapped) state.SetKey(key, false);
         tapped.Clear();
+        state.ClearPressed();
         foreach (int id in liftedTouches) state.touches.RemoveAll(t => t.id == id);
         liftedTouches.Clear();
         state.scrollDelta = Vector2.Zero;
@@ -33,6 +34,9 @@ public sealed class ScriptedInputSource : IInputSource
         state.SetKey(key, true);
         tapped.Add(key);
     }
+
+    /// <summary>Down and up again before the next frame is sampled, as a tap shorter than a frame is.</summary>
+    public void TapWithinFrame(KeyCode key) => state.MarkPressed(key);
 
     public void Press(GamepadButton button) => Press(InputFrame.ToKeyCode(button));
 

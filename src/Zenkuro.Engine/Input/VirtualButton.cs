@@ -38,12 +38,18 @@ public sealed class VirtualButton
     internal void EndFrame(InputSystem input)
     {
         bool keyHeld = false;
-        foreach (KeyCode key in boundKeys) keyHeld |= input.GetKey(key);
+        bool keyTapped = false;
+        foreach (KeyCode key in boundKeys)
+        {
+            keyHeld |= input.GetKey(key);
+            keyTapped |= input.Current.WasPressed(key);
+        }
         held = holders.Count > 0 || keyHeld;
         int frame = input.FrameIndex;
         // A press released before the frame ended still counts as a press of this frame.
-        if (!wasHeld && (held || pendingPress)) downFrame = frame;
-        if ((wasHeld || pendingPress) && !held) upFrame = frame;
+        bool pressed = pendingPress || keyTapped;
+        if (!wasHeld && (held || pressed)) downFrame = frame;
+        if ((wasHeld || pressed) && !held) upFrame = frame;
         pendingPress = false;
         wasHeld = held;
     }

@@ -126,19 +126,48 @@ public sealed class Camera : Behaviour
 
     public Ray ScreenPointToRay(Vector3 screen) => ViewportPointToRay(ScreenToViewportPoint(screen));
 
-    /// <summary>Whether any part of the box may be seen (a sphere test against the view volume).</summary>
+    /// <summary>
+    /// Whether any part of the box may be seen: false only when all eight corners lie outside one side of the view
+    /// volume. Tighter than a bounding sphere, so a body just beside or behind the camera is not counted as seen.
+    /// </summary>
     public bool IsInView(Bounds box)
     {
-        var c = Vector3.Transform(box.center, worldToCameraMatrix);
-        var r = box.extents.Length();
-        if (c.Z + r < nearClipPlane || c.Z - r > farClipPlane)
-            return false;
         var (sx, sy) = ViewScale();
-        if (orthographic)
-            return MathF.Abs(c.X) - r <= 1f / sx && MathF.Abs(c.Y) - r <= 1f / sy;
-        // Distance from a side plane through the eye with slope 1/s is (|x|·s − z) / √(1 + s²).
-        return (MathF.Abs(c.X) * sx - c.Z) / MathF.Sqrt(1f + sx * sx) <= r &&
-               (MathF.Abs(c.Y) * sy - c.Z) / MathF.Sqrt(1f + sy * sy) <= r;
+        Span<Vector3> corners = stackalloc Vector3[8];
+        for (int i = 0; i < 8; i++)
+        {
+            var corner = box.center + new Vector3((i & 1) == 0 ? -1 : 1, (i & 2) == 0 ? -1 : 1, (i & 4) == 0 ? -1 : 1) * box.extents;
+            corners[i] = Vector3.Transform(corner, worldToCameraMatrix);
+        }
+        // Each side as "outside when positive": near, far, then left, right, bottom, top.
+        for (int side = 0; side < 6; side++)
+        {
+            bool allOutside = true;
+            foreach (var c in corners)
+                if (OutsideBy(side, c, sx, sy) <= 0f)
+                {
+                    allOutside = false;
+                    break;
+                }
+            if (allOutside)
+                return false;
+        }
+        return true;
+    }
+
+    private float OutsideBy(int side, Vector3 c, float sx, float sy)
+    {
+        // Perspective sides pass through the eye with slope 1/s; orthographic ones stand at ±1/s.
+        float depth = orthographic ? 1f : c.Z;
+        return side switch
+        {
+            0 => nearClipPlane - c.Z,
+            1 => c.Z - farClipPlane,
+            2 => -c.X * sx - depth,
+            3 => c.X * sx - depth,
+            4 => -c.Y * sy - depth,
+            _ => c.Y * sy - depth,
+        };
     }
 
     protected override void OnEnable() => context.GetSubsystem<RenderWorld>().cameras.Add(this);

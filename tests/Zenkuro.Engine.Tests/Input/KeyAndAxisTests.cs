@@ -38,6 +38,29 @@ public class KeyAndAxisTests
         Assert.False(EngineInput.GetButton("Attack"));
     }
 
+    [Fact]
+    public void A_tap_shorter_than_a_frame_counts_once_as_a_press_of_the_key_its_button_and_a_bound_virtual_button()
+    {
+        using var f = new InputFixture();
+        f.input.Virtual.Button("Dodge").BindKey(KeyCode.K);
+        string Seen(KeyCode key, string button, string virtualName) =>
+            $"{EngineInput.GetKeyDown(key)}/{EngineInput.GetKey(key)}/{EngineInput.GetKeyUp(key)} " +
+            $"{EngineInput.GetButtonDown(button)}/{EngineInput.GetButtonUp(button)} " +
+            $"{OnScreenControls.GetButtonDown(virtualName)}/{OnScreenControls.GetButton(virtualName)}/{OnScreenControls.GetButtonUp(virtualName)} any {EngineInput.anyKeyDown}";
+
+        f.script.TapWithinFrame(KeyCode.K);
+        f.Frame();
+        string tapped = Seen(KeyCode.K, "Fire1", "Dodge");
+        f.Frame();
+        string after = Seen(KeyCode.K, "Fire1", "Dodge");
+        f.script.TapWithinFrame(KeyCode.J);
+        f.Frame();
+
+        Assert.Equal("True/False/True False/False True/False/True any True", tapped);
+        Assert.Equal("False/False/False False/False False/False/False any False", after);
+        Assert.True(EngineInput.GetButtonDown("Attack") && EngineInput.GetButtonUp("Attack"), "a named button's key tapped within the frame");
+    }
+
     [Theory]
     [InlineData(KeyCode.D, "Horizontal", 1f)]
     [InlineData(KeyCode.LeftArrow, "Horizontal", -1f)]

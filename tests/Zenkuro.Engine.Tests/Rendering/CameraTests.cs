@@ -126,5 +126,9 @@ public class CameraTests
         Assert.False(camera.IsInView(new Bounds(new Vector3(0, 0, -10), Vector3.One)));
         Assert.False(camera.IsInView(new Bounds(new Vector3(50, 0, 10), Vector3.One)));
         Assert.False(camera.IsInView(new Bounds(new Vector3(0, 0, 2000), Vector3.One)));
+        // A body just beside the camera, whose bounding sphere would reach into the view, is not seen.
+        Assert.False(camera.IsInView(new Bounds(new Vector3(1.6f, 0, 0), new Vector3(1, 2, 1))));
+        // One that straddles the edge of the view is.
+        Assert.True(camera.IsInView(new Bounds(new Vector3(0, 0, 0.8f), new Vector3(1, 1, 1))));
     }
 }

@@ -47,7 +47,7 @@ public class AimAndStartTests
         var dummy = world.Dummy("Dummy", new Vector3(0, 0, distance));
         hero.SetNewTarget(dummy.gameObject);
 
-        Assert.Equal(allowed, bolt.TargetExistsCheck(world.Entity(hero.gameObject)));
+        Assert.Equal(allowed, bolt.TargetExists(world.Entity(hero.gameObject)));
         if (!allowed)
             Assert.Contains(hero.diagnosticLog, l => l.Contains("Not in range to activate Bolt. Current Range: "));
     }
@@ -60,12 +60,12 @@ public class AimAndStartTests
         var hero = world.Caster("Hero", Vector3.Zero, bolt);
         var entity = world.Entity(hero.gameObject);
 
-        Assert.True(bolt.TargetExistsCheck(entity));
+        Assert.True(bolt.TargetExists(entity));
         Assert.Equal(TravelType.Forward, bolt.travelType);
 
         var dummy = world.Dummy("Dummy", new Vector3(0, 0, 5));
         hero.SetNewTarget(dummy.gameObject);
-        Assert.True(bolt.TargetExistsCheck(entity));
+        Assert.True(bolt.TargetExists(entity));
         Assert.Equal(TravelType.SelectedTarget, bolt.travelType);
         Assert.Same(dummy.gameObject, bolt.target);
     }
@@ -103,7 +103,7 @@ public class AimAndStartTests
         // An untagged neighbour in reach: only the tag would have made it a target.
         world.Dummy("Bystander", new Vector3(0, 0, 3));
 
-        Assert.False(bolt.TargetExistsCheck(world.Entity(hero.gameObject)));
+        Assert.False(bolt.TargetExists(world.Entity(hero.gameObject)));
         Assert.Contains(hero.diagnosticLog, line => line.Contains(diagnostic));
     }
 

@@ -52,6 +52,35 @@ public class TargetCycleTests
     }
 
     [Fact]
+    public void With_in_camera_tabbing_the_walk_passes_over_entries_beside_and_behind_the_camera()
+    {
+        var (world, hero, keys) = Setup();
+        using var _ = world;
+        hero.tabTargetInCamera = true;
+        var camera = new GameObject("Camera").AddComponent<Camera>();
+        camera.transform.position = new Vector3(0, 1, -3);
+        world.World.Context.GetSubsystem<RenderWorld>().SetScreenSize(1280, 720);
+        // The renderers are parts of the rig, as on the show scenes' dummies.
+        static void Body(GameObject obj) => new GameObject("Body") { transform = { parent = obj.transform, localPosition = Vector3.UnitY } }
+            .AddComponent<MeshRenderer>().gameObject.AddComponent<MeshFilter>();
+        var ahead = world.Dummy("Ahead", new Vector3(0, 0, 5), configure: Body);
+        var aside = world.Dummy("Aside", new Vector3(2, 0, 6), configure: Body);
+        world.Dummy("Behind", new Vector3(0, 0, -8), configure: Body);
+        world.Dummy("BesideTheCamera", new Vector3(4, 0, -3), configure: Body);
+        world.Frames(1);
+        hero.SetNewTarget(ahead.gameObject);
+
+        var seen = new HashSet<string?>();
+        for (int i = 0; i < 6; i++)
+        {
+            Tap(world, keys, KeyCode.Tab);
+            seen.Add(hero.GetCurrentTarget()?.name);
+        }
+
+        Assert.Equal(new HashSet<string?> { ahead.name, aside.name }, seen);
+    }
+
+    [Fact]
     public void Tab_does_nothing_without_a_target_to_start_from()
     {
         var (world, hero, keys) = Setup();

@@ -1,14 +1,16 @@
 using System.Numerics;
+using Zenkuro.Toolkit.Entities;
 
 namespace Zenkuro.Toolkit.Abilities;
 
 public partial class Orvo_Ability
 {
     /// <summary>A further object released per cast, with its own start point and delay.</summary>
-    public partial class AdditionalStartingPosition
+    public class AdditionalStartingPosition
     {
         public float startingDelay;
         public StartingPosition startingPosition = StartingPosition.Self;
+        public Orvo_SceneObjectReference startingPositionOnObject = new();
         public string startingPositionOnTag = "";
         public Vector3 startingPositionOffset;
         public float startingPositionForwardOffset;

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using Zenkuro.Engine.Core;
+using Zenkuro.Engine.Input;
 using Zenkuro.Engine.Rendering;
 using Zenkuro.Engine.UI;
 using Zenkuro.Toolkit.Entities;
@@ -10,6 +11,24 @@ namespace Zenkuro.Toolkit.Abilities;
 // Ammunition: a plain count, or for a scroll ability a clip filled from a reserve and reloaded.
 public partial class Orvo_Ability
 {
+    // Ammunition: a plain count, or a clip filled from the reserve and reloaded.
+    public bool UseAmmo;
+    public bool reduceAmmoWhilstActive;
+    public int ammoCount = 100;
+    public bool useReload = true;
+    public int clipSize = 50;
+    public float reloadDuration = 2;
+    public float reloadRestrictAbilityActivationDuration = 1;
+    public bool autoReloadWhenRequired = true;
+    public bool reloadFillClip;
+    public bool reloadFillClipRepeatGraphic = true;
+
+    // Run-time state; never authored, never serialised.
+    internal int currentAmmoClipCount = -1;
+    internal bool reloadRequired;
+    internal bool isReloading;
+    internal bool reloadInterrupted;
+
     /// <summary>Adds to (or takes from) the clip, or with AdjustAmmoOnly the reserve.</summary>
     public void AdjustAmmo(int Value, Orvo_IEntity Originator, bool AdjustAmmoOnly)
     {

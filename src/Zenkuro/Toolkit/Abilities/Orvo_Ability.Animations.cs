@@ -8,6 +8,79 @@ namespace Zenkuro.Toolkit.Abilities;
 // Each phase's animation-runner clip and animator parameter, on the entity and/or the scroll graphic.
 public partial class Orvo_Ability
 {
+    // Preparing.
+    public bool preparingAnimateOnEntity = true;
+    public bool preparingAnimateOnScrollGraphic;
+    public string preparingAnimatorParameter = "";
+    public AnimatorParameterType preparingAnimatorParameterType;
+    public string preparingAnimatorOnValue = "";
+    public string preparingAnimatorOffValue = "";
+    public Orvo_AnimationClipReference preparingAnimationRunnerClip = new();
+    public float preparingAnimationRunnerClipSpeed = 1;
+    public float preparingAnimationRunnerClipDelay;
+    public bool preparingAnimationRunnerOnEntity = true;
+    public bool preparingAnimationRunnerOnScrollGraphic;
+
+    // Initiating.
+    public bool initiatingAnimateOnEntity = true;
+    public bool initiatingAnimateOnScrollGraphic;
+    public string initiatingAnimatorParameter = "";
+    public AnimatorParameterType initiatingAnimatorParameterType;
+    public string initiatingAnimatorOnValue = "";
+    public string initiatingAnimatorOffValue = "";
+    public float initiatingAnimatorDuration = 0.5f;
+    public Orvo_AnimationClipReference initiatingAnimationRunnerClip = new();
+    public float initiatingAnimationRunnerClipSpeed = 1;
+    public float initiatingAnimationRunnerClipDelay;
+    public float initiatingAnimationRunnerClipDuration = 1;
+    public bool initiatingAnimationRunnerOnEntity = true;
+    public bool initiatingAnimationRunnerOnScrollGraphic;
+
+    // Scroll-ability activation (equip); its graphic also stands for the deactivation.
+    public bool scrollAbilityAnimateOnEntity = true;
+    public bool scrollAbilityAnimateOnScrollGraphic;
+    public string scrollAbilityAnimatorParameter = "";
+    public AnimatorParameterType scrollAbilityAnimatorParameterType;
+    public string scrollAbilityAnimatorOnValue = "";
+    public string scrollAbilityAnimatorOffValue = "";
+    public float scrollAbilityAnimatorDuration = 3;
+    public Orvo_AnimationClipReference scrollAbilityAnimationRunnerClip = new();
+    public float scrollAbilityAnimationRunnerClipSpeed = 1;
+    public float scrollAbilityAnimationRunnerClipDelay;
+    public float scrollAbilityAnimationRunnerClipDuration = 1;
+    public bool scrollAbilityAnimationRunnerOnEntity = true;
+    public bool scrollAbilityAnimationRunnerOnScrollGraphic;
+
+    // Scroll-ability deactivation (unequip).
+    public bool scrollAbilityDeactivateAnimateOnEntity = true;
+    public bool scrollAbilityDeactivateAnimateOnScrollGraphic;
+    public string scrollAbilityDeactivateAnimatorParameter = "";
+    public AnimatorParameterType scrollAbilityDeactivateAnimatorParameterType;
+    public string scrollAbilityDeactivateAnimatorOnValue = "";
+    public string scrollAbilityDeactivateAnimatorOffValue = "";
+    public float scrollAbilityDeactivateAnimatorDuration = 3;
+    public Orvo_AnimationClipReference scrollAbilityDeactivateAnimationRunnerClip = new();
+    public float scrollAbilityDeactivateAnimationRunnerClipSpeed = 1;
+    public float scrollAbilityDeactivateAnimationRunnerClipDelay;
+    public float scrollAbilityDeactivateAnimationRunnerClipDuration = 1;
+    public bool scrollAbilityDeactivateAnimationRunnerOnEntity = true;
+    public bool scrollAbilityDeactivateAnimationRunnerOnScrollGraphic;
+
+    // Reload.
+    public bool reloadAbilityAnimateOnEntity = true;
+    public bool reloadAbilityAnimateOnScrollGraphic;
+    public string reloadAbilityAnimatorParameter = "";
+    public AnimatorParameterType reloadAbilityAnimatorParameterType;
+    public string reloadAbilityAnimatorOnValue = "";
+    public string reloadAbilityAnimatorOffValue = "";
+    public Orvo_AnimationClipReference reloadAbilityAnimationRunnerClip = new();
+    public float reloadAbilityAnimationRunnerClipSpeed = 1;
+    public float reloadAbilityAnimationRunnerClipDelay;
+    public bool reloadAbilityAnimationRunnerOnEntity = true;
+    public bool reloadAbilityAnimationRunnerOnScrollGraphic;
+
+    public enum AbilityAnimationState { Preparation = 0, Initiate = 1, ScrollActivate = 2, ScrollDeactivate = 3, Reload = 4 }
+
     private readonly record struct PhaseAnimation(
         AnimationClip? clip, float clipSpeed, float clipDelay, bool clipOnEntity, bool clipOnScrollGraphic,
         string parameter, AnimatorParameterType parameterType, string onValue, string offValue,

@@ -1,4 +1,5 @@
 using Zenkuro.Engine.Core;
+using Zenkuro.Engine.Input;
 using Zenkuro.Toolkit.Entities;
 
 namespace Zenkuro.Toolkit.Abilities;
@@ -6,6 +7,19 @@ namespace Zenkuro.Toolkit.Abilities;
 // Several enabled combo abilities on one trigger form a sequence whose steps must follow within time windows.
 public partial class Orvo_Ability
 {
+    // Combos.
+    public bool abilityCombo;
+    public float comboNextActivateTime = 2;
+    public bool neverResetOtherCombos;
+    public bool comboHitRequired;
+    public float comboCooldownTime;
+
+    // Run-time state; never authored, never serialised.
+    internal bool comboLocked;
+    internal float comboLockedTime;
+    internal bool comboLockHit;
+    internal float lastComboExecutionTime = -10;
+
     private bool SameTriggerAs(Orvo_Ability other) =>
         other.keyInputType == keyInputType && (keyInputType == InputType.Button ? other.keyButton == keyButton : other.key == key);
 

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Zenkuro.Engine.Core;
+using Zenkuro.Engine.Serialization;
 using Zenkuro.Toolkit.Entities;
 
 namespace Zenkuro.Toolkit.Abilities;
@@ -9,6 +10,85 @@ namespace Zenkuro.Toolkit.Abilities;
 // graphics placed at a point (the end graphic, the spawned object).
 public partial class Orvo_Ability
 {
+    // Preparing.
+    public bool usePreparingAesthetics;
+    public Orvo_SceneObjectReference preparingGraphic = new();
+    public Orvo_SceneObjectReference preparingSubGraphic = new();
+    [ValueRange(0, GraphicPool.MaxDisplaySeconds)]
+    public float preparingAestheticDuration;
+    public bool preparingAestheticDurationUsePrepareTime = true;
+    public StartingPosition preparingStartPosition;
+    public Orvo_SceneObjectReference preparingPositionOnObject = new();
+    public string preparingPositionOnTag = "";
+    public Vector3 preparingAestheticsPositionOffset;
+    public float preparingAestheticsPositionForwardOffset;
+    public float preparingAestheticsPositionRightOffset;
+
+    // Initiating.
+    public bool useInitiatingAesthetics;
+    public Orvo_SceneObjectReference initiatingGraphic = new();
+    public Orvo_SceneObjectReference initiatingSubGraphic = new();
+    [ValueRange(0, GraphicPool.MaxDisplaySeconds)]
+    public float initiatingAestheticDuration = 2;
+    public float initiatingAestheticDelay;
+    public StartingPosition initiatingStartPosition;
+    public Orvo_SceneObjectReference initiatingPositionOnObject = new();
+    public string initiatingPositionOnTag = "";
+    public Vector3 initiatingAestheticsPositionOffset;
+    public float initiatingAestheticsPositionForwardOffset;
+    public float initiatingAestheticsPositionRightOffset;
+
+    // Scroll-ability activation (equip); its graphic also stands for the deactivation.
+    public bool useScrollAbilityAesthetics;
+    public Orvo_SceneObjectReference scrollAbilityGraphic = new();
+    public Orvo_SceneObjectReference scrollAbilitySubGraphic = new();
+    public float scrollAbilityAestheticDuration;
+    public DurationType scrollAbilityAestheticDurationType = DurationType.Duration;
+    public float scrollAbilityGraphicActivateDelay;
+    public StartingPosition scrollAbilityStartPosition;
+    public Orvo_SceneObjectReference scrollAbilityPositionOnObject = new();
+    public string scrollAbilityPositionOnTag = "";
+    public Vector3 scrollAbilityAestheticsPositionOffset;
+    public float scrollAbilityAestheticsPositionForwardOffset;
+    public float scrollAbilityAestheticsPositionRightOffset;
+
+    // Scroll-ability deactivation (unequip).
+    public float scrollAbilityGraphicDeactivateDelay;
+    public StartingPosition scrollAbilityPersistantAestheticInactivePosition;
+    public Orvo_SceneObjectReference scrollAbilityPersistantAestheticInactivePositionOnObject = new();
+    public string scrollAbilityPersistantAestheticInactivePositionOnTag = "";
+
+    // Reload.
+    public bool useReloadAbilityAesthetics;
+    public Orvo_SceneObjectReference reloadAbilityGraphic = new();
+    public Orvo_SceneObjectReference reloadAbilitySubGraphic = new();
+    public float reloadAbilityAestheticDuration = 2;
+    public StartingPosition reloadAbilityStartPosition;
+    public Orvo_SceneObjectReference reloadAbilityPositionOnObject = new();
+    public string reloadAbilityPositionOnTag = "";
+    public Vector3 reloadAbilityAestheticsPositionOffset;
+    public float reloadAbilityAestheticsPositionForwardOffset;
+    public float reloadAbilityAestheticsPositionRightOffset;
+
+    // End graphic, where an ability object ends or a ray hits.
+    public bool useAbilityEndAesthetics;
+    public Orvo_SceneObjectReference abilityEndGraphic = new();
+    public Orvo_SceneObjectReference abilityEndSubGraphic = new();
+    [ValueRange(0, GraphicPool.MaxDisplaySeconds)]
+    public float abEndAestheticDuration = 2;
+
+    // Run-time state; never authored, never serialised.
+    internal List<GameObject> preparingPool = new();
+    internal List<GameObject> initiatingPool = new();
+    internal List<GameObject> reloadAbilityPool = new();
+    internal List<GameObject> scrollActivatePool = new();
+    internal List<GameObject> abEndPool = new();
+    internal List<GameObject> spawnPool = new();
+    internal List<GameObject> activeGraphics = new();
+
+    public enum AbilityGraphicType { Preparing = 0, Initiating = 1, Reloading = 2, ScrollAbilityActivation = 3, ScrollAbilityDeactivation = 4 }
+    public enum DurationType { Duration = 0, Persistant = 1 }
+
     /// <summary>Takes the phase's graphic from its pool and starts showing it; none without a template.</summary>
     internal GameObject? ActivateGraphic(Orvo_IEntity Originator, AbilityGraphicType GraphicType, bool IgnoreDelay)
     {
@@ -106,5 +186,22 @@ public partial class Orvo_Ability
         ActivateTaken(graphic);
         // A spawned object, or an end graphic without a display time, stays until something else deactivates it.
         if (end && abEndAestheticDuration > 0) Orvo_Utilities.PoolObject(graphic, abEndAestheticDuration);
+    }
+
+    // Graphics shown by the ability go back to the pool.
+    private void ReturnGraphicToPool(GameObject? graphic)
+    {
+        if (graphic == null) return;
+        activeGraphics.Remove(graphic);
+        Orvo_Utilities.PoolObject(graphic, 0);
+    }
+
+    /// <summary>After the delay, an ability object ends softly; any other object goes back to the pool.</summary>
+    internal IEnumerator DestroyObject(GameObject? Obj, float Delay)
+    {
+        if (Obj == null) yield break;
+        yield return new WaitForSeconds(Delay);
+        if (abilityPool.Contains(Obj)) DestroyAbility(Obj);
+        else ReturnGraphicToPool(Obj);
     }
 }

@@ -8,6 +8,38 @@ namespace Zenkuro.Toolkit.Abilities;
 // What a phase does to the caster's movement and gravity: stop it, raise the events, defy gravity, move by an offset.
 public partial class Orvo_Ability
 {
+    // Preparing.
+    public bool moveSelfWhenPreparing;
+    public Vector3 moveSelfPreparingOffset;
+    public float moveSelfPreparingForwardOffset;
+    public float moveSelfPreparingRightOffset;
+    public float moveSelfPreparingDelay;
+    public float moveSelfPreparingDuration = 1;
+    public bool defyGravityPreparing;
+    public float defyGravityPreparingDuration = 2;
+    public bool defyGravityPreparingRaiseEvent;
+    public bool stopMovementOnPreparing;
+    public float stopMovementOnPreparingDuration;
+    public bool stopMovementOnPreparingFreezePosition = true;
+    public bool stopMovementOnPreparingDisableComponents;
+    public bool stopMovementOnPreparingRaiseEvent;
+
+    // Initiating.
+    public bool moveSelfWhenInitiating;
+    public Vector3 moveSelfInitiatingOffset;
+    public float moveSelfInitiatingForwardOffset;
+    public float moveSelfInitiatingRightOffset;
+    public float moveSelfInitiatingDelay;
+    public float moveSelfInitiatingDuration = 1;
+    public bool defyGravityInitiating;
+    public float defyGravityInitiatingDuration = 2;
+    public bool defyGravityInitiatingRaiseEvent;
+    public bool stopMovementOnInitiate;
+    public float stopMovementOnInitiateDuration;
+    public bool stopMovementOnInitiateFreezePosition = true;
+    public bool stopMovementOnInitiateDisableComponents;
+    public bool stopMovementOnInitiateRaiseEvent;
+
     private readonly record struct MotionSettings(
         bool stopMovement, float stopDuration, bool freezePosition, bool disableComponents, bool raiseEvent,
         bool defyGravity, float defyGravityDuration, bool defyGravityRaiseEvent,

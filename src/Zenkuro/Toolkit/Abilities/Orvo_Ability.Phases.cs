@@ -8,6 +8,32 @@ namespace Zenkuro.Toolkit.Abilities;
 // The life of one cast after the gate: start, targets, preparing, initiating, release, finish.
 public partial class Orvo_Ability
 {
+    // Events raised by the cast, and whether a hit interrupts it.
+    public bool hitPreventionWontInterruptActivation;
+    public bool abilityActivationRaiseEvent;
+    public bool abilityActivationCompleteRaiseEvent;
+    public AbilityActivationCompleteEventType abilityActivationCompleteEventType = AbilityActivationCompleteEventType.AbilityInitiated;
+
+    // Preparing, the wait for a key, the delay before the release.
+    public float prepareTime;
+    public bool moveInteruptPreparation;
+    public float distanceInteruptPreparation;
+    public bool showPrepareTimeOnGUI;
+    public bool waitForKeyBeforeInitiating;
+    public float waitForKeyBeforeInitiatingDelay;
+    public bool waitForKeyAllowChangeOfTarget;
+    public float delayBetweenInitiatingAndProjectile;
+
+    // Run-time state; never authored, never serialised.
+    internal bool abilityActivationInterrupted;
+    internal bool abilityOnCooldown;
+    internal float abilityCooldownStartTime;
+    internal Routine? cooldownCoroutine;
+    internal float abilityCurrentCooldownAdjustment;
+    internal float abilityCurrentPrepareTimeAdjustment;
+
+    public enum AbilityActivationCompleteEventType { AbilityInitiated = 0, AbilityDestroyed = 1 }
+
     private const float PreparingDisplayStep = 0.015f;
 
     private IEnumerator ActivateAbility(Orvo_IEntity Originator)
@@ -21,9 +47,7 @@ public partial class Orvo_Ability
                 if (id != abilityID) Originator.ForceAbilityActivation(id);
         if (travelType == TravelType.Crosshair) RecordCrosshairPoint(Originator);
 
-        IEnumerator? targets = null;
-        EstablishTargets(Originator, true, false, ref targets);
-        if (targets != null) yield return targets;
+        yield return EstablishTargets(Originator, true, false);
 
         if (includeSurroundingObject) GetSurroundingObjects(Originator);
         if (abilityActivationInterrupted || RestrictedByHit(Originator))
@@ -46,12 +70,7 @@ public partial class Orvo_Ability
             Originator.RaiseAbilityActivationCompleteEvent(name, abilityID);
     }
 
-    private void RecordCrosshairPoint(Orvo_IEntity Originator)
-    {
-        Vector3 point = rayCastTargetPosition;
-        GetCrosshairRayCastPosition(Originator, ref point);
-        rayCastTargetPosition = point;
-    }
+    private void RecordCrosshairPoint(Orvo_IEntity Originator) => rayCastTargetPosition = CrosshairRayCastPosition(Originator);
 
     private IEnumerator StartPreparing(Orvo_IEntity Originator)
     {
@@ -160,9 +179,7 @@ public partial class Orvo_Ability
 
             if ((waitForKeyAllowChangeOfTarget && travelType is TravelType.SelectedTarget or TravelType.ToWorld) || NewTargetRequired)
             {
-                IEnumerator? targets = null;
-                EstablishTargets(Originator, false, NewTargetRequired, ref targets);
-                if (targets != null) yield return targets;
+                yield return EstablishTargets(Originator, false, NewTargetRequired);
             }
 
             bool needsTarget = travelType == TravelType.SelectedTarget || startingPosition == StartingPosition.Target;

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Zenkuro.Engine.Core;
 using Zenkuro.Engine.Physics;
@@ -10,6 +9,28 @@ namespace Zenkuro.Toolkit.Abilities;
 // The trigger tests and the gate of checks in front of every cast.
 public partial class Orvo_Ability
 {
+    // A trigger that counts only while the crosshair override is on.
+    public bool requireCrossHairOverride;
+
+    // Costs and recast.
+    public float manaCost;
+    public bool reduceManaWhenActive;
+    public float healthCost;
+    public float healthCostInterval;
+    public float staminaCost;
+    public float abilityRecast;
+    public bool startRecastAfterAbilityEnd;
+    public float tempAbilityActivationIntervalAdjustment;
+
+    // Activation conditions.
+    public AbilityLandOrAir LandOrAir = AbilityLandOrAir.LandOrAir;
+    public float airAbilityDistanceFromGround = 4;
+    public bool castableDuringHitPrevention;
+    public bool forceActivation;
+    public bool forceActivationInterruptCurrentActivation;
+
+    public enum AbilityLandOrAir { LandOrAir = 0, Land = 1, Air = 2 }
+
     private const float GroundRayLength = 100;
 
     /// <summary>Runs the gate and, when it passes, starts the cast. True when the cast started and was not interrupted while starting.</summary>
@@ -24,27 +45,6 @@ public partial class Orvo_Ability
             Originator.TemporarilyAdjustAbilityActivationInterval(tempAbilityActivationIntervalAdjustment);
         Originator.staminaValue -= staminaCost;
         return true;
-    }
-
-    /// <summary>The key or button that arms the ability object's collisions went down this frame.</summary>
-    public bool EnableCollisionTriggerPressed() =>
-        ButtonPressed(AbilityButtonPressState.CollisionEnabledAfterTrigger, AbillityButtonPressType.Press);
-
-    public bool ScrollQuickKeyPressed() => ButtonPressed(AbilityButtonPressState.ScrollQuickKey, AbillityButtonPressType.Press);
-
-    private bool ButtonPressed(AbilityButtonPressState State, AbillityButtonPressType PressType)
-    {
-        bool press = PressType == AbillityButtonPressType.Press;
-        return State switch
-        {
-            AbilityButtonPressState.AbilityTrigger => AbilityInput.Test(keyInputType, key, keyButton, press),
-            AbilityButtonPressState.AdditionalAbilityTrigger => AbilityInput.Test(additionalKeyInputType, additionalKey, additionalKeyButton, press),
-            AbilityButtonPressState.ColliderDelayTrigger => AbilityInput.Test(colliderDelayInputType, colliderDelayKey, colliderDelayButton, press),
-            AbilityButtonPressState.WaitBeforeInitiating => AbilityInput.Test(waitBeforeInitiatingInputType, waitBeforeInitiatingKey, waitBeforeInitiatingButton, press),
-            AbilityButtonPressState.ScrollQuickKey => AbilityInput.Test(scrollQuickInputType, scrollQuickKey, scrollQuickButton, press),
-            AbilityButtonPressState.CollisionEnabledAfterTrigger => AbilityInput.Test(enableCollisionAfterKeyInputType, enableCollisionAfterKey, enableCollisionAfterKeyButton, press),
-            _ => false,
-        };
     }
 
     private bool ConsumeAutoCast()
@@ -104,9 +104,7 @@ public partial class Orvo_Ability
         if (!CorrectElevation(Originator)) return false;
         if (RestrictedByHit(Originator)) return false;
 
-        bool targetExists = true;
-        TargetExists(Originator, ref targetExists);
-        if (!targetExists) return false;
+        if (!TargetExists(Originator)) return false;
 
         if (Originator.manaValue < manaCost)
         {

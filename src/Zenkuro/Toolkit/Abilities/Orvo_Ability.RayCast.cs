@@ -1,5 +1,4 @@
 using System.Numerics;
-using Zenkuro.Engine.Core;
 using Zenkuro.Engine.Input;
 using Zenkuro.Engine.Physics;
 using Zenkuro.Engine.Rendering;
@@ -7,10 +6,22 @@ using Zenkuro.Toolkit.Entities;
 
 namespace Zenkuro.Toolkit.Abilities;
 
-// A ray-cast ability applies its effects at the release to what a swept sphere meets.
+// A ray-cast ability applies its effects at the release to what a swept sphere meets; a melee strike rides
+// on its caster and is cut short when the caster is interrupted.
 public partial class Orvo_Ability
 {
-    partial void InitiateRayCast(Orvo_IEntity Originator)
+    // Ray cast.
+    public float rayCastLength = 100;
+    public float rayCastRadius = 1;
+    public int raycastHitAmount = 1;
+    public bool raycastBlockable;
+    public bool raycastIgnoreTerrain;
+
+    // A melee strike ends when its caster is hit.
+    public bool hitsStopMeleeAttack = true;
+
+    /// <summary>The release of a ray cast.</summary>
+    private void InitiateRayCast(Orvo_IEntity Originator)
     {
         var ray = RayCastRay(Originator);
         var hits = Physics.SphereCastAll(ray, rayCastRadius, rayCastLength, affectLayer);
@@ -80,4 +91,8 @@ public partial class Orvo_Ability
             return new Ray(start, GetTargetPosition(Originator) - start);
         return new Ray(start, Originator.transform.forward);
     }
+
+    /// <summary>True for a melee ability whose cast was interrupted while hits stop melee attacks; its object then ends.</summary>
+    public bool MeleeAttackInterrupted(Orvo_IEntity Originator) =>
+        abilityType == AbilityType.Melee && hitsStopMeleeAttack && abilityActivationInterrupted;
 }

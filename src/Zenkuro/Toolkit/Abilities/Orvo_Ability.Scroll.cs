@@ -1,4 +1,5 @@
 using System.Collections;
+using Zenkuro.Engine.Animation;
 using Zenkuro.Engine.Core;
 using Zenkuro.Toolkit.Entities;
 
@@ -7,6 +8,10 @@ namespace Zenkuro.Toolkit.Abilities;
 // Equipping and unequipping a scroll ability: clip, icon, ammunition text, graphic, animations, events.
 public partial class Orvo_Ability
 {
+    // Equipping and unequipping.
+    public bool scrollSetUnsetRaiseEvent;
+    public float scrollSwapDuration = 1;
+
     public IEnumerator InitialiseScrollAbility(Orvo_IEntity? Originator, bool ActivateAesthetic)
     {
         if (Originator == null || !IsAnEnabledScrollAbility()) yield break;
@@ -65,4 +70,30 @@ public partial class Orvo_Ability
         StartPhaseAnimations(Originator, State);
         yield return TimePhaseAnimations(Originator, State, true, RunnerDuration, RunnerDelay, AnimatorDuration, false, RunnerEndDelay);
     }
+
+    // The graphic that stands for the equipped (or holstered) scroll ability, with its animator and runner.
+    private GameObject? scrollAbilityAestheticObj;
+    private Animator? scrollAbilityAestheticAnimator;
+    private Orvo_AnimationRunner? scrollAbilityAestheticAnimationRunner;
+
+    internal GameObject? scrollAbilityAesthetic
+    {
+        get => scrollAbilityAestheticObj;
+        set
+        {
+            scrollAbilityAestheticObj = value;
+            scrollAbilityAestheticAnimator = value?.GetComponentInChildren<Animator>(true);
+            scrollAbilityAestheticAnimationRunner = value == null
+                ? null
+                : value.GetComponentInChildren<Orvo_AnimationRunner>(true) ?? value.AddComponent<Orvo_AnimationRunner>();
+        }
+    }
+
+    public Animator? GetCurrentScrollAbilityAnimator(Orvo_IEntity? Originator) =>
+        scrollAbilityAestheticAnimator
+        ?? (Originator?.currentScrollAbility is { } current && current != this ? current.scrollAbilityAestheticAnimator : null);
+
+    public Orvo_AnimationRunner? GetCurrentScrollAbilityAnimationRunner(Orvo_IEntity? Originator) =>
+        scrollAbilityAestheticAnimationRunner
+        ?? (Originator?.currentScrollAbility is { } current && current != this ? current.scrollAbilityAestheticAnimationRunner : null);
 }

@@ -9,10 +9,37 @@ namespace Zenkuro.Toolkit.Abilities;
 // Living objects near the caster that an ability object collects, carries and lets go.
 public partial class Orvo_Ability
 {
+    // Surrounding objects.
+    public bool includeSurroundingObject;
+    public bool surroundingObjectTarget;
+    public bool surroundingObjectTargetRequired;
+    public bool surroundingObjectAuxiliarySoftTarget;
+    public float surroundingObjectTargetRange = 50;
+    public bool surroundingObjectTargetRestrict;
+    public List<string> surroundingObjectTargetAffectTag = new();
+    public bool surroundingObjectTags;
+    public bool surroundingObjectTagRequired;
+    public List<string> surroundingObjectTagAffectTag = new();
+    public int surroundingObjectTagLimit = 2;
+    public float surroundingObjectTagsRange = 15;
+    public bool sendObjectToProjectile;
+    public float objectToProjectileDuration = 2;
+    public float minimumScatterRange;
+    public float maximumScatterRange;
+    public bool applyColliderToSurroundingObjects = true;
+    public bool applyColliderWhenProjectileReached = true;
+    public bool lockSurroundingObject = true;
+    public bool projectileAffectSurroundingObject;
+    public bool destroySurroundingObject;
+
+    // Run-time state; never authored, never serialised.
+    internal List<GameObject> surroundingObjects = new();
+
     private const float PickUpSettleDelay = 0.1f;
     private const float CarriedCollidersDefaultDelay = 1f;
 
-    partial void GetSurroundingObjects(Orvo_IEntity Originator)
+    /// <summary>Collects the surrounding objects of this cast (may interrupt it when required ones are missing).</summary>
+    private void GetSurroundingObjects(Orvo_IEntity Originator)
     {
         var collected = GetSurroundingTags(Originator);
         if (surroundingObjectTagRequired && collected.Count == 0 && !abilityActivationInterrupted)

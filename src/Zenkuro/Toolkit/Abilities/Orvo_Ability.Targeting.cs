@@ -7,6 +7,35 @@ namespace Zenkuro.Toolkit.Abilities;
 // What a cast aims at: the gate's target test, the cast's targets, range and facing.
 public partial class Orvo_Ability
 {
+    // The nearest-tag search that can stand in for a target.
+    public List<string> travelNearestTagList = new();
+    public float travelNearestTagRange = 20;
+    public bool travelNearestTagIgnoreOriginator = true;
+    public bool travelNearestTagRandomiseSearch = true;
+
+    // Targeting.
+    public bool targetTravel = true;
+    public bool noTargetStillTravel = true;
+    public bool auxiliarySoftTarget;
+    public bool startingPositionAuxiliarySoftTarget;
+    public bool targetFacing;
+    public bool abilityBeforeTarget;
+    public bool selectedTargetRestrictTargets;
+    public List<string> selectedTargetOnlyCastOnTag = new();
+    public bool affectOnlyTarget;
+    public bool useRange;
+    public float selectedTargetRangeGreaterThan;
+    public float selectedTargetRangeLessThan = 100;
+
+    // Run-time state; never authored, never serialised.
+    internal NoTargetStillTravelPreviousType noTargetStillTravelActivated = NoTargetStillTravelPreviousType.None;
+    internal GameObject? target;
+    internal GameObject? worldTarget;
+    internal Vector3 worldTargetPosition;
+    internal Vector3 rayCastTargetPosition;
+
+    public enum NoTargetStillTravelPreviousType { None = 0, SelectedTarget = 1, NearestTag = 2 }
+
     /// <summary>The shared facing test: the other point lies within about 72.5 degrees of the own forward.</summary>
     public static bool IsFacing(Transform self, Vector3 otherPosition)
     {
@@ -41,9 +70,8 @@ public partial class Orvo_Ability
         LogAbility(Originator, type, abilityText);
     }
 
-    partial void TargetExists(Orvo_IEntity Originator, ref bool exists) => exists = TargetExistsCheck(Originator);
-
-    internal bool TargetExistsCheck(Orvo_IEntity Originator)
+    /// <summary>The gate's target test.</summary>
+    internal bool TargetExists(Orvo_IEntity Originator)
     {
         if (noTargetStillTravel)
             RestoreNoTargetTravelType();

@@ -2,7 +2,6 @@ using System.Numerics;
 using Zenkuro.Engine.Core;
 using Zenkuro.Engine.Input;
 using Zenkuro.Engine.Physics;
-using Zenkuro.Engine.Rendering;
 using Zenkuro.Toolkit.Entities;
 
 namespace Zenkuro.Toolkit.Abilities;
@@ -10,6 +9,36 @@ namespace Zenkuro.Toolkit.Abilities;
 // Start points, aim points, the mouse and crosshair points, and the tagged search.
 public partial class Orvo_Ability
 {
+    // Locks and limits of the mouse aim point.
+    public bool mouseForwardLockX;
+    public bool mouseForwardLockY;
+    public bool mouseForwardLockZ;
+    public bool mouseFrontOnly;
+
+    // Offsets of the aim point, the crosshair ray and the layers it sees.
+    public Vector3 selectedTargetOffset;
+    public float selectedTargetForwardOffset;
+    public float selectedTargetRightOffset;
+    public float crossHairRaycastRadius = 1;
+    public bool crossHairRaycastReturnDistancePointOnly;
+    public float crossHairRaycastReturnedDistance = 30;
+    public bool crossHairRecordTargetOnActivation;
+    public LayerMask affectLayer;
+
+    // Starting position.
+    public StartingPosition startingPosition = StartingPosition.Self;
+    public string startingPositionOnTag = "";
+    public Vector3 startingPositionOffset;
+    public float startingPositionForwardOffset;
+    public float startingPositionRightOffset;
+    public List<AdditionalStartingPosition> additionalStartingPositions = new();
+    public bool affectOriginObject;
+
+    // The object a start point can hang on.
+    public Orvo_SceneObjectReference startingPositionOnObject = new();
+
+    public enum AbilityStartPositionType { StartPosition = 0, ProjectileToStartPosition = 1, AdditionalStartPosition = 2 }
+
     private const float MouseFallbackDistance = 50f;
     private const float CrosshairSweepLength = 600f;
 
@@ -127,9 +156,7 @@ public partial class Orvo_Ability
         return point;
     }
 
-    partial void GetCrosshairRayCastPosition(Orvo_IEntity Originator, ref Vector3 position) =>
-        position = CrosshairRayCastPosition(Originator);
-
+    /// <summary>The point under the crosshair.</summary>
     internal Vector3 CrosshairRayCastPosition(Orvo_IEntity Originator)
     {
         var camera = Originator.Camera;

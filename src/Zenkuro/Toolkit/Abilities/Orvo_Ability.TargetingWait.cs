@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Numerics;
-using Zenkuro.Engine.Core;
 using Zenkuro.Engine.Input;
 using Zenkuro.Engine.Physics;
 using Zenkuro.Engine.Rendering;
@@ -11,10 +10,16 @@ namespace Zenkuro.Toolkit.Abilities;
 // Fixing the cast's targets, waiting for the player to pick one, and turning the caster.
 public partial class Orvo_Ability
 {
-    partial void EstablishTargets(Orvo_IEntity Originator, bool InterruptCastOnIncorrectTarget, bool ValidateTarget, ref IEnumerator? routine) =>
-        routine = EstablishTargetsRoutine(Originator, InterruptCastOnIncorrectTarget, ValidateTarget);
+    // Waiting for a target, and turning the caster to it.
+    public bool abilityBeforeSoftTarget;
+    public bool abilityBeforeTargetIndicatorScaleToEffectRadius = true;
+    public bool loopTillTargetFound = true;
+    public bool rotateToSelectedTarget;
+    public bool meleeKeepRotatingToSelectedTarget;
+    public bool rotateToCameraCenter;
 
-    private IEnumerator EstablishTargetsRoutine(Orvo_IEntity Originator, bool InterruptCastOnIncorrectTarget, bool ValidateTarget)
+    /// <summary>Fixes the cast's targets; it may wait for the player to pick one.</summary>
+    private IEnumerator EstablishTargets(Orvo_IEntity Originator, bool InterruptCastOnIncorrectTarget, bool ValidateTarget)
     {
         while (!abilityActivationInterrupted)
         {
@@ -135,7 +140,8 @@ public partial class Orvo_Ability
         }
     }
 
-    partial void RotateOriginatorToTarget(Orvo_IEntity Originator)
+    /// <summary>Turns the caster to the aim point when the ability asks for it.</summary>
+    private void RotateOriginatorToTarget(Orvo_IEntity Originator)
     {
         bool turnsToTarget = IsMelee || travelType == TravelType.NoTravel;
         if (rotateToSelectedTarget)

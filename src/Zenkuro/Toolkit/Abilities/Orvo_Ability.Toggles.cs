@@ -1,4 +1,5 @@
 using Zenkuro.Engine.Core;
+using Zenkuro.Engine.Input;
 using Zenkuro.Toolkit.Entities;
 
 namespace Zenkuro.Toolkit.Abilities;
@@ -6,6 +7,17 @@ namespace Zenkuro.Toolkit.Abilities;
 // A toggled ability keeps its ability object out until a toggle-off input arrives.
 public partial class Orvo_Ability
 {
+    // Toggling.
+    public AbilityToggle abilityToggle = AbilityToggle.Off;
+    public bool canCastWhenToggled = true;
+    public bool repeatInitiatingAnimationWhilstToggled = true;
+
+    // Run-time state; never authored, never serialised.
+    internal bool toggled;
+    internal GameObject? toggledAbilityObj;
+
+    public enum AbilityToggle { Off = 0, OnOff = 1, Hold = 2 }
+
     /// <summary>Called when a toggle ability releases the object that holds it on.</summary>
     internal void ToggleOn(Orvo_IEntity Originator, GameObject AbilityObj)
     {

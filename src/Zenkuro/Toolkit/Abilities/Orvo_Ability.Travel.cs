@@ -9,13 +9,38 @@ namespace Zenkuro.Toolkit.Abilities;
 // The release of ability objects: start points, placing and turning, travel and projectile set-up, active limit.
 public partial class Orvo_Ability
 {
+    // How many released objects may be out at once.
+    public bool limitActiveAtOnce;
+    public int maxActiveAtOnce;
+
+    // Travel.
+    public TravelType travelType = TravelType.Forward;
+    public TravelPhysics travelPhysics = TravelPhysics.Velocity;
+    public float travelSpeed = 20;
+    public float travelDelay;
+    public bool travelWithCaster;
+    public bool applyTravelDuration;
+    public float travelDurationTime;
+    public bool travelDurationStopSuddenly;
+    public bool boomerangMode;
+    public float boomerangDelay;
+    public float seekTargetDelay;
+    public bool continuouslyTurnToDestination = true;
+
+    // The released object's rotation.
+    public Vector3 startingRotation;
+    public bool setEulerRotation;
+
+    public enum TravelPhysics { Velocity = 0, Force = 1 }
+
     private const float ColliderKeyWatchDelay = 0.3f;
     private const float ColliderKeyOnDelay = 0.1f;
 
     private bool AimsAtPoint => travelType is TravelType.SelectedTarget or TravelType.Self or TravelType.ToWorld
         or TravelType.Mouse2D or TravelType.Crosshair or TravelType.MouseTarget or TravelType.NearestTag;
 
-    partial void InitiateProjectile(Orvo_IEntity Originator)
+    /// <summary>The release of a travelling or melee ability object.</summary>
+    private void InitiateProjectile(Orvo_IEntity Originator)
     {
         if (travelType == TravelType.Crosshair && !crossHairRecordTargetOnActivation)
             rayCastTargetPosition = CrosshairRayCastPosition(Originator);
@@ -211,5 +236,6 @@ public partial class Orvo_Ability
     private void DestroyLongestActive(Orvo_IEntity Originator) =>
         GetLongestActive(Originator)?.GetComponent<Orvo_Projectile>()?.Destroy();
 
-    partial void DestroyAbility(GameObject AbilityObj) => AbilityObj.GetComponent<Orvo_Projectile>()?.SoftDestroy();
+    /// <summary>Ends an ability object softly, as its own end would.</summary>
+    private void DestroyAbility(GameObject AbilityObj) => AbilityObj.GetComponent<Orvo_Projectile>()?.SoftDestroy();
 }

@@ -9,6 +9,24 @@ namespace Zenkuro.Toolkit.Abilities;
 // The pool of ability objects: how they are made, taken and reserved.
 public partial class Orvo_Ability
 {
+    // The ability object's layer and body.
+    public bool chooseLayer;
+    public string abLayer = "";
+    public bool neverSleep;
+    public bool isKinematic;
+    public float mass = 1;
+    public float travelDrag;
+    public bool applyGravity;
+    public float applyGravityDelay;
+
+    // The ability object's graphics and custom travel component.
+    public Orvo_SceneObjectReference mainGraphic = new();
+    public Orvo_SceneObjectReference subGraphic = new();
+    public Orvo_ObjectReference customTravelScript = new();
+
+    // Run-time state; never authored, never serialised.
+    internal List<GameObject> abilityPool = new();
+
     internal const string DefaultMeleeTemplate = "Orvo-Defaults/Orvo_DefaultMelee";
     internal const string DefaultProjectileTemplate = "Orvo-Defaults/Orvo_DefaultProjectile";
 
@@ -17,7 +35,8 @@ public partial class Orvo_Ability
     private string? customTravelTypeName;
     private Type? customTravelTypeFound;
 
-    partial void CreateAbilityObjects(bool CreateOne)
+    /// <summary>Fills the ability-object pool (and the objects sent to the start position).</summary>
+    private void CreateAbilityObjects(bool CreateOne)
     {
         if (!abilityEnabled)
             return;

@@ -8,7 +8,34 @@ namespace Zenkuro.Toolkit.Abilities;
 // During preparing, objects fly to the start points ahead of the release.
 public partial class Orvo_Ability
 {
-    partial void SendProjectilesToStartPositions(Orvo_IEntity Originator)
+    // Objects sent to the start position while preparing.
+    public bool useProjectileToStartPosition;
+    public bool useOriginalProjectilePTS;
+    public Orvo_SceneObjectReference projToStartPosGraphic = new();
+    public Orvo_SceneObjectReference projToStartPosSubGraphic = new();
+    public float projToStartPosDuration = 5;
+    public StartingPosition projToStartStartingPosition;
+    public Orvo_SceneObjectReference projToStartPositionOnObject = new();
+    public string projToStartPositionOnTag = "";
+    public Vector3 projToStartPositionOffset;
+    public float projToStartPositionForwardOffset;
+    public float projToStartPositionRightOffset;
+    public Vector3 projToStartRotation;
+    public bool projToStartSetEulerRotation;
+    public bool projToStartRotateToTarget;
+    public bool projToStartHoverOnSpot;
+    public float projToStartHoverDistance = 0.4f;
+    public bool projToStartMoveWithTarget = true;
+    public float projToStartReachPositionTime = 2;
+    public float projToStartTravelDelay;
+
+    // Run-time state; never authored, never serialised.
+    internal List<GameObject> projectileToStartPool = new();
+    internal List<GameObject> preActivatedProjectiles = new();
+    internal Dictionary<GameObject, Routine> preActivatedProjectileDisableCoroutines = new();
+
+    /// <summary>Sends one pre-activated object to the start position and one per additional start position.</summary>
+    private void SendProjectilesToStartPositions(Orvo_IEntity Originator)
     {
         SendProjectileToStartPosition(Originator, GetStartingPositionObject(Originator, AbilityStartPositionType.StartPosition, null),
             startingPositionOffset, startingPositionForwardOffset, startingPositionRightOffset);
@@ -85,7 +112,8 @@ public partial class Orvo_Ability
         return made;
     }
 
-    partial void RemoveAllPreActivatedProjectiles() => RemovePreActivatedProjectile(true, null);
+    /// <summary>Drops the objects still waiting at the start position once the cast is over.</summary>
+    private void RemoveAllPreActivatedProjectiles() => RemovePreActivatedProjectile(true, null);
 
     private void RemovePreActivatedProjectile(bool DeleteObj, GameObject? ObjectToRemove)
     {

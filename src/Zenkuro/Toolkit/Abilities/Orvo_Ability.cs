@@ -1,4 +1,4 @@
-using Zenkuro.Engine.Input;
+using Zenkuro.Toolkit.Entities;
 
 namespace Zenkuro.Toolkit.Abilities;
 
@@ -38,27 +38,11 @@ public partial class Orvo_Ability
     public bool showChildrenInInspector = true;
     public bool loggingEnabled = true;
 
-    // Input binding and scroll abilities.
-    public InputType keyInputType = InputType.Key;
-    public KeyCode key = KeyCode.None;
-    public string keyButton = "";
-    public bool onKeyPress = true;
-    public bool onKeyDown;
-    public bool requireAdditionalKeyInput;
-    public InputType additionalKeyInputType = InputType.Key;
-    public KeyCode additionalKey = KeyCode.None;
-    public string additionalKeyButton = "";
-    public bool additionalOnKeyPress = true;
-    public bool additionalOnKeyDown;
+    // What the ability is: its kind, how long its object lasts, whether it waits on the scroll list, its icon and its effects.
+    public AbilityType abilityType = AbilityType.ParticleEffect;
+    public float duration = 10;
     public bool scrollAbility;
-    public bool scrollSetUnsetRaiseEvent;
-    public InputType scrollQuickInputType = InputType.Key;
-    public KeyCode scrollQuickKey = KeyCode.None;
-    public string scrollQuickButton = "";
-    public float scrollSwapDuration = 1;
-    public bool requireCrossHairOverride;
-    public bool enableCollisionAfterKeyPress;
-    public InputType enableCollisionAfterKeyInputType = InputType.Key;
-    public KeyCode enableCollisionAfterKey = KeyCode.None;
-    public string enableCollisionAfterKeyButton = "";
+    public Orvo_TextureReference iconImage = new();
+    /// <summary>What the ability does to whatever it hits; the whole list goes to the hit entity.</summary>
+    public List<Effect> effects = new();
 }

@@ -10,6 +10,17 @@ public partial class Orvo_Controller
     // The group's meters and its enable aesthetic: a pooled graphic, an animator parameter and a runner clip.
     public partial class AbilityGroup
     {
+        // A missing meter or template is skipped.
+        public Orvo_SliderReference groupPointSlider = new();
+        public Orvo_TextReference groupPointText = new();
+        public Orvo_SliderReference groupEnableDurationSlider = new();
+        public Orvo_TextReference groupEnableDurationText = new();
+        public Orvo_AnimationClipReference abilityGroupEnableAnimationRunnerClip = new();
+        public AnimatorParameterType abilityGroupEnableAnimatorParameterType = AnimatorParameterType.Float;
+        public Orvo_SceneObjectReference abilityGroupEnableGraphic = new();
+        public Orvo_SceneObjectReference abilityGroupEnableSubGraphic = new();
+        public Orvo_SceneObjectReference abilityGroupEnablePositionOnObject = new();
+
         public void UpdateAbilityGroupGUI()
         {
             if (textShowing && groupPointText.Text is { } pointText) ShowPoolText(pointText, currentPointCount, groupPointLimit);

@@ -7,6 +7,10 @@ namespace Zenkuro.Toolkit.Controller;
 // Operations that start, force, trigger, enable and interrupt abilities.
 public partial class Orvo_Controller
 {
+    // The bar and text that show an ability preparing; a missing widget is skipped.
+    public Orvo_SliderReference preparingAbilityGUIBar = new();
+    public Orvo_TextReference preparingAbilityGUIText = new();
+
     /// <summary>Offers one ability the chance to activate; the time is recorded at once so a later ability on the same press is refused.</summary>
     public bool ActivateAbility(Orvo_Ability Ability, bool IgnoreTriggerCheck, bool IgnoreActivationPermittedCheck, bool IgnoreComboCheck)
     {

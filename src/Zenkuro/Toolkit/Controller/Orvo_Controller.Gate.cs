@@ -1,5 +1,6 @@
 using System.Globalization;
 using Zenkuro.Engine.Core;
+using Zenkuro.Engine.Input;
 using Zenkuro.Toolkit.Abilities;
 
 namespace Zenkuro.Toolkit.Controller;
@@ -7,6 +8,24 @@ namespace Zenkuro.Toolkit.Controller;
 // The gate every ability passes before it may start: nothing activating, the interval, the switches, idle mode.
 public partial class Orvo_Controller
 {
+    // Activation gate.
+    public float abilityActivationInterval = 0.4f;
+    internal float tempAbilityActivationIntervalAdjustment;
+    internal float timeOfLastAbilityActivation;
+    internal bool canActivateAbilities = true;
+    internal bool isActivatingAbility;
+    public bool hitRestrictsAbilityActivation;
+    public bool toggledAbilityRestrictsAbilityActivation;
+    public float globalAbilityCoolDownAdjustment = 100;
+    public float globalAbilityPrepareTimeAdjustment = 100;
+    public KeyCode currentComboKey = KeyCode.None;
+    public string currentComboButton = "";
+
+    // Hits that forbid or interrupt casting.
+    public bool hitsPreventCasting = true;
+    public float hitsPreventCastingDuration = 1.5f;
+    public bool hitsInterruptCasting = true;
+
     public bool AbilityActivationPermitted()
     {
         if (IsActivatingAbility()) return false;
@@ -82,4 +101,21 @@ public partial class Orvo_Controller
     public bool CancelTriggered() => inputCancelEnabled && ButtonPressed(ControllerButtonPressState.Cancel, ControllerButtonPressType.Press);
 
     public void ToggleAI(bool Enabled) => enableAI = Enabled;
+
+    // A hit that carries the prevent-casting option forbids casting for a while.
+    /// <summary>Forbids casting for a while; each restricting hit restarts the period.</summary>
+    public void ActivateHitRestrictsAbilityActivation()
+    {
+        if (!hitsPreventCasting) return;
+        hitRestrictsAbilityActivation = true;
+        AddToDiagnosticLog("Hit has prevented casting for a duration " + gameObject.name + " will not be able to attack (unless special conditions)");
+        CancelInvoke(LiftHitRestriction);
+        Invoke(LiftHitRestriction, hitsPreventCastingDuration);
+    }
+
+    private void LiftHitRestriction()
+    {
+        hitRestrictsAbilityActivation = false;
+        AddToDiagnosticLog("Hit preventing casting has now been turned off for: " + gameObject.name);
+    }
 }

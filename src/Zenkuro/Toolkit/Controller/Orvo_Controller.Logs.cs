@@ -1,5 +1,6 @@
 using System.Collections;
 using Zenkuro.Engine.Core;
+using Zenkuro.Toolkit.Abilities;
 using Zenkuro.Toolkit.Entities;
 
 namespace Zenkuro.Toolkit.Controller;
@@ -7,6 +8,32 @@ namespace Zenkuro.Toolkit.Controller;
 // The on-screen ability log (filtered by kind) and the diagnostic log.
 public partial class Orvo_Controller
 {
+    // Diagnostics and the on-screen ability log.
+    public bool enableDiagnosticLogging;
+    public bool logDiagnosticToConsole;
+    public List<string> diagnosticLog = new();
+    public bool logReadyToCastAgain;
+    public bool logRange = true;
+    public bool logFacingTarget = true;
+    public bool logFpsSelection;
+    public bool logTargetSelection;
+    public bool logSoftTargetSelection;
+    public bool logWorldSelection;
+    public bool logAbilityActivationError;
+    public bool logNoMana;
+    public bool logPreparing;
+    public bool logAbilityInterruption;
+    public bool logInitiating;
+    public bool logAbilityActivation;
+    public bool logScrollAbilityEquip;
+    public bool logAmmoInformation;
+    public int abilityLogMaxLines = 5;
+    public bool abilityLogUseDuration;
+    public float abilityLogDuration = 4;
+
+    // The on-screen ability log; a missing text is skipped.
+    public Orvo_TextReference abilityLogGUIText = new();
+
     public bool LogInformationAbout(LoggingType type) => type switch
     {
         LoggingType.ReadyToCastAgain => logReadyToCastAgain,
@@ -42,4 +69,13 @@ public partial class Orvo_Controller
         yield return new WaitForSeconds(abilityLogDuration);
         if (widget.text == shown) widget.enabled = false;
     }
+
+    // The diagnostic log: kept in memory when enabled, copied to the engine log on request.
+    public void AddToDiagnosticLog(string TextLog)
+    {
+        if (logDiagnosticToConsole) Debug.Log(TextLog);
+        if (enableDiagnosticLogging) diagnosticLog.Add(DateTime.Now + ": " + TextLog);
+    }
+
+    public void ClearDiagnosticLog() => diagnosticLog.Clear();
 }

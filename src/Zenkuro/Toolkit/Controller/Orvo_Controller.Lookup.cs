@@ -1,4 +1,3 @@
-using Zenkuro.Engine.Core;
 using Zenkuro.Engine.Input;
 using Zenkuro.Engine.Rendering;
 using Zenkuro.Toolkit.Abilities;
@@ -9,6 +8,9 @@ namespace Zenkuro.Toolkit.Controller;
 // Lookups by ability ID or exact name; the first in list order wins, unknown ones give none, false, 0, -1 or "".
 public partial class Orvo_Controller
 {
+    // The camera the entity aims with; without one the main camera serves.
+    public Orvo_CameraReference entityCamera = new();
+
     public Orvo_Ability? GetAbility(int AbilityID) => Abilities.Find(a => a.abilityID == AbilityID);
 
     public Orvo_Ability? GetAbility(string AbilityName) => Abilities.Find(a => a.name == AbilityName);

@@ -1,4 +1,5 @@
-using Zenkuro.Engine.UI;
+using Zenkuro.Engine.Input;
+using Zenkuro.Toolkit.Abilities;
 using Zenkuro.Toolkit.Entities;
 
 namespace Zenkuro.Toolkit.Controller;
@@ -6,6 +7,23 @@ namespace Zenkuro.Toolkit.Controller;
 // Mana and stamina: the pools, their once-a-second regeneration and their widgets.
 public partial class Orvo_Controller
 {
+    // Mana and stamina.
+    public float maxMana = 500;
+    public float manaOrvo = 500;
+    public float manaRegenPerSecond = 3;
+    public bool fullManaOnEnable = true;
+    public float maxStamina = 400;
+    public float staminaOrvo = 400;
+    public float staminaRegenPerSecond = 10;
+    public string gcManaID = "mana";
+
+    // Mana and stamina displays; a missing widget is skipped.
+    public List<ManaGUI> ManaGUIList = new();
+    public Orvo_SliderReference staminaSlider = new();
+    public Orvo_TextReference staminaValueText = new();
+    /// <summary>Where mana is held: in this controller, or in an outside attribute system.</summary>
+    public OrvoIntegrationType manaIntergrationType = OrvoIntegrationType.Orvo;
+
     public float currentMana
     {
         get => manaIntergrationType == OrvoIntegrationType.GameCreator ? getOriginator().GetGCStatValue(gcManaID, GCStatType.Attribute) : manaOrvo;
@@ -90,5 +108,16 @@ public partial class Orvo_Controller
             gui.textShowing = !gui.onlyShowTextWhenSelected || Enabled;
             gui.manaText.Text?.gameObject.SetActive(gui.textShowing);
         }
+    }
+
+    /// <summary>One mana display: a slider and a text, each optionally shown only while selected.</summary>
+    public class ManaGUI
+    {
+        public Orvo_SliderReference manaSlider = new();
+        public bool sliderShowing;
+        public bool onlyShowSliderWhenSelected;
+        public Orvo_TextReference manaText = new();
+        public bool textShowing;
+        public bool onlyShowTextWhenSelected;
     }
 }

@@ -1,5 +1,6 @@
 using System.Collections;
 using Zenkuro.Engine.Core;
+using Zenkuro.Engine.Input;
 using Zenkuro.Toolkit.Abilities;
 using Zenkuro.Toolkit.Entities;
 
@@ -8,6 +9,24 @@ namespace Zenkuro.Toolkit.Controller;
 // Scroll abilities: exactly one is equipped; next, previous, quick keys or code choose another.
 public partial class Orvo_Controller
 {
+    // The equipped scroll ability.
+    public Orvo_Ability? currentScrollAbility;
+
+    // Idle stance.
+    public bool enableIdleModeToggle = true;
+    public bool inIdleMode;
+    public float idleToggleDelay;
+    public bool deactiveIdleModeOnAbilityInput = true;
+
+    // Scroll abilities and reload.
+    public bool nextScroll = true;
+    public bool previousScroll = true;
+    public bool playScrollAnimationOnEnable;
+
+    // The equipped ability's ammunition text and icon; a missing widget is skipped.
+    public Orvo_TextReference AmmoGUIText = new();
+    public Orvo_RawImageReference scrollAbilityImageGUI = new();
+
     private bool scrollSetupPending;
 
     /// <summary>
@@ -153,7 +172,7 @@ public partial class Orvo_Controller
         ControllerButtonPressState.ActivateCurrentScrollAbility, OnPress ? ControllerButtonPressType.Press : ControllerButtonPressType.Hold);
 
     public string GetScrollAbilityActivationKey() =>
-        activateCurrentScrollAbilityInputType == InputType.Button ? activateCurrentScrollAbilityButton : activateCurrentScrollAbilityKey.ToString();
+        activateCurrentScrollAbilityInputType == InputType.Button ? activateCurrentScrollAbilityButton : KeyNames.Of(activateCurrentScrollAbilityKey);
 
     private void ScrollInputCheck()
     {
@@ -169,5 +188,24 @@ public partial class Orvo_Controller
     {
         if (currentScrollAbility != null && ButtonPressed(ControllerButtonPressState.Reload, ControllerButtonPressType.Press))
             StartRoutine(currentScrollAbility.ReloadAmmo(getOriginator()));
+    }
+
+    // Idle stance: the current scroll ability is unequipped while idle and equipped again afterwards.
+    internal IEnumerator SwitchIdleMode(bool Instant)
+    {
+        if (!enableIdleModeToggle) yield break;
+        if (!Instant && idleToggleDelay > 0) yield return new WaitForSeconds(idleToggleDelay);
+        if (inIdleMode)
+        {
+            inIdleMode = false;
+            if (logReadyToCastAgain) getOriginator().AddToAbilityLog("Switching out of Idle stance");
+            yield return ScrollEnable(currentScrollAbility, !Instant);
+        }
+        else
+        {
+            inIdleMode = true;
+            if (logReadyToCastAgain) getOriginator().AddToAbilityLog("Switching into Idle stance");
+            yield return ScrollDisable(currentScrollAbility, !Instant);
+        }
     }
 }

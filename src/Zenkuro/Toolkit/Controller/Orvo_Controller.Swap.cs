@@ -1,4 +1,3 @@
-using Zenkuro.Engine.Core;
 using Zenkuro.Toolkit.Abilities;
 
 namespace Zenkuro.Toolkit.Controller;
@@ -6,6 +5,10 @@ namespace Zenkuro.Toolkit.Controller;
 // Which of several abilities on one trigger fires first changes over time.
 public partial class Orvo_Controller
 {
+    // Random position swap.
+    public bool allowAbilitiesToRandomlySwapPositions = true;
+    public float abilityRandomPositionSwapInterval = 3;
+
     private static bool Swappable(Orvo_Ability a) => a.abilityEnabled && a.randomlySwapAbilityPosition && !a.scrollAbility;
 
     private static bool SameTrigger(Orvo_Ability a, Orvo_Ability b) =>

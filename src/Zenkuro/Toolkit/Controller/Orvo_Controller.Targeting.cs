@@ -1,5 +1,7 @@
 using System.Numerics;
 using Zenkuro.Engine.Core;
+using Zenkuro.Engine.Physics;
+using Zenkuro.Engine.Rendering;
 using Zenkuro.Toolkit.Abilities;
 using Zenkuro.Toolkit.Entities;
 
@@ -8,6 +10,23 @@ namespace Zenkuro.Toolkit.Controller;
 // The entity's selected target, its soft target awaiting confirmation and its picked world point.
 public partial class Orvo_Controller
 {
+    // Selection by pointing.
+    public bool targetSelectRaiseEvent;
+    public bool disableDeselect;
+
+    // Soft target.
+    public bool softTargetSetRaiseEvent;
+
+    // Target state.
+    private GameObject? targetObject;
+    private GameObject? softTarget;
+    private bool softTargetOverride;
+    public GameObject? worldTargetObject;
+    public Vector3 worldTargetPosition;
+    private bool waitingOnNewTarget;
+    private bool waitingOnNewWorldTarget;
+    private bool waitingOnNewMouseTarget;
+
     public GameObject? GetCurrentTarget() => targetObject ? targetObject : null;
 
     public GameObject? GetCurrentSoftTarget() => softTarget ? softTarget : null;

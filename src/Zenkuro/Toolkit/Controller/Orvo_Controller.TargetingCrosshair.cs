@@ -1,5 +1,7 @@
+using System.Numerics;
 using Zenkuro.Engine.Animation;
 using Zenkuro.Engine.Core;
+using Zenkuro.Engine.Physics;
 using Zenkuro.Engine.Rendering;
 using Zenkuro.Engine.UI;
 using Zenkuro.Toolkit.Abilities;
@@ -10,6 +12,38 @@ namespace Zenkuro.Toolkit.Controller;
 // The screen crosshair, and the override graphic shown while its input is held.
 public partial class Orvo_Controller
 {
+    // Crosshair.
+    public Orvo_Texture2DReference crosshair = new();
+    public float crosshairPositionX = 0.5f;
+    public float crosshairPositionY = 0.5f;
+    public Orvo_Texture2DReference crossHairOverride = new();
+    public bool showCrossHairOverride;
+    public bool useCrossHairOverrideAesthetics;
+    public Orvo_SceneObjectReference crossHairOverrideParticle = new();
+    public Orvo_SceneObjectReference crossHairOverrideObject = new();
+    public StartingPosition crossHairOverrideStartPosition = StartingPosition.Self;
+    public bool crossHairOverridePositionAuxiliarySoftTarget;
+    public Orvo_SceneObjectReference crossHairOverridePositionOnObject = new();
+    public string crossHairOverridePositionOnTag = "";
+    public Vector3 crossHairOverrideAestheticsPositionOffset;
+    public float crossHairOverrideAestheticsPositionForwardOffset;
+    public float crossHairOverrideAestheticsPositionRightOffset;
+    public Orvo_AnimationClipReference crossHairOverrideAnimationRunnerClip = new();
+    public float crossHairOverrideAnimationRunnerClipSpeed = 1;
+    public float crossHairOverrideAnimationRunnerClipDelay;
+    public bool crossHairOverrideAnimationRunnerOnEntity = true;
+    public bool crossHairOverrideAnimationRunnerOnScrollGraphic;
+    public string crossHairOverrideAnimatorParameter = "";
+    public AnimatorParameterType crossHairOverrideAnimatorParameterType = AnimatorParameterType.Float;
+    public string crossHairOverrideAnimatorOnValue = "";
+    public string crossHairOverrideAnimatorOffValue = "";
+    public bool crossHairOverrideAnimateOnEntity = true;
+    public bool crossHairOverrideAnimateOnScrollGraphic;
+
+    public enum ControllerGraphicType { CrossHairOverride = 0 }
+
+    public enum ControllerAnimationState { CrossHairOverride = 0 }
+
     private GameObject? CrossHairOverrideGraphic;
 
     private void CreateCrossHairOverrideGraphic()

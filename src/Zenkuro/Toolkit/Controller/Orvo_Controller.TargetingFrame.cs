@@ -1,24 +1,41 @@
+using Zenkuro.Engine.Core;
+using Zenkuro.Engine.Input;
+using Zenkuro.Engine.Physics;
+using Zenkuro.Engine.Rendering;
 using Zenkuro.Toolkit.Abilities;
+using Zenkuro.Toolkit.Entities;
 
 namespace Zenkuro.Toolkit.Controller;
 
-// Where the targeting work hooks into the controller's life cycle, frame, timers and input table.
+// Where the targeting work hooks into the controller's life cycle, frame and timers.
 public partial class Orvo_Controller
 {
-    partial void CreateTargetIndicators()
+    // Selection by pointing.
+    public float targetSelectInterval;
+
+    // Tab cycling.
+    public bool tabThroughTargets = true;
+
+    // Automatic targeting.
+    public bool autoTargetSelect;
+    public float autoTargetInterval;
+
+    /// <summary>Creates the target indicators and the crosshair-override graphic.</summary>
+    private void CreateTargetIndicators()
     {
         MakeTargetIndicators();
         CreateCrossHairOverrideGraphic();
     }
 
-    partial void HideTargetIndicators()
+    /// <summary>On disable: hides the selected- and soft-target indicators.</summary>
+    private void HideTargetIndicators()
     {
         ShowTargetIndicator(false, targetObject);
         ShowSoftTargetIndicator(false);
     }
 
     // Cancel forgets what abilities asked the player to pick.
-    partial void ClearTargetSelectionWaits()
+    private void ClearTargetSelectionWaits()
     {
         waitingOnNewTarget = false;
         waitingOnNewWorldTarget = false;
@@ -26,7 +43,8 @@ public partial class Orvo_Controller
         softTargetOverride = false;
     }
 
-    partial void StartTargetingTimers()
+    /// <summary>Starts the target-select and auto-target timers as the targeting settings ask.</summary>
+    private void StartTargetingTimers()
     {
         if (targetSelectType != TargetSelectType.None && targetSelectInterval > 0f)
             InvokeRepeating(TargetSelectHandler, 1f, targetSelectInterval);
@@ -34,7 +52,8 @@ public partial class Orvo_Controller
             InvokeRepeating(AutoTargetHandler, 2f, autoTargetInterval);
     }
 
-    partial void TargetingFrame()
+    /// <summary>Per frame: crosshair override, deselect and select handlers, soft target and tab targeting.</summary>
+    private void TargetingFrame()
     {
         if (showCrossHairOnKey)
             CrossHairOverrideCheck();
@@ -50,22 +69,12 @@ public partial class Orvo_Controller
             TabTargetHandler();
     }
 
-    partial void AutoTargetFrame()
+    /// <summary>Per frame, last: the auto-target handler when it has no interval.</summary>
+    private void AutoTargetFrame()
     {
         if (autoTargetSelect && autoTargetInterval == 0f)
             AutoTargetHandler();
     }
-
-    partial void TargetingButtonPressed(ControllerButtonPressState State, bool press, ref bool pressed) => pressed = State switch
-    {
-        ControllerButtonPressState.TargetClick => AbilityInput.Test(clickForTargetInputType, clickForTargetKey, clickForTargetButton, press),
-        ControllerButtonPressState.NextTarget => AbilityInput.Test(tabTargetNextInputType, tabTargetNextKey, tabTargetNextButton, press),
-        ControllerButtonPressState.PreviousTarget => AbilityInput.Test(tabTargetPrevInputType, tabTargetPrevKey, tabTargetPrevButton, press),
-        ControllerButtonPressState.ConfirmSoftTarget => AbilityInput.Test(softTargetConfirmInputType, softTargetConfirmKey, softTargetConfirmButton, press),
-        ControllerButtonPressState.AutoTarget => AbilityInput.Test(autoTargetInputType, autoTargetKey, autoTargetButton, press),
-        ControllerButtonPressState.ShowCrossHair => AbilityInput.Test(showCrossHairInputType, showCrossHairKey, showCrossHairButton, press),
-        _ => false,
-    };
 
     // The crosshair is drawn every frame the game runs, idle or not, like any interface pass.
     protected override void LateUpdate() => DrawCrosshair();

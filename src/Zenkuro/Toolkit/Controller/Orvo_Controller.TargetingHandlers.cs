@@ -12,7 +12,38 @@ namespace Zenkuro.Toolkit.Controller;
 // The per-frame and timed targeting work: pointing, range loss, soft-target confirmation, tab cycling, auto-pick.
 public partial class Orvo_Controller
 {
-    private const string ToolkitObjectMarker = "Orvo*_";
+    /// <summary>How automatic targeting is driven: always, while its input is held, or toggled by a press.</summary>
+    public enum AutoTargetType { Auto = 0, Hold = 1, Press = 2 }
+
+    // Selection by pointing.
+    public TargetSelectType targetSelectType = TargetSelectType.None;
+    public bool selectSoftTarget;
+    public float targetSelectRange = 40;
+    public bool targetSelectLeeway;
+    public float targetSelectLeewayRadius = 0.5f;
+    public bool hoverForTarget;
+    public bool clickForTarget = true;
+    public bool selectTargetTagOnly;
+    public List<string> selectTargetTags = new();
+
+    // Tab cycling.
+    public bool tabSoftTarget;
+    public bool tabTargetTagOnly;
+    public List<string> tabTargetTags = new();
+    public bool tabTargetInCamera;
+    public bool tabTargetToSelf;
+
+    // Automatic targeting.
+    public bool autoTargetSoftTarget;
+    public AutoTargetType autoTargetType = AutoTargetType.Auto;
+    public bool autoTargetTagOnly;
+    public List<string> autoTargetTags = new();
+    public bool autoTargetInCamera;
+    public bool autoTargetSelfFacing;
+    public bool autoTargetSwapClosest;
+
+    // Target state.
+    private readonly List<Collider> CurrentTabTargets = new();
 
     /// <summary>Pointing: a click (or an ability's request) selects, hovering selects without a click.</summary>
     private void TargetSelectHandler()
@@ -20,12 +51,14 @@ public partial class Orvo_Controller
         if (targetSelectType == TargetSelectType.None)
             return;
         if ((clickForTarget || waitingOnNewTarget) && ButtonPressed(ControllerButtonPressState.TargetClick, ControllerButtonPressType.Press))
-            PointingPick("click", targetSelectType);
+            PointingPick(PointingKind.Click, targetSelectType);
         if (hoverForTarget && !waitingOnNewTarget)
-            PointingPick("hover", targetSelectType);
+            PointingPick(PointingKind.Hover, targetSelectType);
     }
 
-    private void PointingPick(string ClickType, TargetSelectType SelectType)
+    private enum PointingKind { Click, Hover }
+
+    private void PointingPick(PointingKind Kind, TargetSelectType SelectType)
     {
         var camera = GetEntitiesCamera();
         if (camera is null)
@@ -72,7 +105,7 @@ public partial class Orvo_Controller
             }
         }
 
-        bool isClick = string.Equals(ClickType, "click", StringComparison.OrdinalIgnoreCase);
+        bool isClick = Kind == PointingKind.Click;
         bool clearsOnMiss = (isClick && clickForTarget) || (!isClick && !clickForTarget);
         if (worldHit is { } world)
             SetWorldTarget(world.collider.gameObject, world.point);
@@ -137,8 +170,9 @@ public partial class Orvo_Controller
         for (int step = 1; step < count; step++)
         {
             var entry = CurrentTabTargets[((start + direction * step) % count + count) % count];
-            if (tabTargetInCamera && entry.GetComponent<Renderer>() is { } renderer && !renderer.isVisible)
-                return;
+            // An entry the camera cannot see is passed over, so Tab never picks a dummy beside or behind the camera.
+            if (tabTargetInCamera && !AnyRendererVisible(entry.gameObject))
+                continue;
             if (!tabTargetTagOnly || Orvo_Utilities.ObjectHasTag(entry.gameObject, tabTargetTags))
             {
                 SetTarget(entry.gameObject, tabSoftTarget, false, false);
@@ -225,7 +259,7 @@ public partial class Orvo_Controller
 
     private bool IsSelf(GameObject obj) => obj == gameObject || obj.transform.IsChildOf(transform);
 
-    private static bool IsToolkitObject(GameObject obj) => obj.transform.root.gameObject.name.Contains(ToolkitObjectMarker, StringComparison.Ordinal);
+    private static bool IsToolkitObject(GameObject obj) => obj.transform.root.gameObject.name.Contains(Orvo_Utilities.ToolkitObjectMarker, StringComparison.Ordinal);
 
     private static bool IsLivingEntity(GameObject obj) => Orvo_Utilities.GetStaticOrvoEntity(obj).HasOrvoStateManager();
 

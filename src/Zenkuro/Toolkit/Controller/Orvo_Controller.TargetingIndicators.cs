@@ -1,5 +1,7 @@
 using System.Numerics;
 using Zenkuro.Engine.Core;
+using Zenkuro.Engine.Physics;
+using Zenkuro.Engine.Rendering;
 using Zenkuro.Toolkit.Entities;
 
 namespace Zenkuro.Toolkit.Controller;
@@ -7,6 +9,36 @@ namespace Zenkuro.Toolkit.Controller;
 // Marker objects and highlight shaders of the selected and the soft target.
 public partial class Orvo_Controller
 {
+    // Indicators and highlighting.
+    public Orvo_ShaderReference selectedTargetShader = new();
+    public Orvo_SceneObjectReference selectedTargetIndicator = new();
+    public bool targetIndicatorFreezeRotation = true;
+    public Vector3 targetIndicatorOffset;
+    public float targetIndicatorForwardOffset;
+    public float targetIndicatorRightOffset;
+    public bool targetIndicatorScaleSize = true;
+    public float targetIndicatorScaleFactor = 1;
+    public Orvo_ShaderReference softTargetShader = new();
+    public Orvo_SceneObjectReference softTargetIndicator = new();
+    public bool softTargetIndicatorFreezeRotation = true;
+    public Vector3 softTargetIndicatorOffset;
+    public float softTargetIndicatorForwardOffset;
+    public float softTargetIndicatorRightOffset;
+    public bool softTargetIndicatorScaleSize = true;
+    public float softTargetIndicatorScaleFactor = 1;
+    public Orvo_SceneObjectReference abilityWorldTargetIndicator = new();
+    public Orvo_SceneObjectReference abilityWorldTargetOutRangeIndicator = new();
+    public GameObject? abilityWorldTargetIndicatorObj;
+    public GameObject? abilityWorldTargetOutRangeIndicatorObj;
+    public Vector3 abilityWorldTargetIndicatorDefaultSize = Vector3.One;
+    public Vector3 abilityWorldTargetOutRangeIndicatorDefaultSize = Vector3.One;
+
+    // Target state.
+    private Shader? targetsPreviousShader;
+    private Shader? softTargetsPreviousShader;
+    private GameObject? targetIndicator;
+    private GameObject? targetIndicatorSoft;
+
     // Whether a highlight is currently applied, so a shader is restored once and never over another highlight.
     private GameObject? targetHighlighted;
     private GameObject? softTargetHighlighted;

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Zenkuro.Engine.Core;
 using Zenkuro.Game.Flow;
 
 
@@ -33,5 +32,18 @@ public partial class Orvo_IEntity
         var levelManager = Orvo_Utilities.GetFirstObjectWithTag(LevelManagerTag);
         if (levelManager)
             levelManager!.GetComponent<LevelManager>()?.updateRemainingLivesDisplay();
+    }
+
+    public void AddToDiagnosticLog(string text)
+    {
+        if (_entityOrvo)
+            _entityOrvo!.AddToDiagnosticLog(text);
+    }
+
+    /// <summary>Shows a line in the state manager's on-screen effect log.</summary>
+    public void AddToEffectLog(string text)
+    {
+        if (_entitySM)
+            Orvo_Utilities.StartRoutineOnHost(_entitySM!.AddToEffectLog(text));
     }
 }

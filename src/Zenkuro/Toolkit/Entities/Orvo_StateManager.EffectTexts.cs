@@ -1,12 +1,25 @@
 using System.Collections;
+using System.Numerics;
 using Zenkuro.Engine.Core;
+using Zenkuro.Engine.Physics;
 using Zenkuro.Engine.Rendering;
 using Zenkuro.Engine.UI;
+using Zenkuro.Game.Hud;
 
 namespace Zenkuro.Toolkit.Entities;
 
 public partial class Orvo_StateManager
 {
+    public Orvo_SceneObjectReference effectGraphicTextGUI = new();
+    public Vector3 effectGraphicTextOffset = Vector3.Zero;
+    public float effectGraphicTextForwardOffset;
+    public float effectGraphicTextRightOffset;
+    public Orvo_TextReference effectLogGUIText = new();
+    public int effectLogMaxLines = 5;
+    public bool effectLogUseDuration;
+    public float effectLogDuration = 4;
+    private readonly List<GameObject> EffectTextOnScreenPool = new();
+
     private const int InitialEffectTextPoolSize = 5;
     private const int EffectTextPoolGrowth = 2;
 

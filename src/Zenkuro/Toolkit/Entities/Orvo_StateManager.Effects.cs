@@ -2,11 +2,20 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Zenkuro.Engine.Core;
+using Zenkuro.Engine.Physics;
+using Zenkuro.Game.Hud;
 
 namespace Zenkuro.Toolkit.Entities;
 
 public partial class Orvo_StateManager
 {
+    public bool blockDuplicateEffectActivation;
+    public bool effectProtection;
+    /// <summary>Active effects keyed by the entity that applied them, each list in order of activation.</summary>
+    public Dictionary<Orvo_IEntity, List<ActiveEffect>> ActiveEffects = new();
+    public bool editorRecordActiveEffectHistory;
+    public List<string> editorActiveEffectHistory = new();
+
     private readonly List<Orvo_IEntity> watchedOriginators = new();
     private readonly List<ActiveEffect> watchedRecords = new();
 

@@ -1,7 +1,19 @@
+using Zenkuro.Engine.Animation;
+using Zenkuro.Engine.Core;
+using Zenkuro.Engine.Physics;
+using Zenkuro.Game.Hud;
+
 namespace Zenkuro.Toolkit.Entities;
 
 public partial class Orvo_StateManager
 {
+    public event Action<Effect, Orvo_IEntity, Orvo_IEntity?>? onEffectActivation;
+    public event Action<Effect, Orvo_IEntity, Orvo_IEntity?>? onEffectDeActivation;
+    public event Action? onDisableMovement;
+    public event Action? onEnableMovement;
+    public event Action? onDisableGravity;
+    public event Action? onEnableGravity;
+
     public void RaiseEnableMovementEvent() => onEnableMovement?.Invoke();
 
     public void RaiseDisableMovementEvent() => onDisableMovement?.Invoke();

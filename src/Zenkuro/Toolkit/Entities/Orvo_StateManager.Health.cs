@@ -1,9 +1,20 @@
+using Zenkuro.Engine.Animation;
 using Zenkuro.Engine.Core;
+using Zenkuro.Engine.Physics;
+using Zenkuro.Game.Hud;
 
 namespace Zenkuro.Toolkit.Entities;
 
 public partial class Orvo_StateManager
 {
+    public List<HealthGUI> HealthGUIList = new();
+    public bool showGUIImageOnHealthReduction;
+    public Orvo_ImageReference imageOnHealthReduction = new();
+    public float imageOnHealthReductionDuration = 1;
+    public float healthRegenPerSecond;
+    private OneCanvasHealth? gameHeroHealthBar;
+    private EnemyHealthBar? gameEnemyHealthBar;
+
     public void RestoreHealth() => currentHealth = currentMaxHealth;
 
     /// <summary>Adds to health without clamping (the next regeneration tick clamps).</summary>

@@ -1,10 +1,22 @@
 using System.Collections;
+using Zenkuro.Engine.Animation;
 using Zenkuro.Engine.Core;
+using Zenkuro.Engine.Physics;
+using Zenkuro.Game.Hud;
 
 namespace Zenkuro.Toolkit.Entities;
 
 public partial class Orvo_StateManager
 {
+    public List<HitAnimation> HitAnimations = new();
+    public bool activateHitAnimationsFromAbilityHit;
+    public bool activateHitAnimationsFromAbilityEffect;
+    public bool randomizeHitAnimations;
+    public bool hitsStopMovement = true;
+    public float hitStopMovementDuration = 1;
+    public bool hitStopMovementFreezePosition = true;
+    public bool hitStopMovementDisableComponents;
+
     /// <summary>Passes over competing hit animations before giving up, so impossible windows cannot stall a frame.</summary>
     public const int MaxHitAnimationPasses = 100;
 
@@ -76,5 +88,26 @@ public partial class Orvo_StateManager
     {
         yield return new WaitForSeconds(hit.hitAnimationAnimatorDuration);
         SetAnimatorParameter(hit.hitAnimationAnimatorParameter, hit.hitAnimationAnimatorParameterType, hit.hitAnimationAnimatorOffValue, starting: false);
+    }
+
+    /// <summary>One hit animation: an animator parameter and/or a clip played by the animation runner.</summary>
+    [Serializable]
+    public class HitAnimation
+    {
+        public string hitAnimationName = "";
+        public bool hitAnimationEnabled = true;
+        public bool hitAnimationActivateFromEffectOnly;
+        public float hitAnimationProbabilityMinValue;
+        public float hitAnimationProbabilityMaxValue = 100;
+        public Orvo_AnimationClipReference hitAnimationRunnerClip = new();
+        public float hitAnimationRunnerClipSpeed = 1;
+        public float hitAnimationRunnerClipDelay;
+        public float hitAnimationRunnerClipDuration = 1;
+        public bool hitAnimationRunnerInterruptCurrentAnimation = true;
+        public string hitAnimationAnimatorParameter = "";
+        public AnimatorParameterType hitAnimationAnimatorParameterType = AnimatorParameterType.Float;
+        public string hitAnimationAnimatorOnValue = "";
+        public string hitAnimationAnimatorOffValue = "";
+        public float hitAnimationAnimatorDuration = 3;
     }
 }

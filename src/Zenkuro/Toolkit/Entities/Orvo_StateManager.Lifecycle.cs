@@ -1,11 +1,14 @@
 using Zenkuro.Engine.Animation;
 using Zenkuro.Engine.Core;
+using Zenkuro.Engine.Physics;
 using Zenkuro.Game.Hud;
 
 namespace Zenkuro.Toolkit.Entities;
 
 public partial class Orvo_StateManager
 {
+    public bool fullHealthOnEnable = true;
+
     /// <summary>Target markers are named so, or carry the targeting object's name in front ("Hero_Orvo_TargetIndicator").</summary>
     private static readonly string[] TargetIndicatorNames = { "Orvo_TargetIndicator", "Orvo_SoftTargetIndicator" };
 

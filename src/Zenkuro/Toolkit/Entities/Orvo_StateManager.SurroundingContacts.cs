@@ -1,6 +1,7 @@
 using System.Numerics;
 using Zenkuro.Engine.Core;
 using Zenkuro.Engine.Physics;
+using Zenkuro.Game.Hud;
 using Zenkuro.Toolkit.Abilities;
 
 namespace Zenkuro.Toolkit.Entities;
@@ -8,7 +9,11 @@ namespace Zenkuro.Toolkit.Entities;
 // While this entity is carried as a surrounding object of a projectile, its contacts count as the projectile's.
 public partial class Orvo_StateManager
 {
-    private const string SurroundingObjectMarker = "*_OrvoSurroundingObject";
+    public GameObject? surroundingObjectLinkedProjectile;
+    public bool surroundingObjectLinkIsKinematic;
+    public bool surroundingObjectLinkIsTrigger;
+    public RigidbodyInterpolation surroundingObjectLinkInterpolateState = RigidbodyInterpolation.None;
+    public bool blockSurroundingObjectStatus;
 
     protected override void OnCollisionEnter(Collision collision) => HandToProjectile(collision.gameObject, CollisionType.OnEnter, FirstContact(collision));
 
@@ -29,7 +34,7 @@ public partial class Orvo_StateManager
 
     private void HandToProjectile(GameObject other, CollisionType type, Vector3 hitPoint)
     {
-        if (!enabled || !name.Contains(SurroundingObjectMarker, StringComparison.Ordinal) || !surroundingObjectLinkedProjectile)
+        if (!enabled || !name.Contains(Orvo_Projectile.SurroundingObjectMarker, StringComparison.Ordinal) || !surroundingObjectLinkedProjectile)
             return;
         var projectile = surroundingObjectLinkedProjectile!.GetComponent<Orvo_Projectile>();
         if (projectile)

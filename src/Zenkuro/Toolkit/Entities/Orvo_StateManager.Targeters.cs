@@ -1,9 +1,14 @@
+using Zenkuro.Engine.Animation;
 using Zenkuro.Engine.Core;
+using Zenkuro.Engine.Physics;
+using Zenkuro.Game.Hud;
 
 namespace Zenkuro.Toolkit.Entities;
 
 public partial class Orvo_StateManager
 {
+    public List<TargeterLimitation> TargeterLimitations = new();
+
     /// <summary>Whether the targeter may pick this entity under the enabled limitations that count it.</summary>
     public bool CanBeTargetedByObject(GameObject targeter)
     {

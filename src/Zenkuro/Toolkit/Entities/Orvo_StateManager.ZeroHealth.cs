@@ -1,11 +1,32 @@
 using System.Collections;
+using Zenkuro.Engine.Animation;
 using Zenkuro.Engine.Core;
+using Zenkuro.Engine.Physics;
+using Zenkuro.Game.Hud;
 using Zenkuro.Toolkit.Abilities;
 
 namespace Zenkuro.Toolkit.Entities;
 
 public partial class Orvo_StateManager
 {
+    public bool swapModelOnZeroHealth;
+    public Orvo_SceneObjectReference swapModelToDisable = new();
+    public Orvo_SceneObjectReference swapModelToEnable = new();
+    public bool disableEntityOnZeroHealth = true;
+    public float disableDelay = 1.5f;
+    public bool stopMovementOnZeroHealth = true;
+    public bool stopMovementOnZeroHealthFreezePosition = true;
+    public bool stopMovementOnZeroHealthDisableComponents;
+    public Orvo_AnimationClipReference zeroHealthAnimationRunnerClip = new();
+    public float zeroHealthAnimationRunnerClipSpeed = 1;
+    public float zeroHealthAnimationRunnerClipDelay;
+    public float zeroHealthAnimationRunnerClipDuration = 1;
+    public string zeroHealthAnimationAnimatorParameter = "";
+    public AnimatorParameterType zeroHealthAnimationAnimatorParameterType = AnimatorParameterType.Float;
+    public string zeroHealthAnimationAnimatorOnValue = "";
+    public string zeroHealthAnimationAnimatorOffValue = "";
+    public float zeroHealthAnimationAnimatorDuration = 3;
+
     private Routine? zeroHealthMovementStop;
     private float zeroHealthMovementStopEnd;
 
