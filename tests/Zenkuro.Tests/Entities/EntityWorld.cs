@@ -18,7 +18,11 @@ public sealed class EntityWorld : IDisposable
     public EngineLog Log => World.Log;
 
     /// <summary>An active object with a state manager at the given health (maximum 500 unless told).</summary>
-    public Orvo_StateManager MakeEntity(string name, float health = 500, float maxHealth = 500, Action<Orvo_StateManager>? configure = null)
+    public Orvo_StateManager MakeEntity(string name, float health = 500, float maxHealth = 500, Action<Orvo_StateManager>? configure = null) =>
+        NewEntity(name, health, maxHealth, configure);
+
+    /// <summary>As <see cref="MakeEntity"/>, in the current world of any fixture.</summary>
+    public static Orvo_StateManager NewEntity(string name, float health = 500, float maxHealth = 500, Action<Orvo_StateManager>? configure = null)
     {
         var obj = new GameObject(name);
         obj.SetActive(false);

@@ -23,6 +23,15 @@ public sealed class FlowWorld : IDisposable
 
     public string PreferencesFile => folder.File(DataStorage.PreferencesFileName);
 
+    public string DataPath => folder.Path;
+
+    /// <summary>The path of a file in the level save folder.</summary>
+    public string SaveFile(string name) => Path.Combine(folder.Path, "Saves", name);
+
+    /// <summary>Sets the key of the level saves for this world, as the settings file would.</summary>
+    public void UseEncryptionKey(string key) =>
+        World.Context.AddSubsystem(GameSettingsFile.Parse("{\"encryptionKey\": \"" + key + "\"}", "test settings"));
+
     /// <summary>A game manager made as a scene makes it; the engine log is switched back on for the test to read.</summary>
     public GameManager AddGameManager(Action<GameManager>? configure = null)
     {

@@ -1,6 +1,8 @@
 using System.Numerics;
 using System.Text.Json;
 using Zenkuro.Engine.Core;
+using Zenkuro.Tests.Entities;
+using Zenkuro.Tests.Flow;
 using Zenkuro.Toolkit.Saving;
 
 namespace Zenkuro.Tests.Saving;
@@ -21,15 +23,15 @@ public class SaveManagerTests
     [Fact]
     public void Without_a_key_the_file_is_plain_json_in_the_file_order_with_the_saved_data_as_a_json_text()
     {
-        using var save = new SaveWorld();
-        var hero = save.Entities.MakeEntity("Hero");
+        using var save = new FlowWorld();
+        var hero = EntityWorld.NewEntity("Hero");
         hero.gameObject.tag = "Player";
         hero.transform.position = new Vector3(1, 2, 3);
         var manager = MakeManager("", "Player");
 
         Assert.True(manager.SaveGameLocally());
 
-        using var file = JsonDocument.Parse(File.ReadAllText(save.SaveFile("Save1.sav")));
+        using var file = JsonDocument.Parse(File.ReadAllText(Path.Combine(manager.saveFolder, "Save1.sav")));
         Assert.Equal(["saveName", "saveDate", "sceneName", "savedData", "includeObjTags", "persistantEntityNames", "loadTransform", "loadEnableState", "loadScene"],
             file.RootElement.EnumerateObject().Select(p => p.Name));
         Assert.Equal("Save1", file.RootElement.GetProperty("saveName").GetString());
@@ -40,16 +42,16 @@ public class SaveManagerTests
         Assert.Equal(3, record.GetProperty("transformPosition").GetProperty("z").GetSingle());
         Assert.Equal("", record.GetProperty("dataOrvo_Controller").GetString());
         Assert.Contains("\"maxHealth\"", record.GetProperty("dataOrvo_StateManager").GetString());
-        Assert.True(save.Entities.Log.Contains(LogLevel.Info, "Game Saved Locally to: " + manager.saveFolder));
+        Assert.True(save.Log.Contains(LogLevel.Info, "Game Saved Locally to: " + manager.saveFolder));
     }
 
     [Fact]
     public void A_persistent_hero_keeps_exactly_one_record_the_newest_while_other_records_are_replaced()
     {
-        using var save = new SaveWorld();
-        var hero = save.Entities.MakeEntity("Hero");
+        using var save = new FlowWorld();
+        var hero = EntityWorld.NewEntity("Hero");
         hero.gameObject.tag = "Player";
-        var enemy = save.Entities.MakeEntity("Ant");
+        var enemy = EntityWorld.NewEntity("Ant");
         enemy.gameObject.tag = "Enemy";
         var manager = MakeManager(Key, "Player", "Enemy");
         manager.AddPersistantObject("Hero");
@@ -69,9 +71,9 @@ public class SaveManagerTests
     [Fact]
     public void Two_enemies_of_one_name_each_take_their_own_record_and_health_and_place_are_restored()
     {
-        using var save = new SaveWorld();
-        var first = save.Entities.MakeEntity("Ant");
-        var second = save.Entities.MakeEntity("Ant");
+        using var save = new FlowWorld();
+        var first = EntityWorld.NewEntity("Ant");
+        var second = EntityWorld.NewEntity("Ant");
         first.transform.position = new Vector3(1, 0, 0);
         second.transform.position = new Vector3(2, 0, 0);
         second.healthOrvo = 40;
@@ -91,8 +93,8 @@ public class SaveManagerTests
     [Fact]
     public void A_save_is_loaded_by_its_name_with_the_extension_and_completion_is_logged_when_done()
     {
-        using var save = new SaveWorld();
-        var hero = save.Entities.MakeEntity("Hero");
+        using var save = new FlowWorld();
+        var hero = EntityWorld.NewEntity("Hero");
         hero.gameObject.tag = "Player";
         hero.transform.position = new Vector3(5, 0, 0);
         var manager = MakeManager(Key, "Player");
@@ -100,12 +102,12 @@ public class SaveManagerTests
         hero.transform.position = Vector3.Zero;
 
         manager.NewLoadGameLocally("Save1");
-        Assert.True(save.Entities.Log.Contains(LogLevel.Info, "Loading Failed, File Save1 does not exist"));
+        Assert.True(save.Log.Contains(LogLevel.Info, "Loading Failed, File Save1 does not exist"));
         manager.NewLoadGameLocally("Save1.sav");
-        save.Entities.Frames(2);
+        save.Frames(2);
 
         Assert.Equal(new Vector3(5, 0, 0), hero.transform.position);
-        Assert.True(save.Entities.Log.Contains(LogLevel.Info, "Game Loading Completed"));
+        Assert.True(save.Log.Contains(LogLevel.Info, "Game Loading Completed"));
     }
 
     [Theory]
@@ -115,25 +117,25 @@ public class SaveManagerTests
     [InlineData("/tmp/Save")]
     public void Save_names_that_leave_the_save_folder_are_refused_and_nothing_is_written(string name)
     {
-        using var save = new SaveWorld();
+        using var save = new FlowWorld();
         var manager = MakeManager(Key);
         Assert.False(manager.NewSaveGameLocally(name));
         manager.DeleteLocalSaveFile(name);
         Assert.Empty(Directory.GetFiles(save.DataPath, "*", SearchOption.AllDirectories));
-        Assert.True(save.Entities.Log.Contains(LogLevel.Error, "Refused the save name"));
+        Assert.True(save.Log.Contains(LogLevel.Error, "Refused the save name"));
     }
 
     [Fact]
     public void A_failed_encryption_writes_nothing_and_keeps_the_old_file()
     {
-        using var save = new SaveWorld();
+        using var save = new FlowWorld();
         var manager = MakeManager(Key);
         manager.SaveGameLocally();
-        string old = File.ReadAllText(save.SaveFile("Save1.sav"));
+        string old = File.ReadAllText(Path.Combine(manager.saveFolder, "Save1.sav"));
         manager.key32Char = "short";
 
         Assert.False(manager.SaveGameLocally());
 
-        Assert.Equal(old, File.ReadAllText(save.SaveFile("Save1.sav")));
+        Assert.Equal(old, File.ReadAllText(Path.Combine(manager.saveFolder, "Save1.sav")));
     }
 }

@@ -1,5 +1,6 @@
 using Zenkuro.Engine.Core;
 using Zenkuro.Engine.Rendering;
+using Zenkuro.Game.Persistence;
 
 namespace Zenkuro.Game.Flow;
 
@@ -19,6 +20,8 @@ public partial class GameManager : Behaviour
     public string deviceId = "";
     /// <summary>Base name of the save to restore when the level scene starts; cleared once used.</summary>
     public string? updateLevelManagerFromSaveData;
+    /// <summary>Custom save record handed from a load menu to the level scene, applied by its level manager.</summary>
+    public MainSaveGameData? mainSaveGameData;
     /// <summary>"LaunchGame" was already sent in this run.</summary>
     public bool alreadySendRunGameEvent;
     /// <summary>A scripted camera move is running; player movement is blocked.</summary>

@@ -19,7 +19,7 @@ public partial class Orvo_Ability
     internal bool IsCurrentScrollAbilityFor(Orvo_IEntity Originator) =>
         scrollAbility && ReferenceEquals(Originator.currentScrollAbility, this);
 
-    public string GetKey() => keyInputType == InputType.Button ? keyButton : key.ToString();
+    public string GetKey() => keyInputType == InputType.Button ? keyButton : KeyNames.Of(key);
 
     public int GetAmmoCount() => IsClipAbility ? currentAmmoClipCount : ammoCount;
 

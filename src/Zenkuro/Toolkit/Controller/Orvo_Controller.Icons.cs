@@ -1,10 +1,23 @@
+using Zenkuro.Toolkit.Entities;
+
 namespace Zenkuro.Toolkit.Controller;
 
-// The ability icons that show each ability's state on screen.
+// The entity's ability icons: each is initialised for this entity with its own ability.
 public partial class Orvo_Controller
 {
-    /// <summary>Initialises every ability icon for this entity; no icons are defined yet, so there is nothing to set up.</summary>
+    public List<Orvo_IconUI> IconUIs = new();
+
+    public void AddIconUI(Orvo_IconUI Icon)
+    {
+        IconUIs.Add(Icon);
+        Icon.Initialise(getOriginator(), -1);
+    }
+
+    public void RemoveIconUI(Orvo_IconUI Icon) => IconUIs.Remove(Icon);
+
     private void SetupUIIcons()
     {
+        Orvo_IEntity me = getOriginator();
+        foreach (Orvo_IconUI icon in IconUIs) icon.Initialise(me, -1);
     }
 }

@@ -1,5 +1,6 @@
 using System.Collections;
 using Zenkuro.Engine.Core;
+using Zenkuro.Engine.Input;
 using Zenkuro.Toolkit.Abilities;
 using Zenkuro.Toolkit.Entities;
 
@@ -171,7 +172,7 @@ public partial class Orvo_Controller
         ControllerButtonPressState.ActivateCurrentScrollAbility, OnPress ? ControllerButtonPressType.Press : ControllerButtonPressType.Hold);
 
     public string GetScrollAbilityActivationKey() =>
-        activateCurrentScrollAbilityInputType == InputType.Button ? activateCurrentScrollAbilityButton : activateCurrentScrollAbilityKey.ToString();
+        activateCurrentScrollAbilityInputType == InputType.Button ? activateCurrentScrollAbilityButton : KeyNames.Of(activateCurrentScrollAbilityKey);
 
     private void ScrollInputCheck()
     {

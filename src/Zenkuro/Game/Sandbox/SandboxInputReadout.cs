@@ -6,10 +6,10 @@ using Zenkuro.Engine.Input;
 using Zenkuro.Engine.Rendering;
 using UIText = Zenkuro.Engine.UI.Text;
 
-namespace Zenkuro.Desktop.UI;
+namespace Zenkuro.Game.Sandbox;
 
 /// <summary>Shows what the on-screen controls read; part of the F3 debug view, hidden in play.</summary>
-internal sealed class SandboxInputReadout : Behaviour
+public sealed class SandboxInputReadout : Behaviour
 {
     public Joystick? stick;
     public UIText? text;
