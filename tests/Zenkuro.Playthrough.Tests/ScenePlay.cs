@@ -26,8 +26,7 @@ internal sealed class ScenePlay : IDisposable
         World = new World(1);
         World.Context.GetSubsystem<RenderWorld>().SetScreenSize(1280, 720);
         World.Context.GetSubsystem<InputSystem>().Source = input;
-        // Scene components are found by name among the loaded assemblies.
-        _ = typeof(Orvo_Controller).Assembly;
+        GameComponents.Register(World.Context);
         Assert.True(SceneManager.LoadScene(scene), string.Join("\n", World.Log.Entries));
         // A scene's unattended demonstration would press buttons of its own.
         foreach (var demo in EngineObject.FindObjectsOfType<Orvo_ScriptedButtonPresses>())
