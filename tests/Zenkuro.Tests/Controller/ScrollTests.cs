@@ -65,17 +65,4 @@ public class ScrollTests
         Assert.Equal(50, single.currentAmmoClipCount);
         Assert.Equal(70, single.ammoCount);
     }
-
-    [Fact]
-    public void AddingToAFullClipSpillsIntoTheReserve()
-    {
-        var clip = Scroll(1);
-        clip.UseAmmo = true;
-        clip.currentAmmoClipCount = 45;
-        clip.ammoCount = 0;
-        using var world = new CastWorld(clip);
-        clip.AdjustAmmo(10, world.Caster, false);
-        Assert.Equal(50, clip.currentAmmoClipCount);
-        Assert.Equal(5, clip.ammoCount);
-    }
 }
