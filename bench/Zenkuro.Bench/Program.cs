@@ -1,3 +1,7 @@
 using BenchmarkDotNet.Running;
+using Zenkuro.Bench.Combat;
 
-BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+if (args is ["combat-frames"])
+    CombatFrameSpread.Run();
+else
+    BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

@@ -10,7 +10,7 @@ public sealed class BoxCollider : Collider
 {
     private Vector3 m_Size = Vector3.One;
 
-    [SerializeField]
+    [SerializeField, ValueRange(0, MaxSize, AboveMin = true)]
     public Vector3 size
     {
         get => m_Size;
@@ -22,6 +22,8 @@ public sealed class BoxCollider : Collider
             ShapeChanged();
         }
     }
+
+    private protected override float LocalReach => m_Size.Length() / 2f;
 
     internal override void BuildShapes(List<RigidBodyShape> into, in ShapeFrame frame) =>
         into.Add(frame.Place(new BoxShape((m_Size * frame.AbsScale).ToJ()), center, Quaternion.Identity));

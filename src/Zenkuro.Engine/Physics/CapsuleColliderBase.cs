@@ -9,7 +9,7 @@ public abstract class CapsuleColliderBase : Collider
     private float m_Radius = 0.5f;
     private float m_Height = 2f;
 
-    [SerializeField]
+    [SerializeField, ValueRange(0, MaxSize, AboveMin = true)]
     public float radius
     {
         get => m_Radius;
@@ -17,12 +17,14 @@ public abstract class CapsuleColliderBase : Collider
     }
 
     /// <summary>Total height, caps included.</summary>
-    [SerializeField]
+    [SerializeField, ValueRange(0, MaxSize, AboveMin = true)]
     public float height
     {
         get => m_Height;
         set => SetSize(ref m_Height, value, nameof(height));
     }
+
+    private protected override float LocalReach => MathF.Max(m_Radius, m_Height / 2f);
 
     /// <summary>The library's capsule (along its Y axis) for a radius and a half length of the straight part; a sphere when that is nil.</summary>
     private protected static RigidBodyShape Capsule(float radius, float halfLength) =>

@@ -13,12 +13,21 @@ namespace Zenkuro.Engine.Physics;
 /// </summary>
 public abstract partial class Collider : Component
 {
+    /// <summary>The largest size or offset a collider may have: a level is a few hundred units, and far beyond this the library's bounding boxes overflow.</summary>
+    public const float MaxSize = 100_000f;
+
     private bool m_Enabled = true;
     private Vector3 m_Center;
     private bool m_IsTrigger;
 
     internal readonly List<RigidBodyShape> shapes = new();
+    /// <summary>Whether <see cref="shapes"/> are on a body in the tree; while away they are kept for the return.</summary>
+    internal bool shapesInWorld;
     internal PhysicsWorld? world;
+    /// <summary>The world that holds what this collider keeps while it is away.</summary>
+    internal PhysicsWorld? home;
+    internal int colliderIndex = -1;
+    internal int triggerIndex = -1;
     internal Jitter2.Dynamics.RigidBody? ownBody;
     internal Rigidbody? owner;
     internal ShapeFrame builtFrame;
@@ -44,13 +53,13 @@ public abstract partial class Collider : Component
     }
 
     /// <summary>Centre of the shape in the object's local space.</summary>
-    [SerializeField]
+    [SerializeField, ValueRange(-MaxSize, MaxSize)]
     public Vector3 center
     {
         get => m_Center;
         set
         {
-            if (!PhysicsWorld.CheckFinite(value, this, nameof(center)))
+            if (value == m_Center || !PhysicsWorld.CheckFinite(value, this, nameof(center)))
                 return;
             m_Center = value;
             ShapeChanged();
@@ -62,7 +71,11 @@ public abstract partial class Collider : Component
     public bool isTrigger
     {
         get => m_IsTrigger;
-        set => m_IsTrigger = value;
+        set
+        {
+            m_IsTrigger = value;
+            world?.RefreshTrigger(this);
+        }
     }
 
     /// <summary>The rigid body this collider moves with, or null for static geometry.</summary>
@@ -73,7 +86,7 @@ public abstract partial class Collider : Component
     {
         get
         {
-            if (shapes.Count == 0)
+            if (!shapesInWorld || shapes.Count == 0)
                 return new Bounds(transform.position, Vector3.Zero);
             var box = shapes[0].WorldBoundingBox;
             for (int i = 1; i < shapes.Count; i++)
@@ -86,6 +99,8 @@ public abstract partial class Collider : Component
     public bool Raycast(Ray ray, out RaycastHit hitInfo, float maxDistance)
     {
         hitInfo = default;
+        if (!shapesInWorld)
+            return false;
         bool found = false;
         float best = maxDistance;
         var origin = ray.origin.ToJ();
@@ -105,8 +120,32 @@ public abstract partial class Collider : Component
     /// <summary>Adds the Jitter shapes of this collider, placed in <paramref name="frame"/> (the owning body's frame).</summary>
     internal abstract void BuildShapes(List<RigidBodyShape> into, in ShapeFrame frame);
 
-    /// <summary>False (with a logged message) when the shape's data cannot make a shape (meshes, height fields).</summary>
-    internal virtual bool HasValidSize() => true;
+    /// <summary>False (with a logged message) when the shape's data cannot make a shape.</summary>
+    internal virtual bool HasValidSize()
+    {
+        if (WorldSizeProblem() is not { } problem)
+            return true;
+        PhysicsWorld.Refuse(this, "scale", problem);
+        return false;
+    }
+
+    /// <summary>How far the shape reaches from the object's origin in its own units (size and centre).</summary>
+    private protected virtual float LocalReach => 0f;
+
+    /// <summary>
+    /// Null when the shape, at the object's world scale, stays within <see cref="MaxSize"/>; else why not. Sizes are
+    /// checked when set, but a large scale on the object or a parent can still blow a shape past what the library
+    /// holds.
+    /// </summary>
+    internal string? WorldSizeProblem()
+    {
+        var scale = Vector3.Abs(transform.lossyScale);
+        float reach = (LocalReach + m_Center.Length()) * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z));
+        return float.IsFinite(reach) && reach <= MaxSize
+            ? null
+            : string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                $"at the object's world scale {transform.lossyScale} the collider reaches {reach} units, beyond {MaxSize}");
+    }
 
     internal Rigidbody? FindOwner()
     {
@@ -116,13 +155,13 @@ public abstract partial class Collider : Component
         return body is not null && body.inWorld ? body : null;
     }
 
-    /// <summary>Size or centre changed: rebuild the shapes now so queries right after see the new shape.</summary>
-    protected void ShapeChanged() => world?.RebuildCollider(this);
+    /// <summary>Size or centre changed: rebuild the shapes now so queries right after see the new shape (kept ones are dropped).</summary>
+    protected void ShapeChanged() => home?.Reshape(this);
 
     /// <summary>Takes a new positive size (a bad one is refused and logged) and rebuilds the shape.</summary>
     private protected void SetSize(ref float field, float value, string member)
     {
-        if (!PhysicsWorld.CheckSize(value, this, member))
+        if (value == field || !PhysicsWorld.CheckSize(value, this, member))
             return;
         field = value;
         ShapeChanged();
@@ -149,12 +188,14 @@ public abstract partial class Collider : Component
     internal override void HandleDestroyed()
     {
         live = false;
-        RefreshPresence();
+        home?.Forget(this);
     }
+
+    /// <summary>Whether the collider should be in the world: enabled on an active object.</summary>
+    internal bool wanted => live && m_Enabled;
 
     private void RefreshPresence()
     {
-        bool wanted = live && m_Enabled;
         if (wanted && world is null)
             context.GetSubsystem<PhysicsWorld>().Register(this);
         else if (!wanted && world is not null)

@@ -205,18 +205,17 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>
-    /// Trigger contacts: each collider that moves with a rigid body or is a character body looks for
-    /// overlaps where one side is a trigger. Static against static never counts.
+    /// Trigger contacts: each live trigger looks for the colliders it overlaps, where at least one of the two
+    /// moves with a rigid body or is a character body. Static against static never counts.
     /// </summary>
     private void CollectTriggerContacts()
     {
         var tree = jitter.DynamicTree;
-        for (int i = 0; i < colliders.Count; i++)
+        for (int i = 0; i < triggers.Count; i++)
         {
-            var mover = colliders[i];
-            if (mover.owner is null && mover is not CharacterController)
-                continue;
-            foreach (var shape in mover.shapes)
+            var trigger = triggers[i];
+            bool moves = Moves(trigger);
+            foreach (var shape in trigger.shapes)
             {
                 candidates.Clear();
                 var box = shape.WorldBoundingBox;
@@ -226,16 +225,18 @@ public sealed partial class PhysicsWorld
                     if (proxy is not RigidBodyShape otherShape)
                         continue;
                     var other = OwnerOf(otherShape);
-                    if (other is null || ReferenceEquals(other, mover) || !(mover.isTrigger || other.isTrigger))
+                    if (other is null || ReferenceEquals(other, trigger) || !(moves || Moves(other)))
                         continue;
-                    if (!MayCollide(mover, other) || SeenThisStep(mover, other, trigger: true))
+                    if (!MayCollide(trigger, other) || SeenThisStep(trigger, other, trigger: true))
                         continue;
                     if (Overlaps(shape, otherShape))
-                        TouchPair(mover, other, trigger: true);
+                        TouchPair(trigger, other, trigger: true);
                 }
             }
         }
     }
+
+    private static bool Moves(Collider c) => c.owner is not null || c is CharacterController;
 
     internal static bool Overlaps(RigidBodyShape a, RigidBodyShape b)
     {

@@ -6,7 +6,7 @@ namespace Zenkuro.Engine.Physics;
 public sealed partial class PhysicsWorld
 {
     private readonly List<Collider> rebuildScratch = new();
-    private int staticArrivals;
+    internal int staticArrivals { get; private set; }
 
     /// <summary>A level's worth of static geometry added since the tree was last rebuilt.</summary>
     private const int ArrivalsBeforeRebuild = 64;
@@ -16,30 +16,23 @@ public sealed partial class PhysicsWorld
     {
         float dt = owner.Time.fixedDeltaTime;
         stepCount++;
-        try
+        // No catch here: a fault the checks missed reaches the frame loop, which logs it with this system's name.
+        // Geometry added one piece at a time leaves the broad-phase tree lopsided; rays walk a rebuilt one
+        // about a third faster. Costs a few milliseconds once, after a scene's worth of colliders arrived.
+        if (staticArrivals >= ArrivalsBeforeRebuild)
         {
-            // Geometry added one piece at a time leaves the broad-phase tree lopsided; rays walk a rebuilt one
-            // about a third faster. Costs a few milliseconds once, after a scene's worth of colliders arrived.
-            if (staticArrivals >= ArrivalsBeforeRebuild)
-            {
-                jitter.DynamicTree.Optimize(10, 0.5f, incremental: false);
-                staticArrivals = 0;
-            }
-            SyncColliders();
-            for (int i = 0; i < bodies.Count; i++)
-                bodies[i].PrepareStep(dt);
-            DropStaleContacts();
-            // Single-threaded: the library's worker pool is shared by all worlds, ours stay independent.
-            jitter.Step(dt, multiThread: false);
-            for (int i = 0; i < bodies.Count; i++)
-                bodies[i].FinishStep();
-            UpdateContacts();
+            jitter.DynamicTree.Optimize(10, 0.5f, incremental: false);
+            staticArrivals = 0;
         }
-        catch (Exception e) when (e is ArgumentException or InvalidOperationException)
-        {
-            // Bad numbers that slipped past the checks must not take the frame down.
-            Debug.LogError($"Physics step failed: {e.GetType().Name}: {e.Message}");
-        }
+        SyncColliders();
+        for (int i = 0; i < bodies.Count; i++)
+            bodies[i].PrepareStep(dt);
+        DropStaleContacts();
+        // Single-threaded: the library's worker pool is shared by all worlds, ours stay independent.
+        jitter.Step(dt, multiThread: false);
+        for (int i = 0; i < bodies.Count; i++)
+            bodies[i].FinishStep();
+        UpdateContacts();
     }
 
     /// <summary>
@@ -127,13 +120,7 @@ public sealed partial class PhysicsWorld
                     continue;
                 }
                 // Compare against the body's transform, not the body: the body may already stand where a move put it.
-                var bodyTransform = body.transform;
-                var inverse = Quaternion.Inverse(bodyTransform.rotation);
-                var frame = new ShapeFrame(
-                    Vector3.Transform(transform.position - bodyTransform.position, inverse),
-                    Quaternion.Normalize(inverse * transform.rotation),
-                    transform.lossyScale);
-                if (!frame.NearlyEquals(collider.builtFrame))
+                if (!FrameOn(transform, body.transform).NearlyEquals(collider.builtFrame))
                     rebuildScratch.Add(collider);
             }
         }

@@ -25,11 +25,13 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
     public PhysicsWorld()
     {
         owner = EngineContext.Current;
+        var filter = new ContactFilter(this);
         jitter = new Jitter2.World
         {
             // Gravity is applied by the bodies before each step: the library applies it a step late.
             Gravity = Jitter2.LinearMath.JVector.Zero,
-            NarrowPhaseFilter = new ContactFilter(this),
+            BroadPhaseFilter = filter,
+            NarrowPhaseFilter = filter,
         };
         Array.Fill(layerCollides, uint.MaxValue);
         sweepPre = SweepPreFilter;
@@ -132,161 +134,6 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
         return ignoredPairs.Count == 0 || !ignoredPairs.Contains(PairKey(a, b));
     }
 
-    // ---- registration -------------------------------------------------------------------------
-
-    internal void Register(Collider collider)
-    {
-        collider.world = this;
-        colliders.Add(collider);
-        Attach(collider);
-    }
-
-    internal void Unregister(Collider collider)
-    {
-        Detach(collider);
-        colliders.Remove(collider);
-        collider.world = null;
-    }
-
-    /// <summary>Rebuilds a collider's shapes (size, centre, owner or frame changed) keeping its contacts.</summary>
-    internal void RebuildCollider(Collider collider)
-    {
-        if (collider.world != this)
-            return;
-        Detach(collider);
-        Attach(collider);
-    }
-
-    private void Attach(Collider collider)
-    {
-        collider.owner = collider.FindOwner();
-        collider.builtParent = collider.transform.parent;
-        collider.watchedStatic = null;
-        collider.shapes.Clear();
-        if (!collider.HasValidSize())
-            return;
-        var transform = collider.transform;
-        var owner = collider.owner;
-        ShapeFrame frame;
-        if (owner is not null)
-        {
-            var bodyRotation = owner.body!.Orientation.ToQ();
-            var inverse = Quaternion.Inverse(bodyRotation);
-            frame = new ShapeFrame(
-                Vector3.Transform(transform.position - owner.body.Position.ToV(), inverse),
-                Quaternion.Normalize(inverse * transform.rotation),
-                transform.lossyScale);
-        }
-        else
-        {
-            frame = ShapeFrame.Identity with { Scale = transform.lossyScale };
-        }
-        collider.builtFrame = frame;
-        try
-        {
-            collider.BuildShapes(collider.shapes, frame);
-        }
-        catch (ArgumentException e)
-        {
-            Debug.LogError($"Physics: collider {collider.GetType().Name} on \"{collider.gameObject.name}\" could not be built: {e.Message}");
-            collider.shapes.Clear();
-            return;
-        }
-        if (collider.shapes.Count == 0)
-            return;
-        foreach (var shape in collider.shapes)
-            shapeOwners[shape.ShapeId] = collider;
-
-        if (owner is not null)
-        {
-            owner.body!.AddShapes(collider.shapes, MassInertiaUpdateMode.Preserve);
-            owner.RefreshMass();
-            return;
-        }
-        var body = jitter.CreateRigidBody();
-        body.Tag = collider;
-        collider.syncedPosition = transform.position;
-        collider.syncedRotation = transform.rotation;
-        body.Position = transform.position.ToJ();
-        if (collider is CharacterController)
-        {
-            // The capsule stays upright whatever the object's rotation.
-            body.MotionType = MotionType.Kinematic;
-            body.AffectedByGravity = false;
-        }
-        else
-        {
-            body.Orientation = Quaternion.Normalize(transform.rotation).ToJ();
-            body.MotionType = MotionType.Static;
-        }
-        body.AddShapes(collider.shapes, MassInertiaUpdateMode.Preserve);
-        collider.ownBody = body;
-        staticArrivals++;
-        NoteStaticChange(collider);
-    }
-
-    private void Detach(Collider collider)
-    {
-        NoteStaticChange(collider);
-        foreach (var shape in collider.shapes)
-            shapeOwners.Remove(shape.ShapeId);
-        if (collider.ownBody is not null)
-        {
-            jitter.Remove(collider.ownBody);
-            collider.ownBody = null;
-        }
-        else if (collider.owner?.body is { } body && collider.shapes.Count > 0)
-        {
-            body.RemoveShapes(collider.shapes, MassInertiaUpdateMode.Preserve);
-            collider.owner.RefreshMass();
-        }
-        collider.shapes.Clear();
-        collider.owner = null;
-    }
-
-    internal void Register(Rigidbody rigidbody)
-    {
-        var body = jitter.CreateRigidBody();
-        body.Tag = rigidbody;
-        var transform = rigidbody.transform;
-        body.Position = transform.position.ToJ();
-        body.Orientation = Quaternion.Normalize(transform.rotation).ToJ();
-        rigidbody.body = body;
-        rigidbody.world = this;
-        bodies.Add(rigidbody);
-        rigidbody.ApplySettings();
-        AdoptColliders(rigidbody);
-    }
-
-    internal void Unregister(Rigidbody rigidbody)
-    {
-        var carried = new List<Collider>();
-        foreach (var collider in colliders)
-        {
-            if (ReferenceEquals(collider.owner, rigidbody))
-                carried.Add(collider);
-        }
-        foreach (var collider in carried)
-            Detach(collider);
-        rigidbody.CaptureState();
-        jitter.Remove(rigidbody.body!);
-        rigidbody.body = null;
-        rigidbody.world = null;
-        bodies.Remove(rigidbody);
-        foreach (var collider in carried)
-            Attach(collider);
-    }
-
-    /// <summary>Colliders under a body that arrived move onto it (they were static or on a body further up).</summary>
-    private void AdoptColliders(Rigidbody rigidbody)
-    {
-        foreach (var collider in rigidbody.GetComponentsInChildren<Collider>(true))
-        {
-            if (collider.world == this && !ReferenceEquals(collider.owner, collider.FindOwner()))
-                RebuildCollider(collider);
-        }
-    }
-
     public void Dispose() => jitter.Dispose();
 
     // ---- bad input ----------------------------------------------------------------------------
@@ -306,7 +153,7 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
     }
 
     internal static bool CheckSize(float value, Component? source, string member) =>
-        CheckRange(value, float.Epsilon, float.MaxValue, source, member);
+        CheckRange(value, float.Epsilon, Collider.MaxSize, source, member);
 
     internal static bool CheckRange(float value, float min, float max, Component? source, string member)
     {
@@ -318,7 +165,7 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
 
     internal static bool CheckSize(Vector3 value, Component? source, string member)
     {
-        if (value.IsFinite() && value.X > 0f && value.Y > 0f && value.Z > 0f)
+        if (value.IsFinite() && value.X > 0f && value.Y > 0f && value.Z > 0f && Math.Max(value.X, Math.Max(value.Y, value.Z)) <= Collider.MaxSize)
             return true;
         Refuse(source, member, value.ToString());
         return false;

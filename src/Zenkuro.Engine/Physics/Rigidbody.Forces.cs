@@ -107,9 +107,9 @@ public sealed partial class Rigidbody
         bool any = false;
         Vector3 best = worldCenterOfMass;
         float bestDistance = float.MaxValue;
-        foreach (var collider in world.colliders)
+        foreach (var collider in carried)
         {
-            if (!ReferenceEquals(collider.owner, this) || collider.shapes.Count == 0)
+            if (!collider.shapesInWorld || collider.shapes.Count == 0)
                 continue;
             var b = collider.bounds;
             var candidate = Vector3.Clamp(point, b.min, b.max);

@@ -22,6 +22,12 @@ public sealed partial class Rigidbody : Component
 
     internal RigidBody? body;
     internal PhysicsWorld? world;
+    /// <summary>The library's body while this one is away (its object switched off), kept for the return.</summary>
+    internal RigidBody? parkedBody;
+    internal PhysicsWorld? home;
+    internal int bodyIndex = -1;
+    /// <summary>The colliders built onto this body, in the world or kept while away.</summary>
+    internal readonly List<Collider> carried = new();
     private Vector3 storedVelocity;
     private Vector3 storedAngularVelocity;
     private bool live;
@@ -221,7 +227,11 @@ public sealed partial class Rigidbody : Component
         world?.Unregister(this);
     }
 
-    internal override void HandleDestroyed() => HandleDeactivated();
+    internal override void HandleDestroyed()
+    {
+        live = false;
+        home?.Forget(this);
+    }
 
     /// <summary>Pushes the serialised settings onto a freshly made body.</summary>
     internal void ApplySettings()

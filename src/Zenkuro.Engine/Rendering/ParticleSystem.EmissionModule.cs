@@ -1,3 +1,5 @@
+using Zenkuro.Engine.Serialization;
+
 namespace Zenkuro.Engine.Rendering;
 
 public sealed partial class ParticleSystem
@@ -6,6 +8,7 @@ public sealed partial class ParticleSystem
     public sealed class EmissionModule
     {
         public bool enabled = true;
+        [ValueRange(0, MaxParticleCount)]
         public float rateOverTime = 10f;
         public List<ParticleBurst> bursts = new();
     }

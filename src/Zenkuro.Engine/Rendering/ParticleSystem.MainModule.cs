@@ -1,3 +1,5 @@
+using Zenkuro.Engine.Serialization;
+
 namespace Zenkuro.Engine.Rendering;
 
 public sealed partial class ParticleSystem
@@ -6,8 +8,10 @@ public sealed partial class ParticleSystem
     public sealed class MainModule
     {
         /// <summary>Length of one cycle in seconds; bursts and the emission rate repeat per cycle.</summary>
+        [ValueRange(0, MaxSeconds)]
         public float duration = 5f;
         public bool loop = true;
+        [ValueRange(0, MaxSeconds)]
         public float startDelay;
         public FloatRange startLifetime = 5f;
         public FloatRange startSpeed = 5f;
@@ -19,6 +23,7 @@ public sealed partial class ParticleSystem
         public float gravityModifier;
         public ParticleSystemSimulationSpace simulationSpace = ParticleSystemSimulationSpace.Local;
         public bool playOnAwake = true;
+        [ValueRange(0, MaxParticleCount)]
         public int maxParticles = 1000;
     }
 }

@@ -1,3 +1,5 @@
+using Zenkuro.Engine.Serialization;
+
 namespace Zenkuro.Engine.Rendering;
 
 public sealed partial class ParticleSystem
@@ -9,7 +11,9 @@ public sealed partial class ParticleSystem
         public ParticleSystemShapeType shapeType = ParticleSystemShapeType.Cone;
 
         /// <summary>Half-angle of the cone in degrees (0: straight along the axis).</summary>
+        [ValueRange(0, 90)]
         public float angle = 25f;
+        [ValueRange(0, MaxSize)]
         public float radius = 1f;
     }
 }

@@ -51,7 +51,8 @@ public sealed partial class ParticleSystem
                 foreach (var burst in emission.bursts)
                     if (burst.time >= local0 && (burst.time < local1 || (!main.loop && local1 >= duration && burst.time <= duration)))
                         due += burst.count;
-                Emit(due);
+                // Past the free places every birth is refused anyway; a huge rate must not cost a loop of refusals.
+                Emit(Math.Clamp(due, 0, Math.Max(0, main.maxParticles - liveCount)));
             }
             from = segmentEnd;
         }

@@ -10,6 +10,11 @@ namespace Zenkuro.Engine.Rendering;
 /// </summary>
 public sealed partial class ParticleSystem : Behaviour
 {
+    /// <summary>Limits of the settings a data file may give: beyond them a system costs more than a frame can pay.</summary>
+    public const int MaxParticleCount = 100_000;
+    public const float MaxSeconds = 86_400f;
+    public const float MaxSize = 10_000f;
+
     public MainModule main = new();
     public EmissionModule emission = new();
     public ShapeModule shape = new();

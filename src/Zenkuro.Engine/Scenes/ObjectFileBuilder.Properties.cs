@@ -35,7 +35,10 @@ internal sealed partial class ObjectFileBuilder
                     target.transform.localPosition = Read<Vector3>(entry, property.Value, field, target.transform.localPosition);
                     break;
                 case "rotation":
-                    target.transform.localRotation = Read<Quaternion>(entry, property.Value, field, target.transform.localRotation);
+                    var rotation = Read<Quaternion>(entry, property.Value, field, target.transform.localRotation);
+                    if (rotation.LengthSquared() < 1e-12f)
+                        throw Fault(entry, field, "a rotation cannot be all zeros");
+                    target.transform.localRotation = rotation;
                     break;
                 case "euler":
                     target.transform.localEulerAngles = Read<Vector3>(entry, property.Value, field, Vector3.Zero);

@@ -43,7 +43,7 @@ internal sealed partial class ObjectFileBuilder : IReferenceReader
         this.file = file;
         this.holder = holder;
         this.templates = templates;
-        fieldReader = new JsonFieldReader(this, refuseUnknown: true);
+        fieldReader = new JsonFieldReader(this, strict: true);
     }
 
     /// <summary>The file's root objects, in file order, parented under <paramref name="holder"/>.</summary>

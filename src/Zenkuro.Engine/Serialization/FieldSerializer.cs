@@ -33,7 +33,7 @@ public static class FieldSerializer
         ArgumentNullException.ThrowIfNull(json);
         ArgumentNullException.ThrowIfNull(target);
         using var document = Parse(json);
-        new JsonFieldReader(InstanceIdReferences.Instance, refuseUnknown: false).Overwrite(document.RootElement, target);
+        new JsonFieldReader(InstanceIdReferences.Instance, strict: false).Overwrite(document.RootElement, target);
     }
 
     /// <summary>A new record with the members of the JSON; absent members keep the record's defaults.</summary>

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Reflection;
+using System.Globalization;
 using System.Text.Json;
 
 namespace Zenkuro.Engine.Serialization;
@@ -12,14 +13,18 @@ namespace Zenkuro.Engine.Serialization;
 internal sealed class JsonFieldReader
 {
     private readonly IReferenceReader references;
-    private readonly bool refuseUnknown;
+    private readonly bool strict;
     private readonly List<(SerializedMember Member, object Owner, object? Value, string Path)> pending = new();
 
-    /// <param name="refuseUnknown">Scene and template files refuse unknown members; saves ignore them.</param>
-    public JsonFieldReader(IReferenceReader references, bool refuseUnknown)
+    /// <param name="strict">
+    /// Scene and template files are written by hand and refuse unknown members, numbers that are not finite or lie
+    /// outside a member's <see cref="ValueRangeAttribute"/>, and null where only references may be null. Saves are
+    /// our own writes of whatever the objects held: they ignore unknown members and keep the values as written.
+    /// </param>
+    public JsonFieldReader(IReferenceReader references, bool strict)
     {
         this.references = references;
-        this.refuseUnknown = refuseUnknown;
+        this.strict = strict;
     }
 
     /// <summary>Reads into an existing object and applies the changes once everything has been read.</summary>
@@ -54,19 +59,21 @@ internal sealed class JsonFieldReader
             string memberPath = MemberPath.Field(path, property.Name);
             if (member is null)
             {
-                if (refuseUnknown)
+                if (strict)
                     throw new FieldDataException(memberPath, $"{shape.Type.Name} has no field \"{property.Name}\"");
                 continue;
             }
             if (!member.Shape.IsWritten)
             {
-                if (refuseUnknown)
+                if (strict)
                     throw new FieldDataException(memberPath, $"{member.Shape.Type.Name} is an asset; it is named by the object holding it, not written out");
                 continue;
             }
             var current = member.Get(owner);
             if (!TryReadValue(property.Value, member.Shape, current, fresh, memberPath, depth, out var value))
                 continue;
+            if (strict && member.Range is { } range)
+                CheckRange(value, member.Shape, range, memberPath);
             if (fresh)
                 Assign(member, owner, value, memberPath);
             else if (!ReferenceEquals(value, current) || member.Shape.Type.IsValueType)
@@ -93,7 +100,8 @@ internal sealed class JsonFieldReader
         value = null;
         if (json.ValueKind == JsonValueKind.Null)
         {
-            if (shape.Type.IsValueType)
+            // Code reads modules, lists and strings without a null test; only "no object" is a null worth writing.
+            if (shape.Type.IsValueType || (strict && shape.Kind != ValueKind.Reference))
                 throw Wrong(path, Expected(shape), json);
             return true;
         }
@@ -111,13 +119,11 @@ internal sealed class JsonFieldReader
                 value = ReadEnum(json, shape.Type, path);
                 return true;
             case ValueKind.Float:
-                if (!JsonNumbers.TryRead(json, out float single))
-                    throw Wrong(path, "a number", json);
-                value = single;
+                value = ReadSingle(json, path);
                 return true;
             case ValueKind.Double:
-                if (!JsonNumbers.TryRead(json, out double wide))
-                    throw Wrong(path, "a number", json);
+                if (!JsonNumbers.TryRead(json, out double wide) || (strict && !double.IsFinite(wide)))
+                    throw Wrong(path, Number, json);
                 value = wide;
                 return true;
             case ValueKind.String:
@@ -209,12 +215,11 @@ internal sealed class JsonFieldReader
             string componentPath = MemberPath.Field(path, property.Name);
             if (index < 0)
             {
-                if (refuseUnknown)
+                if (strict)
                     throw new FieldDataException(componentPath, $"a vector has only {string.Join(", ", layout.Names)}");
                 continue;
             }
-            if (!JsonNumbers.TryRead(property.Value, out components[index]))
-                throw Wrong(componentPath, "a number", property.Value);
+            components[index] = ReadSingle(property.Value, componentPath);
         }
         return layout.Join(components);
     }
@@ -226,7 +231,7 @@ internal sealed class JsonFieldReader
             throw Wrong(path, "a whole number", json);
         if (number < min || number > max)
             throw new FieldDataException(path, $"{number} is out of range for {type.Name} ({min} to {max})");
-        return Convert.ChangeType(number, type, System.Globalization.CultureInfo.InvariantCulture);
+        return Convert.ChangeType(number, type, CultureInfo.InvariantCulture);
     }
 
     /// <summary>Enums are stored as integers; hand-written files may also give a member name.</summary>
@@ -240,7 +245,53 @@ internal sealed class JsonFieldReader
             return Enum.Parse(type, name);
         }
         var underlying = ReadInteger(json, Enum.GetUnderlyingType(type), path);
+        if (!IsMember(type, underlying))
+            throw new FieldDataException(path, $"{underlying} is not a value of {type.Name}");
         return Enum.ToObject(type, underlying);
+    }
+
+    /// <summary>A defined member, or for a flags enum a combination of defined bits.</summary>
+    private static bool IsMember(Type type, object underlying)
+    {
+        if (Enum.IsDefined(type, underlying))
+            return true;
+        if (!type.IsDefined(typeof(FlagsAttribute), inherit: false))
+            return false;
+        ulong all = 0;
+        foreach (var member in Enum.GetValuesAsUnderlyingType(type))
+            all |= Bits(member);
+        return (Bits(underlying) & ~all) == 0;
+    }
+
+    private static ulong Bits(object integer) =>
+        integer is ulong wide ? wide : unchecked((ulong)Convert.ToInt64(integer, CultureInfo.InvariantCulture));
+
+    private const string Number = "a number";
+
+    private float ReadSingle(JsonElement json, string path)
+    {
+        if (!JsonNumbers.TryRead(json, out float single) || (strict && !float.IsFinite(single)))
+            throw Wrong(path, strict ? "a finite number" : Number, json);
+        return single;
+    }
+
+    private static void CheckRange(object? value, ValueShape shape, ValueRangeAttribute range, string path)
+    {
+        switch (value)
+        {
+            case float or double or int or long or short or byte or sbyte or ushort or uint or ulong:
+                double number = Convert.ToDouble(value, CultureInfo.InvariantCulture);
+                if (!range.Contains(number))
+                    throw new FieldDataException(path, $"expected a number {range}, found {number.ToString(CultureInfo.InvariantCulture)}");
+                break;
+            case not null when shape.Vector is { } layout:
+                var components = layout.Split(value);
+                for (int i = 0; i < components.Length; i++)
+                    if (!range.Contains(components[i]))
+                        throw new FieldDataException(MemberPath.Field(path, layout.Names[i]),
+                            $"expected a number {range}, found {components[i].ToString(CultureInfo.InvariantCulture)}");
+                break;
+        }
     }
 
     private static string Expected(ValueShape shape) => shape.Kind switch

@@ -13,6 +13,7 @@ internal sealed class SerializedMember
         this.field = field;
         Name = DataName(field.Name);
         Shape = shape;
+        Range = field.GetCustomAttribute<ValueRangeAttribute>();
     }
 
     public SerializedMember(PropertyInfo property, ValueShape shape)
@@ -20,12 +21,16 @@ internal sealed class SerializedMember
         this.property = property;
         Name = property.Name;
         Shape = shape;
+        Range = property.GetCustomAttribute<ValueRangeAttribute>();
     }
 
     /// <summary>The member's name in JSON: the field name, or the property name for a marked auto-property's backing field.</summary>
     public string Name { get; }
 
     public ValueShape Shape { get; }
+
+    /// <summary>The numbers the member accepts from hand-written data, or null for any finite number.</summary>
+    public ValueRangeAttribute? Range { get; }
 
     public object? Get(object owner) => field is not null ? field.GetValue(owner) : property!.GetValue(owner);
 

@@ -87,6 +87,61 @@ public class SceneFileErrorTests
             "hero", "components"
         },
         {
+            "infinite position",
+            """{"objects": [{"id": "hero", "position": {"x": "Infinity"}}]}""",
+            "hero", "position.x"
+        },
+        {
+            "NaN in a field",
+            """{"objects": [{"id": "hero", "components": [{"type": "Health", "fields": {"value": "NaN"}}]}]}""",
+            "hero", "Health.value"
+        },
+        {
+            "rotation of all zeros",
+            """{"objects": [{"id": "hero", "rotation": {"x": 0, "y": 0, "z": 0, "w": 0}}]}""",
+            "hero", "rotation"
+        },
+        {
+            "enumeration number that names no member",
+            """{"objects": [{"id": "hero", "components": [{"type": "MeshFilter", "fields": {"primitive": 987654}}]}]}""",
+            "hero", "MeshFilter.primitive"
+        },
+        {
+            "collider radius the physics library cannot hold",
+            """{"objects": [{"id": "hero", "components": [{"type": "SphereCollider", "fields": {"radius": 1e20}}]}]}""",
+            "hero", "SphereCollider.radius"
+        },
+        {
+            "box of no height",
+            """{"objects": [{"id": "hero", "components": [{"type": "BoxCollider", "fields": {"size": {"y": 0}}}]}]}""",
+            "hero", "BoxCollider.size.y"
+        },
+        {
+            "particle module set to null",
+            """{"objects": [{"id": "hero", "components": [{"type": "ParticleSystem", "fields": {"emission": null}}]}]}""",
+            "hero", "ParticleSystem.emission"
+        },
+        {
+            "infinite particle rate",
+            """{"objects": [{"id": "hero", "components": [{"type": "ParticleSystem", "fields": {"emission": {"rateOverTime": "Infinity"}}}]}]}""",
+            "hero", "ParticleSystem.emission.rateOverTime"
+        },
+        {
+            "particle rate no frame can pay",
+            """{"objects": [{"id": "hero", "components": [{"type": "ParticleSystem", "fields": {"emission": {"rateOverTime": 9.2e18}}}]}]}""",
+            "hero", "ParticleSystem.emission.rateOverTime"
+        },
+        {
+            "particle pool too large",
+            """{"objects": [{"id": "hero", "components": [{"type": "ParticleSystem", "fields": {"main": {"maxParticles": 2000000000}}}]}]}""",
+            "hero", "ParticleSystem.main.maxParticles"
+        },
+        {
+            "collider blown past the physics library by its parent's scale",
+            """{"objects": [{"id": "big", "scale": {"x": 1e20, "y": 1e20, "z": 1e20}}, {"id": "ball", "name": "Ball", "parent": "big", "components": [{"type": "SphereCollider"}]}]}""",
+            "Ball", "scale"
+        },
+        {
             "field given twice",
             """{"objects": [{"id": "hero", "components": [{"type": "Health", "fields": {"value": 1, "value": 2}}]}]}""",
             "hero", "components[0].fields.value"
@@ -118,6 +173,7 @@ public class SceneFileErrorTests
     [Theory]
     [InlineData("""{"objects": [{"id": "grunt", "components": [{"type": "Health", "fields": {"max": [1]}}]}]}""", "Health.max")]
     [InlineData("""{"objects": [{"id": "grunt", "name": "a\ud800b"}]}""", "name")]
+    [InlineData("""{"objects": [{"id": "grunt", "components": [{"type": "SphereCollider", "fields": {"radius": 1e20}}]}]}""", "SphereCollider.radius")]
     [InlineData("""{"objects": [{"id": "grunt", "name": "Caf\xE9"}]}""", "name")]
     public void A_broken_template_is_named_by_its_own_file_object_and_field(string template, string field)
     {
@@ -145,6 +201,35 @@ public class SceneFileErrorTests
 
         var message = Assert.Single(content.World.Log.EntriesAt(LogLevel.Error)).Message;
         Assert.Contains("content/templates/Props/Sign.template.json", message);
+    }
+
+    [Theory]
+    [InlineData("scenes/Leak.scene.json", "Leak", true)]
+    [InlineData("templates/Leak.template.json", "Leak", false)]
+    public void A_content_file_that_links_outside_the_content_folder_is_refused(string linkPath, string name, bool isScene)
+    {
+        using var content = new ContentFixture().Scene("Good", Good);
+        using var outside = new Storage.TempFolder();
+        string target = outside.File("secret.json");
+        File.WriteAllText(target, """{"objects": [{"id": "secret", "name": "Secret"}]}""");
+        File.CreateSymbolicLink(Path.Combine(content.Root, linkPath), target);
+        content.Scenes.LoadScene("Good");
+        content.World.Log.Clear();
+
+        bool loaded = isScene ? content.Scenes.LoadScene(name) : Resources.Load(name) is not null;
+
+        Assert.False(loaded);
+        Assert.Contains("leads outside the content folder", Assert.Single(content.World.Log.EntriesAt(LogLevel.Error)).Message);
+        Assert.Null(GameObject.Find("Secret"));
+    }
+
+    [Fact]
+    public void A_link_that_stays_inside_the_content_folder_is_followed()
+    {
+        using var content = new ContentFixture().Template("Shared/Crate", """{"objects": [{"id": "crate", "name": "Crate"}]}""");
+        Directory.CreateSymbolicLink(Path.Combine(content.Root, "templates", "Props"), Path.Combine(content.Root, "templates", "Shared"));
+
+        Assert.NotNull(Resources.Load("Props/Crate"));
     }
 
     [Theory]

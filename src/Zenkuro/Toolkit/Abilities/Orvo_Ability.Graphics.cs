@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Zenkuro.Engine.Core;
+using Zenkuro.Engine.Serialization;
 using Zenkuro.Toolkit.Entities;
 
 namespace Zenkuro.Toolkit.Abilities;
@@ -13,6 +14,7 @@ public partial class Orvo_Ability
     public bool usePreparingAesthetics;
     public Orvo_SceneObjectReference preparingGraphic = new();
     public Orvo_SceneObjectReference preparingSubGraphic = new();
+    [ValueRange(0, GraphicPool.MaxDisplaySeconds)]
     public float preparingAestheticDuration;
     public bool preparingAestheticDurationUsePrepareTime = true;
     public StartingPosition preparingStartPosition;
@@ -26,6 +28,7 @@ public partial class Orvo_Ability
     public bool useInitiatingAesthetics;
     public Orvo_SceneObjectReference initiatingGraphic = new();
     public Orvo_SceneObjectReference initiatingSubGraphic = new();
+    [ValueRange(0, GraphicPool.MaxDisplaySeconds)]
     public float initiatingAestheticDuration = 2;
     public float initiatingAestheticDelay;
     public StartingPosition initiatingStartPosition;
@@ -71,6 +74,7 @@ public partial class Orvo_Ability
     public bool useAbilityEndAesthetics;
     public Orvo_SceneObjectReference abilityEndGraphic = new();
     public Orvo_SceneObjectReference abilityEndSubGraphic = new();
+    [ValueRange(0, GraphicPool.MaxDisplaySeconds)]
     public float abEndAestheticDuration = 2;
 
     // Run-time state; never authored, never serialised.

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Zenkuro.Engine.Core;
 using Zenkuro.Engine.Input;
+using Zenkuro.Engine.Serialization;
 using Zenkuro.Toolkit.Abilities;
 
 namespace Zenkuro.Toolkit.Controller;
@@ -66,6 +67,7 @@ public partial class Orvo_Controller
         public string abilityGroupEnableAnimatorOnValue = "";
         public string abilityGroupEnableAnimatorOffValue = "";
         public float abilityGroupEnableAnimatorDuration = 3;
+        [ValueRange(0, GraphicPool.MaxDisplaySeconds)]
         public float abilityGroupEnableAestheticDuration;
         public float abilityGroupEnableAestheticDelay;
         public StartingPosition abilityGroupEnableStartPosition = StartingPosition.Self;

@@ -78,8 +78,7 @@ public partial class Orvo_Controller
         InvokeRepeating(RegenStamina, 1, 1);
         StartTargetingTimers();
         if (allowAbilitiesToRandomlySwapPositions) InvokeRepeating(RandomlySwapAbilityPositions, 1, abilityRandomPositionSwapInterval);
-        if (minimumAICheckIntermission == 0) minimumAICheckIntermission = 0.2f;
-        InvokeRepeating(AutoCastHandler, 0, MathF.Min(minimumAICheckIntermission, 0.2f));
+        StartAITimer();
     }
 
     public void CreatePools()

@@ -1,4 +1,6 @@
+using System.Numerics;
 using Zenkuro.Engine.Core;
+using Zenkuro.Engine.Physics;
 using Zenkuro.Engine.Rendering;
 using Zenkuro.Engine.Scenes;
 using Zenkuro.Toolkit.Controller;
@@ -7,6 +9,21 @@ namespace Zenkuro.Toolkit.Entities;
 
 public static partial class Orvo_Utilities
 {
+    /// <summary>
+    /// The colliders touching the sphere, written into a buffer the caller keeps; a full buffer is doubled and the
+    /// query repeated, so frequent callers allocate only until the buffer fits.
+    /// </summary>
+    public static int OverlapSphere(Vector3 position, float radius, ref Collider[] buffer, int layerMask = Physics.AllLayers)
+    {
+        int found = Physics.OverlapSphereNonAlloc(position, radius, buffer, layerMask);
+        while (found == buffer.Length)
+        {
+            buffer = new Collider[buffer.Length * 2];
+            found = Physics.OverlapSphereNonAlloc(position, radius, buffer, layerMask);
+        }
+        return found;
+    }
+
     /// <summary>Every object of the loaded scenes without hide flags, inactive ones included.</summary>
     public static List<GameObject> GetAllObjectsInScene()
     {

@@ -1,0 +1,347 @@
+using System.Numerics;
+using Jitter2.Dynamics;
+using Zenkuro.Engine.Core;
+
+namespace Zenkuro.Engine.Physics;
+
+// Colliders and bodies come and go with their objects. A pooled object is switched on and off all game long, so
+// leaving keeps the library's bodies and shapes (out of the broad-phase tree) and coming back puts the same ones
+// back, unless the collider changed meanwhile; only destruction lets them go.
+public sealed partial class PhysicsWorld
+{
+    /// <summary>The live trigger colliders: trigger contacts are looked for around these alone.</summary>
+    private readonly List<Collider> triggers = new();
+    private readonly List<Collider> adoptScratch = new();
+
+    internal void Register(Collider collider)
+    {
+        collider.world = this;
+        collider.home = this;
+        Enlist(colliders, collider, ref collider.colliderIndex);
+        // A body on the same object that has not heard of the activation yet comes first, so the parked shapes fit it.
+        if (collider.owner is { inWorld: false } parkedOwner && parkedOwner.gameObject.activeInHierarchy)
+            parkedOwner.HandleActivated();
+        if (!Unpark(collider))
+        {
+            Detach(collider, keepShapes: false);
+            Attach(collider);
+        }
+        RefreshTrigger(collider);
+    }
+
+    /// <summary>The collider leaves the world; its shapes (and own body) wait for it to come back.</summary>
+    internal void Unregister(Collider collider)
+    {
+        Detach(collider, keepShapes: true);
+        Delist(colliders, collider, ref collider.colliderIndex, static c => ref c.colliderIndex);
+        Delist(triggers, collider, ref collider.triggerIndex, static c => ref c.triggerIndex);
+        collider.world = null;
+    }
+
+    /// <summary>The collider is destroyed: what it kept goes.</summary>
+    internal void Forget(Collider collider)
+    {
+        if (collider.world == this)
+            Unregister(collider);
+        Detach(collider, keepShapes: false);
+        if (collider.ownBody is not null)
+        {
+            jitter.Remove(collider.ownBody);
+            collider.ownBody = null;
+        }
+    }
+
+    /// <summary>Called when <see cref="Collider.isTrigger"/> changes, and as the collider arrives.</summary>
+    internal void RefreshTrigger(Collider collider)
+    {
+        if (collider.world == this && collider.isTrigger)
+        {
+            if (collider.triggerIndex < 0)
+                Enlist(triggers, collider, ref collider.triggerIndex);
+        }
+        else
+        {
+            Delist(triggers, collider, ref collider.triggerIndex, static c => ref c.triggerIndex);
+        }
+    }
+
+    /// <summary>A live collider is rebuilt at once; one that is away drops what it kept and is built on its return.</summary>
+    internal void Reshape(Collider collider)
+    {
+        if (collider.world == this)
+            RebuildCollider(collider);
+        else
+            Detach(collider, keepShapes: false);
+    }
+
+    /// <summary>Rebuilds a collider's shapes (size, centre, owner or frame changed) keeping its contacts.</summary>
+    internal void RebuildCollider(Collider collider)
+    {
+        if (collider.world != this)
+            return;
+        Detach(collider, keepShapes: false);
+        Attach(collider);
+    }
+
+    private void Attach(Collider collider)
+    {
+        var owner = collider.FindOwner();
+        collider.owner = owner;
+        collider.builtParent = collider.transform.parent;
+        collider.watchedStatic = null;
+        collider.shapes.Clear();
+        if (!collider.HasValidSize())
+            return;
+        var transform = collider.transform;
+        ShapeFrame frame;
+        if (owner is not null)
+        {
+            var bodyRotation = owner.body!.Orientation.ToQ();
+            var inverse = Quaternion.Inverse(bodyRotation);
+            frame = new ShapeFrame(
+                Vector3.Transform(transform.position - owner.body.Position.ToV(), inverse),
+                Quaternion.Normalize(inverse * transform.rotation),
+                transform.lossyScale);
+        }
+        else
+        {
+            frame = ShapeFrame.Identity with { Scale = transform.lossyScale };
+        }
+        collider.builtFrame = frame;
+        try
+        {
+            collider.BuildShapes(collider.shapes, frame);
+        }
+        catch (ArgumentException e)
+        {
+            Debug.LogError($"Physics: collider {collider.GetType().Name} on \"{collider.gameObject.name}\" could not be built: {e.Message}");
+            collider.shapes.Clear();
+            return;
+        }
+        if (collider.shapes.Count == 0)
+            return;
+        foreach (var shape in collider.shapes)
+            shapeOwners[shape.ShapeId] = collider;
+
+        if (owner is not null)
+        {
+            // Under a body now: a body of its own from an earlier life is no longer needed.
+            if (collider.ownBody is not null)
+            {
+                jitter.Remove(collider.ownBody);
+                collider.ownBody = null;
+            }
+            owner.carried.Add(collider);
+            AddShapes(owner.body!, collider);
+            owner.RefreshMass();
+            return;
+        }
+        var body = collider.ownBody;
+        if (body is null)
+        {
+            body = jitter.CreateRigidBody();
+            body.Tag = collider;
+            collider.ownBody = body;
+            staticArrivals++;
+        }
+        PlaceOwnBody(collider, body);
+        AddShapes(body, collider);
+        NoteStaticChange(collider);
+    }
+
+    /// <summary>Puts a collider's own body where its transform stands, static or (a character's capsule) kinematic.</summary>
+    private static void PlaceOwnBody(Collider collider, RigidBody body)
+    {
+        var transform = collider.transform;
+        collider.syncedPosition = transform.position;
+        collider.syncedRotation = transform.rotation;
+        body.Position = transform.position.ToJ();
+        if (collider is CharacterController)
+        {
+            // The capsule stays upright whatever the object's rotation.
+            body.MotionType = MotionType.Kinematic;
+            body.AffectedByGravity = false;
+        }
+        else
+        {
+            body.Orientation = Quaternion.Normalize(transform.rotation).ToJ();
+            body.MotionType = MotionType.Static;
+        }
+    }
+
+    /// <summary>Takes the collider's shapes out of the tree; <paramref name="keepShapes"/> keeps them (and the owner) for a return.</summary>
+    private void Detach(Collider collider, bool keepShapes)
+    {
+        if (collider.shapesInWorld)
+        {
+            NoteStaticChange(collider);
+            if (collider.ownBody is { } own)
+            {
+                RemoveShapes(own, collider);
+                // A parked capsule must not keep moving at its last speed.
+                own.MotionType = MotionType.Static;
+            }
+            else if (collider.owner?.body is { } body)
+            {
+                RemoveShapes(body, collider);
+                collider.owner.RefreshMass();
+            }
+        }
+        if (keepShapes)
+            return;
+        foreach (var shape in collider.shapes)
+            shapeOwners.Remove(shape.ShapeId);
+        collider.shapes.Clear();
+        collider.owner?.carried.Remove(collider);
+        collider.owner = null;
+    }
+
+    /// <summary>Puts kept shapes back when nothing about the collider changed while it was away.</summary>
+    private bool Unpark(Collider collider)
+    {
+        if (collider.shapes.Count == 0 || collider.shapesInWorld)
+            return false;
+        var transform = collider.transform;
+        var owner = collider.FindOwner();
+        if (!ReferenceEquals(owner, collider.owner) || !ReferenceEquals(transform.parent, collider.builtParent))
+            return false;
+        if (owner is not null)
+        {
+            if (!FrameOn(transform, owner.transform).NearlyEquals(collider.builtFrame))
+                return false;
+            AddShapes(owner.body!, collider);
+            owner.RefreshMass();
+            return true;
+        }
+        if (collider.ownBody is not { } body || transform.lossyScale != collider.builtFrame.Scale
+            || !transform.position.IsFinite() || !transform.rotation.IsFinite())
+            return false;
+        PlaceOwnBody(collider, body);
+        AddShapes(body, collider);
+        NoteStaticChange(collider);
+        return true;
+    }
+
+    /// <summary>Where a collider's transform stands in a body's transform: its shapes are built in this frame.</summary>
+    private static ShapeFrame FrameOn(Transform transform, Transform bodyTransform)
+    {
+        var inverse = Quaternion.Inverse(bodyTransform.rotation);
+        return new ShapeFrame(
+            Vector3.Transform(transform.position - bodyTransform.position, inverse),
+            Quaternion.Normalize(inverse * transform.rotation),
+            transform.lossyScale);
+    }
+
+    // One shape at a time: the library's list forms walk an interface and allocate an enumerator each call.
+    private static void AddShapes(RigidBody body, Collider collider)
+    {
+        var shapes = collider.shapes;
+        for (int i = 0; i < shapes.Count; i++)
+            body.AddShape(shapes[i], MassInertiaUpdateMode.Preserve);
+        collider.shapesInWorld = true;
+    }
+
+    private static void RemoveShapes(RigidBody body, Collider collider)
+    {
+        var shapes = collider.shapes;
+        for (int i = 0; i < shapes.Count; i++)
+            body.RemoveShape(shapes[i], MassInertiaUpdateMode.Preserve);
+        collider.shapesInWorld = false;
+    }
+
+    internal void Register(Rigidbody rigidbody)
+    {
+        var body = rigidbody.parkedBody ?? jitter.CreateRigidBody();
+        rigidbody.parkedBody = null;
+        body.Tag = rigidbody;
+        var transform = rigidbody.transform;
+        body.Position = transform.position.ToJ();
+        body.Orientation = Quaternion.Normalize(transform.rotation).ToJ();
+        rigidbody.body = body;
+        rigidbody.world = this;
+        rigidbody.home = this;
+        Enlist(bodies, rigidbody, ref rigidbody.bodyIndex);
+        rigidbody.ApplySettings();
+        body.SetActivationState(true);
+        AdoptColliders(rigidbody);
+    }
+
+    /// <summary>The body leaves the world with its colliders; the library's body waits, static and empty, for its return.</summary>
+    internal void Unregister(Rigidbody rigidbody)
+    {
+        var carried = rigidbody.carried;
+        for (int i = 0; i < carried.Count; i++)
+        {
+            if (carried[i].world == this)
+                Unregister(carried[i]);
+        }
+        var body = rigidbody.body!;
+        rigidbody.CaptureState();
+        body.MotionType = MotionType.Static;
+        rigidbody.parkedBody = body;
+        rigidbody.body = null;
+        rigidbody.world = null;
+        Delist(bodies, rigidbody, ref rigidbody.bodyIndex, static r => ref r.bodyIndex);
+    }
+
+    /// <summary>The body is destroyed: colliders that stay live move to static geometry or a body further up.</summary>
+    internal void Forget(Rigidbody rigidbody)
+    {
+        if (rigidbody.world == this)
+            Unregister(rigidbody);
+        var carried = rigidbody.carried;
+        adoptScratch.Clear();
+        while (carried.Count > 0)
+        {
+            var collider = carried[^1];
+            Detach(collider, keepShapes: false);
+            if (collider.wanted)
+                adoptScratch.Add(collider);
+        }
+        if (rigidbody.parkedBody is not null)
+        {
+            jitter.Remove(rigidbody.parkedBody);
+            rigidbody.parkedBody = null;
+        }
+        rigidbody.home = null;
+        foreach (var collider in adoptScratch)
+            Register(collider);
+        adoptScratch.Clear();
+    }
+
+    /// <summary>Colliders under a body that arrived move onto it (they were static or on a body further up).</summary>
+    private void AdoptColliders(Rigidbody rigidbody)
+    {
+        rigidbody.gameObject.GetComponentsInChildren(true, adoptScratch);
+        foreach (var collider in adoptScratch)
+        {
+            if (collider.world == this && !ReferenceEquals(collider.owner, collider.FindOwner()))
+                RebuildCollider(collider);
+        }
+        adoptScratch.Clear();
+    }
+
+    internal delegate ref int IndexOf<T>(T item);
+
+    // Lists whose items know their place: leaving swaps the last item in, so no list is walked.
+    private static void Enlist<T>(List<T> list, T item, ref int index)
+    {
+        index = list.Count;
+        list.Add(item);
+    }
+
+    private static void Delist<T>(List<T> list, T item, ref int index, IndexOf<T> indexOf)
+    {
+        if (index < 0)
+            return;
+        int last = list.Count - 1;
+        if (index != last)
+        {
+            var moved = list[last];
+            list[index] = moved;
+            indexOf(moved) = index;
+        }
+        list.RemoveAt(last);
+        index = -1;
+    }
+}
