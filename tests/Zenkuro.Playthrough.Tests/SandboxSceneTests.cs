@@ -1,7 +1,7 @@
 using System.Numerics;
-using Zenkuro.Desktop.Window.Sandbox;
 using Zenkuro.Engine.Core;
-using Zenkuro.Engine.Input;
+using Zenkuro.Engine.UI;
+using Zenkuro.Game.Sandbox;
 using Zenkuro.Toolkit.Entities;
 
 namespace Zenkuro.Playthrough.Tests;
@@ -16,8 +16,6 @@ public class SandboxSceneTests
     /// <summary>The sandbox with its scripted opening switched off, so only the test's presses count.</summary>
     private static ScenePlay Quiet()
     {
-        // Its components live in the desktop assembly; the scene finds them by name among the loaded ones.
-        _ = typeof(SandboxOpening).Assembly;
         var play = new ScenePlay("Sandbox");
         EngineObject.FindObjectOfType<SandboxOpening>()!.enabled = false;
         return play;
@@ -71,7 +69,6 @@ public class SandboxSceneTests
     [Fact]
     public void Left_alone_the_opening_fight_lands_hits_on_the_dummies()
     {
-        _ = typeof(SandboxOpening).Assembly;
         using var play = new ScenePlay("Sandbox");
         play.Run(6f);
         Assert.Contains(Health(play), h => h < 100);
@@ -81,7 +78,6 @@ public class SandboxSceneTests
     [Fact]
     public void The_players_first_touch_ends_the_opening_before_its_first_strike()
     {
-        _ = typeof(SandboxOpening).Assembly;
         using var play = new ScenePlay("Sandbox");
         var opening = EngineObject.FindObjectOfType<SandboxOpening>()!;
 
@@ -91,6 +87,31 @@ public class SandboxSceneTests
         // Only the orb landed: the opening's sword (stamina) and trainer strikes never came.
         Assert.Equal(play.Ninja.maxStamina, play.Ninja.currentStamina);
         Assert.Equal(new[] { 92f, 100, 100, 100 }, Health(play));
+    }
+
+    private static string TextAt(GameObject hud, string path) => hud.transform.Find(path)!.GetComponent<Text>()!.text;
+
+    [Fact]
+    public void Headless_the_hud_shows_the_heros_meters_and_the_three_languages_and_follows_the_language_chosen()
+    {
+        using ScenePlay play = Quiet();
+        play.Frames(1);
+        GameObject hud = GameObject.Find("Sandbox UI")!;
+        var hero = play.Ninja.GetComponent<Orvo_StateManager>()!;
+
+        Assert.Equal(FormattableString.Invariant($"{hero.currentHealth}/{hero.currentMaxHealth}"), TextAt(hud, "Health Slider/Value"));
+        Assert.Equal(FormattableString.Invariant($"{play.Ninja.currentMana}/{play.Ninja.currentMaxMana}"), TextAt(hud, "Mana Slider/Value"));
+        Assert.Equal("Health", TextAt(hud, "Health Label"));
+        Assert.Equal("English", TextAt(hud, "Language/Caption"));
+        Assert.Equal("<b>简体中文</b>：您已经掌握了流星魔法攻击技能！ <color=#FFD040>是时候获取Zenkuro的每日奖品了。</color>",
+            TextAt(hud, "Paragraphs/Paragraph Chinese"));
+
+        hud.transform.Find("Language")!.GetComponent<Dropdown>()!.value = 2;
+        play.Frames(1);
+        Assert.Equal("繁體中文", TextAt(hud, "Language/Caption"));
+        Assert.Equal(new[] { "生命", "語言", "攻擊" }, new[] { TextAt(hud, "Health Label"), TextAt(hud, "Language Label"), TextAt(hud, "Attack Button/Label") });
+        // A paragraph keeps its own language whatever the current one.
+        Assert.StartsWith("<b>English</b>: You have acquired", TextAt(hud, "Paragraphs/Paragraph English"));
     }
 
     /// <summary>Presses the target button until the named dummy is selected (the player's way of picking one).</summary>
@@ -110,9 +131,7 @@ public class SandboxSceneTests
         using ScenePlay play = Quiet();
         SelectByTab(play, target);
 
-        // The fireball's on-screen button belongs to the window's overlay; its key works the same named button.
-        if (button == "FireBall") play.Tap(KeyCode.L);
-        else play.Tap(button);
+        play.Tap(button);
         play.Run(3f);
 
         Assert.True(play.Dummy(target).healthOrvo < 100, $"{target} is struck");

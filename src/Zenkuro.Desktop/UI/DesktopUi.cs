@@ -22,7 +22,7 @@ internal sealed class DesktopUi : IOverlayDrawer, IDisposable
     public DesktopUi(EngineContext context, string contentRoot)
     {
         InputSystem input = context.GetSubsystem<InputSystem>();
-        input.Source = new RaylibInputSource();
+        input.Source = new RaylibInputSource(input);
         EngineContext? previous = context.MakeCurrent();
         try
         {
@@ -55,23 +55,12 @@ internal sealed class DesktopUi : IOverlayDrawer, IDisposable
     public int Order => 100;
 
     /// <summary>
-    /// Connects the UI to an open window; sandbox scenes also get the UI test screen.
-    /// Dispose the result before the window closes (it holds GPU fonts and textures).
+    /// Connects the UI to an open window. Dispose the result before the window closes (it holds GPU fonts and textures).
     /// </summary>
-    public static DesktopUi Install(GameWindow window, World world, string sceneName)
+    public static DesktopUi Install(GameWindow window, World world)
     {
         var ui = new DesktopUi(world.Context, ContentLocator.DefaultRoot);
         window.AddOverlay(ui);
-        if (!sceneName.StartsWith("Sandbox", StringComparison.Ordinal)) return ui;
-        EngineContext? previous = world.Context.MakeCurrent();
-        try
-        {
-            SandboxOverlay.Build(world.Context);
-        }
-        finally
-        {
-            EngineContext.Restore(previous);
-        }
         return ui;
     }
 

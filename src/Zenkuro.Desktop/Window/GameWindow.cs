@@ -8,7 +8,7 @@ namespace Zenkuro.Desktop.Window;
 
 /// <summary>
 /// The native window: drives the engine's frames by the wall clock, draws the scene and then the
-/// overlays, plays the audio, toggles fullscreen with F11 or Alt+Enter and debug lines with F3, and can write
+/// overlays, plays the audio, toggles fullscreen with F11 or Alt+Enter and the debug view with F3, and can write
 /// a screenshot. Behaviours hear when the window loses or regains focus, and when it closes.
 /// </summary>
 public sealed class GameWindow : IDisposable
@@ -84,8 +84,10 @@ public sealed class GameWindow : IDisposable
         while (!RL.Raylib.WindowShouldClose())
         {
             HandleFullscreenToggle();
+            var debugView = world.Context.GetSubsystem<DebugView>();
             if (RL.Raylib.IsKeyPressed(RL.KeyboardKey.F3))
-                renderer!.showDebugLines = !renderer.showDebugLines;
+                debugView.shown = !debugView.shown;
+            renderer!.showDebugLines = debugView.shown;
             var width = RL.Raylib.GetScreenWidth();
             var height = RL.Raylib.GetScreenHeight();
             world.MakeCurrent();

@@ -30,7 +30,7 @@ public static class WindowedGame
         using var session = GameSession.Start(options, Console.Error, content, FirstScene);
         if (session is null)
             return 1;
-        using var ui = DesktopUi.Install(window, session.World, session.Scenes.activeScene.name);
+        using var ui = DesktopUi.Install(window, session.World);
         return window.Run(session.World);
     }
 

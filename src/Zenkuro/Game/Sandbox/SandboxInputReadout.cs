@@ -3,12 +3,13 @@ using System.Numerics;
 using System.Text;
 using Zenkuro.Engine.Core;
 using Zenkuro.Engine.Input;
+using Zenkuro.Engine.Rendering;
 using UIText = Zenkuro.Engine.UI.Text;
 
-namespace Zenkuro.Desktop.UI;
+namespace Zenkuro.Game.Sandbox;
 
 /// <summary>Shows what the on-screen controls read; part of the F3 debug view, hidden in play.</summary>
-internal sealed class SandboxInputReadout : Behaviour
+public sealed class SandboxInputReadout : Behaviour
 {
     public Joystick? stick;
     public UIText? text;
@@ -18,15 +19,10 @@ internal sealed class SandboxInputReadout : Behaviour
     private int shownButtons = -1;
     private readonly StringBuilder line = new();
 
-    protected override void Start()
-    {
-        if (text) text!.enabled = false;
-    }
-
     protected override void Update()
     {
         if (!text || !stick) return;
-        if (Zenkuro.Engine.Input.Input.GetKeyDown(KeyCode.F3)) text!.enabled = !text.enabled;
+        text!.enabled = DebugView.Current.shown;
         Vector2 d = stick!.Direction;
         int held = 0;
         for (int i = 0; i < buttons.Length; i++)

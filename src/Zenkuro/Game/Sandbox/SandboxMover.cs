@@ -5,7 +5,7 @@ using Zenkuro.Engine.Input;
 using EngineInput = Zenkuro.Engine.Input.Input;
 using Camera = Zenkuro.Engine.Rendering.Camera;
 
-namespace Zenkuro.Desktop.Window.Sandbox;
+namespace Zenkuro.Game.Sandbox;
 
 /// <summary>
 /// The sandbox's stand-in for third-person movement: the on-screen joystick (worked by mouse or touch, and by the

@@ -2,7 +2,7 @@ using System.Numerics;
 using Zenkuro.Engine.Animation;
 using Zenkuro.Engine.Core;
 
-namespace Zenkuro.Desktop.Window.Sandbox;
+namespace Zenkuro.Game.Sandbox;
 
 /// <summary>Runs laps around a centre point (a sparring partner that shows the run cycle).</summary>
 public sealed class SandboxPatrol : Behaviour

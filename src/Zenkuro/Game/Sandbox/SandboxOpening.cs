@@ -3,7 +3,7 @@ using Zenkuro.Engine.Input;
 using Zenkuro.Toolkit.Entities;
 using EngineInput = Zenkuro.Engine.Input.Input;
 
-namespace Zenkuro.Desktop.Window.Sandbox;
+namespace Zenkuro.Game.Sandbox;
 
 /// <summary>
 /// A short scripted fight at the start of the sandbox, so an unattended run shows hits: presses on-screen

@@ -1,19 +1,20 @@
 using Zenkuro.Engine.Core;
-using Zenkuro.Desktop.UI;
 using Zenkuro.Engine.UI;
 using Zenkuro.Toolkit.Abilities;
 using Zenkuro.Toolkit.Controller;
 using Zenkuro.Toolkit.Entities;
 
-namespace Zenkuro.Desktop.Window.Sandbox;
+namespace Zenkuro.Game.Sandbox;
 
 /// <summary>
 /// Shows the player's real health and mana on the sandbox overlay's two sliders, and each on-screen button's
-/// ability cooldown on its sweep. The overlay is built in code after the scene loads, so its widgets are found
-/// by name on the first frame; without the overlay (headless runs) this does nothing.
+/// ability cooldown on its sweep. The overlay's widgets are found by name on the first frame; a missing one is skipped.
 /// </summary>
 public sealed class SandboxOverlayLink : Behaviour
 {
+    /// <summary>Name of the sweep under each action button ("NAME Button").</summary>
+    public const string CooldownSweepName = "Cooldown";
+
     public Orvo_StateManager? health;
     public Orvo_Controller? mana;
     public string healthSliderName = "Health Slider";
@@ -34,7 +35,7 @@ public sealed class SandboxOverlayLink : Behaviour
         sweepAbilities = new Orvo_Ability?[cooldownButtons.Length];
         for (int i = 0; i < cooldownButtons.Length; i++)
         {
-            sweeps[i] = GameObject.Find(cooldownButtons[i] + " Button")?.transform.Find(SandboxOverlay.CooldownSweepName)?.GetComponent<Image>();
+            sweeps[i] = GameObject.Find(cooldownButtons[i] + " Button")?.transform.Find(CooldownSweepName)?.GetComponent<Image>();
             // The first ability on a button is the one its press fires.
             if (mana) sweepAbilities[i] = mana!.Abilities.Find(a => a.keyButton == cooldownButtons[i]);
         }

@@ -1,7 +1,7 @@
 using Zenkuro.Engine.Core;
 using Zenkuro.Engine.Rendering;
 
-namespace Zenkuro.Desktop.Window.Sandbox;
+namespace Zenkuro.Game.Sandbox;
 
 /// <summary>Makes the light on this object waver like a fire.</summary>
 public sealed class SandboxFlicker : Behaviour

@@ -2,7 +2,7 @@ using System.Numerics;
 using Zenkuro.Engine.Core;
 using Zenkuro.Engine.Rendering;
 
-namespace Zenkuro.Desktop.Window.Sandbox;
+namespace Zenkuro.Game.Sandbox;
 
 /// <summary>Redraws the line renderer on this object as a jagged bolt between two points a few times a second.</summary>
 public sealed class SandboxLightning : Behaviour
