@@ -95,6 +95,32 @@ public class GraphicTests
         Assert.Equal(shownLater, spell.abEndPool.Any(g => g.activeSelf));
     }
 
+    [Fact]
+    public void SpawnedObjectsWithoutADisplayTimeGoBackToTheirPoolWhenACastEnds()
+    {
+        using var world = new CastWorld();
+        var spell = CastWorld.Ability("Seed", 5, KeyCode.K, a =>
+        {
+            a.spawnObject = true;
+            a.spawningObject.SceneObject = new GameObject("Sapling");
+        });
+        world.Controller.Abilities.Add(spell);
+        world.Controller.CreatePools();
+
+        for (int cast = 0; cast < 10; cast++)
+        {
+            // Two objects spawned by ability objects that hit after their cast; they stay until the next cast ends.
+            spell.ActivateGraphicAtPosition(AbilityPositionGraphicType.SpawnObject, new System.Numerics.Vector3(cast, 0, 0), System.Numerics.Quaternion.Identity);
+            spell.ActivateGraphicAtPosition(AbilityPositionGraphicType.SpawnObject, new System.Numerics.Vector3(cast, 0, 1), System.Numerics.Quaternion.Identity);
+            world.Run(0.5f);
+            Assert.Equal(2, spell.spawnPool.Count(g => g.activeSelf));
+            world.Press(KeyCode.K);
+            world.Run(0.5f);
+            Assert.Equal(0, spell.spawnPool.Count(g => g.activeSelf));
+        }
+        Assert.Equal(7, spell.spawnPool.Count);
+    }
+
     // Each owner of delayed graphics: the pool it fills, and one take of a graphic that then waits out a 1-second delay.
     public static TheoryData<string> DelayedGraphicOwners => new() { "ability initiating graphic", "group enable graphic" };
 
