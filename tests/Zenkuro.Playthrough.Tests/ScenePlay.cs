@@ -48,6 +48,28 @@ internal sealed class ScenePlay : IDisposable
         Frames(2);
     }
 
+    /// <summary>
+    /// A finger down on the centre of the named widget, slid by <paramref name="slide"/> pixels and kept there (a drag
+    /// on the joystick); both frames are stepped. Lift it with <see cref="Lift"/>.
+    /// </summary>
+    public int Hold(string widgetName, Vector2 slide)
+    {
+        Rect area = Widget<RectTransform>(widgetName).WorldRect();
+        int finger = nextFinger++;
+        var centre = new Vector2(area.center.X, area.center.Y);
+        input.TouchDown(finger, centre);
+        Frames(1);
+        input.TouchMove(finger, centre + slide);
+        Frames(1);
+        return finger;
+    }
+
+    public void Lift(int finger)
+    {
+        input.TouchUp(finger);
+        Frames(1);
+    }
+
     /// <summary>A key down for one frame, then up; both frames are stepped.</summary>
     public void Tap(KeyCode key)
     {

@@ -7,8 +7,9 @@ using RL = Raylib_cs;
 namespace Zenkuro.Desktop.Window;
 
 /// <summary>
-/// The native window: drives the engine's frames by the wall clock; each frame's render phase draws the scene
-/// and then the overlays and plays the audio (<see cref="WindowFrameDrawer"/>); toggles fullscreen with F11 or Alt+Enter and debug lines with F3, and can write
+/// The native window: drives the engine's frames by the wall clock, whose render phase draws the scene and the
+/// overlays and plays the audio (<see cref="WindowFrameDrawer"/>); toggles fullscreen with F11 or Alt+Enter and the
+/// debug view with F3, and can write
 /// a screenshot. Behaviours hear when the window loses or regains focus, and when it closes.
 /// </summary>
 public sealed class GameWindow : IDisposable
@@ -86,8 +87,10 @@ public sealed class GameWindow : IDisposable
         while (!RL.Raylib.WindowShouldClose())
         {
             HandleFullscreenToggle();
+            var debugView = world.Context.GetSubsystem<DebugView>();
             if (RL.Raylib.IsKeyPressed(RL.KeyboardKey.F3))
-                renderer!.showDebugLines = !renderer.showDebugLines;
+                debugView.shown = !debugView.shown;
+            renderer!.showDebugLines = debugView.shown;
             drawer.width = RL.Raylib.GetScreenWidth();
             drawer.height = RL.Raylib.GetScreenHeight();
             world.MakeCurrent();

@@ -120,11 +120,9 @@ public sealed partial class NavigationWorld : IEngineSystem
         float dt = owner.Time.deltaTime;
         if (agents.Count == 0 || dt <= 0f)
             return;
-        for (int i = 0; i < agents.Count; i++)
-            agents[i].Steer(dt);
+        owner.StepEach(this, agents, dt, static (agent, dt) => agent.Steer(dt));
         Separate();
-        for (int i = 0; i < agents.Count; i++)
-            agents[i].Commit();
+        owner.StepEach(this, agents, dt, static (agent, _) => agent.Commit());
     }
 
     /// <summary>Pushes overlapping agents apart, half each, along the ground.</summary>

@@ -1,12 +1,13 @@
 using System.Numerics;
 using Zenkuro.Engine.Core;
 using Zenkuro.Engine.Input;
+using Zenkuro.Movement;
 using EngineInput = Zenkuro.Engine.Input.Input;
 
 namespace Zenkuro.Game.Sandbox;
 
 /// <summary>Keeps the camera behind and above a target, easing after it; Q and E swing it around.</summary>
-public sealed class SandboxFollowCamera : Behaviour
+public sealed class SandboxFollowCamera : Behaviour, IFollowCamera
 {
     public Transform? target;
     public float distance = 8f;
@@ -15,6 +16,8 @@ public sealed class SandboxFollowCamera : Behaviour
     public float lookHeight = 1.2f;
     public float smooth = 6f;
     public float orbitDegreesPerSecond = 90f;
+
+    public void SetFollowTarget(Transform newTarget) => target = newTarget;
 
     protected override void Start() => Place(1f);
 
