@@ -24,7 +24,6 @@ public sealed class AnimationSystem : IEngineSystem
             if (dt > 0f)
                 graph.Evaluate(dt);
         }
-        for (var i = 0; i < animators.Count; i++)
-            animators[i].Evaluate(clock.deltaTime);
+        EngineContext.Current.StepEach(this, animators, clock.deltaTime, static (animator, dt) => animator.Evaluate(dt));
     }
 }

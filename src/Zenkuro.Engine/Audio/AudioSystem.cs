@@ -34,8 +34,7 @@ public sealed class AudioSystem : IEngineSystem
     {
         if (paused)
             return;
-        var dt = EngineContext.Current.Time.unscaledDeltaTime;
-        for (var i = 0; i < sources.Count; i++)
-            sources[i].Advance(dt);
+        var context = EngineContext.Current;
+        context.StepEach(this, sources, context.Time.unscaledDeltaTime, static (source, dt) => source.Advance(dt));
     }
 }

@@ -26,6 +26,76 @@ public sealed partial class EngineContext
     public void RemoveSystem(IEngineSystem system) => systems.Remove(system);
 
     /// <summary>
+    /// Runs one phase of every system. A system that throws is logged with its name and the frame goes on with the
+    /// next; systems that step components guard each one themselves (see <see cref="ComponentFailed"/>).
+    /// </summary>
+    private void RunSystems(FramePhase phase)
+    {
+        for (int i = 0; i < systems.Count; i++)
+        {
+            var system = systems[i];
+            try
+            {
+                switch (phase)
+                {
+                    case FramePhase.Input: system.OnInput(); break;
+                    case FramePhase.FixedSteps: system.OnFixedStep(); break;
+                    case FramePhase.Animation: system.OnAnimate(); break;
+                    case FramePhase.Render: system.OnRender(); break;
+                    case FramePhase.EndOfFrame: system.OnEndOfFrame(); break;
+                }
+            }
+            catch (Exception exception) when (exception is not OutOfMemoryException)
+            {
+                Log.SystemFailed(system, phase switch
+                {
+                    FramePhase.Input => nameof(IEngineSystem.OnInput),
+                    FramePhase.FixedSteps => nameof(IEngineSystem.OnFixedStep),
+                    FramePhase.Animation => nameof(IEngineSystem.OnAnimate),
+                    FramePhase.Render => nameof(IEngineSystem.OnRender),
+                    _ => nameof(IEngineSystem.OnEndOfFrame),
+                }, exception);
+            }
+        }
+    }
+
+    /// <summary>
+    /// A system's step of each component of a list, by index since a step's callbacks may enable or disable
+    /// components. One that throws is switched off (see <see cref="ComponentFailed"/>) and the others go on.
+    /// </summary>
+    internal void StepEach<T>(IEngineSystem system, List<T> components, float deltaTime, Action<T, float> step) where T : Component
+    {
+        for (int i = 0; i < components.Count; i++)
+        {
+            var component = components[i];
+            try
+            {
+                step(component, deltaTime);
+            }
+            catch (Exception exception) when (exception is not OutOfMemoryException)
+            {
+                ComponentFailed(system, component, exception);
+            }
+        }
+    }
+
+    /// <summary>
+    /// A system's work on one component threw: logged with the system's, the component's and the object's names,
+    /// and the component is switched off so the next frame does not fail the same way.
+    /// </summary>
+    internal void ComponentFailed(IEngineSystem system, Component component, Exception exception)
+    {
+        string objectName = component.gameObjectOrNull?.name ?? "<destroyed>";
+        Log.Write(LogLevel.Error,
+            $"{exception.GetType().Name} in {system.GetType().Name} on {component.GetType().Name} of \"{objectName}\": {exception.Message}; the component is switched off.",
+            exception);
+        if (component is Behaviour behaviour)
+            behaviour.enabled = false;
+        else if (component is Physics.Collider collider)
+            collider.enabled = false;
+    }
+
+    /// <summary>
     /// Runs one frame of <paramref name="frameSeconds"/> (raw, before clamping and time scale), in this order:
     /// <list type="number">
     /// <item>clock; Start of behaviours enabled before this frame</item>
@@ -53,8 +123,7 @@ public sealed partial class EngineContext
             RunQueuedStarts();
             Profile.End(FramePhase.Start);
 
-            for (int i = 0; i < systems.Count; i++)
-                systems[i].OnInput();
+            RunSystems(FramePhase.Input);
             Profile.End(FramePhase.Input);
 
             int steps = Time.TakeFixedSteps();
@@ -63,8 +132,7 @@ public sealed partial class EngineContext
                 Time.AdvanceFixedStep();
                 Time.inFixedTimeStep = true;
                 fixedUpdates.Run(Profile);
-                for (int i = 0; i < systems.Count; i++)
-                    systems[i].OnFixedStep();
+                RunSystems(FramePhase.FixedSteps);
                 Routines.ResumeAfterFixedStep(Time);
                 Time.inFixedTimeStep = false;
             }
@@ -78,20 +146,17 @@ public sealed partial class EngineContext
             Routines.ResumeAfterUpdate(Time);
             Profile.End(FramePhase.Routines);
 
-            for (int i = 0; i < systems.Count; i++)
-                systems[i].OnAnimate();
+            RunSystems(FramePhase.Animation);
             Profile.End(FramePhase.Animation);
 
             lateUpdates.Run(Profile);
             Profile.End(FramePhase.LateUpdate);
 
-            for (int i = 0; i < systems.Count; i++)
-                systems[i].OnRender();
+            RunSystems(FramePhase.Render);
             Profile.End(FramePhase.Render);
 
             Routines.ResumeAtEndOfFrame(Time);
-            for (int i = 0; i < systems.Count; i++)
-                systems[i].OnEndOfFrame();
+            RunSystems(FramePhase.EndOfFrame);
             Profile.End(FramePhase.EndOfFrame);
 
             RunDestroyQueue();

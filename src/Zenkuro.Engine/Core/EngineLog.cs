@@ -55,6 +55,9 @@ public sealed class EngineLog
     }
 
     /// <summary>A callback of <paramref name="source"/> threw: log it with the object's name, never rethrow.</summary>
+    internal void SystemFailed(IEngineSystem system, string phase, Exception exception) =>
+        Write(LogLevel.Error, $"{exception.GetType().Name} in {system.GetType().Name}.{phase}: {exception.Message}", exception);
+
     internal void CallbackFailed(Component source, string callback, Exception exception)
     {
         string objectName = source.gameObjectOrNull?.name ?? "<destroyed>";

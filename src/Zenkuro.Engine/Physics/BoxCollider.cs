@@ -23,6 +23,8 @@ public sealed class BoxCollider : Collider
         }
     }
 
+    private protected override float LocalReach => m_Size.Length() / 2f;
+
     internal override void BuildShapes(List<RigidBodyShape> into, in ShapeFrame frame) =>
         into.Add(frame.Place(new BoxShape((m_Size * frame.AbsScale).ToJ()), center, Quaternion.Identity));
 }

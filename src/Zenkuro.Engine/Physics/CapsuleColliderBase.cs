@@ -24,6 +24,8 @@ public abstract class CapsuleColliderBase : Collider
         set => SetSize(ref m_Height, value, nameof(height));
     }
 
+    private protected override float LocalReach => MathF.Max(m_Radius, m_Height / 2f);
+
     /// <summary>The library's capsule (along its Y axis) for a radius and a half length of the straight part; a sphere when that is nil.</summary>
     private protected static RigidBodyShape Capsule(float radius, float halfLength) =>
         halfLength > 1e-5f ? new CapsuleShape(radius, halfLength * 2f) : new SphereShape(radius);

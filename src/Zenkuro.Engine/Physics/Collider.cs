@@ -27,6 +27,8 @@ public abstract partial class Collider : Component
     /// <summary>The world that holds what this collider keeps while it is away.</summary>
     internal PhysicsWorld? home;
     internal int colliderIndex = -1;
+    /// <summary>The context's transform change count when the world last took this collider's pose: unchanged since, nothing to sync.</summary>
+    internal long syncedStamp = -1;
     internal int triggerIndex = -1;
     internal Jitter2.Dynamics.RigidBody? ownBody;
     internal Rigidbody? owner;
@@ -73,8 +75,11 @@ public abstract partial class Collider : Component
         get => m_IsTrigger;
         set
         {
+            if (m_IsTrigger == value)
+                return;
             m_IsTrigger = value;
             world?.RefreshTrigger(this);
+            world?.ContactRulesChanged();
         }
     }
 
@@ -120,8 +125,32 @@ public abstract partial class Collider : Component
     /// <summary>Adds the Jitter shapes of this collider, placed in <paramref name="frame"/> (the owning body's frame).</summary>
     internal abstract void BuildShapes(List<RigidBodyShape> into, in ShapeFrame frame);
 
-    /// <summary>False (with a logged message) when the shape's data cannot make a shape (meshes, height fields).</summary>
-    internal virtual bool HasValidSize() => true;
+    /// <summary>False (with a logged message) when the shape's data cannot make a shape.</summary>
+    internal virtual bool HasValidSize()
+    {
+        if (WorldSizeProblem() is not { } problem)
+            return true;
+        PhysicsWorld.Refuse(this, "scale", problem);
+        return false;
+    }
+
+    /// <summary>How far the shape reaches from the object's origin in its own units (size and centre).</summary>
+    private protected virtual float LocalReach => 0f;
+
+    /// <summary>
+    /// Null when the shape, at the object's world scale, stays within <see cref="MaxSize"/>; else why not. Sizes are
+    /// checked when set, but a large scale on the object or a parent can still blow a shape past what the library
+    /// holds.
+    /// </summary>
+    internal string? WorldSizeProblem()
+    {
+        var scale = Vector3.Abs(transform.lossyScale);
+        float reach = (LocalReach + m_Center.Length()) * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z));
+        return float.IsFinite(reach) && reach <= MaxSize
+            ? null
+            : string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                $"at the object's world scale {transform.lossyScale} the collider reaches {reach} units, beyond {MaxSize}");
+    }
 
     internal Rigidbody? FindOwner()
     {
@@ -173,7 +202,7 @@ public abstract partial class Collider : Component
     private void RefreshPresence()
     {
         if (wanted && world is null)
-            context.GetSubsystem<PhysicsWorld>().Register(this);
+            PhysicsWorld.Of(context).Register(this);
         else if (!wanted && world is not null)
             world.Unregister(this);
     }

@@ -16,30 +16,25 @@ public sealed partial class PhysicsWorld
     {
         float dt = owner.Time.fixedDeltaTime;
         stepCount++;
-        try
+        // No catch here: a fault the checks missed reaches the frame loop, which logs it with this system's name.
+        // Geometry added one piece at a time leaves the broad-phase tree lopsided; rays walk a rebuilt one
+        // about a third faster. Costs a few milliseconds once, after a scene's worth of colliders arrived.
+        if (staticArrivals >= ArrivalsBeforeRebuild)
         {
-            // Geometry added one piece at a time leaves the broad-phase tree lopsided; rays walk a rebuilt one
-            // about a third faster. Costs a few milliseconds once, after a scene's worth of colliders arrived.
-            if (staticArrivals >= ArrivalsBeforeRebuild)
-            {
-                jitter.DynamicTree.Optimize(10, 0.5f, incremental: false);
-                staticArrivals = 0;
-            }
-            SyncColliders();
-            for (int i = 0; i < bodies.Count; i++)
-                bodies[i].PrepareStep(dt);
-            DropStaleContacts();
-            // Single-threaded: the library's worker pool is shared by all worlds, ours stay independent.
-            jitter.Step(dt, multiThread: false);
-            for (int i = 0; i < bodies.Count; i++)
-                bodies[i].FinishStep();
-            UpdateContacts();
+            jitter.DynamicTree.Optimize(10, 0.5f, incremental: false);
+            staticArrivals = 0;
         }
-        catch (Exception e) when (e is ArgumentException or InvalidOperationException)
-        {
-            // Bad numbers that slipped past the checks must not take the frame down.
-            Debug.LogError($"Physics step failed: {e.GetType().Name}: {e.Message}");
-        }
+        SyncColliders();
+        for (int i = 0; i < bodies.Count; i++)
+            bodies[i].PrepareStep(dt);
+        DropStaleContacts();
+        // Without triggers or rules that keep pairs apart, the library's own pairing is already ours.
+        jitter.BroadPhaseFilter = triggers.Count > 0 || ignoredPairs.Count > 0 || !allLayersCollide ? contactFilter : null;
+        // Single-threaded: the library's worker pool is shared by all worlds, ours stay independent.
+        jitter.Step(dt, multiThread: false);
+        for (int i = 0; i < bodies.Count; i++)
+            bodies[i].FinishStep();
+        UpdateContacts();
     }
 
     /// <summary>
@@ -71,10 +66,15 @@ public sealed partial class PhysicsWorld
     private void SyncColliders()
     {
         rebuildScratch.Clear();
+        long now = owner.transformChangeStamp;
         for (int i = 0; i < colliders.Count; i++)
         {
             var collider = colliders[i];
             var transform = collider.transform;
+            // Most colliders stand still: one look at the change count instead of their poses.
+            if (!transform.ChangedSince(collider.syncedStamp))
+                continue;
+            collider.syncedStamp = now;
             if (!ReferenceEquals(transform.parent, collider.builtParent))
             {
                 rebuildScratch.Add(collider);

@@ -17,6 +17,8 @@ public sealed class SphereCollider : Collider
         set => SetSize(ref m_Radius, value, nameof(radius));
     }
 
+    private protected override float LocalReach => m_Radius;
+
     internal override void BuildShapes(List<RigidBodyShape> into, in ShapeFrame frame) =>
         into.Add(frame.Place(new SphereShape(m_Radius * frame.MaxScale), center, Quaternion.Identity));
 }

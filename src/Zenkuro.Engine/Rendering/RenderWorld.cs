@@ -32,12 +32,10 @@ public sealed class RenderWorld : IEngineSystem
     /// <summary>Particles and trails move with game time, after Update and routines.</summary>
     void IEngineSystem.OnAnimate()
     {
-        var dt = Time.deltaTime;
-        // Index loops: a contact callback may enable or disable systems while they are stepped.
-        for (var i = 0; i < particleSystems.Count; i++)
-            particleSystems[i].Simulate(dt);
-        for (var i = 0; i < trails.Count; i++)
-            trails[i].Advance(dt);
+        var context = EngineContext.Current;
+        var dt = context.Time.deltaTime;
+        context.StepEach(this, particleSystems, dt, static (particles, dt) => particles.Simulate(dt));
+        context.StepEach(this, trails, dt, static (trail, dt) => trail.Advance(dt));
     }
 
     /// <summary>Set by the window when it opens or is resized.</summary>

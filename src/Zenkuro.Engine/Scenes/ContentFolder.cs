@@ -19,4 +19,41 @@ public static class ContentFolder
         string root = string.IsNullOrWhiteSpace(explicitPath) ? ContentLocator.DefaultRoot : explicitPath;
         return Directory.Exists(root) ? Path.GetFullPath(root) : null;
     }
+
+    /// <summary>
+    /// The real path of a file of the content folder, with every symbolic link on the way followed; null when that
+    /// leads outside the (equally resolved) content folder, or the links go round in a loop.
+    /// </summary>
+    public static string? ResolveInside(string contentRoot, string path)
+    {
+        try
+        {
+            string root = Path.TrimEndingDirectorySeparator(RealPath(contentRoot, 0));
+            string real = RealPath(path, 0);
+            return real.StartsWith(root + Path.DirectorySeparatorChar, StringComparison.Ordinal) ? real : null;
+        }
+        catch (IOException)
+        {
+            return null;
+        }
+    }
+
+    private const int MaxLinkDepth = 40;
+
+    private static string RealPath(string path, int depth)
+    {
+        if (depth > MaxLinkDepth)
+            throw new IOException($"too many symbolic links on the way to {path}");
+        string full = Path.GetFullPath(path);
+        string current = Path.GetPathRoot(full)!;
+        foreach (string part in full[current.Length..].Split(Path.DirectorySeparatorChar, StringSplitOptions.RemoveEmptyEntries))
+        {
+            string next = Path.Combine(current, part);
+            FileSystemInfo entry = Directory.Exists(next) ? new DirectoryInfo(next) : new FileInfo(next);
+            current = entry.LinkTarget is null
+                ? next
+                : RealPath(entry.ResolveLinkTarget(returnFinalTarget: true)?.FullName ?? next, depth + 1);
+        }
+        return current;
+    }
 }

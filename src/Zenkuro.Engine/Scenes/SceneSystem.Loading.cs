@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Zenkuro.Engine.Core;
+using Zenkuro.Engine.Physics;
 
 namespace Zenkuro.Engine.Scenes;
 
@@ -83,6 +84,8 @@ public sealed partial class SceneSystem
             fullPath = Path.Combine(contentRoot, ContentFolder.ScenesFolder, name + ObjectFile.SceneExtension);
             if (!File.Exists(fullPath))
                 problem = $"there is no file {ObjectFile.Display(contentRoot, fullPath)}";
+            else if (ContentFolder.ResolveInside(contentRoot, fullPath) is null)
+                problem = $"{ObjectFile.Display(contentRoot, fullPath)} is a link that leads outside the content folder";
         }
         if (problem is null)
         {
@@ -126,6 +129,7 @@ public sealed partial class SceneSystem
                 load.Holder = new GameObject(context, $"Loading {load.Name}") { isAsset = true, hideFlags = HideFlags.HideAndDontSave };
                 load.Holder.SetActive(false);
                 load.Roots = ObjectFileBuilder.Build(context, load.Document!.RootElement, load.Display, load.Holder.transform, templates);
+                CheckColliders(load);
                 load.Stage = Stage.Built;
                 SetProgress(load, 0.9f);
                 ReleaseDocument(load);
@@ -145,6 +149,18 @@ public sealed partial class SceneSystem
             Refuse(load.Name, load.Operation, $"{load.Display}: {error.GetType().Name}: {error.Message}");
             return false;
         }
+    }
+
+    /// <summary>
+    /// What reading each value cannot see, checked before the loaded scene is torn down: a collider that only the
+    /// scales of the objects above it make too large for the physics library.
+    /// </summary>
+    private static void CheckColliders(PendingLoad load)
+    {
+        foreach (var root in load.Roots)
+            foreach (var collider in root.GetComponentsInChildren<Collider>(includeInactive: true))
+                if (collider.WorldSizeProblem() is { } problem)
+                    throw new SceneFileException(load.Display, collider.gameObject.name, "scale", $"{collider.GetType().Name}: {problem}");
     }
 
     private static void SetProgress(PendingLoad load, float progress)

@@ -63,6 +63,11 @@ internal sealed class TemplateLibrary
             problem = $"there is no file {ObjectFile.Display(contentRoot, fullPath)}";
             return null;
         }
+        if (ContentFolder.ResolveInside(contentRoot, fullPath) is null)
+        {
+            problem = $"{ObjectFile.Display(contentRoot, fullPath)} is a link that leads outside the content folder";
+            return null;
+        }
         if (loading.Contains(path))
         {
             problem = $"template \"{path}\" contains itself ({string.Join(" > ", loading)} > {path})";

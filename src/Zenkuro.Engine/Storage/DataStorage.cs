@@ -13,7 +13,23 @@ public sealed class DataStorage
     private DataStorage(EngineContext context, string dataPath)
     {
         this.dataPath = Path.GetFullPath(dataPath);
+        RemoveLeftovers(context.Log);
         preferences = new PreferenceStore(Path.Combine(this.dataPath, PreferencesFileName), context.Log);
+    }
+
+    /// <summary>A process killed while it wrote a file leaves the temporary copy behind; each start clears them.</summary>
+    private void RemoveLeftovers(EngineLog log)
+    {
+        try
+        {
+            int removed = AtomicFile.RemoveLeftovers(dataPath);
+            if (removed > 0)
+                log.Write(LogLevel.Info, $"Removed {removed} temporary files that interrupted writes left in \"{dataPath}\".");
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            log.Write(LogLevel.Warning, $"Could not clear temporary files in \"{dataPath}\": {exception.Message}");
+        }
     }
 
     /// <summary>The application's persistent data folder (absolute).</summary>

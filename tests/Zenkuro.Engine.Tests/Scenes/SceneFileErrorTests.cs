@@ -137,6 +137,11 @@ public class SceneFileErrorTests
             "hero", "ParticleSystem.main.maxParticles"
         },
         {
+            "collider blown past the physics library by its parent's scale",
+            """{"objects": [{"id": "big", "scale": {"x": 1e20, "y": 1e20, "z": 1e20}}, {"id": "ball", "name": "Ball", "parent": "big", "components": [{"type": "SphereCollider"}]}]}""",
+            "Ball", "scale"
+        },
+        {
             "field given twice",
             """{"objects": [{"id": "hero", "components": [{"type": "Health", "fields": {"value": 1, "value": 2}}]}]}""",
             "hero", "components[0].fields.value"
@@ -196,6 +201,35 @@ public class SceneFileErrorTests
 
         var message = Assert.Single(content.World.Log.EntriesAt(LogLevel.Error)).Message;
         Assert.Contains("content/templates/Props/Sign.template.json", message);
+    }
+
+    [Theory]
+    [InlineData("scenes/Leak.scene.json", "Leak", true)]
+    [InlineData("templates/Leak.template.json", "Leak", false)]
+    public void A_content_file_that_links_outside_the_content_folder_is_refused(string linkPath, string name, bool isScene)
+    {
+        using var content = new ContentFixture().Scene("Good", Good);
+        using var outside = new Storage.TempFolder();
+        string target = outside.File("secret.json");
+        File.WriteAllText(target, """{"objects": [{"id": "secret", "name": "Secret"}]}""");
+        File.CreateSymbolicLink(Path.Combine(content.Root, linkPath), target);
+        content.Scenes.LoadScene("Good");
+        content.World.Log.Clear();
+
+        bool loaded = isScene ? content.Scenes.LoadScene(name) : Resources.Load(name) is not null;
+
+        Assert.False(loaded);
+        Assert.Contains("leads outside the content folder", Assert.Single(content.World.Log.EntriesAt(LogLevel.Error)).Message);
+        Assert.Null(GameObject.Find("Secret"));
+    }
+
+    [Fact]
+    public void A_link_that_stays_inside_the_content_folder_is_followed()
+    {
+        using var content = new ContentFixture().Template("Shared/Crate", """{"objects": [{"id": "crate", "name": "Crate"}]}""");
+        Directory.CreateSymbolicLink(Path.Combine(content.Root, "templates", "Props"), Path.Combine(content.Root, "templates", "Shared"));
+
+        Assert.NotNull(Resources.Load("Props/Crate"));
     }
 
     [Theory]

@@ -29,6 +29,28 @@ public class FileStoreTests
     }
 
     [Fact]
+    public void Temporary_files_that_killed_writes_left_are_removed_at_start_and_nothing_else()
+    {
+        using var folder = new TempFolder();
+        Directory.CreateDirectory(folder.File("Saves"));
+        string[] leftovers =
+        [
+            folder.File("preferences.json.0123456789abcdef0123456789abcdef.tmp"),
+            folder.File("Saves/Level  4.sav.fedcba9876543210fedcba9876543210.tmp"),
+        ];
+        string[] kept = [folder.File("notes.tmp"), folder.File("Saves/Level  4.sav.1234.tmp"), folder.File("preferences.json")];
+        foreach (string file in leftovers.Concat(kept))
+            File.WriteAllText(file, "{}");
+
+        using var world = new World();
+        DataStorage.Use(world.Context, folder.Path);
+
+        Assert.All(leftovers, file => Assert.False(File.Exists(file), file));
+        Assert.All(kept, file => Assert.True(File.Exists(file), file));
+        Assert.True(world.Log.Contains(LogLevel.Info, "Removed 2 temporary files"));
+    }
+
+    [Fact]
     public void A_failed_write_keeps_the_old_file_and_leaves_no_temporary_file()
     {
         using var folder = new TempFolder();
