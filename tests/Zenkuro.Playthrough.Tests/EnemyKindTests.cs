@@ -1,4 +1,5 @@
 using System.Numerics;
+using Zenkuro;
 using Zenkuro.Engine.Animation;
 using Zenkuro.Engine.Core;
 using Zenkuro.Engine.Navigation;
@@ -33,9 +34,9 @@ public class EnemyKindTests
         floor.transform.position = new Vector3(0, -0.5f, 0);
         floor.AddComponent<BoxCollider>().size = new Vector3(40, 1, 40);
         floor.AddComponent<NavMeshWalkable>();
-        _ = typeof(Orvo_Controller).Assembly;
+        GameComponents.Register(world.Context);
         var template = Resources.Load("Enemies/" + kind);
-        Assert.NotNull(template);
+        Assert.True(template, string.Join("\n", world.Log.Entries));
         var enemy = EngineObject.Instantiate(template!, Vector3.Zero, Quaternion.Identity);
         world.StepFrames(30, 0.02f);
 
@@ -67,6 +68,7 @@ public class EnemyKindTests
     public void Every_kind_has_its_own_look()
     {
         using var world = new World(1);
+        GameComponents.Register(world.Context);
         var looks = new HashSet<string>();
         foreach (var kind in Kinds.Select(k => (string)k[0]))
         {
