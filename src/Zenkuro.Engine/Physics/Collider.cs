@@ -202,7 +202,7 @@ public abstract partial class Collider : Component
     private void RefreshPresence()
     {
         if (wanted && world is null)
-            context.GetSubsystem<PhysicsWorld>().Register(this);
+            PhysicsWorld.Of(context).Register(this);
         else if (!wanted && world is not null)
             world.Unregister(this);
     }

@@ -24,9 +24,9 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
     private readonly ContactFilter contactFilter;
     private bool allLayersCollide = true;
 
-    public PhysicsWorld()
+    private PhysicsWorld(EngineContext owner)
     {
-        owner = EngineContext.Current;
+        this.owner = owner;
         contactFilter = new ContactFilter(this);
         jitter = new Jitter2.World
         {
@@ -40,7 +40,10 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
     }
 
     /// <summary>The physics world of the calling thread's context.</summary>
-    public static PhysicsWorld Current => EngineContext.Current.GetSubsystem<PhysicsWorld>();
+    public static PhysicsWorld Current => Of(EngineContext.Current);
+
+    /// <summary>The physics world of a context.</summary>
+    public static PhysicsWorld Of(EngineContext context) => context.GetSubsystem(static c => new PhysicsWorld(c));
 
     /// <summary>Physics steps before other fixed-step systems so they see this step's contacts and poses.</summary>
     public int Order => -100;
