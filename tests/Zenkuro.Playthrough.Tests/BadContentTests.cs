@@ -20,7 +20,6 @@ public class BadContentTests
         string text = File.ReadAllText(Path.Combine(content.Root, file));
         Assert.Contains(original, text);
         content.Write(file, Encoding.UTF8.GetBytes(text.Replace(original, broken)));
-        _ = typeof(Orvo_Controller).Assembly;
         using var world = content.NewWorld();
         Assert.True(SceneManager.LoadScene("Dojo"), string.Join("\n", world.Log.Entries));
         world.Log.Clear();

@@ -30,7 +30,7 @@ public class CastingYardSceneTests
         play.Ninja.currentMana = 50;
         var dummy = play.Dummy("TrainingDummy");
 
-        play.Tap("Fireball");
+        play.Tap("FireBall");
         Assert.Equal("No Magic Mana", GameManager.Instance!.command);
         play.Run(3f);
         Assert.Equal(300, dummy.healthOrvo);
@@ -44,7 +44,7 @@ public class CastingYardSceneTests
         var dummy = play.Dummy("TrainingDummy");
         float mana = play.Ninja.currentMana;
 
-        play.Tap("Fireball");
+        play.Tap("FireBall");
         play.Run(1.5f);
         Assert.Equal(300, dummy.healthOrvo);
         Assert.True(play.Ninja.currentMana >= mana, "no mana goes while the fireball charges");

@@ -20,13 +20,13 @@ public class FightSceneTests
 
     [Theory]
     // The sword cuts the dummy in front; stamina pays for it.
-    [InlineData("Sword", null, new[] { 85f, 100, 100, 100 }, 0f, 20f)]
+    [InlineData("Attack", "Sword", null, new[] { 85f, 100, 100, 100 }, 0f, 20f)]
     // The fireball flies to the marked dummy and its splash burns the one beside it.
-    [InlineData("Fireball", "TrainingDummy2", new[] { 100f, 80, 80, 100 }, 40f, 0f)]
+    [InlineData("FireBall", "Fireball", "TrainingDummy2", new[] { 100f, 80, 80, 100 }, 40f, 0f)]
     // The lightning strikes the marked dummy (the nearest, picked automatically) and the next one in line beyond it.
-    [InlineData("Lightning", null, new[] { 75f, 100, 75, 100 }, 35f, 0f)]
+    [InlineData("Lightning", "Lightning", null, new[] { 75f, 100, 75, 100 }, 35f, 0f)]
     public void A_button_press_takes_the_abilitys_amount_from_the_dummies_it_reaches(
-        string button, string? target, float[] expected, float manaCost, float staminaCost)
+        string button, string ability, string? target, float[] expected, float manaCost, float staminaCost)
     {
         using var play = new ScenePlay("Fight");
         if (target is not null) TargetDummy(play, target);
@@ -35,7 +35,7 @@ public class FightSceneTests
         play.Tap(button);
         Assert.Equal(manaCost, mana - play.Ninja.currentMana, 0);
         Assert.Equal(staminaCost, stamina - play.Ninja.currentStamina, 0);
-        Assert.True(play.Ninja.GetAbilityRemainingCooldown(button, false) > 0, "the cooldown starts with the cast");
+        Assert.True(play.Ninja.GetAbilityRemainingCooldown(ability, false) > 0, "the cooldown starts with the cast");
 
         play.Run(1.2f);
         Assert.Equal(expected, Health(play));
@@ -46,14 +46,14 @@ public class FightSceneTests
     {
         using var play = new ScenePlay("Fight");
         var front = play.Dummy("TrainingDummy1");
-        play.Tap("Sword");
+        play.Tap("Attack");
         play.Run(0.2f);
-        play.Tap("Sword");
+        play.Tap("Attack");
         play.Run(0.3f);
         Assert.Equal(85, front.healthOrvo);
 
         play.Run(0.3f);
-        play.Tap("Sword");
+        play.Tap("Attack");
         play.Run(0.3f);
         Assert.Equal(70, front.healthOrvo);
     }
@@ -75,14 +75,14 @@ public class FightSceneTests
     public void Without_the_mana_a_press_shows_no_magic_mana_and_harms_nobody()
     {
         using var play = new ScenePlay("Fight");
-        play.Tap("Fireball");
+        play.Tap("FireBall");
         play.Run(0.5f);
         play.Tap("Lightning");
         play.Run(1.5f);
         var before = Health(play);
         Assert.True(play.Ninja.currentMana < 40);
 
-        play.Tap("Fireball");
+        play.Tap("FireBall");
         Assert.True(play.Widget<Text>("NoManaMessage").gameObject.activeSelf);
         play.Run(1.5f);
         Assert.Equal(before, Health(play));

@@ -13,9 +13,15 @@ internal sealed class RaylibInputSource : IInputSource
 {
     private const int GamepadSlots = 4;
     private readonly StringBuilder typed = new();
+    private readonly InputSystem input;
+    private bool pointerLocked;
+    private bool pointerHidden;
+
+    public RaylibInputSource(InputSystem input) => this.input = input;
 
     public void Sample(InputFrame frame)
     {
+        ApplyCursor();
         foreach ((KeyCode code, RL.KeyboardKey key) in RaylibKeyMap.Keys) frame.SetKey(code, RL.Raylib.IsKeyDown(key));
         // The key state is polled once a frame, so a tap shorter than a frame shows only in the queue of presses.
         for (int key = RL.Raylib.GetKeyPressed(); key > 0; key = RL.Raylib.GetKeyPressed())
@@ -33,6 +39,24 @@ internal sealed class RaylibInputSource : IInputSource
             typed.Append(char.ConvertFromUtf32(c));
         frame.inputString = typed.ToString();
         SampleGamepad(frame);
+    }
+
+    /// <summary>Locks, frees, hides or shows the window's pointer when the game asked for a change.</summary>
+    private void ApplyCursor()
+    {
+        bool lockWanted = input.cursorLockState == CursorLockMode.Locked;
+        bool hideWanted = lockWanted || !input.cursorVisible;
+        if (lockWanted != pointerLocked)
+        {
+            if (lockWanted) RL.Raylib.DisableCursor();
+            else RL.Raylib.EnableCursor();
+            pointerLocked = lockWanted;
+            pointerHidden = lockWanted;
+        }
+        if (hideWanted == pointerHidden) return;
+        if (hideWanted) RL.Raylib.HideCursor();
+        else RL.Raylib.ShowCursor();
+        pointerHidden = hideWanted;
     }
 
     /// <summary>The lowest slot with a pad (a pad in slot 1 still plays after slot 0 was unplugged); -1 for none.</summary>

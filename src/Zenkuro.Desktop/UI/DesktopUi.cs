@@ -22,7 +22,7 @@ internal sealed class DesktopUi : IOverlayDrawer, IDisposable
     public DesktopUi(EngineContext context, string contentRoot)
     {
         InputSystem input = context.GetSubsystem<InputSystem>();
-        input.Source = new RaylibInputSource();
+        input.Source = new RaylibInputSource(input);
         EngineContext? previous = context.MakeCurrent();
         try
         {

@@ -26,6 +26,10 @@ public sealed partial class InputSystem : IEngineSystem
     /// <summary>Whether the mouse's left button also shows as touch 0 when no real finger is down.</summary>
     public bool simulateTouchWithMouse = true;
 
+    /// <summary>The pointer state the game asks for (see <see cref="Cursor"/>); the front end applies it.</summary>
+    public CursorLockMode cursorLockState;
+    public bool cursorVisible = true;
+
     public InputFrame Current => current;
     public InputFrame Previous => previous;
     public IReadOnlyList<Touch> Touches => touches;

@@ -6,6 +6,7 @@ namespace Zenkuro.Engine.Physics;
 public sealed partial class CharacterController
 {
     private const int MaxSlides = 5;
+    private const float MinEdgeNormalY = 0.05f;
 
     /// <summary>
     /// Moves the body by <paramref name="motion"/>, sliding along what it hits. Sideways motion first
@@ -91,7 +92,7 @@ public sealed partial class CharacterController
             if (distance < 1e-6f)
                 break;
             var direction = motion / distance;
-            if (!world!.SweepBody(this, WorldCenter(position), direction, distance + m_SkinWidth, out var normal, out float hitDistance))
+            if (!world!.SweepBody(this, WorldCenter(position), direction, distance + m_SkinWidth, out var normal, out float hitDistance, out var point))
             {
                 position += motion;
                 break;
@@ -100,7 +101,8 @@ public sealed partial class CharacterController
             position += direction * travel;
             var rest = motion - direction * travel;
 
-            if (normal.Y >= walkable)
+            // Coming down onto an edge whose top is walkable is landing on it (a step, a kerb).
+            if (normal.Y >= walkable || (stopOnWalkable && OnStepEdge(position, point, normal, walkable)))
             {
                 flags |= CollisionFlags.Below;
                 if (stopOnWalkable)
@@ -146,7 +148,19 @@ public sealed partial class CharacterController
     private bool GroundBelow(Vector3 position)
     {
         float walkable = MathF.Cos(m_SlopeLimit * (MathF.PI / 180f)) - 1e-4f;
-        return world!.SweepBody(this, WorldCenter(position), -Vector3.UnitY, m_SkinWidth * 2f + 0.02f, out var normal, out _)
-            && normal.Y >= walkable;
+        return world!.SweepBody(this, WorldCenter(position), -Vector3.UnitY, m_SkinWidth * 2f + 0.02f, out var normal, out _, out var point)
+            && (normal.Y >= walkable || OnStepEdge(position, point, normal, walkable));
+    }
+
+    /// <summary>
+    /// The rounded bottom rests on an edge no higher than a step whose top is walkable. Side contacts (a wall's top
+    /// corner against the capsule's flank) never count.
+    /// </summary>
+    private bool OnStepEdge(Vector3 position, Vector3 point, Vector3 normal, float walkable)
+    {
+        var (radius, half) = WorldDimensions();
+        float bottom = WorldCenter(position).Y - half - radius;
+        return normal.Y > MinEdgeNormalY && normal.Y < walkable && point.Y <= bottom + m_StepOffset
+            && world!.EdgeTopWalkable(this, point, normal, walkable);
     }
 }

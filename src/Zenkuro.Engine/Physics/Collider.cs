@@ -31,6 +31,8 @@ public abstract partial class Collider : Component
     /// <summary>The world that holds what this collider keeps while it is away.</summary>
     internal PhysicsWorld? home;
     internal int colliderIndex = -1;
+    /// <summary>The context's transform change count when the world last took this collider's pose: unchanged since, nothing to sync.</summary>
+    internal long syncedStamp = -1;
     internal int triggerIndex = -1;
     internal Jitter2.Dynamics.RigidBody? ownBody;
     internal Rigidbody? owner;
@@ -77,8 +79,11 @@ public abstract partial class Collider : Component
         get => m_IsTrigger;
         set
         {
+            if (m_IsTrigger == value)
+                return;
             m_IsTrigger = value;
             world?.RefreshTrigger(this);
+            world?.ContactRulesChanged();
         }
     }
 
@@ -202,7 +207,7 @@ public abstract partial class Collider : Component
     private void RefreshPresence()
     {
         if (wanted && world is null)
-            context.GetSubsystem<PhysicsWorld>().Register(this);
+            PhysicsWorld.Of(context).Register(this);
         else if (!wanted && world is not null)
             world.Unregister(this);
     }

@@ -14,6 +14,7 @@ public sealed class Canvas : Behaviour
     public int sortingOrder;
     public CanvasScaleMode uiScaleMode = CanvasScaleMode.ScaleWithScreenSize;
     public Vector2 referenceResolution = new(1280f, 720f);
+    public ScreenMatchMode screenMatchMode = ScreenMatchMode.MatchWidthOrHeight;
     /// <summary>0 follows the width, 1 the height, between them a blend (in log space).</summary>
     public float matchWidthOrHeight = 0.5f;
     /// <summary>Pixels per canvas unit with <see cref="CanvasScaleMode.ConstantPixelSize"/>.</summary>
@@ -45,13 +46,18 @@ public sealed class Canvas : Behaviour
 
     protected override void OnDisable() => UISystem.Of(context).Unregister(this);
 
-    public static float ComputeScaleFactor(CanvasScaleMode mode, Vector2 screen, Vector2 reference, float match, float constant)
+    public static float ComputeScaleFactor(CanvasScaleMode mode, Vector2 screen, Vector2 reference, float match, float constant,
+        ScreenMatchMode matchMode = ScreenMatchMode.MatchWidthOrHeight)
     {
         if (mode == CanvasScaleMode.ConstantPixelSize || reference.X <= 0f || reference.Y <= 0f) return Math.Max(constant, 0.0001f);
-        float logW = MathF.Log2(screen.X / reference.X);
-        float logH = MathF.Log2(screen.Y / reference.Y);
-        float t = Math.Clamp(match, 0f, 1f);
-        return MathF.Pow(2f, logW + (logH - logW) * t);
+        float byWidth = screen.X / reference.X;
+        float byHeight = screen.Y / reference.Y;
+        return matchMode switch
+        {
+            ScreenMatchMode.Expand => Math.Min(byWidth, byHeight),
+            ScreenMatchMode.Shrink => Math.Max(byWidth, byHeight),
+            _ => MathF.Pow(2f, MathF.Log2(byWidth) + (MathF.Log2(byHeight) - MathF.Log2(byWidth)) * Math.Clamp(match, 0f, 1f)),
+        };
     }
 
     /// <summary>Places a root screen canvas over the screen and brings every element below it up to date.</summary>
@@ -60,7 +66,7 @@ public sealed class Canvas : Behaviour
         RectTransform root = rectTransform;
         if (renderMode == RenderMode.ScreenSpaceOverlay && isRootCanvas)
         {
-            scaleFactor = ComputeScaleFactor(uiScaleMode, screenSize, referenceResolution, matchWidthOrHeight, constantScaleFactor);
+            scaleFactor = ComputeScaleFactor(uiScaleMode, screenSize, referenceResolution, matchWidthOrHeight, constantScaleFactor, screenMatchMode);
             root.PlaceAsRoot(screenSize / scaleFactor, new Vector3(screenSize.X * 0.5f, screenSize.Y * 0.5f, 0f), scaleFactor);
         }
         root.SyncTree();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Zenkuro.Engine.Core;
+using Zenkuro.Engine.Rendering;
 using EngineInput = Zenkuro.Engine.Input.Input;
 
 namespace Zenkuro.Movement;
@@ -10,6 +11,7 @@ public partial class InputThirdPerson
     {
         if (!movementRunning)
             return;
+        DropGoneLockOnTarget();
         ReadDirection();
         Face();
         ApplyVertical();
@@ -25,11 +27,20 @@ public partial class InputThirdPerson
         inputX = moveJoystick!.Horizontal * speedForce;
         inputZ = moveJoystick.Vertical * speedForce;
         inputForce = inputX * inputX + inputZ * inputZ;
-        var right = Cam ? Flatten(Cam!.transform.right) : Vector3.UnitX;
-        var forward = Cam ? Flatten(Cam!.transform.forward) : Vector3.UnitZ;
+        if (!Cam)
+            Cam = Camera.main;
+        var right = Cam ? Flatten(Cam.transform.right) : Vector3.UnitX;
+        var forward = Cam ? Flatten(Cam.transform.forward) : Vector3.UnitZ;
         moveDirection = right * inputX + forward * inputZ;
         moveDirection.Y = 0;
         StartRoutine(TemporaryLockOff());
+    }
+
+    /// <summary>A lock-on target that went inactive or was destroyed is let go, never followed.</summary>
+    private void DropGoneLockOnTarget()
+    {
+        if (lockOnTarget is not null && (!lockOnTarget || !lockOnTarget.activeInHierarchy))
+            lockOnTarget = null;
     }
 
     private static Vector3 Flatten(Vector3 direction)

@@ -62,15 +62,18 @@ public class CharacterControllerTests
     }
 
     [Theory]
-    [InlineData(0.25f, true)]
-    [InlineData(0.6f, false)]
-    public void Climbs_a_step_no_higher_than_its_step_offset(float stepHeight, bool climbs)
+    [InlineData(0.25f, 0.1f, true)]
+    [InlineData(0.25f, 0.03f, true)]
+    [InlineData(0.28f, 0.06f, true)]
+    [InlineData(0.6f, 0.1f, false)]
+    [InlineData(0.6f, 0.03f, false)]
+    public void Climbs_a_step_no_higher_than_its_step_offset_at_any_walking_speed(float stepHeight, float perFrame, bool climbs)
     {
         using var f = new PhysicsFixture();
         f.Floor();
         f.Box("Step", new Vector3(3f, stepHeight / 2f, 0f), new Vector3(2f, stepHeight, 4f));
         var body = Hero(f, Vector3.Zero);
-        Walk(f, body, new Vector3(0.1f, 0f, 0f), 40);
+        Walk(f, body, new Vector3(perFrame, 0f, 0f), (int)MathF.Round(3.4f / perFrame));
         var p = body.transform.position;
         if (climbs)
         {

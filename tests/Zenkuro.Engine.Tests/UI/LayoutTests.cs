@@ -114,6 +114,19 @@ public class LayoutTests
         Assert.Equal(expected, s, 3);
     }
 
+    [Theory]
+    // A 1024×720 reference on a wide, a 4:3 and a portrait screen: expanding keeps the whole reference on screen.
+    [InlineData(1280, 720, ScreenMatchMode.Expand, 1f)]
+    [InlineData(1024, 768, ScreenMatchMode.Expand, 1f)]
+    [InlineData(640, 1000, ScreenMatchMode.Expand, 0.625f)]
+    [InlineData(2520, 1080, ScreenMatchMode.Expand, 1.5f)]
+    [InlineData(640, 1000, ScreenMatchMode.Shrink, 1.3889f)]
+    public void Expanding_canvases_fit_their_reference_on_every_screen_shape(int w, int h, ScreenMatchMode mode, float expected)
+    {
+        float s = Canvas.ComputeScaleFactor(CanvasScaleMode.ScaleWithScreenSize, new Vector2(w, h), new Vector2(1024f, 720f), 0.5f, 1f, mode);
+        Assert.Equal(expected, s, 3);
+    }
+
     [Fact]
     public void An_element_read_before_any_layout_already_has_its_place()
     {

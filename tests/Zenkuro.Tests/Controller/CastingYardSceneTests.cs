@@ -14,6 +14,7 @@ public class CastingYardSceneTests
     public void TheScriptedPressesCastRefuseForStaminaAndShowThePreparation()
     {
         using var world = new World(1);
+        GameComponents.Register(world.Context);
         Assert.True(SceneManager.LoadScene("CastingYard"), string.Join("\n", world.Log.Entries));
         world.StepFrames(2, CastWorld.Frame);
         var ninja = EngineObject.FindObjectOfType<Orvo_Controller>()!;
@@ -28,7 +29,8 @@ public class CastingYardSceneTests
         Assert.True(Widget("NoStaminaMessage").gameObject.activeSelf);
         Assert.Equal("Activating Fireball", Widget("PreparingText").text);
         Assert.True(EngineObject.FindObjectsOfType<Slider>(true).Single(s => s.name == "PreparingBar").gameObject.activeSelf);
-        Assert.Equal(ninja.currentMana.ToString("0") + "/200", Widget("ManaText").text);
+        Text mana = EngineObject.FindObjectsOfType<Text>(true).Single(t => t.name == "Value" && t.transform.parent?.name == "ManaRow");
+        Assert.Equal(ninja.currentMana.ToString("0") + "/200", mana.text);
 
         var dummy = EngineObject.FindObjectsOfType<Orvo_StateManager>().Single(s => s.name == "TrainingDummy");
         Assert.Equal(275, dummy.healthOrvo);

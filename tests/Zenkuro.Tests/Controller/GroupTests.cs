@@ -154,6 +154,30 @@ public class GroupTests
         Assert.Equal(0, group.groupEnableTime);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ATimedDisableAppliesOnlyToTheEnableThatScheduledIt(bool disabledBetween)
+    {
+        var group = new Orvo_Controller.AbilityGroup(4) { abilityGroupEnableDuration = 10 };
+        using var world = WorldWith(group, Member(4));
+
+        world.Controller.EnableAbilityGroup(4);
+        world.Run(6);
+        if (disabledBetween)
+        {
+            world.Controller.DisableAbilityGroup(4);
+            world.Frames(1);
+        }
+        world.Controller.EnableAbilityGroup(4);
+
+        // The first enable's disable would have come at 10 s; the second enable runs its own 10 s.
+        world.Run(9.8f);
+        Assert.True(group.groupEnabled);
+        world.Run(0.4f);
+        Assert.False(group.groupEnabled);
+    }
+
     [Fact]
     public void PointsDrainOverTimeWithinZeroAndTheLimit()
     {

@@ -3,30 +3,27 @@ using Zenkuro.Movement;
 
 namespace Zenkuro.Game.Flow;
 
-// Handing the camera between the player and the cut scenes.
 public partial class GameManager
 {
-    /// <summary>Lets the player turn the camera or not; off means a cut scene runs (player movement is blocked).</summary>
+    /// <summary>Allows or stops the camera's turning (stopped while a cut scene runs); movement is blocked while it is stopped.</summary>
     public void toggleCameraMove(bool allowed)
     {
-        var followers = CameraFollowers();
-        if (followers.Count == 0)
+        var rig = FindObjectOfType<CameraBaseThirdPerson>();
+        if (rig)
+            rig.toggleCameraMovement(allowed);
+        else
             Debug.LogError("Unable to disable the camera movement during cut screen");
-        foreach (var follower in followers)
-            follower.cameraMovementAllowed = allowed;
         inCutScene = !allowed;
     }
 
-    /// <summary>Switches every camera-follow component of the scene on or off.</summary>
+    /// <summary>Switches every camera-follow component of the scene on or off: the third-person rig and the follow camera.</summary>
     public void switchFollowTarget(bool enabled)
     {
-        foreach (var follower in CameraFollowers())
-        {
-            if (follower is Behaviour behaviour)
-                behaviour.enabled = enabled;
-        }
+        foreach (var rig in FindObjectsOfType<CameraBaseThirdPerson>())
+            rig.enabled = enabled;
+        foreach (var camera in FindObjectsOfType<CameraThirdPerson>())
+            camera.enabled = enabled;
+        foreach (var follow in FindObjectsOfType<FollowCameraController>())
+            follow.enabled = enabled;
     }
-
-    private static List<ICameraFollow> CameraFollowers() =>
-        [.. FindObjectsOfType<Behaviour>(true).OfType<ICameraFollow>()];
 }

@@ -3,6 +3,7 @@ using System.Numerics;
 using System.Text;
 using Zenkuro.Engine.Core;
 using Zenkuro.Engine.Input;
+using Zenkuro.Engine.Rendering;
 using UIText = Zenkuro.Engine.UI.Text;
 
 namespace Zenkuro.Game.Sandbox;
@@ -18,15 +19,10 @@ public sealed class SandboxInputReadout : Behaviour
     private int shownButtons = -1;
     private readonly StringBuilder line = new();
 
-    protected override void Start()
-    {
-        if (text) text!.enabled = false;
-    }
-
     protected override void Update()
     {
         if (!text || !stick) return;
-        if (Zenkuro.Engine.Input.Input.GetKeyDown(KeyCode.F3)) text!.enabled = !text.enabled;
+        text!.enabled = DebugView.Current.shown;
         Vector2 d = stick!.Direction;
         int held = 0;
         for (int i = 0; i < buttons.Length; i++)

@@ -52,6 +52,7 @@ internal static class GraphicPool
     public static GameObject? TakeOrMake(List<GameObject> pool, HashSet<GameObject> reserved, Func<GameObject?> make)
     {
         GameObject? taken = TakeFree(pool, reserved) ?? make();
+        DebugCheck.That(taken == null || (!taken.activeSelf && pool.Contains(taken)), "a taken object is a switched-off member of its pool");
         if (taken != null) reserved.Add(taken);
         return taken;
     }

@@ -38,7 +38,8 @@ public partial class Orvo_Ability
             else currentAmmoClipCount += Value;
             if (currentAmmoClipCount > clipSize)
             {
-                ammoCount += clipSize == 0 ? currentAmmoClipCount : currentAmmoClipCount % clipSize;
+                // Shots are conserved: what does not fit into the clip goes to the reserve.
+                ammoCount += currentAmmoClipCount - clipSize;
                 currentAmmoClipCount = clipSize;
             }
             if (currentAmmoClipCount < 0) currentAmmoClipCount = 0;
@@ -88,12 +89,12 @@ public partial class Orvo_Ability
             }
             if (reloadInterrupted || ammoCount <= 0)
             {
-                ReturnGraphicToPool(graphic);
                 isReloading = false;
                 break;
             }
             if (showGraphic)
             {
+                ReturnGraphicToPool(graphic);
                 graphic = ActivateGraphic(Originator, AbilityGraphicType.Reloading, false);
                 showGraphic = false;
             }
@@ -108,14 +109,16 @@ public partial class Orvo_Ability
             }
             else
             {
-                // Shots left in the clip are not returned to the reserve.
-                int fill = Math.Min(ammoCount, clipSize);
-                currentAmmoClipCount = fill;
-                ammoCount -= fill;
+                // The clip is topped up; the reserve loses only what moved.
+                int moved = Math.Min(ammoCount, clipSize - Math.Max(currentAmmoClipCount, 0));
+                currentAmmoClipCount = Math.Max(currentAmmoClipCount, 0) + moved;
+                ammoCount -= moved;
                 isReloading = false;
             }
         }
 
+        // The reload graphic ends with its phase, interrupted or not.
+        ReturnGraphicToPool(graphic);
         if (useReloadAbilityAesthetics) EndPhaseAnimations(Originator, AbilityAnimationState.Reload);
         if (reloadInterrupted)
         {

@@ -53,6 +53,7 @@ public partial class Orvo_Ability
         if (abilityActivationInterrupted || RestrictedByHit(Originator))
         {
             Originator.RemoveFromActivatingAbilities(this);
+            ReturnUntimedPointGraphics();
             yield break;
         }
         // Each phase returns at once once the cast is interrupted, so none of them takes a cost.
@@ -65,6 +66,7 @@ public partial class Orvo_Ability
         surroundingObjects.Clear();
         Originator.EnableOriginatorsAbilitiesAfterEvent(abilityID, AbilityEvent.Activation);
         Originator.RemoveFromActivatingAbilities(this);
+        ReturnUntimedPointGraphics();
         if (!abilityActivationInterrupted && abilityActivationCompleteRaiseEvent
             && abilityActivationCompleteEventType == AbilityActivationCompleteEventType.AbilityInitiated)
             Originator.RaiseAbilityActivationCompleteEvent(name, abilityID);

@@ -62,8 +62,9 @@ public partial class Orvo_Controller
                 foreach (AbilityGroup other in Originator.AllAbilityGroups.ToList())
                     if (disableGroupOnEnableIDs.Contains(other.groupID) && other.groupEnabled)
                         Run(runner, other.DisableAllAbilities(Originator, abilityGroupEnableDelay, runner, RequestScrollSetup));
+            enablings++;
             if (abilityGroupEnableDuration > 0)
-                timedDisableRoutine = Run(runner, DisableAllAbilities(Originator, RemainingEnabledTime() + abilityGroupEnableDelay, runner));
+                timedDisableRoutine = Run(runner, TimedDisable(Originator, RemainingEnabledTime() + abilityGroupEnableDelay, runner, enablings));
 
             if (!useAbilityGroupEnableAesthetics)
             {
@@ -96,6 +97,17 @@ public partial class Orvo_Controller
                     if (enableGroupOnDisableIDs.Contains(other.groupID) && !other.groupEnabled)
                         Run(runner, other.EnableAllAbilities(Originator, false, runner, RequestScrollSetup));
             AskForScrollSetup(Originator, RequestScrollSetup);
+        }
+
+        /// <summary>
+        /// The disable an enable with a duration schedules. It belongs to that enable alone: once the group has
+        /// been enabled again, or disabled in the meantime, it does nothing, so it never cuts a later enable short.
+        /// </summary>
+        private IEnumerator TimedDisable(Orvo_IEntity Originator, float delay, Behaviour? runner, int enabling)
+        {
+            yield return new WaitForSeconds(delay);
+            if (enabling != enablings || !groupEnabled) yield break;
+            yield return DisableAllAbilities(Originator, 0, runner);
         }
 
         private static void AskForScrollSetup(Orvo_IEntity Originator, bool RequestScrollSetup)
@@ -132,7 +144,7 @@ public partial class Orvo_Controller
         {
             if (adjustPointsOverTime && pointRoutine is not { isRunning: true }) StartPointRoutine(controller, Originator);
             if (groupEnabled && abilityGroupEnableDuration > 0 && timedDisableRoutine is not { isRunning: true })
-                timedDisableRoutine = controller.StartRoutine(DisableAllAbilities(Originator, RemainingEnabledTime() + abilityGroupEnableDelay, controller));
+                timedDisableRoutine = controller.StartRoutine(TimedDisable(Originator, RemainingEnabledTime() + abilityGroupEnableDelay, controller, enablings));
         }
     }
 }

@@ -83,6 +83,8 @@ public partial class Orvo_Controller
         // The routines a reload must bring back if it stopped them.
         internal Routine? pointRoutine;
         internal Routine? timedDisableRoutine;
+        // Counts enables, so that a timed disable knows whether its own enable is still the latest.
+        private int enablings;
 
         public bool enableGroupPointsLimitReached => groupPointLimit <= currentPointCount;
 

@@ -31,6 +31,7 @@ public partial class Orvo_Controller
         RemoveTarget(true);
         CancelInvoke();
         StopAllRoutines();
+        ReleaseScrollSwitchTurns();
         canActivateAbilities = false;
     }
 
@@ -39,6 +40,7 @@ public partial class Orvo_Controller
     {
         CancelInvoke();
         StopAllRoutines();
+        ReleaseScrollSwitchTurns();
         Create();
         InitialiseComponent(true, true, true);
         // The stop above also ended the group routines this controller runs; restore them as they were.

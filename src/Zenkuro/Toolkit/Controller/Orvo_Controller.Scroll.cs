@@ -52,7 +52,11 @@ public partial class Orvo_Controller
             yield break;
         }
         Debug.Log("SKORL Bug fix, controller is ok, continue with coroutine");
+        yield return InTurn(EquipFirstEnabledScrollAbility());
+    }
 
+    private IEnumerator EquipFirstEnabledScrollAbility()
+    {
         Orvo_Ability? chosen = Abilities.Find(a => a.IsAnEnabledScrollAbility());
         if (ReferenceEquals(chosen, currentScrollAbility)) yield break;
 
@@ -65,9 +69,31 @@ public partial class Orvo_Controller
             yield return ScrollDisable(ability, false);
 
         currentScrollAbility = Abilities.Find(a => a.IsAnEnabledScrollAbility());
-        if (inIdleMode) StartRoutine(ScrollDisable(currentScrollAbility, true));
-        else StartRoutine(ScrollEnable(currentScrollAbility, playScrollAnimationOnEnable));
+        // Waited for, so that the next switch in turn starts from an equipped ability.
+        if (inIdleMode) yield return ScrollDisable(currentScrollAbility, true);
+        else yield return ScrollEnable(currentScrollAbility, playScrollAnimationOnEnable);
     }
+
+    // Scroll switches (set-up, next, previous, jump) run one after another in the order they were asked for,
+    // each from the ability the previous one equipped, so quick presses never leave two equipped.
+    private int scrollSwitchesAsked, scrollSwitchesDone;
+
+    private IEnumerator InTurn(IEnumerator scrollSwitch)
+    {
+        int turn = scrollSwitchesAsked++;
+        while (scrollSwitchesDone < turn) yield return null;
+        try
+        {
+            yield return scrollSwitch;
+        }
+        finally
+        {
+            scrollSwitchesDone = Math.Max(scrollSwitchesDone, turn + 1);
+        }
+    }
+
+    /// <summary>Switches stopped with the controller never finish; their turns are given up.</summary>
+    private void ReleaseScrollSwitchTurns() => scrollSwitchesDone = scrollSwitchesAsked;
 
     /// <summary>Equips: enables the groups that follow this scroll ability, then runs its equip routine.</summary>
     private IEnumerator ScrollEnable(Orvo_Ability? ScrollAbility, bool ActivateAesthetic)
@@ -138,12 +164,12 @@ public partial class Orvo_Controller
 
     private void Equip(Orvo_Ability? ability)
     {
-        if (ability != null && ability.IsAnEnabledScrollAbility()) StartRoutine(JumpToScrollAbility(ability.abilityID));
+        if (ability != null && ability.IsAnEnabledScrollAbility()) StartRoutine(InTurn(JumpToScrollAbility(ability.abilityID)));
     }
 
-    public void EquipNextScrollAbility(bool ActivateAesthetic) => StartRoutine(EquipByStep(ActivateAesthetic, 1));
+    public void EquipNextScrollAbility(bool ActivateAesthetic) => StartRoutine(InTurn(EquipByStep(ActivateAesthetic, 1)));
 
-    public void EquipPreviousScrollAbility(bool ActivateAesthetic) => StartRoutine(EquipByStep(ActivateAesthetic, -1));
+    public void EquipPreviousScrollAbility(bool ActivateAesthetic) => StartRoutine(InTurn(EquipByStep(ActivateAesthetic, -1)));
 
     public void DisableCurrentScrollAbility(bool MinNumberOfEnabledConstraint, int MinNumberOfEnabledToDisable)
     {
@@ -181,7 +207,7 @@ public partial class Orvo_Controller
         if (previousScroll && ButtonPressed(ControllerButtonPressState.PreviousScrollAbility, ControllerButtonPressType.Press))
             EquipPreviousScrollAbility(true);
         Orvo_Ability? quick = Abilities.Find(a => a.IsAnEnabledScrollAbility() && a.ScrollQuickKeyPressed());
-        if (quick != null) StartRoutine(JumpToScrollAbility(quick.abilityID));
+        if (quick != null) StartRoutine(InTurn(JumpToScrollAbility(quick.abilityID)));
     }
 
     private void ReloadCheck()

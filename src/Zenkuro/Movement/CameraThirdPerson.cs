@@ -1,0 +1,82 @@
+using System.Numerics;
+using Zenkuro.Engine.Core;
+using Zenkuro.Engine.Input;
+using Zenkuro.Engine.Physics;
+using Zenkuro.Engine.Rendering;
+using EngineInput = Zenkuro.Engine.Input.Input;
+
+namespace Zenkuro.Movement;
+
+/// <summary>
+/// The camera of the third-person rig, on a child of <see cref="CameraBaseThirdPerson"/>: keeps a distance from the
+/// rig along its initial direction, zooms with the wheel and pulls in when something blocks the line of sight.
+/// </summary>
+public class CameraThirdPerson : Behaviour
+{
+    /// <summary>Pulled-in distance as a share of the obstacle's distance, so the camera stays in front of it.</summary>
+    private const float ObstacleShare = 0.57f;
+
+    public float desiredDistance = 5;
+    public float minCameraDistance = 3;
+    public float maxCameraDistance = 6;
+    /// <summary>Approach rate per second.</summary>
+    public float smooth = 5;
+    /// <summary>Tags of objects that do not pull the camera in.</summary>
+    public List<string> IgnoreCollisionTags = new();
+    /// <summary>Distance while <see cref="zoomKey"/> is held.</summary>
+    public float zoomDesiredDistance = 5;
+    public KeyCode zoomKey = KeyCode.None;
+    private Vector3 cameraDirection;
+    private float currentDistance = 2.9f;
+    private readonly RaycastHit[] hits = new RaycastHit[8];
+
+    /// <summary>The distance the camera is settling toward.</summary>
+    public float targetDistance => currentDistance;
+
+    protected override void Awake()
+    {
+        var local = transform.localPosition;
+        cameraDirection = local.Length() < 0.00001f ? Vector3.Zero : Vector3.Normalize(local);
+        currentDistance = desiredDistance;
+    }
+
+    protected override void Update()
+    {
+        Zoom();
+        currentDistance = zoomKey != KeyCode.None && EngineInput.GetKey(zoomKey) ? zoomDesiredDistance : Math.Clamp(ClearDistance(), minCameraDistance, maxCameraDistance);
+        float t = Math.Clamp(Time.deltaTime * smooth, 0, 1);
+        transform.localPosition = Vector3.Lerp(transform.localPosition, cameraDirection * currentDistance, t);
+    }
+
+    private void Zoom()
+    {
+        float wheel = EngineInput.GetAxis("Mouse ScrollWheel");
+        if (wheel > 0)
+            desiredDistance -= 1;
+        else if (wheel < 0)
+            desiredDistance += 1;
+        desiredDistance = Math.Clamp(desiredDistance, minCameraDistance, maxCameraDistance);
+    }
+
+    /// <summary>
+    /// How far the camera may stand: the wanted distance, or less when the nearest obstacle on the line from the rig
+    /// (ignored tags and trigger volumes passed over) is closer.
+    /// </summary>
+    private float ClearDistance()
+    {
+        var rig = transform.parent;
+        if (rig is null || cameraDirection == Vector3.Zero || desiredDistance <= 0)
+            return desiredDistance;
+        var start = rig.position;
+        var end = rig.TransformPoint(cameraDirection * desiredDistance);
+        var line = end - start;
+        float length = line.Length();
+        if (length < 0.00001f)
+            return desiredDistance;
+        int count = Physics.RaycastNonAlloc(new Ray(start, line / length), hits, length, Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore);
+        for (int i = 0; i < count; i++)
+            if (!IgnoreCollisionTags.Contains(hits[i].collider.gameObject.tag))
+                return hits[i].distance * ObstacleShare;
+        return desiredDistance;
+    }
+}

@@ -1,0 +1,185 @@
+using Zenkuro.Engine.Core;
+using Zenkuro.Engine.Serialization;
+using Zenkuro.Toolkit.Saving;
+using Zenkuro.Game.Flow;
+using Zenkuro.Game.Persistence;
+using Zenkuro.Toolkit.Abilities;
+
+namespace Zenkuro.Tests.Flow;
+
+/// <summary>The level manager: lives and respawns, the completed-level sequence, stars, restores and retry saves.</summary>
+public class LevelManagerTests
+{
+    [Fact]
+    public void The_hero_respawns_after_two_seconds_while_lives_remain_and_the_game_over_window_shows_once()
+    {
+        using var level = new LevelWorld();
+        level.Game.noOfLives = 1;
+        level.Frames(2);
+
+        level.KillHero();
+        Assert.False(level.Hero.gameObject.activeSelf);
+        level.Run(1.5f);
+        Assert.False(level.Hero.gameObject.activeSelf);
+        level.Run(0.6f);
+        Assert.True(level.Hero.gameObject.activeSelf);
+        Assert.Equal(0, level.Game.noOfLives);
+        Assert.Equal(1, level.SubLevel(0).getNoOfDeadNinja());
+
+        level.KillHero();
+        level.Run(3);
+        Assert.False(level.Hero.gameObject.activeSelf);
+        Assert.True(level.GameOverWindow.activeSelf);
+        Assert.Single(level.Events, e => e == GameContants.NINJA_GAMEOVER_LEVEL);
+        Assert.Single(level.Events, e => e == GameContants.NINJA_DIE_LEVEL);
+    }
+
+    [Fact]
+    public void Completing_a_sub_level_sends_its_events_advances_the_level_writes_its_retry_save_and_shows_the_victory_window()
+    {
+        using var level = new LevelWorld();
+        level.CompleteSubLevel(0);
+
+        Assert.Equal([GameContants.LEVEL_START_EVENT, GameContants.LEVEL_COMPLETED_EVENT], level.Events);
+        Assert.Equal(2, level.Game.level);
+        Assert.Equal(1, level.Level.currentSubLevel);
+        Assert.True(File.Exists(level.Flow.SaveFile("Level  2.sav")));
+        Assert.True(File.Exists(level.Flow.SaveFile("Level  2.csd")));
+        Assert.True(level.VictoryWindow.activeSelf);
+        Assert.Equal(0, Time.timeScale);
+        Assert.False(level.SubLevel(0).gameObject.activeSelf);
+        Assert.False(level.SubLevel(1).gameObject.activeSelf);
+
+        level.Level.resumeGame();
+        level.Frames(2);
+
+        Assert.Equal(1, Time.timeScale);
+        Assert.False(level.VictoryWindow.activeSelf);
+        Assert.True(level.SubLevel(1).gameObject.activeSelf);
+        Assert.True(level.Enemies[1].activeSelf);
+        Assert.Equal(GameContants.LEVEL_START_EVENT, level.Events[^1]);
+    }
+
+    [Theory]
+    [InlineData(0, 3)]
+    [InlineData(1, 2)]
+    [InlineData(2, 1)]
+    public void The_victory_window_stores_stars_from_the_lives_lost(int deaths, int stars)
+    {
+        using var level = new LevelWorld();
+        var display = level.VictoryWindow.AddComponent<StarManagerParticles>();
+        display.levelManager = level.Level;
+        level.Frames(2);
+        for (int i = 0; i < deaths; i++)
+        {
+            level.KillHero();
+            level.Run(2.1f);
+        }
+
+        level.CompleteSubLevel(0);
+        level.RunPaused(60);
+
+        Assert.Equal(stars, level.Game.getLevelPerformance(1));
+    }
+
+    [Fact]
+    public void The_last_sub_level_stores_its_stars_and_after_the_banner_the_next_scene_of_the_chain_is_asked_for()
+    {
+        using var level = new LevelWorld(subLevels: 1);
+        level.Game.currentScreenNo = 2;
+        level.CompleteSubLevel(0);
+
+        Assert.True(level.Level.levelCompleted);
+        Assert.False(level.VictoryWindow.activeSelf);
+        Assert.Equal(3, level.Game.getLevelPerformance(1));
+        level.Run(5.1f);
+
+        Assert.Equal(3, level.Game.currentScreenNo);
+        Assert.Equal(GameContants.PALACE_SCREEN, level.Game.saveAtStartOfMission);
+    }
+
+    [Fact]
+    public void A_retry_save_restores_the_level_at_its_sub_level_with_wave_zero_and_the_removed_barrier()
+    {
+        using var level = new LevelWorld();
+        level.Game.noOfLives = 2;
+        level.CompleteSubLevel(0);
+        Assert.True(level.VictoryWindow.activeSelf);
+
+        level.Rebuild(game =>
+        {
+            game.updateLevelManagerFromSaveData = "Level  2";
+            // Read past the record checks: this test scene is not named like a level scene.
+            string text = File.ReadAllText(level.Flow.SaveFile("Level  2.csd"));
+            game.mainSaveGameData = FieldSerializer.FromJson<MainSaveGameData>(Orvo_SaveManager.DecryptFromBase64(text, LevelWorld.Key));
+        });
+        level.Frames(3);
+
+        Assert.Equal(1, level.Level.currentSubLevel);
+        Assert.Equal(2, level.Game.level);
+        Assert.Equal(2, level.Game.noOfLives);
+        Assert.False(level.SubLevel(0).gameObject.activeSelf);
+        Assert.False(level.Barriers[0].activeSelf);
+        Assert.True(level.SubLevel(1).gameObject.activeSelf);
+        Assert.Equal(0, level.SubLevel(1).waveIndex);
+        Assert.True(level.Enemies[1].activeSelf);
+        Assert.False(level.Enemies[0].activeSelf);
+        Assert.Null(level.Game.updateLevelManagerFromSaveData);
+    }
+
+    [Fact]
+    public void A_record_without_health_is_not_applied()
+    {
+        using var level = new LevelWorld();
+        level.Frames(1);
+        level.Level.RestoreCustomData(new MainSaveGameData { currentSubLevel = 1, subLevelCompleted = [true, false], subLevelActionCompleted = [true, false] });
+
+        Assert.Equal(0, level.Level.currentSubLevel);
+        Assert.True(level.Log.Contains(LogLevel.Warning, "mainSaveGameData is not intialized when RestoreCustomData is called"));
+    }
+
+    [Fact]
+    public void The_low_health_restore_is_given_once_per_life()
+    {
+        using var level = new LevelWorld();
+        level.Frames(2);
+        level.Hero.currentHealth = 500;
+        level.Frames(2);
+        Assert.Equal(3500, level.Hero.currentHealth);
+
+        level.Hero.currentHealth = 500;
+        level.Frames(2);
+        Assert.Equal(500, level.Hero.currentHealth);
+
+        level.KillHero();
+        level.Run(2.1f);
+        level.Hero.currentHealth = 500;
+        level.Frames(2);
+        Assert.Equal(3500, level.Hero.currentHealth);
+    }
+
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(1, true)]
+    [InlineData(2, true)]
+    [InlineData(3, false)]
+    public void An_ability_with_bounds_1_to_3_is_enabled_only_inside_them_and_unbounded_names_are_left_alone(int subLevel, bool enabled)
+    {
+        using var level = new LevelWorld(subLevels: 4);
+        var controller = level.Hero.GetComponent<Toolkit.Controller.Orvo_Controller>()!;
+        var lightning = new Orvo_Ability { name = "Direct Lightning", abilityEnabled = !enabled };
+        var meteor = new Orvo_Ability { name = "Meteor Attack", abilityEnabled = false };
+        controller.Abilities.AddRange([lightning, meteor]);
+        level.Level.abilityList = ["Direct Lightning", "Meteor Attack"];
+        level.Level.abilityEnabledMinLevel = [1];
+        level.Level.abilityEnabledMaxLevel = [3, 4];
+        level.Frames(1);
+
+        level.Level.currentSubLevel = subLevel;
+        level.Level.enableAbilitiesForSubLevel();
+        level.Frames(1);
+
+        Assert.Equal(enabled, lightning.abilityEnabled);
+        Assert.False(meteor.abilityEnabled);
+    }
+}
