@@ -2,6 +2,7 @@ using System.Reflection;
 using Zenkuro.Engine.Core;
 using Zenkuro.Engine.Scenes;
 using Zenkuro.Engine.Storage;
+using Zenkuro.Game.Persistence;
 
 namespace Zenkuro.Desktop.Headless;
 
@@ -48,7 +49,11 @@ public sealed class GameSession : IDisposable
         if (scene is null)
             errors.WriteLine("No scene given and the build list is empty; use --scene NAME.");
         if (scene is not null && session.Scenes.LoadScene(scene))
+        {
+            if (options.ContinueSave is { } save)
+                SaveResume.Prepare(save);
             return session;
+        }
         session.Dispose();
         return null;
     }
