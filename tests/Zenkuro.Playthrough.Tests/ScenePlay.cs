@@ -3,6 +3,7 @@ using Zenkuro.Engine.Core;
 using Zenkuro.Engine.Input;
 using Zenkuro.Engine.Rendering;
 using Zenkuro.Engine.Scenes;
+using Zenkuro.Engine.Storage;
 using Zenkuro.Engine.UI;
 using Zenkuro.Toolkit.Abilities;
 using Zenkuro.Toolkit.Controller;
@@ -21,13 +22,15 @@ internal sealed class ScenePlay : IDisposable
     private readonly ScriptedInputSource input = new();
     private int nextFinger = 1;
 
-    public ScenePlay(string scene)
+    /// <param name="dataPath">A data folder of the scene's own for preferences and saves; the test run's shared one without it.</param>
+    public ScenePlay(string scene, string? dataPath = null)
     {
         World = new World(1);
+        if (dataPath != null)
+            DataStorage.Use(World.Context, dataPath);
         World.Context.GetSubsystem<RenderWorld>().SetScreenSize(1280, 720);
         World.Context.GetSubsystem<InputSystem>().Source = input;
-        // Scene components are found by name among the loaded assemblies.
-        _ = typeof(Orvo_Controller).Assembly;
+        GameComponents.Register(World.Context);
         Assert.True(SceneManager.LoadScene(scene), string.Join("\n", World.Log.Entries));
         // A scene's unattended demonstration would press buttons of its own.
         foreach (var demo in EngineObject.FindObjectsOfType<Orvo_ScriptedButtonPresses>())

@@ -40,6 +40,7 @@ public static partial class Orvo_Utilities
         }
         obj!.transform.SetParent(orvoPool.transform, true);
         obj.SetActive(false);
+        DebugCheck.That(!obj.activeSelf && obj.transform.parent == orvoPool.transform, "a parked object is switched off under the pool container", obj.name);
     }
 
     private static IEnumerator PoolAfterDelay(GameObject obj, float delay)
