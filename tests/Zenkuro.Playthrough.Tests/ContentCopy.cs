@@ -39,6 +39,7 @@ internal sealed class ContentCopy : IDisposable
     public World NewWorld()
     {
         var world = new World(1);
+        GameComponents.Register(world.Context);
         SceneSystem.Use(world.Context, Root);
         return world;
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Zenkuro.Engine.Core;
+using Zenkuro.Engine.Input;
 using Zenkuro.Engine.UI;
 using Zenkuro.Game.Sandbox;
 using Zenkuro.Toolkit.Entities;
@@ -92,26 +93,35 @@ public class SandboxSceneTests
     private static string TextAt(GameObject hud, string path) => hud.transform.Find(path)!.GetComponent<Text>()!.text;
 
     [Fact]
-    public void Headless_the_hud_shows_the_heros_meters_and_the_three_languages_and_follows_the_language_chosen()
+    public void Headless_the_hud_shows_the_heros_meters_the_settings_hold_the_language_samples_and_the_hud_follows_the_language_chosen()
     {
         using ScenePlay play = Quiet();
         play.Frames(1);
-        GameObject hud = GameObject.Find("Sandbox UI")!;
+        GameObject ui = GameObject.Find("Sandbox UI")!;
+        GameObject stats = GameObject.Find("StatsPanel")!;
         var hero = play.Ninja.GetComponent<Orvo_StateManager>()!;
 
-        Assert.Equal(FormattableString.Invariant($"{hero.currentHealth}/{hero.currentMaxHealth}"), TextAt(hud, "Health Slider/Value"));
-        Assert.Equal(FormattableString.Invariant($"{play.Ninja.currentMana}/{play.Ninja.currentMaxMana}"), TextAt(hud, "Mana Slider/Value"));
-        Assert.Equal("Health", TextAt(hud, "Health Label"));
-        Assert.Equal("English", TextAt(hud, "Language/Caption"));
-        Assert.Equal("<b>简体中文</b>：您已经掌握了流星魔法攻击技能！ <color=#FFD040>是时候获取Zenkuro的每日奖品了。</color>",
-            TextAt(hud, "Paragraphs/Paragraph Chinese"));
+        Assert.Equal(FormattableString.Invariant($"{hero.currentHealth}/{hero.currentMaxHealth}"), TextAt(stats, "HealthRow/Value"));
+        Assert.Equal(FormattableString.Invariant($"{play.Ninja.currentMana}/{play.Ninja.currentMaxMana}"), TextAt(stats, "ManaRow/Value"));
+        Assert.Equal("Health", TextAt(stats, "HealthRow/Label"));
+        GameObject settings = ui.transform.Find("Settings")!.gameObject;
+        Assert.False(settings.activeSelf, "no demo text over the game");
 
-        hud.transform.Find("Language")!.GetComponent<Dropdown>()!.value = 2;
+        play.Tap(KeyCode.Escape);
+        Assert.True(settings.activeSelf, "Esc opens the settings");
+        Assert.Equal("English", TextAt(settings, "Language/Caption"));
+        Assert.Equal("<b>简体中文</b>：您已经掌握了流星魔法攻击技能！ <color=#FFD040>是时候获取Zenkuro的每日奖品了。</color>",
+            TextAt(settings, "Paragraph Chinese"));
+
+        settings.transform.Find("Language")!.GetComponent<Dropdown>()!.value = 2;
         play.Frames(1);
-        Assert.Equal("繁體中文", TextAt(hud, "Language/Caption"));
-        Assert.Equal(new[] { "生命", "語言", "攻擊" }, new[] { TextAt(hud, "Health Label"), TextAt(hud, "Language Label"), TextAt(hud, "Attack Button/Label") });
-        // A paragraph keeps its own language whatever the current one.
-        Assert.StartsWith("<b>English</b>: You have acquired", TextAt(hud, "Paragraphs/Paragraph English"));
+        Assert.Equal("繁體中文", TextAt(settings, "Language/Caption"));
+        Assert.Equal(new[] { "生命", "語言", "攻擊" },
+            new[] { TextAt(stats, "HealthRow/Label"), TextAt(settings, "Language Label"), TextAt(ui, "Attack Button/Label") });
+        // A sample keeps its own language whatever the current one.
+        Assert.StartsWith("<b>English</b>: You have acquired", TextAt(settings, "Paragraph English"));
+        play.Tap(KeyCode.Escape);
+        Assert.False(settings.activeSelf, "and closes them again");
     }
 
     /// <summary>Presses the target button until the named dummy is selected (the player's way of picking one).</summary>
@@ -136,5 +146,64 @@ public class SandboxSceneTests
 
         Assert.True(play.Dummy(target).healthOrvo < 100, $"{target} is struck");
         if (button == "FireBall") Assert.Equal(100, play.Dummy(inTheWay).healthOrvo);
+    }
+
+    [Fact]
+    public void Dragging_the_on_screen_joystick_walks_the_hero_at_the_speed_of_its_tilt()
+    {
+        using ScenePlay play = Quiet();
+        Transform hero = play.Ninja.transform;
+        float radius = play.Widget<RectTransform>("Move Joystick").rect.width * 0.5f;
+
+        float Walked(float tilt)
+        {
+            Vector3 from = hero.position;
+            int finger = play.Hold("Move Joystick", new Vector2(0f, radius * tilt));
+            play.Run(1f);
+            play.Lift(finger);
+            play.Run(0.3f);
+            return Vector3.Distance(from, hero.position);
+        }
+
+        float full = Walked(1f);
+        float half = Walked(0.5f);
+
+        Assert.True(full > 3f, $"a full drag for a second walks the hero ({full:0.00} units)");
+        Assert.InRange(half / full, 0.35f, 0.65f);
+    }
+
+    [Fact]
+    public void A_dummy_past_the_end_of_the_ground_falls_and_R_brings_every_dummy_back_where_it_stood()
+    {
+        using ScenePlay play = Quiet();
+        var starts = Dummies.ToDictionary(d => d, d => play.Dummy(d).transform.position);
+        var pushed = play.Dummy("TrainingDummy3");
+
+        play.Tap(KeyCode.Alpha3);
+        play.Run(1f);
+        Assert.True(Vector3.Distance(pushed.transform.position, starts["TrainingDummy3"]) > 0.5f, "the palm pushes it away");
+        Assert.Equal(starts["TrainingDummy3"].Y, pushed.transform.position.Y, 1);
+        var stray = play.Dummy("TrainingDummy2");
+        stray.transform.position = new Vector3(80f, starts["TrainingDummy2"].Y, 0f);
+        play.Run(1f);
+        Assert.True(stray.transform.position.Y < -2f, "with nothing under it, it falls");
+        for (int i = 0; i < 3; i++)
+        {
+            play.Tap(KeyCode.Alpha1);
+            play.Run(0.5f);
+        }
+        play.Run(5f);
+        Assert.False(play.Dummy("TrainingDummy1").gameObject.activeSelf, "the struck-down dummy is gone");
+
+        play.Tap(KeyCode.R);
+        play.Run(0.5f);
+
+        foreach (string d in Dummies)
+        {
+            Orvo_StateManager dummy = play.Dummy(d);
+            Assert.True(dummy.gameObject.activeSelf, d);
+            Assert.Equal(100, dummy.healthOrvo);
+            Assert.True(Vector3.Distance(starts[d], dummy.transform.position) < 0.05f, $"{d} stands where it started");
+        }
     }
 }

@@ -3,6 +3,7 @@ using Zenkuro.Engine.Core;
 using Zenkuro.Engine.Input;
 using Zenkuro.Engine.Rendering;
 using Zenkuro.Engine.Scenes;
+using Zenkuro.Engine.Storage;
 using Zenkuro.Engine.UI;
 using Zenkuro.Toolkit.Abilities;
 using Zenkuro.Toolkit.Controller;
@@ -21,13 +22,15 @@ internal sealed class ScenePlay : IDisposable
     private readonly ScriptedInputSource input = new();
     private int nextFinger = 1;
 
-    public ScenePlay(string scene)
+    /// <param name="dataPath">A data folder of the scene's own for preferences and saves; the test run's shared one without it.</param>
+    public ScenePlay(string scene, string? dataPath = null)
     {
         World = new World(1);
+        if (dataPath != null)
+            DataStorage.Use(World.Context, dataPath);
         World.Context.GetSubsystem<RenderWorld>().SetScreenSize(1280, 720);
         World.Context.GetSubsystem<InputSystem>().Source = input;
-        // Scene components are found by name among the loaded assemblies.
-        _ = typeof(Orvo_Controller).Assembly;
+        GameComponents.Register(World.Context);
         Assert.True(SceneManager.LoadScene(scene), string.Join("\n", World.Log.Entries));
         // A scene's unattended demonstration would press buttons of its own.
         foreach (var demo in EngineObject.FindObjectsOfType<Orvo_ScriptedButtonPresses>())
@@ -50,6 +53,28 @@ internal sealed class ScenePlay : IDisposable
         Rect area = RectTransform.Of(button.gameObject).WorldRect();
         input.TouchTap(nextFinger++, new Vector2(area.center.X, area.center.Y));
         Frames(2);
+    }
+
+    /// <summary>
+    /// A finger down on the centre of the named widget, slid by <paramref name="slide"/> pixels and kept there (a drag
+    /// on the joystick); both frames are stepped. Lift it with <see cref="Lift"/>.
+    /// </summary>
+    public int Hold(string widgetName, Vector2 slide)
+    {
+        Rect area = Widget<RectTransform>(widgetName).WorldRect();
+        int finger = nextFinger++;
+        var centre = new Vector2(area.center.X, area.center.Y);
+        input.TouchDown(finger, centre);
+        Frames(1);
+        input.TouchMove(finger, centre + slide);
+        Frames(1);
+        return finger;
+    }
+
+    public void Lift(int finger)
+    {
+        input.TouchUp(finger);
+        Frames(1);
     }
 
     /// <summary>A key down for one frame, then up; both frames are stepped.</summary>

@@ -122,7 +122,7 @@ public sealed class CombatArena : IDisposable
     public void Dispose()
     {
         World.MakeCurrent();
-        World.Context.GetSubsystem<PhysicsWorld>().Dispose();
+        PhysicsWorld.Of(World.Context).Dispose();
         World.Dispose();
     }
 }

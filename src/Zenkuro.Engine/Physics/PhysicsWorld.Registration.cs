@@ -1,3 +1,4 @@
+using ConditionalAttribute = System.Diagnostics.ConditionalAttribute;
 using System.Numerics;
 using Jitter2.Dynamics;
 using Zenkuro.Engine.Core;
@@ -17,6 +18,7 @@ public sealed partial class PhysicsWorld
     {
         collider.world = this;
         collider.home = this;
+        collider.syncedStamp = -1;
         Enlist(colliders, collider, ref collider.colliderIndex);
         // A body on the same object that has not heard of the activation yet comes first, so the parked shapes fit it.
         if (collider.owner is { inWorld: false } parkedOwner && parkedOwner.gameObject.activeInHierarchy)
@@ -27,6 +29,7 @@ public sealed partial class PhysicsWorld
             Attach(collider);
         }
         RefreshTrigger(collider);
+        CheckBookkeeping();
     }
 
     /// <summary>The collider leaves the world; its shapes (and own body) wait for it to come back.</summary>
@@ -36,6 +39,28 @@ public sealed partial class PhysicsWorld
         Delist(colliders, collider, ref collider.colliderIndex, static c => ref c.colliderIndex);
         Delist(triggers, collider, ref collider.triggerIndex, static c => ref c.triggerIndex);
         collider.world = null;
+        CheckBookkeeping();
+    }
+
+    /// <summary>
+    /// The live lists agree with what their members hold: each collider, trigger and body knows its index and this
+    /// world, a trigger is a trigger, and every shape of a live collider leads back to it.
+    /// </summary>
+    [Conditional("DEBUG")]
+    private void CheckBookkeeping()
+    {
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            var collider = colliders[i];
+            DebugCheck.That(collider.colliderIndex == i && collider.world == this, "a live collider knows its index and its world", collider.name);
+            for (int s = 0; s < collider.shapes.Count; s++)
+                DebugCheck.That(OwnerOf(collider.shapes[s]) == collider, "each shape of a live collider leads back to it", collider.name);
+        }
+        for (int i = 0; i < triggers.Count; i++)
+            DebugCheck.That(triggers[i].triggerIndex == i && triggers[i].isTrigger && triggers[i].world == this,
+                "a listed trigger knows its index, is a trigger and is live", triggers[i].name);
+        for (int i = 0; i < bodies.Count; i++)
+            DebugCheck.That(bodies[i].bodyIndex == i && bodies[i].world == this, "a live body knows its index and its world", bodies[i].name);
     }
 
     /// <summary>The collider is destroyed: what it kept goes.</summary>
@@ -264,6 +289,7 @@ public sealed partial class PhysicsWorld
         rigidbody.ApplySettings();
         body.SetActivationState(true);
         AdoptColliders(rigidbody);
+        CheckBookkeeping();
     }
 
     /// <summary>The body leaves the world with its colliders; the library's body waits, static and empty, for its return.</summary>
@@ -282,6 +308,7 @@ public sealed partial class PhysicsWorld
         rigidbody.body = null;
         rigidbody.world = null;
         Delist(bodies, rigidbody, ref rigidbody.bodyIndex, static r => ref r.bodyIndex);
+        CheckBookkeeping();
     }
 
     /// <summary>The body is destroyed: colliders that stay live move to static geometry or a body further up.</summary>

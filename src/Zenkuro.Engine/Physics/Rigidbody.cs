@@ -216,7 +216,7 @@ public sealed partial class Rigidbody : Component
         if (live)
             return;
         live = true;
-        context.GetSubsystem<PhysicsWorld>().Register(this);
+        PhysicsWorld.Of(context).Register(this);
     }
 
     internal override void HandleDeactivated()

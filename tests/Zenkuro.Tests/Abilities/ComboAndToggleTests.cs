@@ -40,6 +40,26 @@ public class ComboAndToggleTests
         Assert.False(c.comboLocked);
     }
 
+    [Theory]
+    [InlineData(1.9f, true, false, 2)]
+    [InlineData(2.0f, true, true, -1)]
+    [InlineData(2.1f, false, true, -1)]
+    public void TheWindowOfTwoSecondsIsOpenJustBeforeItClosesAndReopensTheComboJustAfter(
+        float sinceTheOpening, bool openingBlocked, bool secondBlocked, int nextAfterTheOpening)
+    {
+        var a = Step("A", 1);
+        var b = Step("B", 2);
+        using var world = new CastWorld(a, b, Step("C", 3));
+        // Between 4 and 8 seconds the lock time below is exact, so 2.0 is exactly the end of the window.
+        world.Run(5);
+        a.comboLocked = true;
+        a.comboLockedTime = Time.time - sinceTheOpening;
+
+        Assert.Equal(secondBlocked, b.IsComboBlocked(world.Caster, true));
+        Assert.Equal(openingBlocked, a.IsComboBlocked(world.Caster, true));
+        Assert.Equal(nextAfterTheOpening, world.Controller.GetAbilityNextAvaliableComboID(1));
+    }
+
     [Fact]
     public void TheLastStepHasNoNextStep()
     {

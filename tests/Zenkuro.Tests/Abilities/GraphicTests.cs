@@ -95,6 +95,148 @@ public class GraphicTests
         Assert.Equal(shownLater, spell.abEndPool.Any(g => g.activeSelf));
     }
 
+    [Fact]
+    public void SpawnedObjectsWithoutADisplayTimeGoBackToTheirPoolWhenACastEnds()
+    {
+        using var world = new CastWorld();
+        var spell = CastWorld.Ability("Seed", 5, KeyCode.K, a =>
+        {
+            a.spawnObject = true;
+            a.spawningObject.SceneObject = new GameObject("Sapling");
+        });
+        world.Controller.Abilities.Add(spell);
+        world.Controller.CreatePools();
+
+        for (int cast = 0; cast < 10; cast++)
+        {
+            // Two objects spawned by ability objects that hit after their cast; they stay until the next cast ends.
+            spell.ActivateGraphicAtPosition(AbilityPositionGraphicType.SpawnObject, new System.Numerics.Vector3(cast, 0, 0), System.Numerics.Quaternion.Identity);
+            spell.ActivateGraphicAtPosition(AbilityPositionGraphicType.SpawnObject, new System.Numerics.Vector3(cast, 0, 1), System.Numerics.Quaternion.Identity);
+            world.Run(0.5f);
+            Assert.Equal(2, spell.spawnPool.Count(g => g.activeSelf));
+            world.Press(KeyCode.K);
+            world.Run(0.5f);
+            Assert.Equal(0, spell.spawnPool.Count(g => g.activeSelf));
+        }
+        Assert.Equal(7, spell.spawnPool.Count);
+    }
+
+    [Fact]
+    public void TheInitiatingGraphicWaitsOutItsDelayAndStaysForItsDuration()
+    {
+        using var world = new CastWorld();
+        var spell = CastWorld.Ability("Slash", 4, KeyCode.K, a =>
+        {
+            a.useInitiatingAesthetics = true;
+            a.initiatingGraphic.SceneObject = new GameObject("Arc");
+            a.initiatingAestheticDelay = 0.5f;
+            a.initiatingAestheticDuration = 1;
+        });
+        world.Controller.Abilities.Add(spell);
+        world.Controller.CreatePools();
+        Assert.Equal(4, spell.initiatingPool.Count);
+
+        world.Press(KeyCode.K);
+        world.Run(0.4f);
+        Assert.DoesNotContain(spell.initiatingPool, g => g.activeSelf);
+        world.Run(0.2f);
+        Assert.Contains(spell.initiatingPool, g => g.activeSelf);
+        world.Run(1);
+        Assert.DoesNotContain(spell.initiatingPool, g => g.activeSelf);
+        Assert.Empty(spell.activeGraphics);
+    }
+
+    [Theory]
+    [InlineData(Orvo_Ability.DurationType.Persistant)]
+    [InlineData(Orvo_Ability.DurationType.Duration)]
+    public void APersistentScrollGraphicIsOneObjectInHandAndOnTheBackWhileATimedOneIsTakenPerEquip(Orvo_Ability.DurationType type)
+    {
+        var blade = CastWorld.Ability("Blade", 1, KeyCode.None, a =>
+        {
+            a.scrollAbility = a.useScrollAbilityAesthetics = true;
+            a.scrollAbilityAestheticDurationType = type;
+            a.scrollAbilityAestheticDuration = 1;
+        });
+        var bow = CastWorld.Ability("Bow", 2, KeyCode.None, a => a.scrollAbility = true);
+        using var world = new CastWorld(c =>
+        {
+            blade.scrollAbilityGraphic.SceneObject = new GameObject("Katana");
+            var back = new GameObject("Back");
+            back.transform.SetParent(c.transform, false);
+            back.transform.localPosition = new System.Numerics.Vector3(0, 1, -0.3f);
+            blade.scrollAbilityPersistantAestheticInactivePosition = StartingPosition.OnObject;
+            blade.scrollAbilityPersistantAestheticInactivePositionOnObject.SceneObject = back;
+        }, blade, bow);
+        world.Run(0.5f);
+        GameObject? inHand = blade.scrollAbilityAesthetic;
+        Assert.NotNull(inHand);
+        Assert.True(inHand.activeSelf);
+
+        world.Controller.EquipScrollAbility(2);
+        world.Run(1.5f);
+        if (type == Orvo_Ability.DurationType.Persistant)
+        {
+            // Holstered: the same object, moved onto the back.
+            Assert.Same(inHand, blade.scrollAbilityAesthetic);
+            Assert.True(inHand.activeSelf);
+            Assert.Equal("Back", inHand.transform.parent?.name);
+        }
+        else
+        {
+            Assert.DoesNotContain(blade.scrollActivatePool, g => g.activeSelf);
+            world.Controller.EquipScrollAbility(1);
+            world.Run(0.5f);
+            Assert.Contains(blade.scrollActivatePool, g => g.activeSelf);
+            world.Run(1);
+            Assert.DoesNotContain(blade.scrollActivatePool, g => g.activeSelf);
+        }
+    }
+
+    [Fact]
+    public void EachPhaseSetsItsAnimatorParameterReadWithTheInvariantCulture()
+    {
+        var saved = System.Globalization.CultureInfo.CurrentCulture;
+        System.Globalization.CultureInfo.CurrentCulture = System.Globalization.CultureInfo.GetCultureInfo("de-DE");
+        try
+        {
+            using var world = new CastWorld();
+            var animator = world.Controller.gameObject.AddComponent<Zenkuro.Engine.Animation.Animator>();
+            var spell = CastWorld.Ability("Charge", 4, KeyCode.K, a =>
+            {
+                a.prepareTime = 1;
+                a.usePreparingAesthetics = true;
+                a.preparingAnimateOnEntity = true;
+                a.preparingAnimatorParameter = "Charge";
+                a.preparingAnimatorParameterType = Zenkuro.Toolkit.Entities.AnimatorParameterType.Float;
+                a.preparingAnimatorOnValue = "0.75";
+                a.preparingAnimatorOffValue = "0";
+                a.useInitiatingAesthetics = true;
+                a.initiatingAnimateOnEntity = true;
+                a.initiatingAnimatorParameter = "Swing";
+                a.initiatingAnimatorParameterType = Zenkuro.Toolkit.Entities.AnimatorParameterType.integer;
+                a.initiatingAnimatorOnValue = "2";
+                a.initiatingAnimatorOffValue = "0";
+                a.initiatingAnimatorDuration = 0.5f;
+            });
+            world.Controller.Abilities.Add(spell);
+            world.Controller.CreatePools();
+
+            world.Press(KeyCode.K);
+            world.Run(0.5f);
+            Assert.Equal(0.75f, animator.GetFloat("Charge"));
+            Assert.Equal(0, animator.GetInteger("Swing"));
+            world.Run(0.6f);
+            Assert.Equal(0f, animator.GetFloat("Charge"));
+            Assert.Equal(2, animator.GetInteger("Swing"));
+            world.Run(0.6f);
+            Assert.Equal(0, animator.GetInteger("Swing"));
+        }
+        finally
+        {
+            System.Globalization.CultureInfo.CurrentCulture = saved;
+        }
+    }
+
     // Each owner of delayed graphics: the pool it fills, and one take of a graphic that then waits out a 1-second delay.
     public static TheoryData<string> DelayedGraphicOwners => new() { "ability initiating graphic", "group enable graphic" };
 

@@ -3,6 +3,7 @@ using System.Globalization;
 using Zenkuro.Engine.Core;
 using Zenkuro.Engine.Localization;
 using Zenkuro.Engine.Scenes;
+using Zenkuro.Game.Persistence;
 
 namespace Zenkuro.Game.Flow;
 
@@ -102,6 +103,18 @@ public partial class LevelManager
         ResumeTime();
         if (mainMusic)
             mainMusic!.UnPause();
+    }
+
+    /// <summary>
+    /// "Try again" of the game-over window: the scene starts again from the retry save of the current level, or
+    /// fresh with a new set of lives when the level has none (level 1).
+    /// </summary>
+    public void retryFromSave()
+    {
+        var manager = game;
+        if (!SaveResume.Prepare(getRetrySaveFileName()) && manager)
+            manager!.noOfLives = GameContants.NO_OF_LIVES_FOR_NEWGAME;
+        SceneManager.LoadSceneAsync(sceneName);
     }
 
     private void GiveMissionRewards(Engine.Core.Transform? at)

@@ -11,8 +11,11 @@ namespace Zenkuro.Toolkit.Abilities;
 /// </summary>
 internal static class GraphicPool
 {
-    /// <summary>The longest display a pool is sized for: a data file asking for more is refused, not given thousands of copies.</summary>
-    public const float MaxDisplaySeconds = 60f;
+    /// <summary>
+    /// The longest lifetime or display a pool is sized for (pools hold one object per second of it, plus 3): a data
+    /// file asking for more is refused rather than given thousands of copies.
+    /// </summary>
+    public const float MaxDisplaySeconds = 300f;
 
     /// <summary>Objects for a display time: the smallest whole number not below the time plus 3.</summary>
     public static int SizeFor(float displaySeconds) => (int)MathF.Ceiling(displaySeconds + 3);
@@ -49,6 +52,7 @@ internal static class GraphicPool
     public static GameObject? TakeOrMake(List<GameObject> pool, HashSet<GameObject> reserved, Func<GameObject?> make)
     {
         GameObject? taken = TakeFree(pool, reserved) ?? make();
+        DebugCheck.That(taken == null || (!taken.activeSelf && pool.Contains(taken)), "a taken object is a switched-off member of its pool");
         if (taken != null) reserved.Add(taken);
         return taken;
     }

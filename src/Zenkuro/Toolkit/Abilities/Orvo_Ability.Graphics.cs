@@ -85,6 +85,7 @@ public partial class Orvo_Ability
     internal List<GameObject> abEndPool = new();
     internal List<GameObject> spawnPool = new();
     internal List<GameObject> activeGraphics = new();
+    private readonly List<GameObject> untimedPointGraphics = new();
 
     public enum AbilityGraphicType { Preparing = 0, Initiating = 1, Reloading = 2, ScrollAbilityActivation = 3, ScrollAbilityDeactivation = 4 }
     public enum DurationType { Duration = 0, Persistant = 1 }
@@ -184,8 +185,19 @@ public partial class Orvo_Ability
         graphic.transform.position = Position;
         graphic.transform.rotation = Rotation;
         ActivateTaken(graphic);
-        // A spawned object, or an end graphic without a display time, stays until something else deactivates it.
         if (end && abEndAestheticDuration > 0) Orvo_Utilities.PoolObject(graphic, abEndAestheticDuration);
+        else untimedPointGraphics.Add(graphic);
+    }
+
+    /// <summary>
+    /// At the end of a cast, the spawned objects and end graphics without a display time go back to their pools,
+    /// so their pools stay bounded. One placed after its cast ended (an ability object hitting later) stays until
+    /// the next cast of this ability ends.
+    /// </summary>
+    private void ReturnUntimedPointGraphics()
+    {
+        foreach (GameObject graphic in untimedPointGraphics) Orvo_Utilities.PoolObject(graphic, 0);
+        untimedPointGraphics.Clear();
     }
 
     // Graphics shown by the ability go back to the pool.

@@ -45,6 +45,7 @@ public partial class Orvo_Ability
         spawnPool.Clear();
         projectileToStartPool.Clear();
         reservedObjects.Clear();
+        untimedPointGraphics.Clear();
         foreach (Effect effect in effects) effect.effectPool.Clear();
     }
 

@@ -53,6 +53,7 @@ public partial class Orvo_Ability
         if (abilityActivationInterrupted || RestrictedByHit(Originator))
         {
             Originator.RemoveFromActivatingAbilities(this);
+            ReturnUntimedPointGraphics();
             yield break;
         }
         // Each phase returns at once once the cast is interrupted, so none of them takes a cost.
@@ -65,6 +66,7 @@ public partial class Orvo_Ability
         surroundingObjects.Clear();
         Originator.EnableOriginatorsAbilitiesAfterEvent(abilityID, AbilityEvent.Activation);
         Originator.RemoveFromActivatingAbilities(this);
+        ReturnUntimedPointGraphics();
         if (!abilityActivationInterrupted && abilityActivationCompleteRaiseEvent
             && abilityActivationCompleteEventType == AbilityActivationCompleteEventType.AbilityInitiated)
             Originator.RaiseAbilityActivationCompleteEvent(name, abilityID);
@@ -126,12 +128,12 @@ public partial class Orvo_Ability
         float prepare = GetAbilityPrepareTime();
         var text = Originator.preparingGUIText;
         var bar = Originator.preparingGUIBar;
-        if (text != null)
+        if (text)
         {
             text.text = "Activating " + name;
             text.enabled = true;
         }
-        if (bar != null)
+        if (bar)
         {
             bar.maxValue = prepare - 0.3f;
             bar.value = 0;
@@ -139,15 +141,15 @@ public partial class Orvo_Ability
         }
         for (float i = 0; i <= prepare; i += PreparingDisplayStep)
         {
-            if (bar != null) bar.value = i;
+            if (bar) bar.value = i;
             yield return new WaitForSeconds(PreparingDisplayStep);
             if (!abilityActivationInterrupted) continue;
-            if (text != null) text.text = "Activation interrupted!!";
+            if (text) text.text = "Activation interrupted!!";
             break;
         }
         yield return new WaitForSeconds(0.5f);
-        if (text != null) text.enabled = false;
-        bar?.gameObject.SetActive(false);
+        if (text) text.enabled = false;
+        if (bar) bar.gameObject.SetActive(false);
     }
 
     private IEnumerator StartInitiating(Orvo_IEntity Originator)

@@ -15,14 +15,14 @@ public partial class Effect
 
     private IEnumerator GraphicRoutine(Orvo_IEntity entity, Vector3 hitPoint)
     {
-        if (effectForAdultOnly && !(GameManager.Instance && GameManager.Instance!.invertYaxis))
+        if (effectForAdultOnly && !(GameManager.Instance && GameManager.Instance.invertYaxis))
             yield break;
         if (effectGraphicDelay > 0)
             yield return new WaitForSeconds(effectGraphicDelay);
         var graphic = Orvo_Utilities.TakeFreeObject(effectPool) ?? CreateEffectObjects(true);
         if (!graphic)
             yield break;
-        var t = graphic!.transform;
+        var t = graphic.transform;
         t.position = IsZero(hitPoint) || !effectOnHitPosition ? entity.transform.position : hitPoint;
         t.position += effectGraphicOffset + t.forward * effectGraphicForwardOffset + t.right * effectGraphicRightOffset;
         t.rotation = entity.transform.rotation;

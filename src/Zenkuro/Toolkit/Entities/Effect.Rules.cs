@@ -68,10 +68,10 @@ public partial class Effect
         float range = effectActivationRange;
         if (useProjectileForActivationRange)
         {
-            var renderer = projectile!.GetComponentInChildren<Renderer>();
-            range = renderer ? renderer!.bounds.extents.Length() : 0f;
+            var renderer = projectile.GetComponentInChildren<Renderer>();
+            range = renderer ? renderer.bounds.extents.Length() : 0f;
         }
-        if (Vector3.Distance(target.transform.position, projectile!.transform.position) <= range)
+        if (Vector3.Distance(target.transform.position, projectile.transform.position) <= range)
             return true;
         LogEffectText(target, EffectAction.OutOfRange, null);
         return false;

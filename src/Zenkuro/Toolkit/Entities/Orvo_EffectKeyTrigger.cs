@@ -1,11 +1,14 @@
+using System.Numerics;
 using Zenkuro.Engine.Core;
 using Zenkuro.Engine.Input;
+using Zenkuro.Engine.Physics;
 
 namespace Zenkuro.Toolkit.Entities;
 
 /// <summary>
 /// Applies a list of effects from this object to a target when a key goes down, as if the target had been
-/// struck from here; a second key brings a deactivated target back. Used to try effects out on training dummies.
+/// struck from here; a second key restores the target: back where it stood at the start, upright and whole, whether it
+/// was switched off, pushed away or has fallen. Used to try effects out on training dummies.
 /// </summary>
 public class Orvo_EffectKeyTrigger : Behaviour
 {
@@ -17,6 +20,9 @@ public class Orvo_EffectKeyTrigger : Behaviour
     /// <summary>Seconds between strikes made without a key (unattended demonstrations); 0 strikes on the key only.</summary>
     public float autoStrikeInterval;
 
+    private Vector3 homePosition;
+    private Quaternion homeRotation;
+
     protected override void OnEnable()
     {
         if (autoStrikeInterval > 0)
@@ -25,10 +31,19 @@ public class Orvo_EffectKeyTrigger : Behaviour
 
     protected override void OnDisable() => CancelInvoke();
 
+    protected override void Start()
+    {
+        var struck = target.SceneObject;
+        if (!struck)
+            return;
+        homePosition = struck.transform.position;
+        homeRotation = struck.transform.rotation;
+    }
+
     private void AutoStrike()
     {
         var struck = target.SceneObject;
-        if (struck && struck!.activeInHierarchy)
+        if (struck && struck.activeInHierarchy)
             Strike(struck);
     }
 
@@ -37,10 +52,27 @@ public class Orvo_EffectKeyTrigger : Behaviour
         var struck = target.SceneObject;
         if (!struck)
             return;
-        if (reviveKey != KeyCode.None && Input.GetKeyDown(reviveKey) && !struck!.activeSelf)
-            struck.SetActive(true);
-        if (triggerKey != KeyCode.None && Input.GetKeyDown(triggerKey) && struck!.activeInHierarchy)
+        if (reviveKey != KeyCode.None && Input.GetKeyDown(reviveKey))
+            Restore(struck!);
+        if (triggerKey != KeyCode.None && Input.GetKeyDown(triggerKey) && struck.activeInHierarchy)
             Strike(struck);
+    }
+
+    /// <summary>Puts the target back at its starting place, switched on and at full health.</summary>
+    public void Restore(GameObject struck)
+    {
+        var entity = Orvo_Utilities.GetStaticOrvoEntity(struck);
+        if (entity.HasOrvoStateManager())
+            entity.StopMoveSelf();
+        // Switching it off and on again ends its effects and routines and refills its health.
+        struck.SetActive(false);
+        struck.transform.SetPositionAndRotation(homePosition, homeRotation);
+        struck.SetActive(true);
+        if (struck.GetComponent<Rigidbody>() is { } body)
+        {
+            body.velocity = Vector3.Zero;
+            body.angularVelocity = Vector3.Zero;
+        }
     }
 
     /// <summary>Hands the effects to the target, with this object's position as the point of the hit.</summary>
