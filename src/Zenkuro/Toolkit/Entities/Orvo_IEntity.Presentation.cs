@@ -34,6 +34,9 @@ public partial class Orvo_IEntity
             levelManager.GetComponent<LevelManager>()?.updateRemainingLivesDisplay();
     }
 
+    /// <summary>Whether a diagnostic line would be kept or printed: callers build the line only then.</summary>
+    public bool logsDiagnostics => _entityOrvo && _entityOrvo!.logsDiagnostics;
+
     public void AddToDiagnosticLog(string text)
     {
         if (_entityOrvo)
