@@ -15,8 +15,8 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
 {
     internal readonly Jitter2.World jitter;
     private readonly Dictionary<ulong, Collider> shapeOwners = new();
-    internal readonly List<Collider> colliders = new();
-    internal readonly List<Rigidbody> bodies = new();
+    internal readonly IndexedList<Collider> colliders = new(static c => ref c.colliderIndex);
+    internal readonly IndexedList<Rigidbody> bodies = new(static r => ref r.bodyIndex);
     private readonly List<Terrain> terrains = new();
     private readonly uint[] layerCollides = new uint[32];
     private readonly HashSet<long> ignoredPairs = new();

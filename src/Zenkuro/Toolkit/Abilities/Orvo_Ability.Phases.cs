@@ -128,12 +128,12 @@ public partial class Orvo_Ability
         float prepare = GetAbilityPrepareTime();
         var text = Originator.preparingGUIText;
         var bar = Originator.preparingGUIBar;
-        if (text != null)
+        if (text)
         {
             text.text = "Activating " + name;
             text.enabled = true;
         }
-        if (bar != null)
+        if (bar)
         {
             bar.maxValue = prepare - 0.3f;
             bar.value = 0;
@@ -141,15 +141,15 @@ public partial class Orvo_Ability
         }
         for (float i = 0; i <= prepare; i += PreparingDisplayStep)
         {
-            if (bar != null) bar.value = i;
+            if (bar) bar.value = i;
             yield return new WaitForSeconds(PreparingDisplayStep);
             if (!abilityActivationInterrupted) continue;
-            if (text != null) text.text = "Activation interrupted!!";
+            if (text) text.text = "Activation interrupted!!";
             break;
         }
         yield return new WaitForSeconds(0.5f);
-        if (text != null) text.enabled = false;
-        bar?.gameObject.SetActive(false);
+        if (text) text.enabled = false;
+        if (bar) bar.gameObject.SetActive(false);
     }
 
     private IEnumerator StartInitiating(Orvo_IEntity Originator)

@@ -71,6 +71,9 @@ public partial class Orvo_Controller
     }
 
     // The diagnostic log: kept in memory when enabled, copied to the engine log on request.
+    /// <summary>Whether <see cref="AddToDiagnosticLog"/> keeps or prints anything.</summary>
+    public bool logsDiagnostics => logDiagnosticToConsole || enableDiagnosticLogging;
+
     public void AddToDiagnosticLog(string TextLog)
     {
         if (logDiagnosticToConsole) Debug.Log(TextLog);

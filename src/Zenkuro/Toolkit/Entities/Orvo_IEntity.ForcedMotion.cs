@@ -56,7 +56,7 @@ public partial class Orvo_IEntity
     {
         var mover = _entityObj.GetComponent<Orvo_ObjectToDestination>();
         if (mover)
-            mover!.DisableScript();
+            mover.DisableScript();
     }
 
     private Orvo_ObjectToDestination PrepareMover()
@@ -120,7 +120,7 @@ public partial class Orvo_IEntity
     public void ExplosionForce(float force, Vector3 position, float radius, float upwards)
     {
         if (_entityRigidbody)
-            _entityRigidbody!.AddExplosionForce(force, position, radius, upwards);
+            _entityRigidbody.AddExplosionForce(force, position, radius, upwards);
     }
 
     public void LookAt(Vector3 position) => _entityTransform.LookAt(position);

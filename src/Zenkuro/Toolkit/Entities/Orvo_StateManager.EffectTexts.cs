@@ -53,18 +53,18 @@ public partial class Orvo_StateManager
         var shown = GetEffectTextObject();
         if (!shown)
             yield break;
-        var t = shown!.transform;
+        var t = shown.transform;
         t.SetParent(null, true);
         t.position = transform.position + effectGraphicTextOffset
                      + transform.forward * effectGraphicTextForwardOffset + transform.right * effectGraphicTextRightOffset;
         var camera = originator?.Camera;
         if (camera)
-            t.LookAt(camera!.transform.position);
+            t.LookAt(camera.transform.position);
         shown.SetActive(true);
         var label = shown.GetComponentInChildren<Text>(true);
         if (label)
         {
-            label!.text = text;
+            label.text = text;
             label.color = new Color(colour.r, colour.g, colour.b, 1f);
         }
         yield return new WaitForSeconds(duration + 0.1f);
@@ -77,7 +77,7 @@ public partial class Orvo_StateManager
         var log = effectLogGUIText.Text;
         if (!log)
             yield break;
-        log!.text = Orvo_Utilities.AppendLogLine(log.text, line, effectLogMaxLines);
+        log.text = Orvo_Utilities.AppendLogLine(log.text, line, effectLogMaxLines);
         log.enabled = true;
         if (!effectLogUseDuration)
             yield break;

@@ -59,10 +59,10 @@ public partial class Orvo_StateManager
         if (swapModelOnZeroHealth)
         {
             var hide = swapModelToDisable.SceneObject;
-            if (hide && hide!.activeSelf)
+            if (hide && hide.activeSelf)
                 hide.SetActive(false);
             var show = swapModelToEnable.SceneObject;
-            if (show && show!.transform.IsChildOf(transform) && show != gameObject)
+            if (show && show.transform.IsChildOf(transform) && show != gameObject)
                 show.SetActive(true);
         }
         if (disableEntityOnZeroHealth)

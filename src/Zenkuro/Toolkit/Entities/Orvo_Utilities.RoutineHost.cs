@@ -11,7 +11,7 @@ public static partial class Orvo_Utilities
         get
         {
             var state = State;
-            if (state._mbSurrogate && state._mbSurrogate!.gameObject.activeInHierarchy)
+            if (state._mbSurrogate && state._mbSurrogate.gameObject.activeInHierarchy)
                 return state._mbSurrogate;
             Behaviour? host = EngineObject.FindObjectOfType<Orvo_MbSurrogate>();
             if (!host)
@@ -31,7 +31,7 @@ public static partial class Orvo_Utilities
     public static Routine? StartRoutineOnHost(IEnumerator routine)
     {
         var host = mbSurrogate;
-        return host ? host!.StartRoutine(routine) : null;
+        return host ? host.StartRoutine(routine) : null;
     }
 
     /// <summary>Routine that only waits.</summary>
