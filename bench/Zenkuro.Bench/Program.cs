@@ -4,8 +4,6 @@ using Zenkuro.Bench.Enemies;
 
 if (args is ["combat-frames"])
     CombatFrameSpread.Run();
-else if (args is ["probe"])
-    Probe.Run();
 else if (args is ["enemy-frames"])
     EnemyWaveFrameSpread.Run();
 else
