@@ -43,6 +43,9 @@ internal sealed class ScenePlay : IDisposable
 
     public Orvo_Controller Ninja { get; }
 
+    /// <summary>The keyboard, mouse and pad of the play, for holds and mouse motion.</summary>
+    public ScriptedInputSource Keys => input;
+
     /// <summary>A finger down on the named on-screen button for one frame, then lifted; both frames are stepped.</summary>
     public void Tap(string buttonName)
     {

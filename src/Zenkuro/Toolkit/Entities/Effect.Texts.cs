@@ -1,11 +1,24 @@
-using System.Numerics;
 using System.Globalization;
-using Zenkuro.Engine.Core;
+using Zenkuro.Engine.Rendering;
 
 namespace Zenkuro.Toolkit.Entities;
 
 public partial class Effect
 {
+    public bool addToEffectText = true;
+    public string effectText = "";
+    public float effectTextDuration = 3;
+    public Color effectTextColour = Color.white;
+    public bool addToEffectLog = true;
+    public string effectLogText = "";
+    public bool removeEffectAddToEffectText = true;
+    public string removeEffectText = "";
+    public float removeEffectTextDuration = 3;
+    public Color removeEffectTextColour = Color.white;
+    public bool removeEffectAddToEffectLog = true;
+    public string removeEffectLogText = "";
+    public bool showNonActivationReason = true;
+
     /// <summary>Replaces the placeholders of effect texts and log lines.</summary>
     public string ReplacePlaceholders(string text, Orvo_IEntity? target, Orvo_IEntity? originator, float potencyValue)
     {
