@@ -107,8 +107,8 @@ public class SandboxSceneTests
         GameObject settings = ui.transform.Find("Settings")!.gameObject;
         Assert.False(settings.activeSelf, "no demo text over the game");
 
-        play.Tap(KeyCode.Escape);
-        Assert.True(settings.activeSelf, "Esc opens the settings");
+        play.Click("Settings Button");
+        Assert.True(settings.activeSelf, "the settings button opens the settings");
         Assert.Equal("English", TextAt(settings, "Language/Caption"));
         Assert.Equal("<b>简体中文</b>：您已经掌握了流星魔法攻击技能！ <color=#FFD040>是时候获取Zenkuro的每日奖品了。</color>",
             TextAt(settings, "Paragraph Chinese"));
@@ -120,8 +120,8 @@ public class SandboxSceneTests
             new[] { TextAt(stats, "HealthRow/Label"), TextAt(settings, "Language Label"), TextAt(ui, "Attack Button/Label") });
         // A sample keeps its own language whatever the current one.
         Assert.StartsWith("<b>English</b>: You have acquired", TextAt(settings, "Paragraph English"));
-        play.Tap(KeyCode.Escape);
-        Assert.False(settings.activeSelf, "and closes them again");
+        play.Click("Close Button");
+        Assert.False(settings.activeSelf, "and their close button closes them again");
     }
 
     /// <summary>Presses the target button until the named dummy is selected (the player's way of picking one).</summary>

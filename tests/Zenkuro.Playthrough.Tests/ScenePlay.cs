@@ -43,6 +43,9 @@ internal sealed class ScenePlay : IDisposable
 
     public Orvo_Controller Ninja { get; }
 
+    /// <summary>The keyboard, mouse and pad of the play, for holds and mouse motion.</summary>
+    public ScriptedInputSource Keys => input;
+
     /// <summary>A finger down on the named on-screen button for one frame, then lifted; both frames are stepped.</summary>
     public void Tap(string buttonName)
     {
@@ -72,6 +75,14 @@ internal sealed class ScenePlay : IDisposable
     {
         input.TouchUp(finger);
         Frames(1);
+    }
+
+    /// <summary>A finger tapped on the centre of the named widget (any clickable one); both frames are stepped.</summary>
+    public void Click(string widgetName)
+    {
+        Rect area = Widget<RectTransform>(widgetName).WorldRect();
+        input.TouchTap(nextFinger++, new Vector2(area.center.X, area.center.Y));
+        Frames(2);
     }
 
     /// <summary>A key down for one frame, then up; both frames are stepped.</summary>

@@ -152,6 +152,11 @@ public class SceneFileErrorTests
             "Ball", "scale"
         },
         {
+            "drag that turns a body's speed into NaN",
+            """{"objects": [{"id": "hero", "components": [{"type": "Rigidbody", "fields": {"drag": 1e38}}]}]}""",
+            "hero", "Rigidbody.drag"
+        },
+        {
             "field given twice",
             """{"objects": [{"id": "hero", "components": [{"type": "Health", "fields": {"value": 1, "value": 2}}]}]}""",
             "hero", "components[0].fields.value"

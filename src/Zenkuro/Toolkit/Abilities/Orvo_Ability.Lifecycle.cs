@@ -15,7 +15,7 @@ public partial class Orvo_Ability
         if (scrollAbility && Originator != null)
         {
             GameObject? holstered = ActivateGraphic(Originator, AbilityGraphicType.ScrollAbilityDeactivation, true);
-            if (holstered != null) scrollAbilityAesthetic = holstered;
+            if (holstered) scrollAbilityAesthetic = holstered;
             yield return null;
         }
         if (enableDuration == 0) yield break;
@@ -28,7 +28,7 @@ public partial class Orvo_Ability
         if (scrollAbility)
         {
             if (Originator != null && IsCurrentScrollAbilityFor(Originator)) Originator.EquipNextScrollAbility(false);
-            else if (scrollAbilityAesthetic != null) Orvo_Utilities.PoolObject(scrollAbilityAesthetic, 0);
+            else if (scrollAbilityAesthetic) Orvo_Utilities.PoolObject(scrollAbilityAesthetic, 0);
         }
         abilityEnabled = false;
     }

@@ -79,7 +79,7 @@ public partial class Orvo_Ability
         if (abilityActivationInterrupted) yield break;
         Vector3 preparingStart = Originator.transform.position;
         abilityCurrentPrepareTimeAdjustment = Originator.GetAbilityGlobalPrepareTimeAdjustment();
-        if (useProjectileToStartPosition && (projToStartPosGraphic.SceneObject != null || useOriginalProjectilePTS))
+        if (useProjectileToStartPosition && (projToStartPosGraphic.SceneObject || useOriginalProjectilePTS))
             SendProjectilesToStartPositions(Originator);
         RotateOriginatorToTarget(Originator);
 
@@ -156,7 +156,7 @@ public partial class Orvo_Ability
     {
         if (abilityActivationInterrupted) yield break;
         bool aimsAtTarget = travelType is TravelType.SelectedTarget or TravelType.NearestTag;
-        if (includeSurroundingObject && surroundingObjectTarget && aimsAtTarget && target != null && surroundingObjects.Contains(target))
+        if (includeSurroundingObject && surroundingObjectTarget && aimsAtTarget && target && surroundingObjects.Contains(target))
         {
             // The target is now carried by the projectile, so a new one is needed.
             target = null;
@@ -185,7 +185,7 @@ public partial class Orvo_Ability
             }
 
             bool needsTarget = travelType == TravelType.SelectedTarget || startingPosition == StartingPosition.Target;
-            if (target != null || !needsTarget || abilityActivationInterrupted) yield break;
+            if (target || !needsTarget || abilityActivationInterrupted) yield break;
             LogAbility(Originator, LoggingType.AbilityActivation, "Please select new target");
             yield return null;
         }

@@ -61,7 +61,7 @@ public partial class Orvo_Controller
         {
             GameObject? graphic = GraphicPool.Take(abilityGroupEnablePool, abilityGroupEnableGraphic.SceneObject,
                 abilityGroupEnableSubGraphic.SceneObject, reservedEnableGraphics);
-            if (graphic == null) yield break;
+            if (!graphic) yield break;
             activeEnableAbilitiesGraphic = graphic;
             if (abilityGroupEnableAestheticDelay > 0) yield return WaitForSeconds.Of(abilityGroupEnableAestheticDelay);
 

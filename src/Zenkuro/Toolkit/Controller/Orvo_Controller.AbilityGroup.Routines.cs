@@ -15,7 +15,7 @@ public partial class Orvo_Controller
             Originator.AllAbilities.Where(a => a.allowAbilityGroupAssignment && a.assignedAbilityGroupIDs.Contains(groupID)).ToList();
 
         private static Routine? Run(Behaviour? runner, IEnumerator routine) =>
-            runner != null ? runner.StartRoutine(routine) : Orvo_Utilities.StartRoutineOnHost(routine);
+            runner ? runner.StartRoutine(routine) : Orvo_Utilities.StartRoutineOnHost(routine);
 
         public void GroupHandler(Orvo_IEntity Originator)
         {
@@ -88,7 +88,7 @@ public partial class Orvo_Controller
             foreach (Orvo_Ability ability in GetOriginatorsAbilitiesAssignedToMyGroup(Originator)) ability.Disable(Originator);
             if (useAbilityGroupEnableAesthetics)
             {
-                if (abilityGroupEnableAestheticDuration == 0 && activeEnableAbilitiesGraphic != null)
+                if (abilityGroupEnableAestheticDuration == 0 && activeEnableAbilitiesGraphic)
                     Orvo_Utilities.PoolObject(activeEnableAbilitiesGraphic, 0);
                 if (abilityGroupEnableAnimatorDuration == 0) SetAnimatorParameter(Originator, false);
             }

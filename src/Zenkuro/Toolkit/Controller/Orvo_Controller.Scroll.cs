@@ -41,7 +41,7 @@ public partial class Orvo_Controller
         yield return null;
         scrollSetupPending = false;
 
-        if (this == null || gameObject == null)
+        if (!this || !gameObject)
         {
             Debug.Log("SKORL Bug fix, gameobject at Controller is empty");
             yield break;

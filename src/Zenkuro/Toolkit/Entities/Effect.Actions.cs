@@ -1,5 +1,5 @@
-using System.Numerics;
 using System.Globalization;
+using System.Numerics;
 using Zenkuro.Engine.Core;
 using Zenkuro.Engine.Physics;
 using Zenkuro.Engine.Rendering;

@@ -1,5 +1,5 @@
-using System.Numerics;
 using System.Collections;
+using System.Numerics;
 using Zenkuro.Engine.Core;
 using Zenkuro.Game.Flow;
 
@@ -7,6 +7,19 @@ namespace Zenkuro.Toolkit.Entities;
 
 public partial class Effect
 {
+    public List<GameObject> effectPool = new();
+    public bool playEffect = true;
+    public Orvo_SceneObjectReference effectGraphic = new();
+    public Orvo_SceneObjectReference effectChildGraphic = new();
+    public Vector3 effectGraphicOffset = Vector3.Zero;
+    public float effectGraphicForwardOffset;
+    public float effectGraphicRightOffset;
+    public float effectGraphicDelay;
+    public float effectGraphicDuration = 2;
+    public bool effectFollowTarget;
+    public bool effectOnHitPosition = true;
+    public bool effectForAdultOnly;
+
     private void StartGraphic(Orvo_IEntity entity, Vector3 hitPoint)
     {
         if (playEffect)

@@ -1,5 +1,5 @@
-using System.Numerics;
 using System.Collections;
+using System.Numerics;
 using Zenkuro.Engine.Core;
 using Zenkuro.Engine.Rendering;
 
@@ -7,6 +7,27 @@ namespace Zenkuro.Toolkit.Entities;
 
 public partial class Effect
 {
+    public bool modifyPotencyUsingStats;
+    public List<PotencyStatModifications> potencyStatModifications = new();
+    public ActivateOn activateOn = ActivateOn.Entity;
+    public float delay;
+    /// <summary>-1 keeps the effect until it is dispelled.</summary>
+    public float effectDuration = 2;
+    public bool allowDuplicateEffectActivation;
+    public bool enableEffectActivationRange;
+    public float effectActivationRange = 5;
+    public List<string> effectIgnoreTag = new();
+    public bool effectIgnoreTagCheckObject;
+    public bool effectIgnoreTagCheckEntity;
+    public List<string> effectRequiredTag = new();
+    public bool effectRequiredTagCheckObject;
+    public bool effectRequiredTagCheckEntity;
+    public bool useProjectileForActivationRange = true;
+    public bool effectRandomChance;
+    public float effectRandomChanceProbabilityMin;
+    public float effectRandomChanceProbabilityMax = 100;
+    public bool dispellable;
+
     /// <summary>The potency for one entity acted on, with the stat modifications applied.</summary>
     public float GetPotency(Orvo_IEntity entity, Orvo_IEntity? originator)
     {

@@ -1,11 +1,24 @@
-using System.Numerics;
 using System.Globalization;
-using Zenkuro.Engine.Core;
+using Zenkuro.Engine.Rendering;
 
 namespace Zenkuro.Toolkit.Entities;
 
 public partial class Effect
 {
+    public bool addToEffectText = true;
+    public string effectText = "";
+    public float effectTextDuration = 3;
+    public Color effectTextColour = Color.white;
+    public bool addToEffectLog = true;
+    public string effectLogText = "";
+    public bool removeEffectAddToEffectText = true;
+    public string removeEffectText = "";
+    public float removeEffectTextDuration = 3;
+    public Color removeEffectTextColour = Color.white;
+    public bool removeEffectAddToEffectLog = true;
+    public string removeEffectLogText = "";
+    public bool showNonActivationReason = true;
+
     /// <summary>The last text made, and what it was made from: the same hit again reuses it.</summary>
     private (string Text, string Origin, string Target, float Potency, string Ability, string Effect, string Result)? lastPlaceholders;
 

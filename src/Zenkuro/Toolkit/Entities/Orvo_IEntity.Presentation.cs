@@ -35,7 +35,7 @@ public partial class Orvo_IEntity
     }
 
     /// <summary>Whether a diagnostic line would be kept or printed: callers build the line only then.</summary>
-    public bool logsDiagnostics => _entityOrvo && _entityOrvo!.logsDiagnostics;
+    public bool logsDiagnostics => _entityOrvo && _entityOrvo.logsDiagnostics;
 
     public void AddToDiagnosticLog(string text)
     {
