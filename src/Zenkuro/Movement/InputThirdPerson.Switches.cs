@@ -41,11 +41,9 @@ public partial class InputThirdPerson
         allowMovement = allow;
     }
 
-    /// <summary>While the lock-off key is held, the lock-on target is suspended for a while.</summary>
+    /// <summary>Started while the lock-off key is held: the lock-on target is suspended for a while.</summary>
     private IEnumerator TemporaryLockOff()
     {
-        if (tempLockOffButton == KeyCode.None || !Zenkuro.Engine.Input.Input.GetKey(tempLockOffButton))
-            yield break;
         var remembered = lockOnTarget;
         lockOnTarget = null;
         yield return new WaitForSeconds(tempLockOffDuration);
