@@ -37,7 +37,7 @@ public partial class InputThirdPerson
         if (allowMovement == allow)
             yield break;
         if (delay > 0)
-            yield return new WaitForSeconds(delay);
+            yield return WaitForSeconds.Of(delay);
         allowMovement = allow;
     }
 
@@ -46,7 +46,7 @@ public partial class InputThirdPerson
     {
         var remembered = lockOnTarget;
         lockOnTarget = null;
-        yield return new WaitForSeconds(tempLockOffDuration);
+        yield return WaitForSeconds.Of(tempLockOffDuration);
         if (!lockOnTarget)
             lockOnTarget = remembered;
     }
