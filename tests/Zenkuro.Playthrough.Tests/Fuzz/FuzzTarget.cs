@@ -7,6 +7,7 @@ internal enum FuzzLoader
     Template,
     BuildList,
     PhraseTable,
+    Settings,
     Preferences,
 }
 
@@ -23,8 +24,8 @@ internal sealed record FuzzTarget(FuzzLoader Loader, string Path, byte[] Origina
     };
 
     /// <summary>
-    /// Whether this damage must be refused by this loader. Text that is not UTF-8, lone surrogates and keys given
-    /// twice are refused everywhere; non-finite numbers by scene and template files (preferences may store them).
+    /// Whether this damage must be refused (or, where a loader keeps what it can, reported) by this loader. Text
+    /// that is not UTF-8, lone surrogates and keys given twice are refused everywhere; non-finite numbers by scene and template files (preferences may store them).
     /// </summary>
     public bool MustRefuse(JsonMutation mutation) => mutation switch
     {

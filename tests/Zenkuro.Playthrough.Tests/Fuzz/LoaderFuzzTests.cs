@@ -6,15 +6,16 @@ using Zenkuro.Engine.Input;
 using Zenkuro.Engine.Localization;
 using Zenkuro.Engine.Scenes;
 using Zenkuro.Engine.Storage;
+using Zenkuro.Game.Flow;
 using Zenkuro.Toolkit.Controller;
 
 namespace Zenkuro.Playthrough.Tests.Fuzz;
 
 /// <summary>
-/// Mutated copies of the real scenes, templates, build list, phrase tables and a preferences file with key
-/// bindings go through the public loaders. No exception may escape, no case may hang, every refusal names its
-/// file, and the kinds of damage the loaders promise to refuse are never accepted in silence. The seed and the
-/// number of cases come from ZENKURO_FUZZ_SEED and ZENKURO_FUZZ_CASES (see tests/README.md for a long run).
+/// Mutated copies of the real scenes, templates, build list, phrase tables, settings file and a preferences file
+/// with key bindings go through the public loaders. No exception may escape, no case may hang, every refusal
+/// names its file, and the kinds of damage the loaders promise to refuse are never accepted in silence. The seed
+/// and the number of cases come from ZENKURO_FUZZ_SEED and ZENKURO_FUZZ_CASES (see tests/README.md).
 /// </summary>
 public class LoaderFuzzTests
 {
@@ -80,6 +81,7 @@ public class LoaderFuzzTests
                 : file.EndsWith(TemplateExtension, StringComparison.Ordinal) ? FuzzLoader.Template
                 : file == "scenes/BuildList.json" ? FuzzLoader.BuildList
                 : file.StartsWith(LocalizationLoader.FolderName + "/", StringComparison.Ordinal) ? FuzzLoader.PhraseTable
+                : file == GameSettingsFile.FileName ? FuzzLoader.Settings
                 : null;
             if (loader is { } known)
                 targets.Add(new FuzzTarget(known, file, File.ReadAllBytes(Path.Combine(ContentCopy.Original, file))));
@@ -197,6 +199,9 @@ public class LoaderFuzzTests
                 case FuzzLoader.BuildList:
                     _ = SceneSystem.Of(world.Context).buildList;
                     return world.Log.EntriesAt(LogLevel.Error).Count > 0;
+                case FuzzLoader.Settings:
+                    _ = GameSettingsFile.Load(Path.Combine(content.Root, target.Path)).remoteSettingsUrl;
+                    return world.Log.Entries.Count > 0;
                 case FuzzLoader.PhraseTable:
                     var localizer = world.Context.GetSubsystem<Localizer>();
                     LocalizationLoader.LoadFolder(localizer, Path.Combine(content.Root, LocalizationLoader.FolderName));

@@ -58,7 +58,7 @@ public partial class Orvo_Controller
     public IEnumerator AddToAbilityLog(string Text)
     {
         var widget = abilityLogGUIText.Text;
-        if (widget == null) yield break;
+        if (!widget) yield break;
         string[] pieces = widget.text.Split('\n');
         if (pieces.Length >= abilityLogMaxLines + 1)
             widget.text = string.Concat(pieces[1..^1].Select(line => line + "\n"));
@@ -66,7 +66,7 @@ public partial class Orvo_Controller
         widget.enabled = true;
         if (!abilityLogUseDuration) yield break;
         string shown = widget.text;
-        yield return new WaitForSeconds(abilityLogDuration);
+        yield return WaitForSeconds.Of(abilityLogDuration);
         if (widget.text == shown) widget.enabled = false;
     }
 

@@ -35,7 +35,7 @@ public partial class Orvo_IEntity
     }
 
     /// <summary>Whether a diagnostic line would be kept or printed: callers build the line only then.</summary>
-    public bool logsDiagnostics => _entityOrvo && _entityOrvo!.logsDiagnostics;
+    public bool logsDiagnostics => _entityOrvo && _entityOrvo.logsDiagnostics;
 
     public void AddToDiagnosticLog(string text)
     {
@@ -46,7 +46,7 @@ public partial class Orvo_IEntity
     /// <summary>Shows a line in the state manager's on-screen effect log.</summary>
     public void AddToEffectLog(string text)
     {
-        if (_entitySM)
-            Orvo_Utilities.StartRoutineOnHost(_entitySM.AddToEffectLog(text));
+        if (showsEffectLog)
+            Orvo_Utilities.StartRoutineOnHost(_entitySM!.AddToEffectLog(text));
     }
 }
