@@ -31,7 +31,11 @@ internal sealed class DesktopAudio : IDisposable
 
     public DesktopAudio()
     {
+        AlsaErrorSilencer.Install();
+        // The backend's own failure line would only repeat the warning below.
+        RL.Raylib.SetTraceLogLevel(RL.TraceLogLevel.Error);
         RL.Raylib.InitAudioDevice();
+        RL.Raylib.SetTraceLogLevel(RL.TraceLogLevel.Warning);
         ready = RL.Raylib.IsAudioDeviceReady();
         if (!ready)
             Debug.LogWarning("No audio device; the game runs silent.");

@@ -8,6 +8,8 @@ public sealed partial class EngineContext
 
     /// <summary>Counts transform changes, for <see cref="Transform.hasChanged"/>.</summary>
     internal long transformChangeStamp;
+    /// <summary>Counts layer changes of any object: physics then checks which touching pairs may still touch.</summary>
+    internal long layerChanges;
 
     /// <summary>A transform that became a root goes last.</summary>
     internal void AddRoot(Transform transform)

@@ -48,6 +48,8 @@ public sealed partial class GameObject : EngineObject
         {
             if ((uint)value > 31)
                 throw new ArgumentOutOfRangeException(nameof(value), value, "A layer is a number from 0 to 31.");
+            if (value != layerValue)
+                context.layerChanges++;
             layerValue = value;
         }
     }

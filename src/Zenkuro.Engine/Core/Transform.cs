@@ -160,6 +160,15 @@ public sealed partial class Transform : Component
     private long changeStamp;
     private long clearedAt = -1;
 
+    /// <summary>Whether this transform or an ancestor changed after the context's change count stood at <paramref name="stamp"/>.</summary>
+    internal bool ChangedSince(long stamp)
+    {
+        for (var t = this; t is not null; t = t.parentTransform)
+            if (t.changeStamp > stamp)
+                return true;
+        return false;
+    }
+
     private void Changed()
     {
         changeStamp = ++context.transformChangeStamp;

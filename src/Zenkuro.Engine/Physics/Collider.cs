@@ -27,6 +27,8 @@ public abstract partial class Collider : Component
     /// <summary>The world that holds what this collider keeps while it is away.</summary>
     internal PhysicsWorld? home;
     internal int colliderIndex = -1;
+    /// <summary>The context's transform change count when the world last took this collider's pose: unchanged since, nothing to sync.</summary>
+    internal long syncedStamp = -1;
     internal int triggerIndex = -1;
     internal Jitter2.Dynamics.RigidBody? ownBody;
     internal Rigidbody? owner;
@@ -73,8 +75,11 @@ public abstract partial class Collider : Component
         get => m_IsTrigger;
         set
         {
+            if (m_IsTrigger == value)
+                return;
             m_IsTrigger = value;
             world?.RefreshTrigger(this);
+            world?.ContactRulesChanged();
         }
     }
 

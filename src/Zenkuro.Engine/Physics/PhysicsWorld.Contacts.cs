@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
@@ -87,21 +88,25 @@ public sealed partial class PhysicsWorld
 
     private ContactPair TouchPair(Collider a, Collider b, bool trigger)
     {
+        ref var pair = ref CollectionsMarshal.GetValueRefOrAddDefault(pairs, ContactKey(a, b, trigger), out bool known);
+        if (!known)
+            pair = NewPair(a, b, trigger);
+        pair!.SeenStep = stepCount;
+        return pair;
+    }
+
+    /// <summary>A pair that begins touching this step, for the slot the caller found in <see cref="pairs"/>.</summary>
+    private ContactPair NewPair(Collider a, Collider b, bool trigger)
+    {
         if (a.GetInstanceID() > b.GetInstanceID())
             (a, b) = (b, a);
-        long key = ContactKey(a, b, trigger);
-        if (!pairs.TryGetValue(key, out var pair))
-        {
-            pair = pairPool.Count > 0 ? pairPool.Pop() : new ContactPair();
-            pair.A = a;
-            pair.B = b;
-            pair.Key = key;
-            pair.Trigger = trigger;
-            pair.Entered = false;
-            pairs.Add(key, pair);
-            pairOrder.Add(pair);
-        }
-        pair.SeenStep = stepCount;
+        var pair = pairPool.Count > 0 ? pairPool.Pop() : new ContactPair();
+        pair.A = a;
+        pair.B = b;
+        pair.Key = ContactKey(a, b, trigger);
+        pair.Trigger = trigger;
+        pair.Entered = false;
+        pairOrder.Add(pair);
         return pair;
     }
 
@@ -111,9 +116,12 @@ public sealed partial class PhysicsWorld
     // A pair that turns from solid to trigger (or back) ends one contact and begins the other.
     private static long ContactKey(Collider a, Collider b, bool trigger) => PairKey(a, b) | (trigger ? long.MinValue : 0L);
 
-    private static RigidBody? BodyOf(Collider c) => c.ownBody ?? c.owner?.body;
-
     private readonly List<Arbiter> staleArbiters = new();
+    private bool contactRulesChanged;
+    private long seenLayerChanges;
+
+    /// <summary>A trigger switch, an ignore rule or the layer matrix changed: touching pairs are checked before the next step.</summary>
+    internal void ContactRulesChanged() => contactRulesChanged = true;
 
     /// <summary>
     /// Before a step: the library keeps a touching pair's contact points until the shapes part, so a pair that
@@ -122,6 +130,10 @@ public sealed partial class PhysicsWorld
     /// </summary>
     private void DropStaleContacts()
     {
+        if (!contactRulesChanged && seenLayerChanges == owner.layerChanges)
+            return;
+        contactRulesChanged = false;
+        seenLayerChanges = owner.layerChanges;
         for (int i = 0; i < bodies.Count; i++)
         {
             var rigidbody = bodies[i];
@@ -130,8 +142,8 @@ public sealed partial class PhysicsWorld
             foreach (var arbiter in rigidbody.body.Contacts)
             {
                 ref var data = ref arbiter.Handle.Data;
-                var first = shapeOwners.GetValueOrDefault(data.Key.Key1);
-                var second = shapeOwners.GetValueOrDefault(data.Key.Key2);
+                var first = OwnerOf(arbiter.Body1, data.Key.Key1);
+                var second = OwnerOf(arbiter.Body2, data.Key.Key2);
                 if (first is not null && second is not null && (first.isTrigger || second.isTrigger || !MayCollide(first, second)))
                     staleArbiters.Add(arbiter);
             }
@@ -158,13 +170,17 @@ public sealed partial class PhysicsWorld
                 ref var data = ref arbiter.Handle.Data;
                 if ((data.UsageMask & ContactData.MaskContactAll) == 0)
                     continue;
-                var first = shapeOwners.GetValueOrDefault(data.Key.Key1);
-                var second = shapeOwners.GetValueOrDefault(data.Key.Key2);
-                if (first is null || second is null || first.isTrigger || second.isTrigger || SeenThisStep(first, second, trigger: false))
+                var first = OwnerOf(arbiter.Body1, data.Key.Key1);
+                var second = OwnerOf(arbiter.Body2, data.Key.Key2);
+                if (first is null || second is null || first.isTrigger || second.isTrigger)
                     continue;
-                if (!ReferenceEquals(BodyOf(first), arbiter.Body1))
-                    (first, second) = (second, first);
-                var pair = TouchPair(first, second, trigger: false);
+                // One lookup finds the pair, tells whether the other body already reported it and makes it if new.
+                ref var pair = ref CollectionsMarshal.GetValueRefOrAddDefault(pairs, ContactKey(first, second, trigger: false), out bool known);
+                if (known && pair!.SeenStep == stepCount)
+                    continue;
+                if (!known)
+                    pair = NewPair(first, second, trigger: false);
+                pair!.SeenStep = stepCount;
                 FillSolid(pair, arbiter, ref data, first, second);
             }
         }

@@ -17,6 +17,7 @@ public sealed partial class PhysicsWorld
     {
         collider.world = this;
         collider.home = this;
+        collider.syncedStamp = -1;
         Enlist(colliders, collider, ref collider.colliderIndex);
         // A body on the same object that has not heard of the activation yet comes first, so the parked shapes fit it.
         if (collider.owner is { inWorld: false } parkedOwner && parkedOwner.gameObject.activeInHierarchy)

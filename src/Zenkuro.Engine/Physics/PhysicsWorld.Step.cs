@@ -28,6 +28,8 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < bodies.Count; i++)
             bodies[i].PrepareStep(dt);
         DropStaleContacts();
+        // Without triggers or rules that keep pairs apart, the library's own pairing is already ours.
+        jitter.BroadPhaseFilter = triggers.Count > 0 || ignoredPairs.Count > 0 || !allLayersCollide ? contactFilter : null;
         // Single-threaded: the library's worker pool is shared by all worlds, ours stay independent.
         jitter.Step(dt, multiThread: false);
         for (int i = 0; i < bodies.Count; i++)
@@ -64,10 +66,15 @@ public sealed partial class PhysicsWorld
     private void SyncColliders()
     {
         rebuildScratch.Clear();
+        long now = owner.transformChangeStamp;
         for (int i = 0; i < colliders.Count; i++)
         {
             var collider = colliders[i];
             var transform = collider.transform;
+            // Most colliders stand still: one look at the change count instead of their poses.
+            if (!transform.ChangedSince(collider.syncedStamp))
+                continue;
+            collider.syncedStamp = now;
             if (!ReferenceEquals(transform.parent, collider.builtParent))
             {
                 rebuildScratch.Add(collider);

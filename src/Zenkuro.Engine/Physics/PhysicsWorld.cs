@@ -21,17 +21,18 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
     private readonly uint[] layerCollides = new uint[32];
     private readonly HashSet<long> ignoredPairs = new();
     private readonly EngineContext owner;
+    private readonly ContactFilter contactFilter;
+    private bool allLayersCollide = true;
 
     public PhysicsWorld()
     {
         owner = EngineContext.Current;
-        var filter = new ContactFilter(this);
+        contactFilter = new ContactFilter(this);
         jitter = new Jitter2.World
         {
             // Gravity is applied by the bodies before each step: the library applies it a step late.
             Gravity = Jitter2.LinearMath.JVector.Zero,
-            BroadPhaseFilter = filter,
-            NarrowPhaseFilter = filter,
+            NarrowPhaseFilter = contactFilter,
         };
         Array.Fill(layerCollides, uint.MaxValue);
         sweepPre = SweepPreFilter;
@@ -72,9 +73,17 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
 
     internal void RemoveTerrain(Terrain terrain) => terrains.Remove(terrain);
 
-    // A collider's own body (static geometry, character bodies) carries it as the body's tag: no lookup needed.
     internal Collider? OwnerOf(RigidBodyShape shape) =>
-        shape.RigidBody?.Tag as Collider ?? shapeOwners.GetValueOrDefault(shape.ShapeId);
+        shape.RigidBody is { } body ? OwnerOf(body, shape.ShapeId) : shapeOwners.GetValueOrDefault(shape.ShapeId);
+
+    // A collider's own body (static geometry, character bodies) carries it as the body's tag, and a body with one
+    // collider (most of them) has it at hand: only bodies with several colliders need the lookup.
+    internal Collider? OwnerOf(RigidBody body, ulong shapeId) => body.Tag switch
+    {
+        Collider own => own,
+        Rigidbody { carried.Count: 1 } single => single.carried[0],
+        _ => shapeOwners.GetValueOrDefault(shapeId),
+    };
 
     internal Collider? OwnerOf(Jitter2.Collision.IDynamicTreeProxy? proxy) =>
         proxy is RigidBodyShape shape ? OwnerOf(shape) : null;
@@ -90,6 +99,8 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
         }
         SetBit(layer1, layer2, !ignore);
         SetBit(layer2, layer1, !ignore);
+        allLayersCollide = Array.TrueForAll(layerCollides, row => row == uint.MaxValue);
+        ContactRulesChanged();
     }
 
     public bool GetIgnoreLayerCollision(int layer1, int layer2) =>
@@ -108,10 +119,8 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
         ArgumentNullException.ThrowIfNull(a);
         ArgumentNullException.ThrowIfNull(b);
         long key = PairKey(a, b);
-        if (ignore)
-            ignoredPairs.Add(key);
-        else
-            ignoredPairs.Remove(key);
+        if (ignore ? ignoredPairs.Add(key) : ignoredPairs.Remove(key))
+            ContactRulesChanged();
     }
 
     public bool GetIgnoreCollision(Collider a, Collider b) => ignoredPairs.Contains(PairKey(a, b));
