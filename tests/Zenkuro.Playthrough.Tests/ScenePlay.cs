@@ -49,6 +49,16 @@ internal sealed class ScenePlay : IDisposable
         Frames(2);
     }
 
+    /// <summary>A finger tap on the hero's hot-bar icon that shows the named ability; both frames are stepped.</summary>
+    public void TapIcon(string abilityName)
+    {
+        GameObject icon = Ninja.IconUIs.Single(i => i.actionType == ActionType.Dynamic && Ninja.GetAbility(i.shownAbilityID)?.name == abilityName)
+            .iconObject.SceneObject!;
+        Rect area = RectTransform.Of(icon).WorldRect();
+        input.TouchTap(nextFinger++, new Vector2(area.center.X, area.center.Y));
+        Frames(2);
+    }
+
     /// <summary>
     /// A finger down on the centre of the named widget, slid by <paramref name="slide"/> pixels and kept there (a drag
     /// on the joystick); both frames are stepped. Lift it with <see cref="Lift"/>.

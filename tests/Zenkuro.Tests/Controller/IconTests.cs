@@ -304,7 +304,7 @@ public class IconTests
     }
 
     [Theory]
-    [InlineData("icons/fireball.png", "icons/fireball.png")]
+    [InlineData("textures/icons/fireball.png", "textures/icons/fireball.png")]
     [InlineData("Fireball", null)]
     public void AnIconPictureNamedByItsContentPathIsReadFromThatFile(string name, string? path)
     {

@@ -4,7 +4,7 @@ namespace Zenkuro.Toolkit.Entities;
 
 /// <summary>
 /// How texture links name their picture: a texture read from a content file is named by its path (for example
-/// "icons/fireball.png"), so a scene file can give an ability its icon; a texture made in code by its name.
+/// "textures/icons/fireball.png"), so a scene file can give an ability its icon; a texture made in code by its name.
 /// </summary>
 internal static class TexturePaths
 {
