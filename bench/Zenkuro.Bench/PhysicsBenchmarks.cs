@@ -90,7 +90,7 @@ public class PhysicsBenchmarks
     {
         rays = new World();
         Boxes(1000, 1);
-        rayPhysics = rays.Context.GetSubsystem<PhysicsWorld>();
+        rayPhysics = PhysicsWorld.Of(rays.Context);
         var random = new System.Random(2);
         origins = new Vector3[Rays];
         directions = new Vector3[Rays];
@@ -109,7 +109,7 @@ public class PhysicsBenchmarks
         floor.AddComponent<BoxCollider>().size = new Vector3(200f, 1f, 200f);
         floor.AddComponent<NavMeshWalkable>();
         Boxes(999, 3);
-        navigation = level.Context.GetSubsystem<NavigationWorld>();
+        navigation = NavigationWorld.Of(level.Context);
         navigation.Bake();
         var spawn = new System.Random(4);
         for (int i = 0; i < 200; i++)
@@ -138,7 +138,7 @@ public class PhysicsBenchmarks
     {
         rayPhysics.Dispose();
         rays.Dispose();
-        level.Context.GetSubsystem<PhysicsWorld>().Dispose();
+        PhysicsWorld.Of(level.Context).Dispose();
         level.Dispose();
     }
 

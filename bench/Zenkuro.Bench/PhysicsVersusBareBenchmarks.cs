@@ -91,7 +91,7 @@ public class PhysicsVersusBareBenchmarks
             ball.AddComponent<SphereCollider>().radius = BallRadius;
             engineBalls[i] = ball.AddComponent<Rigidbody>();
         }
-        physics = engine.Context.GetSubsystem<PhysicsWorld>();
+        physics = PhysicsWorld.Of(engine.Context);
 
         bare = new Jitter2.World();
         foreach (var box in level)

@@ -12,6 +12,7 @@ public class BadContentTests
     [InlineData("Fight", "\"abEndAestheticDuration\": 1.5", "\"abEndAestheticDuration\": 1e30", "abEndAestheticDuration")]
     [InlineData("Sandbox", "\"rateOverTime\": 70", "\"rateOverTime\": \"Infinity\"", "rateOverTime")]
     [InlineData("Sandbox", "\"rateOverTime\": 70", "\"rateOverTime\": 9.2e18", "rateOverTime")]
+    [InlineData("Sandbox", "\"travelType\": \"SelectedTarget\",\n        \"duration\": 4,", "\"travelType\": \"SelectedTarget\",\n        \"duration\": 9.2e18,", "duration")]
     public void A_scene_with_a_value_no_pool_or_frame_can_hold_is_refused_and_the_loaded_scene_stays(string scene, string original, string broken, string field)
     {
         using var content = new ContentCopy();
@@ -19,7 +20,6 @@ public class BadContentTests
         string text = File.ReadAllText(Path.Combine(content.Root, file));
         Assert.Contains(original, text);
         content.Write(file, Encoding.UTF8.GetBytes(text.Replace(original, broken)));
-        _ = typeof(Orvo_Controller).Assembly;
         using var world = content.NewWorld();
         Assert.True(SceneManager.LoadScene("Dojo"), string.Join("\n", world.Log.Entries));
         world.Log.Clear();

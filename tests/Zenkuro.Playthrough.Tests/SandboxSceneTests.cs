@@ -94,29 +94,37 @@ public class SandboxSceneTests
     private static string TextAt(GameObject hud, string path) => hud.transform.Find(path)!.GetComponent<Text>()!.text;
 
     [Fact]
-    public void Headless_the_hud_shows_the_heros_meters_and_the_three_languages_and_follows_the_language_chosen()
+    public void Headless_the_hud_shows_the_heros_meters_the_settings_hold_the_language_samples_and_the_hud_follows_the_language_chosen()
     {
         using ScenePlay play = Quiet();
         play.Frames(1);
-        GameObject hud = GameObject.Find("Sandbox UI")!;
+        GameObject ui = GameObject.Find("Sandbox UI")!;
+        GameObject stats = GameObject.Find("StatsPanel")!;
         var hero = play.Ninja.GetComponent<Orvo_StateManager>()!;
 
-        Assert.Equal(FormattableString.Invariant($"{hero.currentHealth}/{hero.currentMaxHealth}"), TextAt(hud, "Health Slider/Value"));
-        Assert.Equal(FormattableString.Invariant($"{play.Ninja.currentMana}/{play.Ninja.currentMaxMana}"), TextAt(hud, "Mana Slider/Value"));
-        Assert.Equal("Health", TextAt(hud, "Health Label"));
-        Assert.Equal("English", TextAt(hud, "Language/Caption"));
-        Assert.Equal("<b>简体中文</b>：您已经掌握了流星魔法攻击技能！ <color=#FFD040>是时候获取Zenkuro的每日奖品了。</color>",
-            TextAt(hud, "Paragraphs/Paragraph Chinese"));
+        Assert.Equal(FormattableString.Invariant($"{hero.currentHealth}/{hero.currentMaxHealth}"), TextAt(stats, "HealthRow/Value"));
+        Assert.Equal(FormattableString.Invariant($"{play.Ninja.currentMana}/{play.Ninja.currentMaxMana}"), TextAt(stats, "ManaRow/Value"));
+        Assert.Equal("Health", TextAt(stats, "HealthRow/Label"));
+        GameObject settings = ui.transform.Find("Settings")!.gameObject;
+        Assert.False(settings.activeSelf, "no demo text over the game");
 
-        hud.transform.Find("Language")!.GetComponent<Dropdown>()!.value = 2;
+        play.Click("Settings Button");
+        Assert.True(settings.activeSelf, "the settings button opens the settings");
+        Assert.Equal("English", TextAt(settings, "Language/Caption"));
+        Assert.Equal("<b>简体中文</b>：您已经掌握了流星魔法攻击技能！ <color=#FFD040>是时候获取Zenkuro的每日奖品了。</color>",
+            TextAt(settings, "Paragraph Chinese"));
+
+        settings.transform.Find("Language")!.GetComponent<Dropdown>()!.value = 2;
         play.Frames(1);
-        Assert.Equal("繁體中文", TextAt(hud, "Language/Caption"));
+        Assert.Equal("繁體中文", TextAt(settings, "Language/Caption"));
         GameObject heroHud = GameObject.Find("Hero HUD")!;
         play.Tap(KeyCode.B);
         Assert.Equal(new[] { "生命", "語言", "法術書" },
-            new[] { TextAt(hud, "Health Label"), TextAt(hud, "Language Label"), TextAt(heroHud, "Spell Book/Title") });
-        // A paragraph keeps its own language whatever the current one.
-        Assert.StartsWith("<b>English</b>: You have acquired", TextAt(hud, "Paragraphs/Paragraph English"));
+            new[] { TextAt(stats, "HealthRow/Label"), TextAt(settings, "Language Label"), TextAt(heroHud, "Spell Book/Title") });
+        // A sample keeps its own language whatever the current one.
+        Assert.StartsWith("<b>English</b>: You have acquired", TextAt(settings, "Paragraph English"));
+        play.Click("Close Button");
+        Assert.False(settings.activeSelf, "and their close button closes them again");
     }
 
     /// <summary>Presses the target button until the named dummy is selected (the player's way of picking one).</summary>

@@ -3,6 +3,7 @@ using Zenkuro.Engine.Core;
 using Zenkuro.Engine.Input;
 using Zenkuro.Engine.Rendering;
 using Zenkuro.Engine.Scenes;
+using Zenkuro.Engine.Storage;
 using Zenkuro.Engine.UI;
 using Zenkuro.Toolkit.Abilities;
 using Zenkuro.Toolkit.Controller;
@@ -21,13 +22,15 @@ internal sealed class ScenePlay : IDisposable
     private readonly ScriptedInputSource input = new();
     private int nextFinger = 1;
 
-    public ScenePlay(string scene)
+    /// <param name="dataPath">A data folder of the scene's own for preferences and saves; the test run's shared one without it.</param>
+    public ScenePlay(string scene, string? dataPath = null)
     {
         World = new World(1);
+        if (dataPath != null)
+            DataStorage.Use(World.Context, dataPath);
         World.Context.GetSubsystem<RenderWorld>().SetScreenSize(1280, 720);
         World.Context.GetSubsystem<InputSystem>().Source = input;
-        // Scene components are found by name among the loaded assemblies.
-        _ = typeof(Orvo_Controller).Assembly;
+        GameComponents.Register(World.Context);
         Assert.True(SceneManager.LoadScene(scene), string.Join("\n", World.Log.Entries));
         // A scene's unattended demonstration would press buttons of its own.
         foreach (var demo in EngineObject.FindObjectsOfType<Orvo_ScriptedButtonPresses>())
@@ -39,6 +42,9 @@ internal sealed class ScenePlay : IDisposable
     public World World { get; }
 
     public Orvo_Controller Ninja { get; }
+
+    /// <summary>The keyboard, mouse and pad of the play, for holds and mouse motion.</summary>
+    public ScriptedInputSource Keys => input;
 
     /// <summary>A finger down on the named on-screen button for one frame, then lifted; both frames are stepped.</summary>
     public void Tap(string buttonName)
@@ -100,6 +106,14 @@ internal sealed class ScenePlay : IDisposable
     {
         input.TouchUp(finger);
         Frames(1);
+    }
+
+    /// <summary>A finger tapped on the centre of the named widget (any clickable one); both frames are stepped.</summary>
+    public void Click(string widgetName)
+    {
+        Rect area = Widget<RectTransform>(widgetName).WorldRect();
+        input.TouchTap(nextFinger++, new Vector2(area.center.X, area.center.Y));
+        Frames(2);
     }
 
     /// <summary>A key down for one frame, then up; both frames are stepped.</summary>

@@ -11,7 +11,7 @@ public class StarterSceneTests
     public void The_starter_scene_loads_cleanly_and_makes_the_game_manager()
     {
         using var world = new World();
-        _ = typeof(GameManager).Assembly;
+        GameComponents.Register(world.Context);
 
         Assert.True(SceneManager.LoadScene("Starter"), string.Join("\n", world.Log.Entries));
 

@@ -50,8 +50,10 @@ internal sealed class DesktopAudio : IDisposable
         var listener = system.listener?.transform;
         var ears = listener?.position ?? Vector3.Zero;
         var right = listener?.right ?? Vector3.UnitX;
-        foreach (var source in system.sources)
+        var sources = system.Sources;
+        for (var i = 0; i < sources.Count; i++)
         {
+            var source = sources[i];
             if (!voices.TryGetValue(source, out var voice))
                 voices[source] = voice = new Voice();
             voice.seenFrame = frame;
@@ -122,8 +124,10 @@ internal sealed class DesktopAudio : IDisposable
 
     private void PlayNewShots(AudioSource source, Vector3 ears, AudioSystem system)
     {
-        foreach (var shot in source.oneShotList)
+        var active = source.activeOneShots;
+        for (var i = 0; i < active.Count; i++)
         {
+            var shot = active[i];
             if (!startedShots.Add(shot.id) || Sound(shot.clip) is not { FrameCount: > 0 } sound)
                 continue;
             var alias = RL.Raylib.LoadSoundAlias(sound);

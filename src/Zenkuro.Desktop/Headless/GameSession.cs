@@ -1,6 +1,8 @@
+using System.Reflection;
 using Zenkuro.Engine.Core;
 using Zenkuro.Engine.Scenes;
 using Zenkuro.Engine.Storage;
+using Zenkuro.Game.Persistence;
 
 namespace Zenkuro.Desktop.Headless;
 
@@ -27,13 +29,17 @@ public sealed class GameSession : IDisposable
     /// The session with its first scene loaded, or null (the reason written to <paramref name="errors"/>).
     /// Content comes from <paramref name="contentRoot"/> when given, else from the shared content folder. The
     /// scene is the one the options name, else the one <paramref name="firstScene"/> picks from the build list
-    /// (by default the list's first).
+    /// (by default the list's first). Scene files may name the game's components and those of
+    /// <paramref name="moreComponents"/>.
     /// </summary>
     public static GameSession? Start(LaunchOptions options, TextWriter errors, string? contentRoot = null,
-        Func<IReadOnlyList<string>, string?>? firstScene = null)
+        Func<IReadOnlyList<string>, string?>? firstScene = null, IEnumerable<Assembly>? moreComponents = null)
     {
         var world = new World(options.Seed);
         world.Log.LineWritten += entry => errors.WriteLine(entry.ToString());
+        GameComponents.Register(world.Context);
+        foreach (var assembly in moreComponents ?? [])
+            ComponentTypes.Of(world.Context).Register(assembly);
         var session = new GameSession(world,
             DataStorage.Use(world.Context, DataDirectory.Resolve(options.DataDirectory)),
             SceneSystem.Use(world.Context, ContentFolder.Find(contentRoot)));
@@ -43,7 +49,11 @@ public sealed class GameSession : IDisposable
         if (scene is null)
             errors.WriteLine("No scene given and the build list is empty; use --scene NAME.");
         if (scene is not null && session.Scenes.LoadScene(scene))
+        {
+            if (options.ContinueSave is { } save)
+                SaveResume.Prepare(save);
             return session;
+        }
         session.Dispose();
         return null;
     }

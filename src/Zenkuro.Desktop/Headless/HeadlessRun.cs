@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Reflection;
 using System.Text.Json;
 
 namespace Zenkuro.Desktop.Headless;
@@ -11,12 +12,16 @@ public static class HeadlessRun
 {
     public const float FrameSeconds = 1f / 60f;
 
-    /// <summary>Exit code: 0 when the scene ran, 1 when it could not be loaded. See <see cref="GameSession.Start"/> for <paramref name="contentRoot"/>.</summary>
-    public static int Run(LaunchOptions options, TextWriter output, TextWriter errors, string? contentRoot = null)
+    /// <summary>
+    /// Exit code: 0 when the scene ran, 1 when it could not be loaded. See <see cref="GameSession.Start"/> for
+    /// <paramref name="contentRoot"/> and <paramref name="moreComponents"/>.
+    /// </summary>
+    public static int Run(LaunchOptions options, TextWriter output, TextWriter errors, string? contentRoot = null,
+        IEnumerable<Assembly>? moreComponents = null)
     {
         if (options.ScreenshotPath is not null)
             errors.WriteLine("--screenshot needs the window; ignored with --headless.");
-        using var session = GameSession.Start(options, errors, contentRoot);
+        using var session = GameSession.Start(options, errors, contentRoot, moreComponents: moreComponents);
         if (session is null)
             return 1;
 

@@ -2,11 +2,11 @@ using System.Globalization;
 
 namespace Zenkuro.Desktop.Headless;
 
-/// <summary>The game's command line: --headless, --frames N, --scene NAME, --data-dir DIR, --seed N, --screenshot FILE.</summary>
+/// <summary>The game's command line: --headless, --frames N, --scene NAME, --data-dir DIR, --seed N, --screenshot FILE, --continue SAVE.</summary>
 public sealed record LaunchOptions
 {
     public const string Usage =
-        "usage: Zenkuro.Desktop [--headless] [--frames N] [--scene NAME] [--data-dir DIR] [--seed N] [--screenshot FILE]";
+        "usage: Zenkuro.Desktop [--headless] [--frames N] [--scene NAME] [--data-dir DIR] [--seed N] [--screenshot FILE] [--continue SAVE]";
 
     /// <summary>Run without a window: load the scene, step frames of 1/60 s, print one JSON line.</summary>
     public bool Headless { get; init; }
@@ -26,6 +26,9 @@ public sealed record LaunchOptions
 
     /// <summary>PNG written from the last frame (windowed runs).</summary>
     public string? ScreenshotPath { get; init; }
+
+    /// <summary>Base name of a level save (for example "Level  2") the scene resumes from, as the menu's continue does.</summary>
+    public string? ContinueSave { get; init; }
 
     /// <summary>Parses the arguments; null with <paramref name="error"/> set for anything it does not understand.</summary>
     public static LaunchOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -64,6 +67,9 @@ public sealed record LaunchOptions
                 case "--screenshot":
                     options = options with { ScreenshotPath = value };
                     break;
+                case "--continue":
+                    options = options with { ContinueSave = value };
+                    break;
                 default:
                     error = IsValueOption(option) ? $"{option} does not take \"{value}\"" : $"unknown option \"{option}\"";
                     return null;
@@ -73,7 +79,7 @@ public sealed record LaunchOptions
     }
 
     private static bool IsValueOption(string option) =>
-        option is "--frames" or "--seed" or "--scene" or "--data-dir" or "--screenshot";
+        option is "--frames" or "--seed" or "--scene" or "--data-dir" or "--screenshot" or "--continue";
 
     private static bool TryCount(string value, out int count) =>
         int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out count) && count > 0;

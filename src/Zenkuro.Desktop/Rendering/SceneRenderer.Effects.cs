@@ -22,12 +22,15 @@ internal sealed partial class SceneRenderer
         foreach (var (mr, distance) in transparent)
             if (camera!.IsInView(mr.bounds))
                 effects.Add((mr, null, distance));
-        foreach (var ps in world.particleSystems)
-            if (ps.particleCount > 0)
+        // Index loops over the read-only views: a foreach over an interface would allocate every frame.
+        var particleSystems = world.ParticleSystems;
+        for (var i = 0; i < particleSystems.Count; i++)
+            if (particleSystems[i] is { particleCount: > 0 } ps)
                 effects.Add((null, ps, Vector3.DistanceSquared(ps.transform.position, viewPosition)));
-        foreach (var r in world.renderers)
-            if (r is LineRenderer or TrailRenderer && camera!.IsInView(r.bounds))
-                effects.Add((r, null, Vector3.DistanceSquared(r.bounds.center, viewPosition)));
+        var renderers = world.Renderers;
+        for (var i = 0; i < renderers.Count; i++)
+            if (renderers[i] is LineRenderer or TrailRenderer && camera!.IsInView(renderers[i].bounds))
+                effects.Add((renderers[i], null, Vector3.DistanceSquared(renderers[i].bounds.center, viewPosition)));
         if (effects.Count == 0)
             return;
         effects.Sort(EffectsFarthestFirst);

@@ -23,8 +23,10 @@ internal sealed unsafe partial class SceneRenderer
         opaque.Clear();
         transparent.Clear();
         staticRenderers.Clear();
-        foreach (var r in world.renderers)
+        var renderers = world.Renderers;
+        for (var i = 0; i < renderers.Count; i++)
         {
+            var r = renderers[i];
             if (r is not MeshRenderer mr || mr.meshFilter is null)
                 continue;
             var material = MaterialOf(mr);
@@ -78,7 +80,7 @@ internal sealed unsafe partial class SceneRenderer
             Uniform(litShader, lit.emission, new Vector4(material.emissionColor.r, material.emissionColor.g, material.emissionColor.b, 1f));
             Uniform(litShader, lit.smoothness, material.smoothness);
             Uniform(litShader, lit.lit, shader.lighting == ShaderLighting.Lit ? 1 : 0);
-            Uniform(litShader, lit.highlight, shader.isHighlight ? 0.6f + 0.4f * MathF.Sin(Time.unscaledTime * 6f) : 0f);
+            Uniform(litShader, lit.highlight, shader.isHighlight ? highlightPulse : 0f);
             Uniform(litShader, lit.receiveShadows, receiveShadows ? 1 : 0);
             Uniform(litShader, lit.uvScale, material.mainTextureScale);
             uniformsMaterial = material;

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Zenkuro.Engine.Core;
+using Zenkuro.Engine.Navigation;
+using Zenkuro.Engine.Physics;
 using Zenkuro.Engine.Rendering;
 using RL = Raylib_cs;
 using Camera = Zenkuro.Engine.Rendering.Camera;
@@ -56,6 +58,8 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     public bool showDebugLines { get; set; }
 
     private readonly DebugLines debugLines = new();
+    // Highlighted materials pulse with real time, so a paused game still shows its selection.
+    private float highlightPulse;
 
     /// <summary>GPU draws issued in the last frame (meshes, batches, sprite groups).</summary>
     public int drawCalls { get; private set; }
@@ -64,6 +68,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     public void Draw(EngineContext context, int width, int height)
     {
         drawCalls = 0;
+        highlightPulse = 0.6f + 0.4f * MathF.Sin((float)context.Time.unscaledTime * 6f);
         var world = context.GetSubsystem<RenderWorld>();
         var settings = world.settings;
         RL.Raylib.ClearBackground(ToRl(settings.skyColor));
@@ -92,8 +97,8 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         DrawEffects(world);
         if (showDebugLines)
         {
-            Engine.Physics.Physics.DebugDraw(debugLines);
-            Engine.Navigation.NavMesh.DebugDraw(debugLines);
+            PhysicsWorld.Of(context).DebugDraw(debugLines);
+            NavigationWorld.Of(context).DebugDraw(debugLines);
         }
         EndWorldPass();
     }
@@ -120,17 +125,19 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     private static Camera? PickCamera(RenderWorld world)
     {
         Camera? best = null;
-        foreach (var c in world.cameras)
-            if (best is null || c.depth > best.depth)
-                best = c;
+        var cameras = world.Cameras;
+        for (var i = 0; i < cameras.Count; i++)
+            if (best is null || cameras[i].depth > best.depth)
+                best = cameras[i];
         return best;
     }
 
     private static Light? FindSun(RenderWorld world)
     {
-        foreach (var light in world.lights)
-            if (light.type == LightType.Directional)
-                return light;
+        var lights = world.Lights;
+        for (var i = 0; i < lights.Count; i++)
+            if (lights[i].type == LightType.Directional)
+                return lights[i];
         return null;
     }
 
@@ -167,8 +174,10 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         Uniform(litShader, lit.shadowTexel, 1f / ShadowMapSize);
         RL.Raylib.SetShaderValueMatrix(litShader, lit.lightVP, Matrix4x4.Transpose(lightViewProjection));
         var count = 0;
-        foreach (var light in world.lights)
+        var lights = world.Lights;
+        for (var i = 0; i < lights.Count; i++)
         {
+            var light = lights[i];
             if (light.type != LightType.Point || count == ShaderSources.MaxPointLights)
                 continue;
             pointPositionRange[count] = new Vector4(light.transform.position, MathF.Max(0.01f, light.range));

@@ -1,14 +1,16 @@
 using Zenkuro.Desktop.Audio;
 using Zenkuro.Desktop.Rendering;
 using Zenkuro.Engine.Core;
+using Zenkuro.Engine.Input;
 using Zenkuro.Engine.Rendering;
 using RL = Raylib_cs;
 
 namespace Zenkuro.Desktop.Window;
 
 /// <summary>
-/// The native window: drives the engine's frames by the wall clock, draws the scene and then the
-/// overlays, plays the audio, toggles fullscreen with F11 or Alt+Enter and the debug view with F3, and can write
+/// The native window: drives the engine's frames by the wall clock, whose render phase draws the scene and the
+/// overlays and plays the audio (<see cref="WindowFrameDrawer"/>); toggles fullscreen with F11 or Alt+Enter and the
+/// debug view with F3, and can write
 /// a screenshot. Behaviours hear when the window loses or regains focus, and when it closes.
 /// </summary>
 public sealed class GameWindow : IDisposable
@@ -81,38 +83,39 @@ public sealed class GameWindow : IDisposable
         var pacer = new FramePacer(Environment.GetEnvironmentVariable(UncappedVariable) is null ? 60 : 0);
         var frame = 0;
         var exitCode = 0;
+        var drawer = new WindowFrameDrawer(world.Context, renderer!, audio!, overlays);
+        world.Context.AddSystem(drawer);
         while (!RL.Raylib.WindowShouldClose())
         {
-            HandleFullscreenToggle();
-            var debugView = world.Context.GetSubsystem<DebugView>();
-            if (RL.Raylib.IsKeyPressed(RL.KeyboardKey.F3))
-                debugView.shown = !debugView.shown;
-            renderer!.showDebugLines = debugView.shown;
-            var width = RL.Raylib.GetScreenWidth();
-            var height = RL.Raylib.GetScreenHeight();
+            drawer.width = RL.Raylib.GetScreenWidth();
+            drawer.height = RL.Raylib.GetScreenHeight();
             world.MakeCurrent();
             absence.Observe(world, RL.Raylib.IsWindowFocused(), RL.Raylib.IsWindowMinimized());
-            world.Context.GetSubsystem<RenderWorld>().SetScreenSize(width, height);
+            world.Context.GetSubsystem<RenderWorld>().SetScreenSize(drawer.width, drawer.height);
+            frame++;
+            var last = options.Frames is { } limit && frame >= limit;
+            if (last)
+                drawer.screenshotPath = options.ScreenshotPath;
+            // The frame is drawn in its render phase, by the drawer.
             if (options.FixedStep)
                 world.Step(1f / 60f);
             else
                 world.StepWallClock();
-
-            RL.Raylib.BeginDrawing();
-            renderer!.Draw(world.Context, width, height);
-            foreach (var overlay in overlays)
-                overlay.DrawOverlay(world.Context, width, height);
-            audio!.Update(world.Context);
-            frame++;
-            var last = options.Frames is { } limit && frame >= limit;
-            if (last && options.ScreenshotPath is { } path && !Screenshot.Write(path))
+            // Read through the world's input, which also keeps keys tapped faster than a frame.
+            var input = world.Context.GetSubsystem<InputSystem>();
+            HandleFullscreenToggle(input);
+            var debugView = world.Context.GetSubsystem<DebugView>();
+            if (input.GetKeyDown(KeyCode.F3))
+                debugView.shown = !debugView.shown;
+            renderer!.showDebugLines = debugView.shown;
+            if (!drawer.screenshotWritten)
                 exitCode = 1;
-            RL.Raylib.EndDrawing();
-            statistics.Add(renderer.drawCalls);
+            statistics.Add(renderer!.drawCalls);
             pacer.Wait();
             if (last)
                 break;
         }
+        world.Context.RemoveSystem(drawer);
         world.MakeCurrent();
         world.NotifyApplicationQuit();
         if (options.Frames is not null)
@@ -130,10 +133,10 @@ public sealed class GameWindow : IDisposable
             RL.Raylib.CloseWindow();
     }
 
-    private static void HandleFullscreenToggle()
+    private static void HandleFullscreenToggle(InputSystem input)
     {
-        var alt = RL.Raylib.IsKeyDown(RL.KeyboardKey.LeftAlt) || RL.Raylib.IsKeyDown(RL.KeyboardKey.RightAlt);
-        if (RL.Raylib.IsKeyPressed(RL.KeyboardKey.F11) || (alt && RL.Raylib.IsKeyPressed(RL.KeyboardKey.Enter)))
+        var alt = input.GetKey(KeyCode.LeftAlt) || input.GetKey(KeyCode.RightAlt);
+        if (input.GetKeyDown(KeyCode.F11) || (alt && input.GetKeyDown(KeyCode.Return)))
             RL.Raylib.ToggleBorderlessWindowed();
     }
 }

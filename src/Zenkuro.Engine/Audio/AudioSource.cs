@@ -74,8 +74,6 @@ public sealed class AudioSource : Behaviour
 
     public IReadOnlyList<OneShot> activeOneShots => oneShots;
 
-    internal List<OneShot> oneShotList => oneShots;
-
     public void Play()
     {
         if (clip is null)

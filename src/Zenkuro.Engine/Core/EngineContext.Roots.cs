@@ -1,3 +1,5 @@
+using ConditionalAttribute = System.Diagnostics.ConditionalAttribute;
+
 namespace Zenkuro.Engine.Core;
 
 public sealed partial class EngineContext
@@ -42,6 +44,18 @@ public sealed partial class EngineContext
         }
         roots.RemoveRange(kept, roots.Count - kept);
         rootsHaveHoles = false;
+        CheckRoots();
+    }
+
+    internal bool HoldsRootAt(Transform transform, int slot) => slot >= 0 && slot < roots.Count && roots[slot] == transform;
+
+    /// <summary>Every root knows its slot and has no parent.</summary>
+    [Conditional("DEBUG")]
+    private void CheckRoots()
+    {
+        for (int i = 0; i < roots.Count; i++)
+            if (roots[i] is { } root)
+                DebugCheck.That(root.rootSlot == i && root.parent is null, "a root knows its slot and has no parent", root.name);
     }
 
     /// <summary>Roots are ordered within their scene: the loaded scene, the objects kept across loads, or loaded resources.</summary>
@@ -80,6 +94,7 @@ public sealed partial class EngineContext
         roots.Insert(slot, transform);
         for (int i = 0; i < roots.Count; i++)
             roots[i]!.rootSlot = i;
+        CheckRoots();
     }
 
     /// <summary>Fills <paramref name="results"/> with the live root objects in sibling order (templates excluded).</summary>

@@ -59,6 +59,16 @@ public sealed partial class EngineContext
         return created;
     }
 
+    /// <summary>One instance per context of a subsystem built from its context, created on first use by <paramref name="create"/>.</summary>
+    public T GetSubsystem<T>(Func<EngineContext, T> create) where T : class
+    {
+        if (subsystems.TryGetValue(typeof(T), out var existing))
+            return (T)existing;
+        var created = create(this);
+        AddSubsystem(created);
+        return created;
+    }
+
     /// <summary>Registers an already built subsystem (for those that need constructor arguments).</summary>
     public void AddSubsystem<T>(T subsystem) where T : class
     {

@@ -1,3 +1,5 @@
+using ConditionalAttribute = System.Diagnostics.ConditionalAttribute;
+
 namespace Zenkuro.Engine.Core;
 
 public sealed partial class Transform
@@ -78,6 +80,33 @@ public sealed partial class Transform
             SetPositionAndRotation(worldPosition, worldRotationValue);
         }
         gameObject.RefreshActivation();
+        CheckLinks();
+    }
+
+    /// <summary>
+    /// The links around a live transform agree: the parent holds it once (a root sits in its slot of the root
+    /// list), its children name it as their parent, and it is active in the hierarchy exactly when it and its
+    /// parent are.
+    /// </summary>
+    [Conditional("DEBUG")]
+    private void CheckLinks()
+    {
+        if (isDestroyed)
+            return;
+        if (parentTransform is null)
+            DebugCheck.That(context.HoldsRootAt(this, rootSlot), "a root sits in its slot of the root list", name);
+        else
+        {
+            int held = 0;
+            foreach (var sibling in parentTransform.children)
+                if (sibling == this)
+                    held++;
+            DebugCheck.That(rootSlot == -1 && held == 1, "a child is held once by its parent and not by the root list", name);
+        }
+        for (int i = 0; i < children.Count; i++)
+            DebugCheck.That(children[i].parentTransform == this, "a child names its parent", children[i].name);
+        DebugCheck.That(gameObject.activeInHierarchy == (gameObject.activeSelf && (parentTransform is null || parentTransform.gameObject.activeInHierarchy)),
+            "an object is active in the hierarchy exactly when it and its parent are", name);
     }
 
     private static System.Numerics.Vector3 SafeDivide(System.Numerics.Vector3 a, System.Numerics.Vector3 b) => new(
@@ -107,6 +136,7 @@ public sealed partial class Transform
         var list = parentTransform.children;
         list.Remove(this);
         list.Insert(Math.Clamp(index, 0, list.Count), this);
+        CheckLinks();
     }
 
     public void SetAsFirstSibling() => SetSiblingIndex(0);

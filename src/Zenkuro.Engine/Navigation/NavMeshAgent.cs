@@ -114,7 +114,7 @@ public sealed partial class NavMeshAgent : Behaviour
     {
         if (!Finite(newPosition, nameof(Warp)))
             return false;
-        var nav = navigation ?? context.GetSubsystem<NavigationWorld>();
+        var nav = navigation ?? NavigationWorld.Of(context);
         if (!nav.SamplePosition(newPosition, out var hit, SnapDistance(nav)))
             return false;
         ResetPath();
@@ -126,7 +126,7 @@ public sealed partial class NavMeshAgent : Behaviour
 
     protected override void OnEnable()
     {
-        navigation = context.GetSubsystem<NavigationWorld>();
+        navigation = NavigationWorld.Of(context);
         navigation.agents.Add(this);
         onMesh = false;
         // Objects enabled while a scene wakes must not bake a mesh that misses the objects after them.

@@ -32,7 +32,7 @@ public sealed partial class NavigationWorld
             Bake();
             return;
         }
-        if (!NavMeshBaker.RebakeRegion(owner.GetSubsystem<PhysicsWorld>(), mesh!, buildSettings, area))
+        if (!NavMeshBaker.RebakeRegion(PhysicsWorld.Of(owner), mesh!, buildSettings, area))
         {
             Bake();
             return;
@@ -53,7 +53,7 @@ public sealed partial class NavigationWorld
             return;
         }
         double now = owner.Time.time;
-        if (owner.GetSubsystem<PhysicsWorld>().TakeStaticChanges(out var changed))
+        if (PhysicsWorld.Of(owner).TakeStaticChanges(out var changed))
         {
             if (pending)
                 pendingArea.Encapsulate(changed);

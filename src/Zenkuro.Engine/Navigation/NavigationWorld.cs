@@ -20,12 +20,15 @@ public sealed partial class NavigationWorld : IEngineSystem
     private NavMeshPathfinder? pathfinder;
     internal readonly List<NavMeshAgent> agents = new();
 
-    public NavigationWorld()
+    private NavigationWorld(EngineContext owner)
     {
-        owner = EngineContext.Current;
+        this.owner = owner;
     }
 
-    public static NavigationWorld Current => EngineContext.Current.GetSubsystem<NavigationWorld>();
+    public static NavigationWorld Current => Of(EngineContext.Current);
+
+    /// <summary>The navigation world of a context.</summary>
+    public static NavigationWorld Of(EngineContext context) => context.GetSubsystem(static c => new NavigationWorld(c));
 
     /// <summary>Agents move before animators read their speed.</summary>
     public int Order => -50;
@@ -61,7 +64,7 @@ public sealed partial class NavigationWorld : IEngineSystem
     public void Bake()
     {
         bakedScene = ActiveScene();
-        var physics = owner.GetSubsystem<PhysicsWorld>();
+        var physics = PhysicsWorld.Of(owner);
         mesh = NavMeshBaker.Bake(physics, buildSettings);
         pathfinder = null;
         pending = false;

@@ -15,8 +15,8 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
 {
     internal readonly Jitter2.World jitter;
     private readonly Dictionary<ulong, Collider> shapeOwners = new();
-    internal readonly List<Collider> colliders = new();
-    internal readonly List<Rigidbody> bodies = new();
+    internal readonly IndexedList<Collider> colliders = new(static c => ref c.colliderIndex);
+    internal readonly IndexedList<Rigidbody> bodies = new(static r => ref r.bodyIndex);
     private readonly List<Terrain> terrains = new();
     private readonly uint[] layerCollides = new uint[32];
     private readonly HashSet<long> ignoredPairs = new();
@@ -24,9 +24,9 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
     private readonly ContactFilter contactFilter;
     private bool allLayersCollide = true;
 
-    public PhysicsWorld()
+    private PhysicsWorld(EngineContext owner)
     {
-        owner = EngineContext.Current;
+        this.owner = owner;
         contactFilter = new ContactFilter(this);
         jitter = new Jitter2.World
         {
@@ -40,7 +40,10 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
     }
 
     /// <summary>The physics world of the calling thread's context.</summary>
-    public static PhysicsWorld Current => EngineContext.Current.GetSubsystem<PhysicsWorld>();
+    public static PhysicsWorld Current => Of(EngineContext.Current);
+
+    /// <summary>The physics world of a context.</summary>
+    public static PhysicsWorld Of(EngineContext context) => context.GetSubsystem(static c => new PhysicsWorld(c));
 
     /// <summary>Physics steps before other fixed-step systems so they see this step's contacts and poses.</summary>
     public int Order => -100;
@@ -162,7 +165,7 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
     }
 
     internal static bool CheckSize(float value, Component? source, string member) =>
-        CheckRange(value, float.Epsilon, Collider.MaxSize, source, member);
+        CheckRange(value, float.Epsilon, float.MaxValue, source, member);
 
     internal static bool CheckRange(float value, float min, float max, Component? source, string member)
     {
@@ -174,7 +177,8 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
 
     internal static bool CheckSize(Vector3 value, Component? source, string member)
     {
-        if (value.IsFinite() && value.X > 0f && value.Y > 0f && value.Z > 0f && Math.Max(value.X, Math.Max(value.Y, value.Z)) <= Collider.MaxSize)
+        if (value.IsFinite() && value.X >= Collider.MinSize && value.Y >= Collider.MinSize && value.Z >= Collider.MinSize
+            && Math.Max(value.X, Math.Max(value.Y, value.Z)) <= Collider.MaxSize)
             return true;
         Refuse(source, member, value.ToString());
         return false;

@@ -29,9 +29,9 @@ public sealed class Terrain : Component
             HandleActivated();
     }
 
-    internal override void HandleActivated() => context.GetSubsystem<PhysicsWorld>().AddTerrain(this);
+    internal override void HandleActivated() => PhysicsWorld.Of(context).AddTerrain(this);
 
-    internal override void HandleDeactivated() => context.GetSubsystem<PhysicsWorld>().RemoveTerrain(this);
+    internal override void HandleDeactivated() => PhysicsWorld.Of(context).RemoveTerrain(this);
 
-    internal override void HandleDestroyed() => context.GetSubsystem<PhysicsWorld>().RemoveTerrain(this);
+    internal override void HandleDestroyed() => PhysicsWorld.Of(context).RemoveTerrain(this);
 }

@@ -22,9 +22,6 @@ public sealed class Shader
         ["Highlight"] = new("Highlight", ShaderLighting.Lit, BlendMode.Opaque, highlight: true),
     };
 
-    private static readonly HashSet<string> ReportedMissing = new(StringComparer.Ordinal);
-    private static readonly Dictionary<string, Shader> Missing = new(StringComparer.Ordinal);
-
     private Shader(string name, ShaderLighting lighting, BlendMode blend, bool highlight = false, bool supported = true)
     {
         this.name = name;
@@ -53,14 +50,24 @@ public sealed class Shader
         ArgumentNullException.ThrowIfNull(name);
         if (BuiltIn.TryGetValue(name, out var shader))
             return shader;
-        lock (Missing)
+        // Without a world there is no log to tell and no list to keep it in.
+        if (EngineContext.CurrentOrNull is not { } context)
+            return Unsupported(name);
+        var missing = context.GetSubsystem<MissingShaders>().byName;
+        if (!missing.TryGetValue(name, out shader))
         {
-            if (ReportedMissing.Add(name))
-                Debug.LogWarning($"Shader \"{name}\" not found; drawing with the magenta default.");
-            if (!Missing.TryGetValue(name, out shader))
-                Missing[name] = shader = new Shader(name, ShaderLighting.Unlit, BlendMode.Opaque, supported: false);
-            return shader;
+            Debug.LogWarning($"Shader \"{name}\" not found; drawing with the magenta default.");
+            missing[name] = shader = Unsupported(name);
         }
+        return shader;
+    }
+
+    private static Shader Unsupported(string name) => new(name, ShaderLighting.Unlit, BlendMode.Opaque, supported: false);
+
+    /// <summary>The unknown names a context has asked for, each told once in that context's log.</summary>
+    private sealed class MissingShaders
+    {
+        public readonly Dictionary<string, Shader> byName = new(StringComparer.Ordinal);
     }
 
     public override string ToString() => name;

@@ -53,7 +53,7 @@ internal sealed partial class ObjectFileBuilder
             CheckKeys(entry, declared, ComponentKeys, field + ".");
             if (!declared.TryGetProperty("type", out var typeName) || typeName.ValueKind != JsonValueKind.String)
                 throw Fault(entry, field + ".type", "expected the name of a component type");
-            var type = ComponentTypes.Find(typeName.GetString()!, out var problem) ?? throw Fault(entry, field + ".type", problem);
+            var type = ComponentTypes.Of(context).Find(typeName.GetString()!, out var problem) ?? throw Fault(entry, field + ".type", problem);
 
             int nth = seenOfType.GetValueOrDefault(type);
             seenOfType[type] = nth + 1;

@@ -32,7 +32,7 @@ public sealed class HeadlessRunTests : IDisposable
         Assert.Null(error);
         var output = new StringWriter();
         var errors = new StringWriter();
-        int exitCode = HeadlessRun.Run(options!, output, errors, ContentRoot);
+        int exitCode = HeadlessRun.Run(options!, output, errors, ContentRoot, [typeof(HeadlessRunTests).Assembly]);
         return (exitCode, output.ToString(), errors.ToString());
     }
 
@@ -105,7 +105,7 @@ public sealed class HeadlessRunTests : IDisposable
         var offered = new List<string>();
         var errors = new StringWriter();
 
-        using var session = GameSession.Start(options, errors, ContentRoot, list => { offered.AddRange(list); return picked; });
+        using var session = GameSession.Start(options, errors, ContentRoot, list => { offered.AddRange(list); return picked; }, [typeof(HeadlessRunTests).Assembly]);
 
         Assert.Equal(runs, session?.Scenes.activeScene.name);
         Assert.Equal(named is null ? ["Menu", "Tiny"] : [], offered);

@@ -19,7 +19,7 @@ public sealed class NavigationFixture : IDisposable
 
     public World World { get; }
 
-    public NavigationWorld Navigation => World.Context.GetSubsystem<NavigationWorld>();
+    public NavigationWorld Navigation => NavigationWorld.Of(World.Context);
 
     public GameObject Wall(Vector3 centre, Vector3 size)
     {
@@ -40,7 +40,7 @@ public sealed class NavigationFixture : IDisposable
 
     public void Dispose()
     {
-        World.Context.GetSubsystem<PhysicsWorld>().Dispose();
+        PhysicsWorld.Of(World.Context).Dispose();
         World.Dispose();
     }
 }

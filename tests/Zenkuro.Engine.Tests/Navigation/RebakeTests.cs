@@ -55,7 +55,7 @@ public class RebakeTests
         Assert.True(NavMesh.CalculatePath(new Vector3(-5f, 0f, -5f), new Vector3(5f, 0f, 5f), NavMesh.AllAreas, path));
         Assert.Equal(expected, path.status);
         // Baking only the changed part gives what a whole bake gives.
-        var whole = NavMeshBaker.Bake(f.World.Context.GetSubsystem<PhysicsWorld>(), NavMesh.buildSettings);
+        var whole = NavMeshBaker.Bake(PhysicsWorld.Of(f.World.Context), NavMesh.buildSettings);
         Assert.Equal(whole.walkable, f.Navigation.Mesh.walkable);
         Assert.Equal(whole.height, f.Navigation.Mesh.height);
     }

@@ -17,7 +17,7 @@ public sealed class PhysicsFixture : IDisposable
 
     public World World { get; }
 
-    public PhysicsWorld Physics => World.Context.GetSubsystem<PhysicsWorld>();
+    public PhysicsWorld Physics => PhysicsWorld.Of(World.Context);
 
     public GameObject Box(string name, Vector3 position, Vector3 size, int layer = 0, bool trigger = false)
     {

@@ -22,7 +22,7 @@ public class RigidbodyTests
         var body = FreeBall(f, new Vector3(0f, 100f, 0f), gravity: true);
         f.Steps(25);
         Assert.Equal(-9.81f * 0.5f, body.velocity.Y, 3);
-        Assert.Equal(Vector3.Zero, f.World.Context.GetSubsystem<PhysicsWorld>().gravity - new Vector3(0f, -9.81f, 0f));
+        Assert.Equal(Vector3.Zero, PhysicsWorld.Of(f.World.Context).gravity - new Vector3(0f, -9.81f, 0f));
     }
 
     [Fact]

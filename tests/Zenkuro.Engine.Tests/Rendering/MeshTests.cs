@@ -77,8 +77,7 @@ public class MeshTests
     public void UnknownShaderFallsBackToAnUnsupportedOneThatDrawsMagentaWithOneLogLine()
     {
         using var world = new World();
-        // The missing-shader note is kept per process; a name of its own keeps parallel tests apart.
-        var name = "No/Such Shader " + Guid.NewGuid();
+        const string name = "No/Such Shader";
         var shader = Shader.Find(name);
 
         Assert.False(shader.isSupported);
@@ -86,6 +85,23 @@ public class MeshTests
         Assert.Same(shader, Shader.Find(name));
         Assert.Single(world.Log.Entries, e => e.Message.Contains(name));
         Assert.True(Shader.Find("Standard").isSupported);
+    }
+
+    [Fact]
+    public void TwoWorldsSideBySideEachTellTheirOwnLogOfAMissingShader()
+    {
+        using var first = new World();
+        using var second = new World();
+        const string name = "No/Such Shader Either";
+
+        first.MakeCurrent();
+        Shader.Find(name);
+        second.MakeCurrent();
+        Shader.Find(name);
+        Shader.Find(name);
+
+        Assert.Single(first.Log.Entries, e => e.Message.Contains(name));
+        Assert.Single(second.Log.Entries, e => e.Message.Contains(name));
     }
 
     [Fact]

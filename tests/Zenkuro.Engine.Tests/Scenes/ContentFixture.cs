@@ -16,6 +16,7 @@ public sealed class ContentFixture : IDisposable
         Directory.CreateDirectory(Path.Combine(Root, "scenes"));
         Directory.CreateDirectory(Path.Combine(Root, "templates"));
         World = new World();
+        ComponentTypes.Of(World.Context).Register(typeof(ContentFixture).Assembly);
         Scenes = SceneSystem.Use(World.Context, Root);
     }
 

@@ -20,6 +20,7 @@ public sealed class CastWorld : IDisposable
     public CastWorld(Action<Orvo_Controller>? configure, params Orvo_Ability[] abilities)
     {
         World = new World(1);
+        GameComponents.Register(World.Context);
         Input = new ScriptedInputSource();
         EngineContext.Current.GetSubsystem<InputSystem>().Source = Input;
         new GameObject("Orvo*_Pool").AddComponent<Orvo_MbSurrogate>();

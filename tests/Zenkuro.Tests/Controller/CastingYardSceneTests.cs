@@ -14,6 +14,7 @@ public class CastingYardSceneTests
     public void TheScriptedPressesCastRefuseForStaminaAndShowThePreparation()
     {
         using var world = new World(1);
+        GameComponents.Register(world.Context);
         Assert.True(SceneManager.LoadScene("CastingYard"), string.Join("\n", world.Log.Entries));
         world.StepFrames(2, CastWorld.Frame);
         var ninja = EngineObject.FindObjectOfType<Orvo_Controller>()!;

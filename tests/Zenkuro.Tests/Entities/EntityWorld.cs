@@ -11,6 +11,7 @@ public sealed class EntityWorld : IDisposable
     public EntityWorld(int seed = 1)
     {
         World = new World(seed);
+        GameComponents.Register(World.Context);
     }
 
     public World World { get; }

@@ -58,6 +58,7 @@ public sealed class FlowWorld : IDisposable
     private World NewWorld()
     {
         var world = new World(1);
+        GameComponents.Register(world.Context);
         DataStorage.Use(world.Context, folder.Path);
         return world;
     }

@@ -74,7 +74,7 @@ internal sealed class ChaseWorld : IDisposable
 
     public void Dispose()
     {
-        Targeting.World.Context.GetSubsystem<PhysicsWorld>().Dispose();
+        PhysicsWorld.Of(Targeting.World.Context).Dispose();
         Targeting.Dispose();
     }
 }

@@ -15,6 +15,7 @@ public sealed class TargetingWorld : IDisposable
     public TargetingWorld(int seed = 1)
     {
         World = new World(seed);
+        GameComponents.Register(World.Context);
         World.Time.fixedDeltaTime = Frame;
     }
 

@@ -3,6 +3,7 @@ using System.Globalization;
 using Zenkuro.Engine.Core;
 using Zenkuro.Engine.Localization;
 using Zenkuro.Engine.Scenes;
+using Zenkuro.Game.Persistence;
 
 namespace Zenkuro.Game.Flow;
 
@@ -104,6 +105,18 @@ public partial class LevelManager
             mainMusic!.UnPause();
     }
 
+    /// <summary>
+    /// "Try again" of the game-over window: the scene starts again from the retry save of the current level, or
+    /// fresh with a new set of lives when the level has none (level 1).
+    /// </summary>
+    public void retryFromSave()
+    {
+        var manager = game;
+        if (!SaveResume.Prepare(getRetrySaveFileName()) && manager)
+            manager!.noOfLives = GameContants.NO_OF_LIVES_FOR_NEWGAME;
+        SceneManager.LoadSceneAsync(sceneName);
+    }
+
     private void GiveMissionRewards(Engine.Core.Transform? at)
     {
         levelCompletedValue = true;
@@ -136,7 +149,7 @@ public partial class LevelManager
         }
         if (missionAccomplishedText)
             missionAccomplishedText!.SetActive(true);
-        yield return new WaitForSeconds(missionAccomplishedSeconds);
+        yield return WaitForSeconds.Of(missionAccomplishedSeconds);
 
         int next = (manager ? manager!.currentScreenNo : 0) + 1;
         if (next < 1 || next >= GameContants.SCREENS.Count)

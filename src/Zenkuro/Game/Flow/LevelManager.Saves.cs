@@ -12,9 +12,6 @@ public partial class LevelManager
     /// <summary>Token naming the file in the save notices.</summary>
     public const string FileToken = "FILE";
 
-    /// <summary>Seconds a save notice stays on screen.</summary>
-    public float saveProblemSeconds = 6;
-
     /// <summary>Writes the retry save of the current level (tagged objects and the custom record).</summary>
     public void writeRetrySave()
     {
@@ -201,13 +198,5 @@ public partial class LevelManager
         if (text)
             text!.SetKey(notice.phraseKey);
         saveProblemText.SetActive(true);
-        StartRoutine(HideSaveProblem());
-    }
-
-    private System.Collections.IEnumerator HideSaveProblem()
-    {
-        yield return new WaitForSecondsRealtime(saveProblemSeconds);
-        if (saveProblemText)
-            saveProblemText!.SetActive(false);
     }
 }

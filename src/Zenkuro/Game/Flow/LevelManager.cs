@@ -43,8 +43,6 @@ public partial class LevelManager : Behaviour
     public GameObject? rewardWithoutAdsText;
     /// <summary>The mission caption of the current sub-level (its localized text shows the level's mission).</summary>
     public GameObject? missionText;
-    /// <summary>Seconds the mission caption stays up.</summary>
-    public float missionCaptionSeconds = 6;
     /// <summary>Banner announcing the accomplished mission.</summary>
     public GameObject? missionAccomplishedText;
     /// <summary>The victory window: the star display and the notice that the game was saved.</summary>
@@ -52,6 +50,7 @@ public partial class LevelManager : Behaviour
     /// <summary>Notice that a save could not be written or read; its localized text names the file.</summary>
     public GameObject? saveProblemText;
     public Button? continueButton;
+    public Button? retryButton;
     public Button? restoreYesButton;
     public Button? restoreNoButton;
     public Button? resumeAfterAdsButton;
@@ -107,6 +106,7 @@ public partial class LevelManager : Behaviour
     protected override void Awake()
     {
         Listen(continueButton, resumeGame);
+        Listen(retryButton, retryFromSave);
         Listen(restoreYesButton, YesToRewardAds);
         Listen(restoreNoButton, NoToRewardAds);
         Listen(resumeAfterAdsButton, resumeGameAfterAds);
@@ -164,6 +164,11 @@ public partial class LevelManager : Behaviour
         {
             if (Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(KeyCode.KeypadEnter))
                 resumeGame();
+            return;
+        }
+        if (playerDefeated && Input.GetKeyDown(KeyCode.R))
+        {
+            retryFromSave();
             return;
         }
         ShowMissionCaption();
@@ -226,13 +231,11 @@ public partial class LevelManager : Behaviour
 
     private IEnumerator MissionCaption()
     {
-        yield return new WaitForSeconds(2);
+        yield return WaitForSeconds.Of(2);
         var caption = missionText!.GetComponentInChildren<LocalizedText>(true);
         if (caption)
             caption!.SetKey(MissionPhrasePrefix + (game ? game!.level : 1).ToString(CultureInfo.InvariantCulture));
         missionText.SetActive(true);
-        yield return new WaitForSeconds(missionCaptionSeconds);
-        missionText.SetActive(false);
     }
 
     private void ShowProgress()

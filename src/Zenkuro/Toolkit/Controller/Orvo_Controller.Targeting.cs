@@ -34,7 +34,7 @@ public partial class Orvo_Controller
     /// <summary>Selects an active object as the target, whatever its distance.</summary>
     public void SetNewTarget(GameObject? Target)
     {
-        if (Target && Target!.activeInHierarchy)
+        if (Target && Target.activeInHierarchy)
             SetTarget(Target, false, true, false);
     }
 

@@ -98,7 +98,7 @@ public sealed class Orvo_IconController : Behaviour,
         Canvas? canvas = GetComponentInParent<Canvas>();
         if (!canvas) return null;
         var picture = new GameObject(DragIconName);
-        picture.transform.SetParent(canvas!.transform, false);
+        picture.transform.SetParent(canvas.transform, false);
         picture.transform.SetAsLastSibling();
         RectTransform shape = RectTransform.Of(picture);
         shape.sizeDelta = RectTransform.Of(gameObject).rect.size;
@@ -131,7 +131,7 @@ public sealed class Orvo_IconController : Behaviour,
     {
         Orvo_IconController? dragged = selectedIcon;
         if (IconUI.actionType == ActionType.Static || !dragged || ReferenceEquals(dragged, this)) return;
-        Orvo_IconUI from = dragged!.IconUI;
+        Orvo_IconUI from = dragged.IconUI;
         if (from.actionType == ActionType.Source && IconUI.actionType != ActionType.Source) TakeFromSource(from);
         else if (from.actionType == ActionType.Dynamic && IconUI.actionType == ActionType.Dynamic) SwapWith(dragged);
     }

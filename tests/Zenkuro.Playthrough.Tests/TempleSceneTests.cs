@@ -1,0 +1,99 @@
+using Zenkuro.Engine.Core;
+using Zenkuro.Engine.Input;
+using Zenkuro.Engine.Tests.Storage;
+using Zenkuro.Game.Flow;
+using Zenkuro.Game.Persistence;
+using Zenkuro.Toolkit.Entities;
+
+namespace Zenkuro.Playthrough.Tests;
+
+/// <summary>The Temple: its first two sub-levels from the first wave to the second barrier, and a resume from the retry save.</summary>
+public class TempleSceneTests
+{
+    private static LevelManager Level => LevelManager.Current!;
+
+    private static List<Orvo_StateManager> ActiveEnemies() =>
+        [.. EngineObject.FindObjectsOfType<Orvo_StateManager>().Where(s => s.gameObject.CompareTag("Enemy"))];
+
+    /// <summary>Waits for the wave to spawn, then strikes every spawned enemy down (the hero's sword is tested elsewhere).</summary>
+    private static void DefeatWave(ScenePlay play)
+    {
+        play.Run(3.5f);
+        var enemies = ActiveEnemies();
+        Assert.NotEmpty(enemies);
+        foreach (var enemy in enemies)
+            enemy.entity.AdjustHealth(-10000);
+        play.Run(1.5f);
+    }
+
+    [Fact]
+    public void The_first_sub_level_ends_with_the_barrier_sunk_the_victory_window_and_a_retry_save_the_second_then_starts()
+    {
+        using var folder = new TempFolder();
+        using var play = new ScenePlay("Temple", folder.Path);
+        var game = GameManager.Instance!;
+        var barrier = GameObject.Find("Barrier1")!;
+
+        DefeatWave(play);
+        Assert.Equal(1, Level.subLevelManagerList[0].waveIndex);
+        DefeatWave(play);
+        Assert.True(Level.subLevelManagerList[0].subLevelCompleted);
+        play.Run(10);
+
+        Assert.True(barrier.transform.position.Y < -2);
+        Assert.True(Level.victoryWindowShown);
+        Assert.Equal(2, game.level);
+        Assert.True(File.Exists(Path.Combine(folder.Path, "Saves", "Level  2.sav")));
+        Assert.True(File.Exists(Path.Combine(folder.Path, "Saves", "Level  2.csd")));
+        play.Run(2);
+        Assert.Equal(3, game.getLevelPerformance(1));
+
+        play.Tap(KeyCode.Return);
+        DefeatWave(play);
+        Assert.False(Level.victoryWindowShown);
+        Assert.True(Level.subLevelManagerList[1].gameObject.activeSelf);
+        Assert.Equal(1, Level.subLevelManagerList[1].waveIndex);
+    }
+
+    [Fact]
+    public void A_fallen_hero_comes_back_after_two_seconds_with_one_life_less()
+    {
+        using var folder = new TempFolder();
+        using var play = new ScenePlay("Temple", folder.Path);
+        var hero = GameObject.FindWithTag("Player")!;
+
+        hero.GetComponent<Orvo_StateManager>()!.entity.AdjustHealth(-100000);
+        play.Run(2);
+        Assert.False(hero.activeSelf);
+        play.Run(2.2f);
+
+        Assert.True(hero.activeSelf);
+        Assert.Equal(2, GameManager.Instance!.noOfLives);
+        Assert.Equal("2", GameObject.Find("LivesValue")!.GetComponent<Engine.UI.Text>()!.text);
+    }
+
+    [Fact]
+    public void The_retry_save_resumes_the_temple_at_the_second_sub_level_with_the_first_barrier_gone()
+    {
+        using var folder = new TempFolder();
+        using (var first = new ScenePlay("Temple", folder.Path))
+        {
+            DefeatWave(first);
+            DefeatWave(first);
+            first.Run(10);
+            Assert.True(Level.victoryWindowShown);
+        }
+
+        using var play = new ScenePlay("Temple", folder.Path);
+        Assert.True(SaveResume.Prepare("Level  2"));
+        play.Frames(3);
+
+        Assert.Equal(1, Level.currentSubLevel);
+        Assert.Equal(2, GameManager.Instance!.level);
+        Assert.False(GameObject.Find("Barrier1"));
+        Assert.False(Level.subLevelManagerList[0].gameObject.activeSelf);
+        Assert.True(Level.subLevelManagerList[1].gameObject.activeSelf);
+        DefeatWave(play);
+        Assert.Equal(1, Level.subLevelManagerList[1].waveIndex);
+    }
+}
