@@ -69,6 +69,24 @@ public class SandboxSceneTests
     }
 
     [Fact]
+    public void The_keys_walk_the_hero_on_its_character_body_and_the_camera_rig_keeps_behind_it()
+    {
+        using ScenePlay play = Quiet();
+        var hero = play.Ninja.transform;
+        var start = hero.position;
+
+        play.Keys.Press(Zenkuro.Engine.Input.KeyCode.W);
+        play.Run(1);
+        play.Keys.Release(Zenkuro.Engine.Input.KeyCode.W);
+
+        Assert.InRange(hero.position.Z - start.Z, 3f, 4.6f);
+        Assert.InRange(hero.position.Y, start.Y - 0.05f, start.Y + 0.05f);
+        var camera = Zenkuro.Engine.Rendering.Camera.main!.transform;
+        var toHero = Vector3.Normalize((hero.position - camera.position) with { Y = 0 });
+        Assert.True(Vector3.Dot(Vector3.Normalize(camera.forward with { Y = 0 }), toHero) > 0.98f);
+    }
+
+    [Fact]
     public void Left_alone_the_opening_fight_lands_hits_on_the_dummies()
     {
         using var play = new ScenePlay("Sandbox");
