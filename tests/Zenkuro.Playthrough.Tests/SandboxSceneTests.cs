@@ -68,6 +68,24 @@ public class SandboxSceneTests
     }
 
     [Fact]
+    public void The_keys_walk_the_hero_on_its_character_body_and_the_camera_rig_keeps_behind_it()
+    {
+        using ScenePlay play = Quiet();
+        var hero = play.Ninja.transform;
+        var start = hero.position;
+
+        play.Keys.Press(Zenkuro.Engine.Input.KeyCode.W);
+        play.Run(1);
+        play.Keys.Release(Zenkuro.Engine.Input.KeyCode.W);
+
+        Assert.InRange(hero.position.Z - start.Z, 3f, 4.6f);
+        Assert.InRange(hero.position.Y, start.Y - 0.05f, start.Y + 0.05f);
+        var camera = Zenkuro.Engine.Rendering.Camera.main!.transform;
+        var toHero = Vector3.Normalize((hero.position - camera.position) with { Y = 0 });
+        Assert.True(Vector3.Dot(Vector3.Normalize(camera.forward with { Y = 0 }), toHero) > 0.98f);
+    }
+
+    [Fact]
     public void Left_alone_the_opening_fight_lands_hits_on_the_dummies()
     {
         using var play = new ScenePlay("Sandbox");
@@ -107,8 +125,8 @@ public class SandboxSceneTests
         GameObject settings = ui.transform.Find("Settings")!.gameObject;
         Assert.False(settings.activeSelf, "no demo text over the game");
 
-        play.Tap(KeyCode.Escape);
-        Assert.True(settings.activeSelf, "Esc opens the settings");
+        play.Click("Settings Button");
+        Assert.True(settings.activeSelf, "the settings button opens the settings");
         Assert.Equal("English", TextAt(settings, "Language/Caption"));
         Assert.Equal("<b>简体中文</b>：您已经掌握了流星魔法攻击技能！ <color=#FFD040>是时候获取Zenkuro的每日奖品了。</color>",
             TextAt(settings, "Paragraph Chinese"));
@@ -120,8 +138,8 @@ public class SandboxSceneTests
             new[] { TextAt(stats, "HealthRow/Label"), TextAt(settings, "Language Label"), TextAt(ui, "Attack Button/Label") });
         // A sample keeps its own language whatever the current one.
         Assert.StartsWith("<b>English</b>: You have acquired", TextAt(settings, "Paragraph English"));
-        play.Tap(KeyCode.Escape);
-        Assert.False(settings.activeSelf, "and closes them again");
+        play.Click("Close Button");
+        Assert.False(settings.activeSelf, "and their close button closes them again");
     }
 
     /// <summary>Presses the target button until the named dummy is selected (the player's way of picking one).</summary>

@@ -77,6 +77,14 @@ internal sealed class ScenePlay : IDisposable
         Frames(1);
     }
 
+    /// <summary>A finger tapped on the centre of the named widget (any clickable one); both frames are stepped.</summary>
+    public void Click(string widgetName)
+    {
+        Rect area = Widget<RectTransform>(widgetName).WorldRect();
+        input.TouchTap(nextFinger++, new Vector2(area.center.X, area.center.Y));
+        Frames(2);
+    }
+
     /// <summary>A key down for one frame, then up; both frames are stepped.</summary>
     public void Tap(KeyCode key)
     {

@@ -36,7 +36,7 @@ public class DisplayFloatingMessage : Behaviour
     private IEnumerator Show(GameObject message)
     {
         message.SetActive(true);
-        yield return new WaitForSeconds(displaySeconds);
+        yield return WaitForSeconds.Of(displaySeconds);
         message.SetActive(false);
     }
 }

@@ -1,15 +1,13 @@
 using Zenkuro.Engine.Core;
-using Zenkuro.Engine.Input;
 using Zenkuro.Engine.UI;
 
 namespace Zenkuro.Game.Hud;
 
-/// <summary>Opens and closes a panel of the HUD (the settings) with a button, a key, or both.</summary>
+/// <summary>Opens and closes a panel of the HUD (the settings) when its button is clicked.</summary>
 public sealed class PanelToggle : Behaviour
 {
     public Button? button;
     public GameObject? panel;
-    public KeyCode key = KeyCode.None;
 
     protected override void OnEnable()
     {
@@ -19,11 +17,6 @@ public sealed class PanelToggle : Behaviour
     protected override void OnDisable()
     {
         if (button) button!.onClick.RemoveListener(Toggle);
-    }
-
-    protected override void Update()
-    {
-        if (key != KeyCode.None && Input.GetKeyDown(key)) Toggle();
     }
 
     public void Toggle()

@@ -132,7 +132,7 @@ public partial class Orvo_Ability
     private IEnumerator EnableGraphic(GameObject graphic, Orvo_IEntity Originator, AbilityGraphicType GraphicType, bool IgnoreDelay)
     {
         (GraphicPlacement placement, float displayTime, float delay) = PlacementOf(GraphicType);
-        if (!IgnoreDelay && delay > 0) yield return new WaitForSeconds(delay);
+        if (!IgnoreDelay && delay > 0) yield return WaitForSeconds.Of(delay);
         placement.Place(graphic, Originator, () => Originator.AddToDiagnosticLog(name + " Error: ability starting position was not correctly determined."));
         ActivateTaken(graphic);
         if (displayTime > 0) Orvo_Utilities.StartRoutineOnHost(DestroyObject(graphic, displayTime));
@@ -212,7 +212,7 @@ public partial class Orvo_Ability
     internal IEnumerator DestroyObject(GameObject? Obj, float Delay)
     {
         if (!Obj) yield break;
-        yield return new WaitForSeconds(Delay);
+        yield return WaitForSeconds.Of(Delay);
         if (abilityPool.Contains(Obj)) DestroyAbility(Obj);
         else ReturnGraphicToPool(Obj);
     }

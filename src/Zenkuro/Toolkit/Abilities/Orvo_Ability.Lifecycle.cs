@@ -10,7 +10,7 @@ public partial class Orvo_Ability
     /// <summary>Enables after the delay; a scroll ability shows its holstered graphic; a set enable duration disables it again.</summary>
     public IEnumerator Enable(float delay, Orvo_IEntity? Originator)
     {
-        if (delay > 0) yield return new WaitForSeconds(delay);
+        if (delay > 0) yield return WaitForSeconds.Of(delay);
         abilityEnabled = true;
         if (scrollAbility && Originator != null)
         {
@@ -19,7 +19,7 @@ public partial class Orvo_Ability
             yield return null;
         }
         if (enableDuration == 0) yield break;
-        yield return new WaitForSeconds(enableDuration);
+        yield return WaitForSeconds.Of(enableDuration);
         Disable(Originator);
     }
 

@@ -101,7 +101,7 @@ public partial class Orvo_Ability
         bool interrupted = false;
         for (float i = prepare; i > 0; i -= 1)
         {
-            yield return new WaitForSeconds(MathF.Min(i, 1));
+            yield return WaitForSeconds.Of(MathF.Min(i, 1));
             bool movedAway = moveInteruptPreparation
                 && Vector3.Distance(Originator.transform.position, preparingStart) > distanceInteruptPreparation;
             if (!movedAway && !abilityActivationInterrupted) continue;
@@ -142,12 +142,12 @@ public partial class Orvo_Ability
         for (float i = 0; i <= prepare; i += PreparingDisplayStep)
         {
             if (bar) bar.value = i;
-            yield return new WaitForSeconds(PreparingDisplayStep);
+            yield return WaitForSeconds.Of(PreparingDisplayStep);
             if (!abilityActivationInterrupted) continue;
             if (text) text.text = "Activation interrupted!!";
             break;
         }
-        yield return new WaitForSeconds(0.5f);
+        yield return WaitForSeconds.Of(0.5f);
         if (text) text.enabled = false;
         if (bar) bar.gameObject.SetActive(false);
     }
@@ -173,8 +173,8 @@ public partial class Orvo_Ability
 
     private IEnumerator WaitForInitiatingKey(Orvo_IEntity Originator, bool NewTargetRequired)
     {
-        yield return new WaitForSeconds(0.1f);
-        yield return new WaitForSeconds(waitForKeyBeforeInitiatingDelay);
+        yield return WaitForSeconds.Of(0.1f);
+        yield return WaitForSeconds.Of(waitForKeyBeforeInitiatingDelay);
         while (true)
         {
             while (!InitiatingKeyAnswered()) yield return null;
@@ -232,12 +232,12 @@ public partial class Orvo_Ability
         float delay = delayBetweenInitiatingAndProjectile;
         if (delay < 0.3f)
         {
-            yield return new WaitForSeconds(delay);
+            yield return WaitForSeconds.Of(delay);
         }
         else
         {
             for (float i = delay; i > 0 && !abilityActivationInterrupted; i -= 1)
-                yield return new WaitForSeconds(MathF.Min(i, 1));
+                yield return WaitForSeconds.Of(MathF.Min(i, 1));
         }
         if (abilityActivationInterrupted) yield break;
 
@@ -264,7 +264,7 @@ public partial class Orvo_Ability
     private IEnumerator StartCooldown(Orvo_IEntity Originator)
     {
         abilityCooldownStartTime = Time.time;
-        yield return new WaitForSeconds(GetAbilityRecast(Originator));
+        yield return WaitForSeconds.Of(GetAbilityRecast(Originator));
         abilityOnCooldown = false;
         cooldownCoroutine = null;
         string text = name + " is ready to cast again";
@@ -290,7 +290,7 @@ public partial class Orvo_Ability
 
     private IEnumerator ReduceHealthAfterInterval(Orvo_IEntity Originator)
     {
-        yield return new WaitForSeconds(healthCostInterval);
+        yield return WaitForSeconds.Of(healthCostInterval);
         Originator.AdjustHealth(-healthCost);
     }
 }

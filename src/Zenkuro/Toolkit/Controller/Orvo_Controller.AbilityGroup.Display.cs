@@ -63,7 +63,7 @@ public partial class Orvo_Controller
                 abilityGroupEnableSubGraphic.SceneObject, reservedEnableGraphics);
             if (!graphic) yield break;
             activeEnableAbilitiesGraphic = graphic;
-            if (abilityGroupEnableAestheticDelay > 0) yield return new WaitForSeconds(abilityGroupEnableAestheticDelay);
+            if (abilityGroupEnableAestheticDelay > 0) yield return WaitForSeconds.Of(abilityGroupEnableAestheticDelay);
 
             GameObject? target = Originator.target ?? (abilityGroupEnablePositionAuxiliarySoftTarget ? Originator.softTarget : null);
             var placement = new GraphicPlacement(abilityGroupEnableStartPosition, target, abilityGroupEnablePositionOnObject.SceneObject,

@@ -66,7 +66,7 @@ public partial class Orvo_Controller
         widget.enabled = true;
         if (!abilityLogUseDuration) yield break;
         string shown = widget.text;
-        yield return new WaitForSeconds(abilityLogDuration);
+        yield return WaitForSeconds.Of(abilityLogDuration);
         if (widget.text == shown) widget.enabled = false;
     }
 

@@ -48,14 +48,14 @@ public partial class Effect
             }
             if (repeats == 0)
             {
-                yield return new WaitForSeconds(0.1f);
+                yield return WaitForSeconds.Of(0.1f);
                 yield break;
             }
             pass++;
-            yield return new WaitForSeconds(repeatInterval);
+            yield return WaitForSeconds.Of(repeatInterval);
             if (pass > repeats)
             {
-                yield return new WaitForSeconds(0.1f);
+                yield return WaitForSeconds.Of(0.1f);
                 yield break;
             }
         }

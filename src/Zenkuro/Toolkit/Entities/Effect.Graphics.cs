@@ -31,7 +31,7 @@ public partial class Effect
         if (effectForAdultOnly && !(GameManager.Instance && GameManager.Instance.invertYaxis))
             yield break;
         if (effectGraphicDelay > 0)
-            yield return new WaitForSeconds(effectGraphicDelay);
+            yield return WaitForSeconds.Of(effectGraphicDelay);
         var graphic = Orvo_Utilities.TakeFreeObject(effectPool) ?? CreateEffectObjects(true);
         if (!graphic)
             yield break;
@@ -41,7 +41,7 @@ public partial class Effect
         t.rotation = entity.transform.rotation;
         t.SetParent(effectFollowTarget ? entity.transform : null, true);
         graphic.SetActive(true);
-        yield return new WaitForSeconds(effectGraphicDuration);
+        yield return WaitForSeconds.Of(effectGraphicDuration);
         Orvo_Utilities.PoolObject(graphic);
     }
 

@@ -102,7 +102,7 @@ public partial class Effect
     public IEnumerator WaitForActivationDelay()
     {
         if (delay > 0)
-            yield return new WaitForSeconds(delay);
+            yield return WaitForSeconds.Of(delay);
     }
 
     /// <summary>Whether the effect's time is up (dispelling is tracked per active record).</summary>

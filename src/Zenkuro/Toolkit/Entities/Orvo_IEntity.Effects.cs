@@ -46,11 +46,17 @@ public partial class Orvo_IEntity
             _entitySM.HitStopMovement();
     }
 
+    /// <summary>Whether this entity shows floating texts at all (a text is built only then).</summary>
+    public bool showsEffectTexts => _entitySM && _entitySM!.showsEffectTexts;
+
+    /// <summary>Whether this entity has an on-screen effect log (a line is built only then).</summary>
+    public bool showsEffectLog => _entitySM && _entitySM!.showsEffectLog;
+
     /// <summary>Shows a floating text above this entity.</summary>
     public void DisplayTextGraphic(string text, float duration, Color colour, Orvo_IEntity? originator)
     {
-        if (_entitySM)
-            Orvo_Utilities.StartRoutineOnHost(_entitySM.DisplayTextGraphic(text, duration, colour, originator));
+        if (showsEffectTexts)
+            Orvo_Utilities.StartRoutineOnHost(_entitySM!.DisplayTextGraphic(text, duration, colour, originator));
     }
 
     public void AddOrvoTag(string tag)

@@ -15,7 +15,7 @@ public partial class Orvo_IEntity
         bool manuallyDetectEnvironmentCollision)
     {
         if (delay > 0)
-            yield return new WaitForSeconds(delay);
+            yield return WaitForSeconds.Of(delay);
         var mover = PrepareMover();
         mover.destinationObj = _entityObj;
         mover.positionOverride = Vector3.Zero;
@@ -30,7 +30,7 @@ public partial class Orvo_IEntity
         float delay, float stopDistance)
     {
         if (delay > 0)
-            yield return new WaitForSeconds(delay);
+            yield return WaitForSeconds.Of(delay);
         var mover = PrepareMover();
         mover.destinationObj = target;
         mover.positionOverride = Vector3.Zero;
@@ -43,7 +43,7 @@ public partial class Orvo_IEntity
     public IEnumerator MoveSelfToPosition(Vector3 position, Vector3 offset, float forwardOffset, float rightOffset, float duration, float delay)
     {
         if (delay > 0)
-            yield return new WaitForSeconds(delay);
+            yield return WaitForSeconds.Of(delay);
         var mover = PrepareMover();
         mover.destinationObj = null;
         mover.positionOverride = position;

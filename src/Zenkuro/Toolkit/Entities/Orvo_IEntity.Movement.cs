@@ -148,7 +148,7 @@ public partial class Orvo_IEntity
     {
         if (_entityOrvo)
             _entityOrvo.enabled = false;
-        yield return new WaitForSeconds(delay);
+        yield return WaitForSeconds.Of(delay);
         if (_entityOrvo)
             _entityOrvo.enabled = true;
         if (_entityObj.activeSelf)

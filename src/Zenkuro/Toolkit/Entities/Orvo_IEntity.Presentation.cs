@@ -46,7 +46,7 @@ public partial class Orvo_IEntity
     /// <summary>Shows a line in the state manager's on-screen effect log.</summary>
     public void AddToEffectLog(string text)
     {
-        if (_entitySM)
-            Orvo_Utilities.StartRoutineOnHost(_entitySM.AddToEffectLog(text));
+        if (showsEffectLog)
+            Orvo_Utilities.StartRoutineOnHost(_entitySM!.AddToEffectLog(text));
     }
 }

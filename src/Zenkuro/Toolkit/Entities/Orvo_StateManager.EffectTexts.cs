@@ -23,6 +23,12 @@ public partial class Orvo_StateManager
     private const int InitialEffectTextPoolSize = 5;
     private const int EffectTextPoolGrowth = 2;
 
+    /// <summary>Whether floating texts can be shown: callers build a text only then.</summary>
+    internal bool showsEffectTexts => effectGraphicTextGUI.SceneObject;
+
+    /// <summary>Whether there is an on-screen effect log to write to.</summary>
+    internal bool showsEffectLog => effectLogGUIText.Text;
+
     private void FillEffectTextPool() => AddEffectTextObjects(InitialEffectTextPoolSize);
 
     private void AddEffectTextObjects(int count)
@@ -67,7 +73,7 @@ public partial class Orvo_StateManager
             label.text = text;
             label.color = new Color(colour.r, colour.g, colour.b, 1f);
         }
-        yield return new WaitForSeconds(duration + 0.1f);
+        yield return WaitForSeconds.Of(duration + 0.1f);
         Orvo_Utilities.PoolObject(shown);
     }
 
@@ -82,7 +88,7 @@ public partial class Orvo_StateManager
         if (!effectLogUseDuration)
             yield break;
         string remembered = log.text;
-        yield return new WaitForSeconds(effectLogDuration);
+        yield return WaitForSeconds.Of(effectLogDuration);
         if (log && log.text == remembered)
             log.enabled = false;
     }

@@ -76,7 +76,7 @@ public partial class Orvo_StateManager
             runner.StartAnimation(clip!, zeroHealthAnimationRunnerClipDelay, zeroHealthAnimationRunnerClipSpeed);
             runner.EndAnimation(clip!, zeroHealthAnimationRunnerClipDuration);
         }
-        yield return new WaitForSeconds(zeroHealthAnimationAnimatorDuration);
+        yield return WaitForSeconds.Of(zeroHealthAnimationAnimatorDuration);
         SetAnimatorParameter(zeroHealthAnimationAnimatorParameter, zeroHealthAnimationAnimatorParameterType,
             zeroHealthAnimationAnimatorOffValue, starting: false);
     }

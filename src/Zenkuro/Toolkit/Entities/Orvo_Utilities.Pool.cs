@@ -48,7 +48,7 @@ public static partial class Orvo_Utilities
         // An object already parked (inactive) is left where it is.
         if (!obj.activeSelf)
             yield break;
-        yield return new WaitForSeconds(delay);
+        yield return WaitForSeconds.Of(delay);
         PoolObject(obj);
     }
 

@@ -37,14 +37,14 @@ public static partial class Orvo_Utilities
     /// <summary>Routine that only waits.</summary>
     public static IEnumerator delayTime(float seconds)
     {
-        yield return new WaitForSeconds(seconds);
+        yield return WaitForSeconds.Of(seconds);
     }
 
     /// <summary>Routine: show the object, wait, hide it.</summary>
     public static IEnumerator ShowAnimatedTextForDuration(GameObject obj, float seconds)
     {
         obj.SetActive(true);
-        yield return new WaitForSeconds(seconds);
+        yield return WaitForSeconds.Of(seconds);
         obj.SetActive(false);
     }
 }
