@@ -12,6 +12,7 @@ public class BadContentTests
     [InlineData("Fight", "\"abEndAestheticDuration\": 1.5", "\"abEndAestheticDuration\": 1e30", "abEndAestheticDuration")]
     [InlineData("Sandbox", "\"rateOverTime\": 70", "\"rateOverTime\": \"Infinity\"", "rateOverTime")]
     [InlineData("Sandbox", "\"rateOverTime\": 70", "\"rateOverTime\": 9.2e18", "rateOverTime")]
+    [InlineData("Sandbox", "\"travelType\": \"SelectedTarget\",\n        \"duration\": 4,", "\"travelType\": \"SelectedTarget\",\n        \"duration\": 9.2e18,", "duration")]
     public void A_scene_with_a_value_no_pool_or_frame_can_hold_is_refused_and_the_loaded_scene_stays(string scene, string original, string broken, string field)
     {
         using var content = new ContentCopy();

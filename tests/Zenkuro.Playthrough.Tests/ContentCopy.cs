@@ -5,18 +5,21 @@ using Zenkuro.Engine.Scenes;
 namespace Zenkuro.Playthrough.Tests;
 
 /// <summary>
-/// A throw-away copy of the real content's data files (scenes, templates, animations, phrase tables; no fonts or
-/// sounds), so a test can break one file and load the rest as the game would.
+/// A throw-away copy of the real content's data files (scenes, templates, animations, phrase tables, the settings
+/// file; no fonts or sounds), so a test can break one file and load the rest as the game would.
 /// </summary>
 internal sealed class ContentCopy : IDisposable
 {
     private static readonly string[] DataFolders = ["scenes", "templates", "animations", "localization"];
+    private static readonly string[] DataFilesAtTop = ["settings.json"];
 
     public ContentCopy()
     {
         Root = Path.Combine(Directory.CreateTempSubdirectory("zenkuro-content-").FullName, "content");
         foreach (string folder in DataFolders)
             Copy(Path.Combine(Original, folder), Path.Combine(Root, folder));
+        foreach (string file in DataFilesAtTop)
+            File.Copy(Path.Combine(Original, file), Path.Combine(Root, file));
     }
 
     /// <summary>The repository's content folder.</summary>
@@ -28,6 +31,7 @@ internal sealed class ContentCopy : IDisposable
     public static IReadOnlyList<string> DataFiles { get; } = DataFolders
         .SelectMany(folder => Directory.GetFiles(Path.Combine(Original, folder), "*.json", SearchOption.AllDirectories))
         .Select(file => Path.GetRelativePath(Original, file).Replace('\\', '/'))
+        .Concat(DataFilesAtTop)
         .Order(StringComparer.Ordinal)
         .ToArray();
 

@@ -23,16 +23,17 @@ public class SandboxSceneTests
     }
 
     [Theory]
-    // The ray goes straight ahead through the front dummy and the one in line behind it.
-    [InlineData("Lightning", new[] { 75f, 100, 100, 75 }, 50f)]
+    // The ray goes straight ahead through the front dummy and the one in line behind it (once the scroll keeper has taught it).
+    [InlineData(KeyCode.I, new[] { 75f, 100, 100, 75 }, 50f)]
     // The orb strikes the dummy ahead first.
-    [InlineData("Orb", new[] { 92f, 100, 100, 100 }, 20f)]
-    public void A_button_press_takes_the_abilitys_amount_from_the_dummies_it_reaches(string button, float[] expected, float manaCost)
+    [InlineData(KeyCode.O, new[] { 92f, 100, 100, 100 }, 20f)]
+    public void A_key_press_takes_the_abilitys_amount_from_the_dummies_it_reaches(KeyCode key, float[] expected, float manaCost)
     {
         using ScenePlay play = Quiet();
+        play.Tap(KeyCode.N);
         float mana = play.Ninja.currentMana;
 
-        play.Tap(button);
+        play.Tap(key);
         Assert.Equal(manaCost, mana - play.Ninja.currentMana, 0);
         play.Run(0.6f);
         Assert.Equal(expected, Health(play));
@@ -68,6 +69,24 @@ public class SandboxSceneTests
     }
 
     [Fact]
+    public void The_keys_walk_the_hero_on_its_character_body_and_the_camera_rig_keeps_behind_it()
+    {
+        using ScenePlay play = Quiet();
+        var hero = play.Ninja.transform;
+        var start = hero.position;
+
+        play.Keys.Press(Zenkuro.Engine.Input.KeyCode.W);
+        play.Run(1);
+        play.Keys.Release(Zenkuro.Engine.Input.KeyCode.W);
+
+        Assert.InRange(hero.position.Z - start.Z, 3f, 4.6f);
+        Assert.InRange(hero.position.Y, start.Y - 0.05f, start.Y + 0.05f);
+        var camera = Zenkuro.Engine.Rendering.Camera.main!.transform;
+        var toHero = Vector3.Normalize((hero.position - camera.position) with { Y = 0 });
+        Assert.True(Vector3.Dot(Vector3.Normalize(camera.forward with { Y = 0 }), toHero) > 0.98f);
+    }
+
+    [Fact]
     public void Left_alone_the_opening_fight_lands_hits_on_the_dummies()
     {
         using var play = new ScenePlay("Sandbox");
@@ -93,26 +112,37 @@ public class SandboxSceneTests
     private static string TextAt(GameObject hud, string path) => hud.transform.Find(path)!.GetComponent<Text>()!.text;
 
     [Fact]
-    public void Headless_the_hud_shows_the_heros_meters_and_the_three_languages_and_follows_the_language_chosen()
+    public void Headless_the_hud_shows_the_heros_meters_the_settings_hold_the_language_samples_and_the_hud_follows_the_language_chosen()
     {
         using ScenePlay play = Quiet();
         play.Frames(1);
-        GameObject hud = GameObject.Find("Sandbox UI")!;
+        GameObject ui = GameObject.Find("Sandbox UI")!;
+        GameObject stats = GameObject.Find("StatsPanel")!;
         var hero = play.Ninja.GetComponent<Orvo_StateManager>()!;
 
-        Assert.Equal(FormattableString.Invariant($"{hero.currentHealth}/{hero.currentMaxHealth}"), TextAt(hud, "Health Slider/Value"));
-        Assert.Equal(FormattableString.Invariant($"{play.Ninja.currentMana}/{play.Ninja.currentMaxMana}"), TextAt(hud, "Mana Slider/Value"));
-        Assert.Equal("Health", TextAt(hud, "Health Label"));
-        Assert.Equal("English", TextAt(hud, "Language/Caption"));
-        Assert.Equal("<b>简体中文</b>：您已经掌握了流星魔法攻击技能！ <color=#FFD040>是时候获取Zenkuro的每日奖品了。</color>",
-            TextAt(hud, "Paragraphs/Paragraph Chinese"));
+        Assert.Equal(FormattableString.Invariant($"{hero.currentHealth}/{hero.currentMaxHealth}"), TextAt(stats, "HealthRow/Value"));
+        Assert.Equal(FormattableString.Invariant($"{play.Ninja.currentMana}/{play.Ninja.currentMaxMana}"), TextAt(stats, "ManaRow/Value"));
+        Assert.Equal("Health", TextAt(stats, "HealthRow/Label"));
+        GameObject settings = ui.transform.Find("Settings")!.gameObject;
+        Assert.False(settings.activeSelf, "no demo text over the game");
 
-        hud.transform.Find("Language")!.GetComponent<Dropdown>()!.value = 2;
+        play.Click("Settings Button");
+        Assert.True(settings.activeSelf, "the settings button opens the settings");
+        Assert.Equal("English", TextAt(settings, "Language/Caption"));
+        Assert.Equal("<b>简体中文</b>：您已经掌握了流星魔法攻击技能！ <color=#FFD040>是时候获取Zenkuro的每日奖品了。</color>",
+            TextAt(settings, "Paragraph Chinese"));
+
+        settings.transform.Find("Language")!.GetComponent<Dropdown>()!.value = 2;
         play.Frames(1);
-        Assert.Equal("繁體中文", TextAt(hud, "Language/Caption"));
-        Assert.Equal(new[] { "生命", "語言", "攻擊" }, new[] { TextAt(hud, "Health Label"), TextAt(hud, "Language Label"), TextAt(hud, "Attack Button/Label") });
-        // A paragraph keeps its own language whatever the current one.
-        Assert.StartsWith("<b>English</b>: You have acquired", TextAt(hud, "Paragraphs/Paragraph English"));
+        Assert.Equal("繁體中文", TextAt(settings, "Language/Caption"));
+        GameObject heroHud = GameObject.Find("Hero HUD")!;
+        play.Tap(KeyCode.B);
+        Assert.Equal(new[] { "生命", "語言", "法術書" },
+            new[] { TextAt(stats, "HealthRow/Label"), TextAt(settings, "Language Label"), TextAt(heroHud, "Spell Book/Title") });
+        // A sample keeps its own language whatever the current one.
+        Assert.StartsWith("<b>English</b>: You have acquired", TextAt(settings, "Paragraph English"));
+        play.Click("Close Button");
+        Assert.False(settings.activeSelf, "and their close button closes them again");
     }
 
     /// <summary>Presses the target button until the named dummy is selected (the player's way of picking one).</summary>
@@ -124,19 +154,20 @@ public class SandboxSceneTests
 
     [Theory]
     // Off to the left: a ray straight ahead would pass it and strike the two dummies in line.
-    [InlineData("Lightning", "TrainingDummy2", "TrainingDummy1")]
+    [InlineData("Direct Lightning", "TrainingDummy2", "TrainingDummy1")]
     // Behind the front dummy: a fireball that bursts on the first body in its way would spare it.
-    [InlineData("FireBall", "TrainingDummy4", "TrainingDummy1")]
-    public void A_spell_aimed_at_the_selected_target_strikes_it_and_spares_the_dummy_in_the_way(string button, string target, string inTheWay)
+    [InlineData("FireBall Direct", "TrainingDummy4", "TrainingDummy1")]
+    public void A_spell_aimed_at_the_selected_target_strikes_it_and_spares_the_dummy_in_the_way(string ability, string target, string inTheWay)
     {
         using ScenePlay play = Quiet();
+        play.Tap(KeyCode.N);
         SelectByTab(play, target);
 
-        play.Tap(button);
+        play.TapIcon(ability);
         play.Run(3f);
 
         Assert.True(play.Dummy(target).healthOrvo < 100, $"{target} is struck");
-        if (button == "FireBall") Assert.Equal(100, play.Dummy(inTheWay).healthOrvo);
+        if (ability == "FireBall Direct") Assert.Equal(100, play.Dummy(inTheWay).healthOrvo);
     }
 
     [Fact]

@@ -43,12 +43,46 @@ internal sealed class ScenePlay : IDisposable
 
     public Orvo_Controller Ninja { get; }
 
+    /// <summary>The keyboard, mouse and pad of the play, for holds and mouse motion.</summary>
+    public ScriptedInputSource Keys => input;
+
     /// <summary>A finger down on the named on-screen button for one frame, then lifted; both frames are stepped.</summary>
     public void Tap(string buttonName)
     {
         var button = EngineObject.FindObjectsOfType<OnScreenButton>().Single(b => b.buttonName == buttonName);
         Rect area = RectTransform.Of(button.gameObject).WorldRect();
         input.TouchTap(nextFinger++, new Vector2(area.center.X, area.center.Y));
+        Frames(2);
+    }
+
+    /// <summary>A finger pressed on one widget, slid over five frames onto another and lifted there.</summary>
+    public void Drag(GameObject from, GameObject to)
+    {
+        Vector2 start = Centre(from), end = Centre(to);
+        int finger = nextFinger++;
+        input.TouchDown(finger, start);
+        Frames(1);
+        for (int step = 1; step <= 5; step++)
+        {
+            input.TouchMove(finger, Vector2.Lerp(start, end, step / 5f));
+            Frames(1);
+        }
+        input.TouchUp(finger);
+        Frames(1);
+    }
+
+    private static Vector2 Centre(GameObject widget)
+    {
+        Rect area = RectTransform.Of(widget).WorldRect();
+        return new Vector2(area.center.X, area.center.Y);
+    }
+
+    /// <summary>A finger tap on the hero's hot-bar icon that shows the named ability; both frames are stepped.</summary>
+    public void TapIcon(string abilityName)
+    {
+        GameObject icon = Ninja.IconUIs.Single(i => i.actionType == ActionType.Dynamic && Ninja.GetAbility(i.shownAbilityID)?.name == abilityName)
+            .iconObject.SceneObject!;
+        input.TouchTap(nextFinger++, Centre(icon));
         Frames(2);
     }
 
@@ -72,6 +106,14 @@ internal sealed class ScenePlay : IDisposable
     {
         input.TouchUp(finger);
         Frames(1);
+    }
+
+    /// <summary>A finger tapped on the centre of the named widget (any clickable one); both frames are stepped.</summary>
+    public void Click(string widgetName)
+    {
+        Rect area = Widget<RectTransform>(widgetName).WorldRect();
+        input.TouchTap(nextFinger++, new Vector2(area.center.X, area.center.Y));
+        Frames(2);
     }
 
     /// <summary>A key down for one frame, then up; both frames are stepped.</summary>

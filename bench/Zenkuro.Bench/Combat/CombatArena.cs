@@ -47,6 +47,7 @@ public sealed class CombatArena : IDisposable
     public CombatArena(int entities)
     {
         World = new World(7);
+        GameComponents.Register(World.Context);
         World.Time.fixedDeltaTime = Frame;
         Debug.logEnabled = false;
         new GameObject("Orvo*_Pool").AddComponent<Orvo_MbSurrogate>();

@@ -12,10 +12,15 @@ namespace Zenkuro.Desktop.Input;
 internal sealed class RaylibInputSource : IInputSource
 {
     private const int GamepadSlots = 4;
+    // The window system may report the jump over the next two polls.
+    private const int PointerSettleFrames = 2;
     private readonly StringBuilder typed = new();
     private readonly InputSystem input;
     private bool pointerLocked;
     private bool pointerHidden;
+    // Locking or freeing the pointer moves it (to the window's middle and back); that jump is no motion of the player's.
+    private int pointerSettling;
+    private Vector2 pointerOffset;
 
     public RaylibInputSource(InputSystem input) => this.input = input;
 
@@ -30,7 +35,14 @@ internal sealed class RaylibInputSource : IInputSource
         frame.SetKey(KeyCode.Mouse1, RL.Raylib.IsMouseButtonDown(RL.MouseButton.Right));
         frame.SetKey(KeyCode.Mouse2, RL.Raylib.IsMouseButtonDown(RL.MouseButton.Middle));
         Vector2 mouse = RL.Raylib.GetMousePosition();
-        frame.mousePosition = new Vector2(mouse.X, RL.Raylib.GetScreenHeight() - mouse.Y);
+        var position = new Vector2(mouse.X, RL.Raylib.GetScreenHeight() - mouse.Y);
+        if (pointerSettling > 0)
+        {
+            // The frame still holds the last position: from here on, motion continues from it.
+            pointerOffset = position - frame.mousePosition;
+            pointerSettling--;
+        }
+        frame.mousePosition = position - pointerOffset;
         frame.scrollDelta = RL.Raylib.GetMouseWheelMoveV();
         // The desktop has no real fingers; the input system turns the mouse into touch 0.
         frame.touches.Clear();
@@ -52,6 +64,7 @@ internal sealed class RaylibInputSource : IInputSource
             else RL.Raylib.EnableCursor();
             pointerLocked = lockWanted;
             pointerHidden = lockWanted;
+            pointerSettling = PointerSettleFrames;
         }
         if (hideWanted == pointerHidden) return;
         if (hideWanted) RL.Raylib.HideCursor();

@@ -1,6 +1,7 @@
 using Zenkuro.Desktop.Audio;
 using Zenkuro.Desktop.Rendering;
 using Zenkuro.Engine.Core;
+using Zenkuro.Engine.Input;
 using Zenkuro.Engine.Rendering;
 using RL = Raylib_cs;
 
@@ -86,11 +87,6 @@ public sealed class GameWindow : IDisposable
         world.Context.AddSystem(drawer);
         while (!RL.Raylib.WindowShouldClose())
         {
-            HandleFullscreenToggle();
-            var debugView = world.Context.GetSubsystem<DebugView>();
-            if (RL.Raylib.IsKeyPressed(RL.KeyboardKey.F3))
-                debugView.shown = !debugView.shown;
-            renderer!.showDebugLines = debugView.shown;
             drawer.width = RL.Raylib.GetScreenWidth();
             drawer.height = RL.Raylib.GetScreenHeight();
             world.MakeCurrent();
@@ -105,6 +101,13 @@ public sealed class GameWindow : IDisposable
                 world.Step(1f / 60f);
             else
                 world.StepWallClock();
+            // Read through the world's input, which also keeps keys tapped faster than a frame.
+            var input = world.Context.GetSubsystem<InputSystem>();
+            HandleFullscreenToggle(input);
+            var debugView = world.Context.GetSubsystem<DebugView>();
+            if (input.GetKeyDown(KeyCode.F3))
+                debugView.shown = !debugView.shown;
+            renderer!.showDebugLines = debugView.shown;
             if (!drawer.screenshotWritten)
                 exitCode = 1;
             statistics.Add(renderer!.drawCalls);
@@ -130,10 +133,10 @@ public sealed class GameWindow : IDisposable
             RL.Raylib.CloseWindow();
     }
 
-    private static void HandleFullscreenToggle()
+    private static void HandleFullscreenToggle(InputSystem input)
     {
-        var alt = RL.Raylib.IsKeyDown(RL.KeyboardKey.LeftAlt) || RL.Raylib.IsKeyDown(RL.KeyboardKey.RightAlt);
-        if (RL.Raylib.IsKeyPressed(RL.KeyboardKey.F11) || (alt && RL.Raylib.IsKeyPressed(RL.KeyboardKey.Enter)))
+        var alt = input.GetKey(KeyCode.LeftAlt) || input.GetKey(KeyCode.RightAlt);
+        if (input.GetKeyDown(KeyCode.F11) || (alt && input.GetKeyDown(KeyCode.Return)))
             RL.Raylib.ToggleBorderlessWindowed();
     }
 }

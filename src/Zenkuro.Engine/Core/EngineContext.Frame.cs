@@ -63,7 +63,7 @@ public sealed partial class EngineContext
     /// A system's step of each component of a list, by index since a step's callbacks may enable or disable
     /// components. One that throws is switched off (see <see cref="ComponentFailed"/>) and the others go on.
     /// </summary>
-    internal void StepEach<T>(IEngineSystem system, List<T> components, float deltaTime, Action<T, float> step) where T : Component
+    internal void StepEach<T>(IEngineSystem system, IReadOnlyList<T> components, float deltaTime, Action<T, float> step) where T : Component
     {
         for (int i = 0; i < components.Count; i++)
         {
@@ -141,7 +141,7 @@ public sealed partial class EngineContext
             updates.Run(Profile);
             Profile.End(FramePhase.Update);
 
-            Timers.Fire(Time, Log);
+            Timers.Fire(Time, Log, Profile);
             QueueDueDestroys();
             Routines.ResumeAfterUpdate(Time);
             Profile.End(FramePhase.Routines);

@@ -8,14 +8,17 @@ namespace Zenkuro.Engine.Core;
 /// </summary>
 public sealed class Routine
 {
-    private readonly List<IEnumerator> stack = new(2);
+    // The iterator running now, and (only once one yields a nested iterator) those waiting under it:
+    // most routines never nest, and a routine is started for every cast.
+    private IEnumerator? running;
+    private List<IEnumerator>? waiting;
 
     internal Routine(Behaviour owner, IEnumerator body, string? methodName)
     {
         this.owner = owner;
         this.body = body;
         this.methodName = methodName;
-        stack.Add(body);
+        running = body;
         owner.routineCount++;
     }
 
@@ -44,7 +47,8 @@ public sealed class Routine
             return;
         isRunning = false;
         owner.routineCount--;
-        stack.Clear();
+        running = null;
+        waiting?.Clear();
         custom = null;
         awaited = null;
     }
@@ -54,7 +58,7 @@ public sealed class Routine
     {
         while (isRunning)
         {
-            var top = stack[^1];
+            var top = running!;
             bool moved;
             try
             {
@@ -70,9 +74,15 @@ public sealed class Routine
                 return; // stopped from inside its own body
             if (!moved)
             {
-                stack.RemoveAt(stack.Count - 1);
-                if (stack.Count == 0)
+                if (waiting is { Count: > 0 })
+                {
+                    running = waiting[^1];
+                    waiting.RemoveAt(waiting.Count - 1);
+                }
+                else
+                {
                     Stop();
+                }
                 continue;
             }
             if (Await(top.Current, scheduler, clock))
@@ -88,7 +98,8 @@ public sealed class Routine
         switch (yielded)
         {
             case IEnumerator nested:
-                stack.Add(nested);
+                (waiting ??= new List<IEnumerator>(2)).Add(running!);
+                running = nested;
                 return false;
             case Routine other when other == this:
                 owner.context.Log.Write(LogLevel.Error, $"A routine of {owner.GetType().Name} on \"{owner.name}\" waited for itself; it was stopped.");

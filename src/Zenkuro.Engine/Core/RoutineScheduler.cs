@@ -9,6 +9,25 @@ namespace Zenkuro.Engine.Core;
 internal sealed class RoutineScheduler
 {
     private readonly List<Routine> routines = new();
+    private readonly Dictionary<float, WaitForSeconds> sharedWaits = new();
+    private readonly Dictionary<float, WaitForSecondsRealtime> sharedRealtimeWaits = new();
+
+    /// <summary>Waits of lengths computed at run time could fill the cache without end; past this many, new lengths are made each time.</summary>
+    private const int SharedWaitLimit = 512;
+
+    public WaitForSeconds SharedWait(float seconds) => Shared(sharedWaits, seconds, static s => new WaitForSeconds(s));
+
+    public WaitForSecondsRealtime SharedRealtimeWait(float seconds) => Shared(sharedRealtimeWaits, seconds, static s => new WaitForSecondsRealtime(s));
+
+    private static T Shared<T>(Dictionary<float, T> cache, float seconds, Func<float, T> make)
+    {
+        if (cache.TryGetValue(seconds, out var wait))
+            return wait;
+        wait = make(seconds);
+        if (cache.Count < SharedWaitLimit)
+            cache.Add(seconds, wait);
+        return wait;
+    }
     private int fixedPasses;
     private bool inFixedPass;
     private bool inEndOfFramePass;

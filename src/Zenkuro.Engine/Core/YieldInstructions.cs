@@ -4,12 +4,18 @@ namespace Zenkuro.Engine.Core;
 public sealed class WaitForSeconds(float seconds)
 {
     public float seconds { get; } = seconds;
+
+    /// <summary>A shared wait of this length: waits are read as they are yielded, so one serves every routine.</summary>
+    public static WaitForSeconds Of(float seconds) => EngineContext.Current.Routines.SharedWait(seconds);
 }
 
 /// <summary>Resume after this many seconds of real time, whatever the time scale.</summary>
 public sealed class WaitForSecondsRealtime(float seconds)
 {
     public float seconds { get; } = seconds;
+
+    /// <summary>A shared wait of this length (see <see cref="WaitForSeconds.Of"/>).</summary>
+    public static WaitForSecondsRealtime Of(float seconds) => EngineContext.Current.Routines.SharedRealtimeWait(seconds);
 }
 
 /// <summary>Resume at the end of the frame, after LateUpdate and rendering.</summary>

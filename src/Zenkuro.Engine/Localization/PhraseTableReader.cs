@@ -41,8 +41,8 @@ public static class PhraseTableReader
             foreach (JsonProperty entry in document.RootElement.EnumerateObject())
             {
                 index++;
-                string? key = TextOf(() => entry.Name);
-                string? phrase = entry.Value.ValueKind == JsonValueKind.String ? TextOf(() => entry.Value.GetString()!) : null;
+                string? key = JsonText.NameOf(entry);
+                string? phrase = entry.Value.ValueKind == JsonValueKind.String ? JsonText.StringOf(entry.Value) : null;
                 if (key is null)
                     problems.Add($"Localization: {sourceName}: key number {index} is not valid UTF-8 text; skipped.");
                 else if (entry.Value.ValueKind != JsonValueKind.String)
@@ -54,18 +54,5 @@ public static class PhraseTableReader
             }
         }
         return table;
-    }
-
-    /// <summary>The document reader throws InvalidOperationException for text that is not valid UTF-8.</summary>
-    private static string? TextOf(Func<string> read)
-    {
-        try
-        {
-            return read();
-        }
-        catch (InvalidOperationException)
-        {
-            return null;
-        }
     }
 }

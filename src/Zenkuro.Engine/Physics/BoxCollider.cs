@@ -10,7 +10,7 @@ public sealed class BoxCollider : Collider
 {
     private Vector3 m_Size = Vector3.One;
 
-    [SerializeField, ValueRange(0, MaxSize, AboveMin = true)]
+    [SerializeField, ValueRange(MinSize, MaxSize)]
     public Vector3 size
     {
         get => m_Size;
@@ -23,8 +23,8 @@ public sealed class BoxCollider : Collider
         }
     }
 
-    private protected override float LocalReach => m_Size.Length() / 2f;
-
     internal override void BuildShapes(List<RigidBodyShape> into, in ShapeFrame frame) =>
-        into.Add(frame.Place(new BoxShape((m_Size * frame.AbsScale).ToJ()), center, Quaternion.Identity));
+        into.Add(frame.Place(new BoxShape(Extents(m_Size * frame.AbsScale).ToJ()), center, Quaternion.Identity));
+
+    private static Vector3 Extents(Vector3 size) => new(Extent(size.X), Extent(size.Y), Extent(size.Z));
 }

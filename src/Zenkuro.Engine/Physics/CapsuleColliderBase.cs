@@ -9,7 +9,7 @@ public abstract class CapsuleColliderBase : Collider
     private float m_Radius = 0.5f;
     private float m_Height = 2f;
 
-    [SerializeField, ValueRange(0, MaxSize, AboveMin = true)]
+    [SerializeField, ValueRange(MinSize, MaxSize)]
     public float radius
     {
         get => m_Radius;
@@ -17,16 +17,14 @@ public abstract class CapsuleColliderBase : Collider
     }
 
     /// <summary>Total height, caps included.</summary>
-    [SerializeField, ValueRange(0, MaxSize, AboveMin = true)]
+    [SerializeField, ValueRange(MinSize, MaxSize)]
     public float height
     {
         get => m_Height;
         set => SetSize(ref m_Height, value, nameof(height));
     }
 
-    private protected override float LocalReach => MathF.Max(m_Radius, m_Height / 2f);
-
     /// <summary>The library's capsule (along its Y axis) for a radius and a half length of the straight part; a sphere when that is nil.</summary>
     private protected static RigidBodyShape Capsule(float radius, float halfLength) =>
-        halfLength > 1e-5f ? new CapsuleShape(radius, halfLength * 2f) : new SphereShape(radius);
+        halfLength > 1e-5f ? new CapsuleShape(Extent(radius), Extent(halfLength * 2f)) : new SphereShape(Extent(radius));
 }

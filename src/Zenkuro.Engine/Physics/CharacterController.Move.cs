@@ -92,12 +92,15 @@ public sealed partial class CharacterController
             if (distance < 1e-6f)
                 break;
             var direction = motion / distance;
-            if (!world!.SweepBody(this, WorldCenter(position), direction, distance + m_SkinWidth, out var normal, out float hitDistance, out var point))
+            // A surface the capsule only just touches gives no hit from where it stands (the library drops contacts
+            // at distance 0), and a long frame would carry it through: the sweep starts one skin back.
+            var from = WorldCenter(position) - direction * m_SkinWidth;
+            if (!world!.SweepBody(this, from, direction, distance + 2f * m_SkinWidth, out var normal, out float hitDistance, out var point))
             {
                 position += motion;
                 break;
             }
-            float travel = MathF.Max(0f, hitDistance - m_SkinWidth);
+            float travel = MathF.Max(0f, hitDistance - 2f * m_SkinWidth);
             position += direction * travel;
             var rest = motion - direction * travel;
 
@@ -148,7 +151,7 @@ public sealed partial class CharacterController
     private bool GroundBelow(Vector3 position)
     {
         float walkable = MathF.Cos(m_SlopeLimit * (MathF.PI / 180f)) - 1e-4f;
-        return world!.SweepBody(this, WorldCenter(position), -Vector3.UnitY, m_SkinWidth * 2f + 0.02f, out var normal, out _, out var point)
+        return world!.SweepBody(this, WorldCenter(position) + Vector3.UnitY * m_SkinWidth, -Vector3.UnitY, m_SkinWidth * 3f + 0.02f, out var normal, out _, out var point)
             && (normal.Y >= walkable || OnStepEdge(position, point, normal, walkable));
     }
 

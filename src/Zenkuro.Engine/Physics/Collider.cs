@@ -13,7 +13,11 @@ namespace Zenkuro.Engine.Physics;
 /// </summary>
 public abstract partial class Collider : Component
 {
-    /// <summary>The largest size or offset a collider may have: a level is a few hundred units, and far beyond this the library's bounding boxes overflow.</summary>
+    /// <summary>
+    /// The sizes a collider may have, at its world scale too: below the least, a body's inertia cannot be inverted;
+    /// far above the most (a level is a few hundred units), the library's bounding boxes overflow.
+    /// </summary>
+    public const float MinSize = 1e-3f;
     public const float MaxSize = 100_000f;
 
     private bool m_Enabled = true;
@@ -125,32 +129,33 @@ public abstract partial class Collider : Component
     /// <summary>Adds the Jitter shapes of this collider, placed in <paramref name="frame"/> (the owning body's frame).</summary>
     internal abstract void BuildShapes(List<RigidBodyShape> into, in ShapeFrame frame);
 
-    /// <summary>False (with a logged message) when the shape's data cannot make a shape.</summary>
-    internal virtual bool HasValidSize()
-    {
-        if (WorldSizeProblem() is not { } problem)
-            return true;
-        PhysicsWorld.Refuse(this, "scale", problem);
-        return false;
-    }
-
-    /// <summary>How far the shape reaches from the object's origin in its own units (size and centre).</summary>
-    private protected virtual float LocalReach => 0f;
+    /// <summary>False (with a logged message) when the shape's data cannot make a shape (meshes, height fields).</summary>
+    internal virtual bool HasValidSize() => true;
 
     /// <summary>
-    /// Null when the shape, at the object's world scale, stays within <see cref="MaxSize"/>; else why not. Sizes are
-    /// checked when set, but a large scale on the object or a parent can still blow a shape past what the library
-    /// holds.
+    /// Null when the shapes can be built where the collider stands; else why not. Sizes are checked when set, but
+    /// the scales of the object and its parents can still take a shape outside what the library holds. Building
+    /// makes library shapes only, nothing joins a world.
     /// </summary>
-    internal string? WorldSizeProblem()
+    internal string? BuildProblem()
     {
-        var scale = Vector3.Abs(transform.lossyScale);
-        float reach = (LocalReach + m_Center.Length()) * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z));
-        return float.IsFinite(reach) && reach <= MaxSize
-            ? null
-            : string.Create(System.Globalization.CultureInfo.InvariantCulture,
-                $"at the object's world scale {transform.lossyScale} the collider reaches {reach} units, beyond {MaxSize}");
+        try
+        {
+            BuildShapes(new List<RigidBodyShape>(1), ShapeFrame.Identity with { Scale = transform.lossyScale });
+            return null;
+        }
+        catch (ArgumentException problem)
+        {
+            return problem.Message;
+        }
     }
+
+    /// <summary>One dimension of a shape in world units; outside <see cref="MinSize"/> to <see cref="MaxSize"/> the library fails.</summary>
+    private protected static float Extent(float size) =>
+        size is >= MinSize and <= MaxSize
+            ? size
+            : throw new ArgumentOutOfRangeException(nameof(size), size,
+                string.Create(System.Globalization.CultureInfo.InvariantCulture, $"at its world scale the collider measures {size} units, outside {MinSize} to {MaxSize}"));
 
     internal Rigidbody? FindOwner()
     {
@@ -166,7 +171,7 @@ public abstract partial class Collider : Component
     /// <summary>Takes a new positive size (a bad one is refused and logged) and rebuilds the shape.</summary>
     private protected void SetSize(ref float field, float value, string member)
     {
-        if (value == field || !PhysicsWorld.CheckSize(value, this, member))
+        if (value == field || !PhysicsWorld.CheckRange(value, MinSize, MaxSize, this, member))
             return;
         field = value;
         ShapeChanged();

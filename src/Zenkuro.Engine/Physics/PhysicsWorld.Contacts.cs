@@ -3,6 +3,7 @@ using System.Runtime.InteropServices;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
+using Jitter2.LinearMath;
 using Zenkuro.Engine.Core;
 
 namespace Zenkuro.Engine.Physics;
@@ -238,7 +239,8 @@ public sealed partial class PhysicsWorld
                 tree.Query(candidates, box);
                 foreach (var proxy in candidates)
                 {
-                    if (proxy is not RigidBodyShape otherShape)
+                    // The tree holds enlarged boxes: the exact boxes first, then the costly shape test.
+                    if (proxy is not RigidBodyShape otherShape || JBoundingBox.Disjoint(box, otherShape.WorldBoundingBox))
                         continue;
                     var other = OwnerOf(otherShape);
                     if (other is null || ReferenceEquals(other, trigger) || !(moves || Moves(other)))

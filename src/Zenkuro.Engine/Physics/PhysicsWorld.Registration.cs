@@ -11,7 +11,7 @@ namespace Zenkuro.Engine.Physics;
 public sealed partial class PhysicsWorld
 {
     /// <summary>The live trigger colliders: trigger contacts are looked for around these alone.</summary>
-    private readonly List<Collider> triggers = new();
+    private readonly IndexedList<Collider> triggers = new(static c => ref c.triggerIndex);
     private readonly List<Collider> adoptScratch = new();
 
     internal void Register(Collider collider)
@@ -19,7 +19,7 @@ public sealed partial class PhysicsWorld
         collider.world = this;
         collider.home = this;
         collider.syncedStamp = -1;
-        Enlist(colliders, collider, ref collider.colliderIndex);
+        colliders.Add(collider);
         // A body on the same object that has not heard of the activation yet comes first, so the parked shapes fit it.
         if (collider.owner is { inWorld: false } parkedOwner && parkedOwner.gameObject.activeInHierarchy)
             parkedOwner.HandleActivated();
@@ -36,8 +36,8 @@ public sealed partial class PhysicsWorld
     internal void Unregister(Collider collider)
     {
         Detach(collider, keepShapes: true);
-        Delist(colliders, collider, ref collider.colliderIndex, static c => ref c.colliderIndex);
-        Delist(triggers, collider, ref collider.triggerIndex, static c => ref c.triggerIndex);
+        colliders.Remove(collider);
+        triggers.Remove(collider);
         collider.world = null;
         CheckBookkeeping();
     }
@@ -80,14 +80,9 @@ public sealed partial class PhysicsWorld
     internal void RefreshTrigger(Collider collider)
     {
         if (collider.world == this && collider.isTrigger)
-        {
-            if (collider.triggerIndex < 0)
-                Enlist(triggers, collider, ref collider.triggerIndex);
-        }
+            triggers.Add(collider);
         else
-        {
-            Delist(triggers, collider, ref collider.triggerIndex, static c => ref c.triggerIndex);
-        }
+            triggers.Remove(collider);
     }
 
     /// <summary>A live collider is rebuilt at once; one that is away drops what it kept and is built on its return.</summary>
@@ -285,7 +280,7 @@ public sealed partial class PhysicsWorld
         rigidbody.body = body;
         rigidbody.world = this;
         rigidbody.home = this;
-        Enlist(bodies, rigidbody, ref rigidbody.bodyIndex);
+        bodies.Add(rigidbody);
         rigidbody.ApplySettings();
         body.SetActivationState(true);
         AdoptColliders(rigidbody);
@@ -307,7 +302,7 @@ public sealed partial class PhysicsWorld
         rigidbody.parkedBody = body;
         rigidbody.body = null;
         rigidbody.world = null;
-        Delist(bodies, rigidbody, ref rigidbody.bodyIndex, static r => ref r.bodyIndex);
+        bodies.Remove(rigidbody);
         CheckBookkeeping();
     }
 
@@ -346,29 +341,5 @@ public sealed partial class PhysicsWorld
                 RebuildCollider(collider);
         }
         adoptScratch.Clear();
-    }
-
-    internal delegate ref int IndexOf<T>(T item);
-
-    // Lists whose items know their place: leaving swaps the last item in, so no list is walked.
-    private static void Enlist<T>(List<T> list, T item, ref int index)
-    {
-        index = list.Count;
-        list.Add(item);
-    }
-
-    private static void Delist<T>(List<T> list, T item, ref int index, IndexOf<T> indexOf)
-    {
-        if (index < 0)
-            return;
-        int last = list.Count - 1;
-        if (index != last)
-        {
-            var moved = list[last];
-            list[index] = moved;
-            indexOf(moved) = index;
-        }
-        list.RemoveAt(last);
-        index = -1;
     }
 }

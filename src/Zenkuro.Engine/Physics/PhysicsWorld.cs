@@ -15,8 +15,8 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
 {
     internal readonly Jitter2.World jitter;
     private readonly Dictionary<ulong, Collider> shapeOwners = new();
-    internal readonly List<Collider> colliders = new();
-    internal readonly List<Rigidbody> bodies = new();
+    internal readonly IndexedList<Collider> colliders = new(static c => ref c.colliderIndex);
+    internal readonly IndexedList<Rigidbody> bodies = new(static r => ref r.bodyIndex);
     private readonly List<Terrain> terrains = new();
     private readonly uint[] layerCollides = new uint[32];
     private readonly HashSet<long> ignoredPairs = new();
@@ -165,7 +165,7 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
     }
 
     internal static bool CheckSize(float value, Component? source, string member) =>
-        CheckRange(value, float.Epsilon, Collider.MaxSize, source, member);
+        CheckRange(value, float.Epsilon, float.MaxValue, source, member);
 
     internal static bool CheckRange(float value, float min, float max, Component? source, string member)
     {
@@ -177,7 +177,8 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
 
     internal static bool CheckSize(Vector3 value, Component? source, string member)
     {
-        if (value.IsFinite() && value.X > 0f && value.Y > 0f && value.Z > 0f && Math.Max(value.X, Math.Max(value.Y, value.Z)) <= Collider.MaxSize)
+        if (value.IsFinite() && value.X >= Collider.MinSize && value.Y >= Collider.MinSize && value.Z >= Collider.MinSize
+            && Math.Max(value.X, Math.Max(value.Y, value.Z)) <= Collider.MaxSize)
             return true;
         Refuse(source, member, value.ToString());
         return false;

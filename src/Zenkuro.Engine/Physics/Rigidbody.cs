@@ -47,8 +47,11 @@ public sealed partial class Rigidbody : Component
         }
     }
 
+    /// <summary>Most drag a data file may give: far above it one step's damping comes out as NaN.</summary>
+    public const float MaxDrag = 100_000f;
+
     /// <summary>Linear drag: the velocity loses this fraction per second.</summary>
-    [SerializeField]
+    [SerializeField, ValueRange(0, MaxDrag)]
     public float drag
     {
         get => m_Drag;
@@ -60,7 +63,7 @@ public sealed partial class Rigidbody : Component
         }
     }
 
-    [SerializeField]
+    [SerializeField, ValueRange(0, MaxDrag)]
     public float angularDrag
     {
         get => m_AngularDrag;

@@ -24,6 +24,8 @@ internal readonly record struct ShapeFrame(Vector3 Position, Quaternion Rotation
     {
         var rotation = Rotation * localTurn;
         var offset = Apply(center);
+        if (!(offset.Length() <= Collider.MaxSize))
+            throw new ArgumentOutOfRangeException(nameof(center), offset.Length(), $"the collider's centre lies {offset.Length()} units from its body, beyond {Collider.MaxSize}");
         bool turned = MathF.Abs(rotation.W) < 0.999999f;
         if (!turned && offset.LengthSquared() < 1e-12f)
             return shape;

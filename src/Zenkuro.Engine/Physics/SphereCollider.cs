@@ -10,15 +10,13 @@ public sealed class SphereCollider : Collider
 {
     private float m_Radius = 0.5f;
 
-    [SerializeField, ValueRange(0, MaxSize, AboveMin = true)]
+    [SerializeField, ValueRange(MinSize, MaxSize)]
     public float radius
     {
         get => m_Radius;
         set => SetSize(ref m_Radius, value, nameof(radius));
     }
 
-    private protected override float LocalReach => m_Radius;
-
     internal override void BuildShapes(List<RigidBodyShape> into, in ShapeFrame frame) =>
-        into.Add(frame.Place(new SphereShape(m_Radius * frame.MaxScale), center, Quaternion.Identity));
+        into.Add(frame.Place(new SphereShape(Extent(m_Radius * frame.MaxScale)), center, Quaternion.Identity));
 }

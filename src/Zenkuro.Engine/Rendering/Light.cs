@@ -14,6 +14,9 @@ public sealed class Light : Behaviour
 
     public bool shadows = true;
 
+    /// <summary>This light's place in the render world's list.</summary>
+    internal int renderSlot = -1;
+
     protected override void OnEnable() => context.GetSubsystem<RenderWorld>().lights.Add(this);
 
     protected override void OnDisable() => context.GetSubsystem<RenderWorld>().lights.Remove(this);

@@ -96,6 +96,9 @@ public sealed partial class ParticleSystem : Behaviour
     public Matrix4x4 simulationToWorld =>
         main.simulationSpace == ParticleSystemSimulationSpace.World ? Matrix4x4.Identity : transform.localToWorldMatrix;
 
+    /// <summary>This system's place in the render world's list.</summary>
+    internal int renderSlot = -1;
+
     protected override void OnEnable()
     {
         context.GetSubsystem<RenderWorld>().particleSystems.Add(this);

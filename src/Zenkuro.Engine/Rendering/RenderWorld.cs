@@ -10,10 +10,10 @@ namespace Zenkuro.Engine.Rendering;
 public sealed class RenderWorld : IEngineSystem
 {
     internal readonly List<Camera> cameras = new();
-    internal readonly List<Renderer> renderers = new();
-    internal readonly List<Light> lights = new();
-    internal readonly List<ParticleSystem> particleSystems = new();
-    internal readonly List<TrailRenderer> trails = new();
+    internal readonly IndexedList<Renderer> renderers = new(static r => ref r.renderSlot);
+    internal readonly IndexedList<Light> lights = new(static l => ref l.renderSlot);
+    internal readonly IndexedList<ParticleSystem> particleSystems = new(static p => ref p.renderSlot);
+    internal readonly IndexedList<TrailRenderer> trails = new(static t => ref t.trailSlot);
 
     /// <summary>The render world of the current context.</summary>
     public static RenderWorld Current => EngineContext.Current.GetSubsystem<RenderWorld>();

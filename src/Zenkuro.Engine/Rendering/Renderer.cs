@@ -57,6 +57,9 @@ public abstract class Renderer : Behaviour
         }
     }
 
+    /// <summary>This renderer's place in the render world's list.</summary>
+    internal int renderSlot = -1;
+
     protected override void OnEnable() => context.GetSubsystem<RenderWorld>().renderers.Add(this);
 
     protected override void OnDisable() => context.GetSubsystem<RenderWorld>().renderers.Remove(this);

@@ -56,6 +56,9 @@ public sealed class TrailRenderer : Renderer
             points.Add((here, clock));
     }
 
+    /// <summary>This trail's place in the render world's list (it is a renderer too, listed apart).</summary>
+    internal int trailSlot = -1;
+
     protected override void OnEnable()
     {
         base.OnEnable();

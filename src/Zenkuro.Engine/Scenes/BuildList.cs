@@ -16,10 +16,12 @@ internal static class BuildList
         string path = Path.Combine(contentRoot, ContentFolder.ScenesFolder, FileName);
         if (!File.Exists(path))
             return [];
+        string display = ObjectFile.Display(contentRoot, path);
         try
         {
-            using var document = JsonDocument.Parse(File.ReadAllBytes(path));
-            if (!document.RootElement.TryGetProperty("scenes", out var scenes) || scenes.ValueKind != JsonValueKind.Array)
+            using var document = ObjectFile.Read(path, display);
+            if (document.RootElement.ValueKind != JsonValueKind.Object
+                || !document.RootElement.TryGetProperty("scenes", out var scenes) || scenes.ValueKind != JsonValueKind.Array)
                 throw new FormatException("expected {\"scenes\": [names]}");
             var names = new List<string>();
             foreach (var name in scenes.EnumerateArray())
@@ -30,9 +32,14 @@ internal static class BuildList
             }
             return names;
         }
-        catch (Exception exception) when (exception is JsonException or FormatException or IOException or UnauthorizedAccessException)
+        catch (SceneFileException exception)
         {
-            log.Write(LogLevel.Error, $"The build list {ObjectFile.Display(contentRoot, path)} was not read: {exception.Message}");
+            log.Write(LogLevel.Error, $"The build list was not read: {exception.Message}");
+            return [];
+        }
+        catch (FormatException exception)
+        {
+            log.Write(LogLevel.Error, $"The build list {display} was not read: {exception.Message}");
             return [];
         }
     }

@@ -159,7 +159,7 @@ public sealed partial class SceneSystem
     {
         foreach (var root in load.Roots)
             foreach (var collider in root.GetComponentsInChildren<Collider>(includeInactive: true))
-                if (collider.WorldSizeProblem() is { } problem)
+                if (collider.BuildProblem() is { } problem)
                     throw new SceneFileException(load.Display, collider.gameObject.name, "scale", $"{collider.GetType().Name}: {problem}");
     }
 

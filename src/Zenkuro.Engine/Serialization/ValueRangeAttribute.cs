@@ -10,16 +10,19 @@ namespace Zenkuro.Engine.Serialization;
 [AttributeUsage(AttributeTargets.Field | AttributeTargets.Property)]
 public sealed class ValueRangeAttribute(double min, double max) : Attribute
 {
+    /// <summary>Any finite number up to <paramref name="max"/>, for values where a negative one has a meaning ("no limit").</summary>
+    public ValueRangeAttribute(double max)
+        : this(double.NegativeInfinity, max)
+    {
+    }
+
     public double Min { get; } = min;
 
     public double Max { get; } = max;
 
-    /// <summary>Sizes must be above zero, not at it.</summary>
-    public bool AboveMin { get; init; }
+    public bool Contains(double value) => value >= Min && value <= Max;
 
-    public bool Contains(double value) => (AboveMin ? value > Min : value >= Min) && value <= Max;
-
-    public override string ToString() => AboveMin
-        ? string.Create(CultureInfo.InvariantCulture, $"above {Min} and at most {Max}")
+    public override string ToString() => double.IsNegativeInfinity(Min)
+        ? string.Create(CultureInfo.InvariantCulture, $"at most {Max}")
         : string.Create(CultureInfo.InvariantCulture, $"from {Min} to {Max}");
 }

@@ -15,6 +15,8 @@ public class CameraThirdPerson : Behaviour
 {
     /// <summary>Pulled-in distance as a share of the obstacle's distance, so the camera stays in front of it.</summary>
     private const float ObstacleShare = 0.57f;
+    /// <summary>Room kept between the camera and an obstacle, so its near plane does not cut into the wall.</summary>
+    private const float ObstacleClearance = 0.3f;
 
     public float desiredDistance = 5;
     public float minCameraDistance = 3;
@@ -43,7 +45,7 @@ public class CameraThirdPerson : Behaviour
     protected override void Update()
     {
         Zoom();
-        currentDistance = zoomKey != KeyCode.None && EngineInput.GetKey(zoomKey) ? zoomDesiredDistance : Math.Clamp(ClearDistance(), minCameraDistance, maxCameraDistance);
+        currentDistance = zoomKey != KeyCode.None && EngineInput.GetKey(zoomKey) ? zoomDesiredDistance : ClearDistance();
         float t = Math.Clamp(Time.deltaTime * smooth, 0, 1);
         transform.localPosition = Vector3.Lerp(transform.localPosition, cameraDirection * currentDistance, t);
     }
@@ -59,24 +61,33 @@ public class CameraThirdPerson : Behaviour
     }
 
     /// <summary>
-    /// How far the camera may stand: the wanted distance, or less when the nearest obstacle on the line from the rig
-    /// (ignored tags and trigger volumes passed over) is closer.
+    /// How far the camera may stand: the wanted distance, or a share of the nearest obstacle's distance on the line from
+    /// the rig (ignored tags and trigger volumes passed over), within the limits, but never at or behind the obstacle:
+    /// an obstacle nearer than the minimum would otherwise put the camera inside the wall it is meant to avoid.
     /// </summary>
     private float ClearDistance()
     {
+        float obstacle = ObstacleDistance();
+        float distance = Math.Clamp(obstacle < float.PositiveInfinity ? obstacle * ObstacleShare : desiredDistance, minCameraDistance, maxCameraDistance);
+        return Math.Min(distance, Math.Max(obstacle - ObstacleClearance, 0));
+    }
+
+    /// <summary>Distance from the rig to the first obstacle on the line toward the wanted camera point; infinity for none.</summary>
+    private float ObstacleDistance()
+    {
         var rig = transform.parent;
         if (rig is null || cameraDirection == Vector3.Zero || desiredDistance <= 0)
-            return desiredDistance;
+            return float.PositiveInfinity;
         var start = rig.position;
         var end = rig.TransformPoint(cameraDirection * desiredDistance);
         var line = end - start;
         float length = line.Length();
         if (length < 0.00001f)
-            return desiredDistance;
+            return float.PositiveInfinity;
         int count = Physics.RaycastNonAlloc(new Ray(start, line / length), hits, length, Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore);
         for (int i = 0; i < count; i++)
             if (!IgnoreCollisionTags.Contains(hits[i].collider.gameObject.tag))
-                return hits[i].distance * ObstacleShare;
-        return desiredDistance;
+                return hits[i].distance;
+        return float.PositiveInfinity;
     }
 }

@@ -68,12 +68,12 @@ public sealed class GroupSpawner : Behaviour
     private IEnumerator Spawn(GameObject entity)
     {
         spawning = true;
-        yield return new WaitForSeconds(spawnDelay);
+        yield return WaitForSeconds.Of(spawnDelay);
         Transform place = entity.transform;
         place.position += place.forward * Orvo_Utilities.RandomRange(0, randomSpawnRadius)
                           + place.right * Orvo_Utilities.RandomRange(-randomSpawnRadius, randomSpawnRadius);
         StartRoutine(ShowGraphic(place.position));
-        yield return new WaitForSeconds(delayBetweenGraphicAndSpawn);
+        yield return WaitForSeconds.Of(delayBetweenGraphicAndSpawn);
         entity.SetActive(true);
         spawning = false;
     }
@@ -85,7 +85,7 @@ public sealed class GroupSpawner : Behaviour
         graphic.transform.SetParent(null, true);
         graphic.transform.position = at + graphicOffset;
         graphic.SetActive(true);
-        yield return new WaitForSeconds(graphicDuration);
+        yield return WaitForSeconds.Of(graphicDuration);
         graphic.SetActive(false);
         graphic.transform.SetParent(objectPool ? objectPool!.transform : null, true);
     }

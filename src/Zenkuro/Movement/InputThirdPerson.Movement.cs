@@ -1,5 +1,6 @@
 using System.Numerics;
 using Zenkuro.Engine.Core;
+using Zenkuro.Engine.Input;
 using Zenkuro.Engine.Rendering;
 using EngineInput = Zenkuro.Engine.Input.Input;
 
@@ -33,7 +34,9 @@ public partial class InputThirdPerson
         var forward = Cam ? Flatten(Cam.transform.forward) : Vector3.UnitZ;
         moveDirection = right * inputX + forward * inputZ;
         moveDirection.Y = 0;
-        StartRoutine(TemporaryLockOff());
+        // The routine would end at once without its key held; not starting it keeps a steady frame free of allocations.
+        if (tempLockOffButton != KeyCode.None && EngineInput.GetKey(tempLockOffButton))
+            StartRoutine(TemporaryLockOff());
     }
 
     /// <summary>A lock-on target that went inactive or was destroyed is let go, never followed.</summary>

@@ -37,18 +37,16 @@ public partial class InputThirdPerson
         if (allowMovement == allow)
             yield break;
         if (delay > 0)
-            yield return new WaitForSeconds(delay);
+            yield return WaitForSeconds.Of(delay);
         allowMovement = allow;
     }
 
-    /// <summary>While the lock-off key is held, the lock-on target is suspended for a while.</summary>
+    /// <summary>Started while the lock-off key is held: the lock-on target is suspended for a while.</summary>
     private IEnumerator TemporaryLockOff()
     {
-        if (tempLockOffButton == KeyCode.None || !Zenkuro.Engine.Input.Input.GetKey(tempLockOffButton))
-            yield break;
         var remembered = lockOnTarget;
         lockOnTarget = null;
-        yield return new WaitForSeconds(tempLockOffDuration);
+        yield return WaitForSeconds.Of(tempLockOffDuration);
         if (!lockOnTarget)
             lockOnTarget = remembered;
     }

@@ -52,19 +52,12 @@ public sealed partial class PlayerSwitcher
         private void Switch(string typeName, bool on)
         {
             if (!entityObject) return;
+            Orvo_IEntity entity = Orvo_Utilities.GetStaticOrvoEntity(entityObject!);
             if (enableOrvoAIOnDisable && typeName == ControllerName)
             {
-                Orvo_Utilities.GetStaticOrvoEntity(entityObject!).ToggleAI(!on);
-                return;
+                if (entity.HasOrvoController()) entity.ToggleAI(!on);
             }
-            foreach (Component component in entityObject!.GetComponents<Component>())
-            {
-                if (component is Behaviour behaviour && component.GetType().Name == typeName)
-                {
-                    behaviour.enabled = on;
-                    return;
-                }
-            }
+            else entity.ToggleComponent(typeName, on);
         }
     }
 }

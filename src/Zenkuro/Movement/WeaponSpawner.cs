@@ -37,7 +37,7 @@ public sealed class WeaponSpawner : Behaviour
 
     private IEnumerator TriggerLater(Orvo_IEntity originator, string abilityName)
     {
-        yield return new WaitForSeconds(SpawnDelay);
+        yield return WaitForSeconds.Of(SpawnDelay);
         if (originator.HasOrvoController()) originator.TriggerAbility(abilityName);
     }
 }

@@ -67,6 +67,21 @@ public class RoutineTests
         Assert.Contains("w:end", marks);
     }
 
+    [Fact]
+    public void A_shared_wait_times_each_routine_from_its_own_yield()
+    {
+        var (world, host) = Build();
+        var marks = new List<string>();
+        Assert.Same(WaitForSeconds.Of(0.25f), WaitForSeconds.Of(0.25f));
+        host.StartRoutine(Mark(marks, WaitForSeconds.Of(0.25f), "first"));
+        world.StepFrames(2, Frame); // 0.2 s
+        host.StartRoutine(Mark(marks, WaitForSeconds.Of(0.25f), "second"));
+        world.Step(Frame); // 0.3 s
+        Assert.Equal(["first:begin", "second:begin", "first:end"], marks);
+        world.StepFrames(2, Frame); // 0.5 s
+        Assert.Equal(["first:begin", "second:begin", "first:end", "second:end"], marks);
+    }
+
     [Theory]
     [InlineData("disable")]
     [InlineData("deactivate")]

@@ -46,6 +46,20 @@ public class CharacterControllerTests
     }
 
     [Fact]
+    public void A_body_standing_exactly_on_the_floor_stays_on_it_through_a_long_frame()
+    {
+        using var f = new PhysicsFixture();
+        f.Floor();
+        var body = Hero(f, Vector3.Zero);
+        f.Steps(1);
+
+        body.Move(new Vector3(0f, -0.7f, 0f));
+
+        Assert.InRange(body.transform.position.Y, 0f, 0.03f);
+        Assert.True(body.isGrounded);
+    }
+
+    [Fact]
     public void Stops_at_a_wall_and_slides_along_it()
     {
         using var f = new PhysicsFixture();

@@ -142,6 +142,21 @@ public class SceneFileErrorTests
             "Ball", "scale"
         },
         {
+            "collider too small for the physics library",
+            """{"objects": [{"id": "hero", "components": [{"type": "SphereCollider", "fields": {"radius": 1e-45}}]}]}""",
+            "hero", "SphereCollider.radius"
+        },
+        {
+            "collider shrunk past the physics library by its own scale",
+            """{"objects": [{"id": "ball", "name": "Ball", "scale": {"x": 1e-30, "y": 1e-30, "z": 1e-30}, "components": [{"type": "SphereCollider"}]}]}""",
+            "Ball", "scale"
+        },
+        {
+            "drag that turns a body's speed into NaN",
+            """{"objects": [{"id": "hero", "components": [{"type": "Rigidbody", "fields": {"drag": 1e38}}]}]}""",
+            "hero", "Rigidbody.drag"
+        },
+        {
             "field given twice",
             """{"objects": [{"id": "hero", "components": [{"type": "Health", "fields": {"value": 1, "value": 2}}]}]}""",
             "hero", "components[0].fields.value"
@@ -221,6 +236,21 @@ public class SceneFileErrorTests
         Assert.False(loaded);
         Assert.Contains("leads outside the content folder", Assert.Single(content.World.Log.EntriesAt(LogLevel.Error)).Message);
         Assert.Null(GameObject.Find("Secret"));
+    }
+
+    [Theory]
+    [InlineData("""{"scenes": ["Good"], "scenes": ["Other"]}""")]
+    [InlineData("""{"scenes": ["Go\xC1od"]}""")]
+    [InlineData("""{"scenes": ["Go\ud800od"]}""")]
+    [InlineData("null")]
+    [InlineData("""["Good"]""")]
+    public void A_broken_build_list_is_logged_and_read_as_empty(string json)
+    {
+        using var content = new ContentFixture();
+        File.WriteAllBytes(Path.Combine(content.Root, "scenes", "BuildList.json"), Support.RawText.Bytes(json));
+
+        Assert.Empty(content.Scenes.buildList);
+        Assert.Contains("content/scenes/BuildList.json", Assert.Single(content.World.Log.EntriesAt(LogLevel.Error)).Message);
     }
 
     [Fact]

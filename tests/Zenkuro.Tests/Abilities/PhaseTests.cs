@@ -1,4 +1,6 @@
+using Zenkuro.Engine.Core;
 using Zenkuro.Engine.Input;
+using Zenkuro.Engine.UI;
 using Zenkuro.Toolkit.Abilities;
 
 namespace Zenkuro.Tests.Abilities;
@@ -196,5 +198,24 @@ public class PhaseTests
         Assert.True(spell.abilityEnabled);
         world.Run(2.1f);
         Assert.False(spell.abilityEnabled);
+    }
+
+    [Fact]
+    public void A_preparing_bar_destroyed_during_the_preparation_is_left_alone_and_the_cast_goes_on()
+    {
+        var spell = Spell(a => a.showPrepareTimeOnGUI = true);
+        using var world = new CastWorld(spell);
+        var bar = new GameObject("PreparingBar").AddComponent<Slider>();
+        world.Controller.preparingAbilityGUIBar.Slider = bar;
+
+        world.Press(KeyCode.L);
+        world.Run(1f);
+        EngineObject.Destroy(bar.gameObject);
+        world.Frames(1);
+        float shownWhenDestroyed = bar.value;
+        world.Run(2f);
+
+        Assert.Equal(shownWhenDestroyed, bar.value);
+        Assert.True(spell.abilityOnCooldown, "the cast was released");
     }
 }

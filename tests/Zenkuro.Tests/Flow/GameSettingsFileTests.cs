@@ -1,5 +1,7 @@
 using Zenkuro.Engine.Core;
 using Zenkuro.Engine.Rendering;
+using Zenkuro.Engine.Tests.Storage;
+using Zenkuro.Engine.Tests.Support;
 using Zenkuro.Game.Flow;
 
 namespace Zenkuro.Tests.Flow;
@@ -25,10 +27,16 @@ public class GameSettingsFileTests
     [InlineData("[1, 2]", LogLevel.Error, "does not hold a JSON object")]
     [InlineData("{\"applicationId\": 5}", LogLevel.Error, "\"applicationId\" must be a string")]
     [InlineData("{\"applicationID\": \"x\"}", LogLevel.Warning, "unknown setting \"applicationID\"")]
+    [InlineData("{\"applicationId\": \"org.\\ud800\"}", LogLevel.Error, "\"applicationId\" is not valid text")]
+    [InlineData("{\"app\\udfffId\": \"org.x\"}", LogLevel.Error, "a setting's name is not valid text")]
+    [InlineData("{\"applicationId\": \"org.Caf\\xE9\"}", LogLevel.Error, "is not valid UTF-8 text")]
+    [InlineData("{\"storePage\": \"a\", \"storePage\": \"b\"}", LogLevel.Error, "\"storePage\" is given twice; the first is used")]
     public void A_broken_settings_file_is_logged_and_the_defaults_stay(string json, LogLevel level, string message)
     {
         using var world = new World();
-        var settings = GameSettingsFile.Parse(json, "settings.json");
+        using var folder = new TempFolder();
+        File.WriteAllBytes(folder.File(GameSettingsFile.FileName), RawText.Bytes(json));
+        var settings = GameSettingsFile.Load(folder.File(GameSettingsFile.FileName));
 
         Assert.Equal(new GameSettingsFile().applicationId, settings.applicationId);
         Assert.True(world.Log.Contains(level, message));

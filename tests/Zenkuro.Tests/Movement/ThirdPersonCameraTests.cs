@@ -99,14 +99,18 @@ public class ThirdPersonCameraTests
         Assert.InRange(-world.Camera.transform.localPosition.Z, settles - 0.05f, settles + 0.05f);
     }
 
-    [Fact]
-    public void With_a_lower_minimum_the_camera_stops_at_the_share_of_the_obstacles_distance()
+    [Theory]
+    [InlineData(1f, 2 * 0.57f)]
+    // The minimum would put the camera 1 unit behind the wall: it stops in front of it instead.
+    [InlineData(3f, 2 - 0.3f)]
+    public void A_near_obstacle_pulls_the_camera_to_its_share_but_never_behind_the_obstacle(float minimum, float settles)
     {
         using var world = new HeroWorld();
-        world.Camera!.minCameraDistance = 1;
+        world.Rig!.toggleCameraMovement(false);
+        world.Camera!.minCameraDistance = minimum;
         HeroWorld.Wall("Wall", new Vector3(0, 1.5f, -2.2f), new Vector3(6, 4, 0.4f));
         world.Run(3);
-        Assert.Equal(2 * 0.57f, world.Camera.targetDistance, 3);
+        Assert.Equal(settles, world.Camera.targetDistance, 3);
     }
 
     [Fact]

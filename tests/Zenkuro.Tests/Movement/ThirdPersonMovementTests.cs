@@ -2,6 +2,7 @@ using System.Numerics;
 using Zenkuro.Engine.Core;
 using Zenkuro.Engine.Input;
 using Zenkuro.Engine.Rendering;
+using Zenkuro.Engine.Tests.Support;
 using Zenkuro.Game.Flow;
 using Zenkuro.Movement;
 
@@ -197,5 +198,19 @@ public class ThirdPersonMovementTests
         Assert.InRange(world.HeroPosition.Y, 0.2f, 0.3f);
         world.Run(2);
         Assert.True(world.HeroPosition.Y > 0.8f, $"the hero stands at {world.HeroPosition} on the slope");
+    }
+
+    [Fact]
+    public void A_steady_frame_of_the_running_hero_and_the_turning_camera_allocates_nothing()
+    {
+        using var world = new HeroWorld(configure: h => h.tempLockOffButton = KeyCode.LeftShift);
+        HeroWorld.Wall("Wall", new Vector3(0, 1.5f, -20), new Vector3(60, 3, 1));
+        world.TiltMoveStick(0.3f, 1);
+        world.TiltLookStick(0.05f, 0);
+        world.Run(1);
+
+        long allocated = Allocations.LeastOf(3, () => world.Frames(50));
+
+        Assert.Equal(0, allocated);
     }
 }

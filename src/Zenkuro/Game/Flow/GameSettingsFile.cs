@@ -1,8 +1,10 @@
 using System.Reflection;
 using System.Text;
 using System.Text.Json;
+using System.Text.Unicode;
 using Zenkuro.Engine.Core;
 using Zenkuro.Engine.Rendering;
+using Zenkuro.Engine.Serialization;
 
 namespace Zenkuro.Game.Flow;
 
@@ -54,15 +56,23 @@ public sealed class GameSettingsFile
             Debug.LogWarning($"Settings file \"{path}\" not found; built-in settings are used.");
             return new GameSettingsFile();
         }
+        byte[] bytes;
         try
         {
-            return Parse(File.ReadAllText(path, Encoding.UTF8), path);
+            bytes = File.ReadAllBytes(path);
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
             Debug.LogError($"Settings file \"{path}\" could not be read ({exception.Message}); built-in settings are used.");
             return new GameSettingsFile();
         }
+        // A plain decode would turn bytes that are not UTF-8 into replacement marks inside an address.
+        if (!Utf8.IsValid(bytes))
+        {
+            Debug.LogError($"Settings file \"{path}\" is not valid UTF-8 text; built-in settings are used.");
+            return new GameSettingsFile();
+        }
+        return Parse(Encoding.UTF8.GetString(bytes), path);
     }
 
     /// <summary>Settings from JSON text: an object of string members named like the fields; <paramref name="source"/> names it in messages.</summary>
@@ -86,20 +96,28 @@ public sealed class GameSettingsFile
                 Debug.LogError($"Settings file \"{source}\" does not hold a JSON object; built-in settings are used.");
                 return settings;
             }
+            var seen = new HashSet<string>(StringComparer.Ordinal);
             foreach (var entry in document.RootElement.EnumerateObject())
-                settings.Take(entry, source);
+                settings.Take(entry, source, seen);
         }
         return settings;
     }
 
-    private void Take(JsonProperty entry, string source)
+    private void Take(JsonProperty entry, string source, HashSet<string> seen)
     {
-        var member = Array.Find(Members, m => m.Name == entry.Name);
-        if (member is null)
-            Debug.LogWarning($"Settings file \"{source}\": unknown setting \"{entry.Name}\" is ignored.");
+        string? name = JsonText.NameOf(entry);
+        var member = name is null ? null : Array.Find(Members, m => m.Name == name);
+        if (name is null)
+            Debug.LogError($"Settings file \"{source}\": a setting's name is not valid text; it is ignored.");
+        else if (!seen.Add(name))
+            Debug.LogError($"Settings file \"{source}\": \"{name}\" is given twice; the first is used.");
+        else if (member is null)
+            Debug.LogWarning($"Settings file \"{source}\": unknown setting \"{name}\" is ignored.");
         else if (entry.Value.ValueKind != JsonValueKind.String)
-            Debug.LogError($"Settings file \"{source}\": \"{entry.Name}\" must be a string; its built-in value \"{member.GetValue(this)}\" is used.");
+            Debug.LogError($"Settings file \"{source}\": \"{name}\" must be a string; its built-in value \"{member.GetValue(this)}\" is used.");
+        else if (JsonText.StringOf(entry.Value) is { } value)
+            member.SetValue(this, value);
         else
-            member.SetValue(this, entry.Value.GetString());
+            Debug.LogError($"Settings file \"{source}\": \"{name}\" is not valid text; its built-in value \"{member.GetValue(this)}\" is used.");
     }
 }

@@ -149,7 +149,7 @@ public partial class LevelManager
         }
         if (missionAccomplishedText)
             missionAccomplishedText!.SetActive(true);
-        yield return new WaitForSeconds(missionAccomplishedSeconds);
+        yield return WaitForSeconds.Of(missionAccomplishedSeconds);
 
         int next = (manager ? manager!.currentScreenNo : 0) + 1;
         if (next < 1 || next >= GameContants.SCREENS.Count)

@@ -46,7 +46,7 @@ public partial class LevelManager
         if (alreadySpawnPlayer)
             yield break;
         alreadySpawnPlayer = true;
-        yield return new WaitForSeconds(delayBeforeNewPlayer);
+        yield return WaitForSeconds.Of(delayBeforeNewPlayer);
         var manager = game;
         if (manager)
             manager!.reduceRemainingLivesByOne();

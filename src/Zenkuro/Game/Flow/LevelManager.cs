@@ -239,7 +239,7 @@ public partial class LevelManager : Behaviour
 
     private IEnumerator MissionCaption()
     {
-        yield return new WaitForSeconds(2);
+        yield return WaitForSeconds.Of(2);
         var caption = missionText!.GetComponentInChildren<LocalizedText>(true);
         if (caption)
             caption!.SetKey(MissionPhrasePrefix + (game ? game!.level : 1).ToString(CultureInfo.InvariantCulture));

@@ -31,16 +31,16 @@ public class StarManagerParticles : Behaviour
         if (!manager)
             yield break;
         int stars = manager!.getNoOfStars(levelManager!.getNoOfDeadNinja());
-        yield return new WaitForSecondsRealtime(startStarInterval);
+        yield return WaitForSecondsRealtime.Of(startStarInterval);
         manager.setLevelPerformance(manager.level - 1, stars);
         Show(oneStar);
         if (stars < 2)
             yield break;
-        yield return new WaitForSecondsRealtime(secondsBetweenStar);
+        yield return WaitForSecondsRealtime.Of(secondsBetweenStar);
         Show(twoStar);
         if (stars < 3)
             yield break;
-        yield return new WaitForSecondsRealtime(secondsBetweenStar);
+        yield return WaitForSecondsRealtime.Of(secondsBetweenStar);
         Show(threeStar);
     }
 

@@ -182,7 +182,7 @@ public partial class SubLevelManager
         effect!.transform.SetParent(null, true);
         effect.transform.position = entity.transform.position + graphicOffset;
         effect.SetActive(true);
-        yield return new WaitForSeconds(graphicDuration);
+        yield return WaitForSeconds.Of(graphicDuration);
         effect.SetActive(false);
         effect.transform.SetParent(objectPool ? objectPool!.transform : null, true);
     }
@@ -200,7 +200,7 @@ public partial class SubLevelManager
     private IEnumerator SpawnRoutine(SpawnObjectDetail entry, Func<Routine?> self)
     {
         if (!entry.noSpawnGraphics)
-            yield return new WaitForSeconds(spawnDelay);
+            yield return WaitForSeconds.Of(spawnDelay);
         var entity = entry.gameCharacter;
         if (entity)
         {
@@ -208,7 +208,7 @@ public partial class SubLevelManager
             if (!entry.noSpawnGraphics)
             {
                 StartRoutine(ActivateSpawnGraphic(entity));
-                yield return new WaitForSeconds(delayBetweenGraphicAndSpawn);
+                yield return WaitForSeconds.Of(delayBetweenGraphicAndSpawn);
             }
             entity.SetActive(true);
             noOfEnemiesSpawned++;

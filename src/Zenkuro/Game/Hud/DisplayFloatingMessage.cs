@@ -26,7 +26,9 @@ public class DisplayFloatingMessage : Behaviour
         if (Camera.main is { } camera)
         {
             Vector3 screen = camera.WorldToScreenPoint(transform.position);
-            text.transform.position = new Vector3(screen.X, screen.Y, 0);
+            // Behind the camera the projection mirrors the point across the screen; keep the message where it was.
+            if (screen.Z > 0f)
+                text.transform.position = new Vector3(screen.X, screen.Y, 0);
         }
         StartRoutine(Show(text));
     }
@@ -34,7 +36,7 @@ public class DisplayFloatingMessage : Behaviour
     private IEnumerator Show(GameObject message)
     {
         message.SetActive(true);
-        yield return new WaitForSeconds(displaySeconds);
+        yield return WaitForSeconds.Of(displaySeconds);
         message.SetActive(false);
     }
 }

@@ -12,15 +12,15 @@ namespace Zenkuro.Game.Hud;
 /// </summary>
 public sealed class FloatingNumber : Behaviour
 {
-    public float riseSpeed = 0.8f;
+    public float riseSpeed = 1.0f;
     /// <summary>Seconds at full strength before the fade starts.</summary>
     public float holdSeconds = 0.35f;
     public float fadeSeconds = 0.7f;
-    public float spreadUp = 0.45f;
-    public float spreadSide = 0.45f;
-    /// <summary>Another text this near and this young counts as one of the same moment.</summary>
+    public float spreadUp = 0.6f;
+    public float spreadSide = 0.6f;
+    /// <summary>Another text this near and this young is still on show beside it.</summary>
     public float crowdRadius = 1.5f;
-    public float crowdSeconds = 0.5f;
+    public float crowdSeconds = 1f;
 
     private float age;
     private Vector3 basePosition;

@@ -12,7 +12,7 @@ public class HideAfterSeconds : Behaviour
 
     private IEnumerator Hide()
     {
-        yield return new WaitForSecondsRealtime(seconds);
+        yield return WaitForSecondsRealtime.Of(seconds);
         gameObject.SetActive(false);
     }
 }

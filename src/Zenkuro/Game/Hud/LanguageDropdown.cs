@@ -16,14 +16,14 @@ public sealed class LanguageDropdown : Behaviour
     protected override void OnEnable()
     {
         if (!dropdown) return;
-        dropdown!.SetValueWithoutNotify(Math.Max(0, Array.IndexOf(Enum.GetNames<Language>(), LocalizationManager.CurrentLanguage)));
+        dropdown.SetValueWithoutNotify(Math.Max(0, Array.IndexOf(Enum.GetNames<Language>(), LocalizationManager.CurrentLanguage)));
         dropdown.RefreshShownValue();
         dropdown.onValueChanged.AddListener(Choose);
     }
 
     protected override void OnDisable()
     {
-        if (dropdown) dropdown!.onValueChanged.RemoveListener(Choose);
+        if (dropdown) dropdown.onValueChanged.RemoveListener(Choose);
     }
 
     private static void Choose(int index) => LocalizationManager.CurrentLanguage = ((Language)index).ToString();

@@ -21,7 +21,7 @@ public sealed class LanguageSample : Behaviour
     {
         if (!text) return;
         Localizer phrases = LocalizationManager.Localizer;
-        text!.text = $"<b>{phrases.GetPhrase(nameKey, language)}</b>{separator}{phrases.GetPhrase(phraseKey, language)} "
+        text.text = $"<b>{phrases.GetPhrase(nameKey, language)}</b>{separator}{phrases.GetPhrase(phraseKey, language)} "
                      + $"<color=#FFD040>{phrases.GetPhrase(highlightKey, language)}</color>";
     }
 }

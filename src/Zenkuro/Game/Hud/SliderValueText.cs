@@ -13,17 +13,17 @@ public sealed class SliderValueText : Behaviour
     protected override void OnEnable()
     {
         if (!slider) return;
-        slider!.onValueChanged.AddListener(Show);
+        slider.onValueChanged.AddListener(Show);
         Show(slider.value);
     }
 
     protected override void OnDisable()
     {
-        if (slider) slider!.onValueChanged.RemoveListener(Show);
+        if (slider) slider.onValueChanged.RemoveListener(Show);
     }
 
     private void Show(float value)
     {
-        if (text) text!.text = value.ToString(CultureInfo.InvariantCulture) + "/" + slider!.maxValue.ToString(CultureInfo.InvariantCulture);
+        if (text && slider) text.text = value.ToString(CultureInfo.InvariantCulture) + "/" + slider.maxValue.ToString(CultureInfo.InvariantCulture);
     }
 }

@@ -20,7 +20,7 @@ internal readonly record struct GraphicPlacement(
         (GameObject? chosen, Vector3? basePoint, bool known) =
             StartingPositionAnchor.Choose(Originator, position, target, onObject, tag, worldObject, worldPoint);
         if (!known) badPosition();
-        if (chosen == null) return (self, self.position);
+        if (!chosen) return (self, self.position);
         Transform anchor = chosen.transform;
         return (anchor, StartingPositionAnchor.Offset(basePoint ?? anchor.position, anchor, offset, forwardOffset, rightOffset));
     }

@@ -11,15 +11,18 @@ namespace Zenkuro.Toolkit.Abilities;
 /// </summary>
 internal static class GraphicPool
 {
-    /// <summary>The longest display a pool is sized for: a data file asking for more is refused, not given thousands of copies.</summary>
-    public const float MaxDisplaySeconds = 60f;
+    /// <summary>
+    /// The longest lifetime or display a pool is sized for (pools hold one object per second of it, plus 3): a data
+    /// file asking for more is refused rather than given thousands of copies.
+    /// </summary>
+    public const float MaxDisplaySeconds = 300f;
 
     /// <summary>Objects for a display time: the smallest whole number not below the time plus 3.</summary>
     public static int SizeFor(float displaySeconds) => (int)MathF.Ceiling(displaySeconds + 3);
 
     public static void Fill(List<GameObject> pool, GameObject? template, GameObject? subTemplate, int count)
     {
-        if (template == null) return;
+        if (!template) return;
         for (int i = 0; i < count; i++) Create(pool, template, subTemplate);
     }
 
@@ -37,20 +40,20 @@ internal static class GraphicPool
             if (Orvo_Utilities.RandomIndex(free) == 0)
                 chosen = candidate;
         }
-        if (chosen != null) reserved.Add(chosen);
+        if (chosen) reserved.Add(chosen);
         return chosen;
     }
 
     /// <summary>A free object of the pool, or one new object, reserved; none without a template.</summary>
     public static GameObject? Take(List<GameObject> pool, GameObject? template, GameObject? subTemplate, HashSet<GameObject> reserved) =>
-        TakeOrMake(pool, reserved, () => template == null ? null : Create(pool, template, subTemplate));
+        TakeOrMake(pool, reserved, () => !template ? null : Create(pool, template, subTemplate));
 
     /// <summary>A free object of the pool, or the one <paramref name="make"/> adds to it, reserved; none when nothing can be made.</summary>
     public static GameObject? TakeOrMake(List<GameObject> pool, HashSet<GameObject> reserved, Func<GameObject?> make)
     {
         GameObject? taken = TakeFree(pool, reserved) ?? make();
-        DebugCheck.That(taken == null || (!taken.activeSelf && pool.Contains(taken)), "a taken object is a switched-off member of its pool");
-        if (taken != null) reserved.Add(taken);
+        DebugCheck.That(!taken || (!taken.activeSelf && pool.Contains(taken)), "a taken object is a switched-off member of its pool");
+        if (taken) reserved.Add(taken);
         return taken;
     }
 
@@ -64,7 +67,7 @@ internal static class GraphicPool
     private static GameObject Create(List<GameObject> pool, GameObject template, GameObject? subTemplate)
     {
         GameObject obj = EngineObject.Instantiate(template);
-        if (subTemplate != null)
+        if (subTemplate)
             EngineObject.Instantiate(subTemplate, obj.transform.position, obj.transform.rotation, obj.transform);
         Orvo_Utilities.PoolObject(obj, 0);
         pool.Add(obj);

@@ -191,7 +191,7 @@ public partial class Orvo_Ability
             else
             {
                 float shorter = MathF.Min(clipLeft, parameterLeft);
-                yield return new WaitForSeconds(shorter > 0 && shorter < 1 ? shorter : MathF.Min(i, 1));
+                yield return WaitForSeconds.Of(shorter > 0 && shorter < 1 ? shorter : MathF.Min(i, 1));
             }
             clipLeft -= 1;
             parameterLeft -= 1;

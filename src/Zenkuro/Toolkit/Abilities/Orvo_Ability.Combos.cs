@@ -113,7 +113,7 @@ public partial class Orvo_Ability
             comboLocked = true;
             comboLockedTime = Time.time;
         }
-        if (ObjHit != null && comboLocked && Orvo_Utilities.GetStaticOrvoEntity(ObjHit).HasOrvoStateManager()) comboLockHit = true;
+        if (ObjHit && comboLocked && Orvo_Utilities.GetStaticOrvoEntity(ObjHit).HasOrvoStateManager()) comboLockHit = true;
     }
 
     /// <summary>Fires at the next trigger test, or hands the request to the next combo step when this one is blocked.</summary>

@@ -107,10 +107,10 @@ public partial class Orvo_Ability
                 graphic = TakeShown(reloadAbilityPool, reloadAbilityGraphic.SceneObject, reloadAbilitySubGraphic.SceneObject);
                 break;
             case AbilityGraphicType.ScrollAbilityActivation:
-                graphic = persistent && scrollAbilityAesthetic != null
+                graphic = persistent && scrollAbilityAesthetic
                     ? scrollAbilityAesthetic
                     : TakeGraphic(scrollActivatePool, scrollAbilityGraphic.SceneObject, scrollAbilitySubGraphic.SceneObject);
-                if (!persistent && graphic != null) activeGraphics.Add(graphic);
+                if (!persistent && graphic) activeGraphics.Add(graphic);
                 break;
             default:
                 // The holstered graphic exists only for a persistent scroll graphic.
@@ -118,21 +118,21 @@ public partial class Orvo_Ability
                     : scrollAbilityAesthetic ?? TakeGraphic(scrollActivatePool, scrollAbilityGraphic.SceneObject, scrollAbilitySubGraphic.SceneObject);
                 break;
         }
-        if (graphic != null) Orvo_Utilities.StartRoutineOnHost(EnableGraphic(graphic, Originator, GraphicType, IgnoreDelay));
+        if (graphic) Orvo_Utilities.StartRoutineOnHost(EnableGraphic(graphic, Originator, GraphicType, IgnoreDelay));
         return graphic;
     }
 
     private GameObject? TakeShown(List<GameObject> pool, GameObject? template, GameObject? subTemplate)
     {
         GameObject? graphic = TakeGraphic(pool, template, subTemplate);
-        if (graphic != null) activeGraphics.Add(graphic);
+        if (graphic) activeGraphics.Add(graphic);
         return graphic;
     }
 
     private IEnumerator EnableGraphic(GameObject graphic, Orvo_IEntity Originator, AbilityGraphicType GraphicType, bool IgnoreDelay)
     {
         (GraphicPlacement placement, float displayTime, float delay) = PlacementOf(GraphicType);
-        if (!IgnoreDelay && delay > 0) yield return new WaitForSeconds(delay);
+        if (!IgnoreDelay && delay > 0) yield return WaitForSeconds.Of(delay);
         placement.Place(graphic, Originator, () => Originator.AddToDiagnosticLog(name + " Error: ability starting position was not correctly determined."));
         ActivateTaken(graphic);
         if (displayTime > 0) Orvo_Utilities.StartRoutineOnHost(DestroyObject(graphic, displayTime));
@@ -180,7 +180,7 @@ public partial class Orvo_Ability
         GameObject? graphic = end
             ? TakeGraphic(abEndPool, abilityEndGraphic.SceneObject, abilityEndSubGraphic.SceneObject)
             : TakeGraphic(spawnPool, spawningObject.SceneObject, null);
-        if (graphic == null) return;
+        if (!graphic) return;
         graphic.transform.SetParent(null, true);
         graphic.transform.position = Position;
         graphic.transform.rotation = Rotation;
@@ -203,7 +203,7 @@ public partial class Orvo_Ability
     // Graphics shown by the ability go back to the pool.
     private void ReturnGraphicToPool(GameObject? graphic)
     {
-        if (graphic == null) return;
+        if (!graphic) return;
         activeGraphics.Remove(graphic);
         Orvo_Utilities.PoolObject(graphic, 0);
     }
@@ -211,8 +211,8 @@ public partial class Orvo_Ability
     /// <summary>After the delay, an ability object ends softly; any other object goes back to the pool.</summary>
     internal IEnumerator DestroyObject(GameObject? Obj, float Delay)
     {
-        if (Obj == null) yield break;
-        yield return new WaitForSeconds(Delay);
+        if (!Obj) yield break;
+        yield return WaitForSeconds.Of(Delay);
         if (abilityPool.Contains(Obj)) DestroyAbility(Obj);
         else ReturnGraphicToPool(Obj);
     }

@@ -10,16 +10,16 @@ public partial class Orvo_Ability
     /// <summary>Enables after the delay; a scroll ability shows its holstered graphic; a set enable duration disables it again.</summary>
     public IEnumerator Enable(float delay, Orvo_IEntity? Originator)
     {
-        if (delay > 0) yield return new WaitForSeconds(delay);
+        if (delay > 0) yield return WaitForSeconds.Of(delay);
         abilityEnabled = true;
         if (scrollAbility && Originator != null)
         {
             GameObject? holstered = ActivateGraphic(Originator, AbilityGraphicType.ScrollAbilityDeactivation, true);
-            if (holstered != null) scrollAbilityAesthetic = holstered;
+            if (holstered) scrollAbilityAesthetic = holstered;
             yield return null;
         }
         if (enableDuration == 0) yield break;
-        yield return new WaitForSeconds(enableDuration);
+        yield return WaitForSeconds.Of(enableDuration);
         Disable(Originator);
     }
 
@@ -28,7 +28,7 @@ public partial class Orvo_Ability
         if (scrollAbility)
         {
             if (Originator != null && IsCurrentScrollAbilityFor(Originator)) Originator.EquipNextScrollAbility(false);
-            else if (scrollAbilityAesthetic != null) Orvo_Utilities.PoolObject(scrollAbilityAesthetic, 0);
+            else if (scrollAbilityAesthetic) Orvo_Utilities.PoolObject(scrollAbilityAesthetic, 0);
         }
         abilityEnabled = false;
     }

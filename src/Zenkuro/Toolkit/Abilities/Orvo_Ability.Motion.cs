@@ -88,7 +88,7 @@ public partial class Orvo_Ability
     {
         Originator.ToggleMovement(Enable, FreezePosition, DisableComponents);
         if (Duration <= 0) yield break;
-        yield return new WaitForSeconds(Duration);
+        yield return WaitForSeconds.Of(Duration);
         Originator.ToggleMovement(!Enable, FreezePosition, DisableComponents);
     }
 
@@ -96,7 +96,7 @@ public partial class Orvo_Ability
     {
         RaiseMovementEvent(Originator, Enable);
         if (Duration <= 0) yield break;
-        yield return new WaitForSeconds(Duration);
+        yield return WaitForSeconds.Of(Duration);
         RaiseMovementEvent(Originator, !Enable);
     }
 
@@ -111,7 +111,7 @@ public partial class Orvo_Ability
         Originator.StopVelocity();
         Originator.UseGravity(false);
         if (RaiseEvent) Originator.RaiseDisableGravityEvent();
-        yield return new WaitForSeconds(Duration);
+        yield return WaitForSeconds.Of(Duration);
         Originator.UseGravity(true);
         if (RaiseEvent) Originator.RaiseEnableGravityEvent();
     }

@@ -79,7 +79,7 @@ public partial class Orvo_Ability
         if (abilityActivationInterrupted) yield break;
         Vector3 preparingStart = Originator.transform.position;
         abilityCurrentPrepareTimeAdjustment = Originator.GetAbilityGlobalPrepareTimeAdjustment();
-        if (useProjectileToStartPosition && (projToStartPosGraphic.SceneObject != null || useOriginalProjectilePTS))
+        if (useProjectileToStartPosition && (projToStartPosGraphic.SceneObject || useOriginalProjectilePTS))
             SendProjectilesToStartPositions(Originator);
         RotateOriginatorToTarget(Originator);
 
@@ -101,7 +101,7 @@ public partial class Orvo_Ability
         bool interrupted = false;
         for (float i = prepare; i > 0; i -= 1)
         {
-            yield return new WaitForSeconds(MathF.Min(i, 1));
+            yield return WaitForSeconds.Of(MathF.Min(i, 1));
             bool movedAway = moveInteruptPreparation
                 && Vector3.Distance(Originator.transform.position, preparingStart) > distanceInteruptPreparation;
             if (!movedAway && !abilityActivationInterrupted) continue;
@@ -128,12 +128,12 @@ public partial class Orvo_Ability
         float prepare = GetAbilityPrepareTime();
         var text = Originator.preparingGUIText;
         var bar = Originator.preparingGUIBar;
-        if (text != null)
+        if (text)
         {
             text.text = "Activating " + name;
             text.enabled = true;
         }
-        if (bar != null)
+        if (bar)
         {
             bar.maxValue = prepare - 0.3f;
             bar.value = 0;
@@ -141,22 +141,22 @@ public partial class Orvo_Ability
         }
         for (float i = 0; i <= prepare; i += PreparingDisplayStep)
         {
-            if (bar != null) bar.value = i;
-            yield return new WaitForSeconds(PreparingDisplayStep);
+            if (bar) bar.value = i;
+            yield return WaitForSeconds.Of(PreparingDisplayStep);
             if (!abilityActivationInterrupted) continue;
-            if (text != null) text.text = "Activation interrupted!!";
+            if (text) text.text = "Activation interrupted!!";
             break;
         }
-        yield return new WaitForSeconds(0.5f);
-        if (text != null) text.enabled = false;
-        bar?.gameObject.SetActive(false);
+        yield return WaitForSeconds.Of(0.5f);
+        if (text) text.enabled = false;
+        if (bar) bar.gameObject.SetActive(false);
     }
 
     private IEnumerator StartInitiating(Orvo_IEntity Originator)
     {
         if (abilityActivationInterrupted) yield break;
         bool aimsAtTarget = travelType is TravelType.SelectedTarget or TravelType.NearestTag;
-        if (includeSurroundingObject && surroundingObjectTarget && aimsAtTarget && target != null && surroundingObjects.Contains(target))
+        if (includeSurroundingObject && surroundingObjectTarget && aimsAtTarget && target && surroundingObjects.Contains(target))
         {
             // The target is now carried by the projectile, so a new one is needed.
             target = null;
@@ -173,8 +173,8 @@ public partial class Orvo_Ability
 
     private IEnumerator WaitForInitiatingKey(Orvo_IEntity Originator, bool NewTargetRequired)
     {
-        yield return new WaitForSeconds(0.1f);
-        yield return new WaitForSeconds(waitForKeyBeforeInitiatingDelay);
+        yield return WaitForSeconds.Of(0.1f);
+        yield return WaitForSeconds.Of(waitForKeyBeforeInitiatingDelay);
         while (true)
         {
             while (!InitiatingKeyAnswered()) yield return null;
@@ -185,7 +185,7 @@ public partial class Orvo_Ability
             }
 
             bool needsTarget = travelType == TravelType.SelectedTarget || startingPosition == StartingPosition.Target;
-            if (target != null || !needsTarget || abilityActivationInterrupted) yield break;
+            if (target || !needsTarget || abilityActivationInterrupted) yield break;
             LogAbility(Originator, LoggingType.AbilityActivation, "Please select new target");
             yield return null;
         }
@@ -232,12 +232,12 @@ public partial class Orvo_Ability
         float delay = delayBetweenInitiatingAndProjectile;
         if (delay < 0.3f)
         {
-            yield return new WaitForSeconds(delay);
+            yield return WaitForSeconds.Of(delay);
         }
         else
         {
             for (float i = delay; i > 0 && !abilityActivationInterrupted; i -= 1)
-                yield return new WaitForSeconds(MathF.Min(i, 1));
+                yield return WaitForSeconds.Of(MathF.Min(i, 1));
         }
         if (abilityActivationInterrupted) yield break;
 
@@ -264,7 +264,7 @@ public partial class Orvo_Ability
     private IEnumerator StartCooldown(Orvo_IEntity Originator)
     {
         abilityCooldownStartTime = Time.time;
-        yield return new WaitForSeconds(GetAbilityRecast(Originator));
+        yield return WaitForSeconds.Of(GetAbilityRecast(Originator));
         abilityOnCooldown = false;
         cooldownCoroutine = null;
         string text = name + " is ready to cast again";
@@ -290,7 +290,7 @@ public partial class Orvo_Ability
 
     private IEnumerator ReduceHealthAfterInterval(Orvo_IEntity Originator)
     {
-        yield return new WaitForSeconds(healthCostInterval);
+        yield return WaitForSeconds.Of(healthCostInterval);
         Originator.AdjustHealth(-healthCost);
     }
 }

@@ -12,7 +12,7 @@ public partial class Orvo_Ability
     public bool isPrimed() => abilityEnabled && !abilityOnCooldown && !isToggled();
 
     /// <summary>Toggled counts only while the holding object is still out in the scene.</summary>
-    internal bool isToggled() => toggled && toggledAbilityObj != null && toggledAbilityObj.activeInHierarchy;
+    internal bool isToggled() => toggled && toggledAbilityObj && toggledAbilityObj.activeInHierarchy;
 
     public bool IsAnEnabledScrollAbility() => abilityEnabled && scrollAbility;
 

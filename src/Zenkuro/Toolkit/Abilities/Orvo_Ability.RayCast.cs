@@ -76,8 +76,8 @@ public partial class Orvo_Ability
         if (travelType is TravelType.Mouse2D or TravelType.MouseForward or TravelType.MouseTarget or TravelType.Crosshair && camera is not null)
         {
             var cameraRay = travelType == TravelType.Crosshair
-                ? camera!.ViewportPointToRay(Originator.crossHairPosition + selectedTargetOffset)
-                : camera!.ScreenPointToRay(Input.mousePosition + selectedTargetOffset);
+                ? camera.ViewportPointToRay(Originator.crossHairPosition + selectedTargetOffset)
+                : camera.ScreenPointToRay(Input.mousePosition + selectedTargetOffset);
             if (startingPosition == StartingPosition.CameraCenter)
                 return cameraRay;
             // The camera ray only aims: the cast runs from the start point to what it points at.

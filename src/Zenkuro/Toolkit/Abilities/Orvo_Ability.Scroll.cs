@@ -55,7 +55,7 @@ public partial class Orvo_Ability
                 scrollAbilityDeactivateAnimationRunnerClipDuration, scrollAbilityDeactivateAnimationRunnerClipDelay,
                 scrollAbilityDeactivateAnimatorDuration, scrollAbilityDeactivateAnimationRunnerClipDuration);
         foreach (GameObject shown in activeGraphics.ToList()) ReturnGraphicToPool(shown);
-        if (!abilityEnabled && scrollAbilityAesthetic != null) Orvo_Utilities.PoolObject(scrollAbilityAesthetic, 0);
+        if (!abilityEnabled && scrollAbilityAesthetic) Orvo_Utilities.PoolObject(scrollAbilityAesthetic, 0);
         if (scrollSetUnsetRaiseEvent) Originator.RaiseScrollAbilitySetAndUnsetEvent(abilityID, name, false);
     }
 
@@ -64,7 +64,7 @@ public partial class Orvo_Ability
         AbilityAnimationState State, float RunnerDuration, float RunnerDelay, float AnimatorDuration, float RunnerEndDelay)
     {
         GameObject? graphic = ActivateGraphic(Originator, GraphicType, !ActivateAesthetic);
-        if (graphic != null) scrollAbilityAesthetic = graphic;
+        if (graphic) scrollAbilityAesthetic = graphic;
         yield return null;
         if (!ActivateAesthetic) yield break;
         StartPhaseAnimations(Originator, State);
@@ -83,7 +83,7 @@ public partial class Orvo_Ability
         {
             scrollAbilityAestheticObj = value;
             scrollAbilityAestheticAnimator = value?.GetComponentInChildren<Animator>(true);
-            scrollAbilityAestheticAnimationRunner = value == null
+            scrollAbilityAestheticAnimationRunner = !value
                 ? null
                 : value.GetComponentInChildren<Orvo_AnimationRunner>(true) ?? value.AddComponent<Orvo_AnimationRunner>();
         }

@@ -141,7 +141,7 @@ public partial class Orvo_Ability
         if (sendObjectToProjectile)
         {
             SendObjectToTarget(ProjectileParent, ObjectToConvert, scatter, objectToProjectileDuration, false);
-            yield return new WaitForSeconds(PickUpSettleDelay);
+            yield return WaitForSeconds.Of(PickUpSettleDelay);
             if (!ProjectileParent.activeInHierarchy)
             {
                 // The projectile ended meanwhile: nothing is left to ride on.

@@ -49,7 +49,7 @@ public partial class Orvo_Ability
         if (!act) return false;
 
         toggled = false;
-        if (toggledAbilityObj != null && toggledAbilityObj.activeInHierarchy) DestroyAbility(toggledAbilityObj);
+        if (toggledAbilityObj && toggledAbilityObj.activeInHierarchy) DestroyAbility(toggledAbilityObj);
         toggledAbilityObj = null;
         LogAbility(Originator, LoggingType.AbilityActivation, name + " toggled off");
         if (!canCastWhenToggled && repeatInitiatingAnimationWhilstToggled)

@@ -65,7 +65,7 @@ public partial class Orvo_Ability
         if (obj is null)
             yield break;
         if (Delay > 0f)
-            yield return new WaitForSeconds(Delay);
+            yield return WaitForSeconds.Of(Delay);
 
         Orvo_Utilities.StartRoutineOnHost(ActivateAbilityColliders(obj));
         var anchor = StartingPositionObject.transform;
@@ -177,7 +177,7 @@ public partial class Orvo_Ability
             yield break;
         }
 
-        yield return new WaitForSeconds(ColliderKeyWatchDelay);
+        yield return WaitForSeconds.Of(ColliderKeyWatchDelay);
         while (AbilityObj && AbilityObj.GetComponent<Collider>() is { enabled: false })
         {
             if (ButtonPressed(AbilityButtonPressState.ColliderDelayTrigger, AbillityButtonPressType.Press))
@@ -193,7 +193,7 @@ public partial class Orvo_Ability
     private static IEnumerator ToggleObjectColliders(GameObject? Obj, bool Enabled, float Delay, bool SetAsTrigger)
     {
         if (Delay > 0f)
-            yield return new WaitForSeconds(Delay);
+            yield return WaitForSeconds.Of(Delay);
         SetObjectColliders(Obj, Enabled, SetAsTrigger);
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Zenkuro.Engine.Core;
 using Zenkuro.Engine.Physics;
+using Zenkuro.Engine.Serialization;
 using Zenkuro.Toolkit.Entities;
 
 namespace Zenkuro.Toolkit.Abilities;
@@ -13,6 +14,7 @@ public partial class Orvo_Ability
     public bool useOriginalProjectilePTS;
     public Orvo_SceneObjectReference projToStartPosGraphic = new();
     public Orvo_SceneObjectReference projToStartPosSubGraphic = new();
+    [ValueRange(GraphicPool.MaxDisplaySeconds)]
     public float projToStartPosDuration = 5;
     public StartingPosition projToStartStartingPosition;
     public Orvo_SceneObjectReference projToStartPositionOnObject = new();

@@ -1,3 +1,4 @@
+using Zenkuro.Engine.Serialization;
 using Zenkuro.Toolkit.Entities;
 
 namespace Zenkuro.Toolkit.Abilities;
@@ -40,6 +41,7 @@ public partial class Orvo_Ability
 
     // What the ability is: its kind, how long its object lasts, whether it waits on the scroll list, its icon and its effects.
     public AbilityType abilityType = AbilityType.ParticleEffect;
+    [ValueRange(GraphicPool.MaxDisplaySeconds)]
     public float duration = 10;
     public bool scrollAbility;
     public Orvo_TextureReference iconImage = new();

@@ -20,7 +20,7 @@ public static class Orvo_AnimatorParameters
     public static void Apply(Animator? animator, string parameter, AnimatorParameterType type, string value, bool On,
         Action<string>? report = null, bool boolIgnoringCase = false)
     {
-        if (animator == null || string.IsNullOrEmpty(parameter)) return;
+        if (!animator || string.IsNullOrEmpty(parameter)) return;
         report ??= Debug.Log;
         switch (type)
         {

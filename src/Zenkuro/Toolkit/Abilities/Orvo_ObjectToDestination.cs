@@ -198,7 +198,7 @@ public sealed partial class Orvo_ObjectToDestination : Behaviour
     {
         destinationReached = true;
         if (destinationParent)
-            transform.SetParent(destinationParent!.transform, true);
+            transform.SetParent(destinationParent.transform, true);
         if (hoverOnSpot)
         {
             var hover = GetComponent<Orvo_Hover>() ?? gameObject.AddComponent<Orvo_Hover>();

@@ -33,7 +33,7 @@ public sealed partial class Orvo_Projectile
         }
         UpdateMeTarget(next);
         bounceCounter++;
-        yield return new WaitForSeconds(BounceRetargetDelay);
+        yield return WaitForSeconds.Of(BounceRetargetDelay);
         targetObj = next;
     }
 

@@ -12,21 +12,26 @@ public sealed partial class Orvo_Projectile
     /// <summary>Every collider of the object, its children and the objects it carries, without duplicates.</summary>
     private void GetAllColliders()
     {
-        var collected = new List<Collider>(gameObject.GetComponentsInChildren<Collider>(true));
+        gameObject.GetComponentsInChildren(true, meColliders);
         if (surroundingObjects is not null)
         {
             foreach (var carried in surroundingObjects)
             {
                 if (carried is null || !carried)
                     continue;
-                foreach (var collider in carried.GetComponentsInChildren<Collider>(true))
-                    if (!collected.Contains(collider))
-                        collected.Add(collider);
+                carried.GetComponentsInChildren(true, colliderScratch);
+                foreach (var collider in colliderScratch)
+                    if (!meColliders.Contains(collider))
+                        meColliders.Add(collider);
             }
+            colliderScratch.Clear();
         }
-        meColliders = collected.ToArray();
-        meCollider = GetComponent<Collider>() ?? (meColliders.Length > 0 ? meColliders[0] : null);
+        meCollider = GetComponent<Collider>() ?? (meColliders.Count > 0 ? meColliders[0] : null);
     }
+
+    // Reused by every life of the pooled object, so setting it up allocates nothing.
+    private readonly List<Collider> colliderScratch = new();
+    private readonly List<SphereCollider> sphereScratch = new();
 
     /// <summary>The carried object a collider belongs to: the collider's object or its nearest ancestor below this one with the marker.</summary>
     internal GameObject? CarriedObjectOf(Collider collider)
@@ -51,7 +56,8 @@ public sealed partial class Orvo_Projectile
             return;
         if (ability.addAbilityCollider)
         {
-            foreach (var sphere in gameObject.GetComponentsInChildren<SphereCollider>(true))
+            gameObject.GetComponentsInChildren(true, sphereScratch);
+            foreach (var sphere in sphereScratch)
             {
                 if (OnCarriedObject(sphere) || !IsManaged(sphere))
                     continue;
@@ -73,10 +79,13 @@ public sealed partial class Orvo_Projectile
             }
         }
 
+        sphereScratch.Clear();
         var physics = PhysicsWorld.Current;
-        var casterColliders = ability.travelType == TravelType.Self || ability.affectOriginObject || originator is null
-            ? Array.Empty<Collider>()
-            : originator.entityObject.GetComponentsInChildren<Collider>();
+        var casterColliders = colliderScratch;
+        if (ability.travelType == TravelType.Self || ability.affectOriginObject || originator is null)
+            casterColliders.Clear();
+        else
+            originator.entityObject.GetComponentsInChildren(false, casterColliders);
         var terrain = Terrain.activeTerrain;
         var terrainCollider = ability.ignoreActiveTerrain && ability.impactDestroy != ImpactDestroy.DestroyOnTerrainOnly
             ? terrain?.GetComponent<Collider>()
@@ -94,6 +103,7 @@ public sealed partial class Orvo_Projectile
             if (terrainCollider is not null)
                 physics.IgnoreCollision(collider, terrainCollider, true);
         }
+        casterColliders.Clear();
 
         if (ability.chooseLayer)
         {

@@ -19,7 +19,8 @@ public sealed partial class Orvo_Projectile : Behaviour
     public GameObject? targetObj;
     public float timeActivated;
     [NonSerialized] public List<GameObject>? surroundingObjects;
-    [NonSerialized] public Collider[] meColliders = Array.Empty<Collider>();
+    /// <summary>Every collider of the object, its children and the objects it carries (kept between lives: the pool reuses it).</summary>
+    [NonSerialized] public readonly List<Collider> meColliders = new();
 
     private Transform? meTransform;
     private Rigidbody? meRigidbody;
@@ -65,8 +66,11 @@ public sealed partial class Orvo_Projectile : Behaviour
             Invoke(ApplyGravity, ability.applyGravityDelay);
         if (ability.duration > 0f)
             StartRoutine(DestroyProjectile(ability.duration, null));
-        InvokeRepeating(ReduceManaWhilstActive, 1f, 1f);
-        InvokeRepeating(ReduceAmmoWhilstActive, 1f, 1f);
+        // Only abilities that drain while active get the timers: every other object would make two each time it is used.
+        if (ability.reduceManaWhenActive)
+            InvokeRepeating(ReduceManaWhilstActive, 1f, 1f);
+        if (ability.reduceAmmoWhilstActive)
+            InvokeRepeating(ReduceAmmoWhilstActive, 1f, 1f);
     }
 
     protected override void Update()
@@ -141,7 +145,7 @@ public sealed partial class Orvo_Projectile : Behaviour
     {
         if (!gameObject.activeInHierarchy)
             yield break;
-        yield return new WaitForSeconds(Delay + EndGrace);
+        yield return WaitForSeconds.Of(Delay + EndGrace);
         if (handingBack || !gameObject.activeInHierarchy)
             yield break;
         handingBack = true;

@@ -74,7 +74,7 @@ public partial class Orvo_Controller
 
             Orvo_IEntity target = Orvo_Utilities.GetStaticOrvoEntity(Target!);
             float distance = Vector3.Distance(target.transform.position, Originator.transform.position);
-            if (distance < AIRangeMin || distance > AIRangeMax || !Target!.activeInHierarchy) return false;
+            if (distance < AIRangeMin || distance > AIRangeMax || !Target.activeInHierarchy) return false;
             if (!RollPasses()) return false;
             if (castWithoutConditions) return true;
 
@@ -116,7 +116,7 @@ public partial class Orvo_Controller
                 Collider collider = areaScratch[i];
                 if (!collider.enabled || !Orvo_Utilities.ObjectHasTag(collider.gameObject, AIAreaActivationLimitTags)) continue;
                 Orvo_Controller? controller = collider.gameObject.GetComponentInChildren<Orvo_Controller>(true);
-                if (controller && controller!.IsActivatingAbility()) count++;
+                if (controller && controller.IsActivatingAbility()) count++;
             }
             return count;
         }

@@ -61,9 +61,9 @@ public partial class Orvo_Controller
         {
             GameObject? graphic = GraphicPool.Take(abilityGroupEnablePool, abilityGroupEnableGraphic.SceneObject,
                 abilityGroupEnableSubGraphic.SceneObject, reservedEnableGraphics);
-            if (graphic == null) yield break;
+            if (!graphic) yield break;
             activeEnableAbilitiesGraphic = graphic;
-            if (abilityGroupEnableAestheticDelay > 0) yield return new WaitForSeconds(abilityGroupEnableAestheticDelay);
+            if (abilityGroupEnableAestheticDelay > 0) yield return WaitForSeconds.Of(abilityGroupEnableAestheticDelay);
 
             GameObject? target = Originator.target ?? (abilityGroupEnablePositionAuxiliarySoftTarget ? Originator.softTarget : null);
             var placement = new GraphicPlacement(abilityGroupEnableStartPosition, target, abilityGroupEnablePositionOnObject.SceneObject,

@@ -15,7 +15,7 @@ public partial class Orvo_Controller
             Originator.AllAbilities.Where(a => a.allowAbilityGroupAssignment && a.assignedAbilityGroupIDs.Contains(groupID)).ToList();
 
         private static Routine? Run(Behaviour? runner, IEnumerator routine) =>
-            runner != null ? runner.StartRoutine(routine) : Orvo_Utilities.StartRoutineOnHost(routine);
+            runner ? runner.StartRoutine(routine) : Orvo_Utilities.StartRoutineOnHost(routine);
 
         public void GroupHandler(Orvo_IEntity Originator)
         {
@@ -75,20 +75,20 @@ public partial class Orvo_Controller
             SetAnimatorParameter(Originator, true);
             StartRunnerClip(Originator);
             if (abilityGroupEnableAnimatorDuration == 0) yield break;
-            yield return new WaitForSeconds(abilityGroupEnableAnimatorDuration);
+            yield return WaitForSeconds.Of(abilityGroupEnableAnimatorDuration);
             SetAnimatorParameter(Originator, false);
             AskForScrollSetup(Originator, RequestScrollSetup);
         }
 
         public IEnumerator DisableAllAbilities(Orvo_IEntity Originator, float delay, Behaviour? runner = null, bool RequestScrollSetup = true)
         {
-            if (delay > 0) yield return new WaitForSeconds(delay);
+            if (delay > 0) yield return WaitForSeconds.Of(delay);
             groupEnabled = false;
             groupEnableTime = 0;
             foreach (Orvo_Ability ability in GetOriginatorsAbilitiesAssignedToMyGroup(Originator)) ability.Disable(Originator);
             if (useAbilityGroupEnableAesthetics)
             {
-                if (abilityGroupEnableAestheticDuration == 0 && activeEnableAbilitiesGraphic != null)
+                if (abilityGroupEnableAestheticDuration == 0 && activeEnableAbilitiesGraphic)
                     Orvo_Utilities.PoolObject(activeEnableAbilitiesGraphic, 0);
                 if (abilityGroupEnableAnimatorDuration == 0) SetAnimatorParameter(Originator, false);
             }
@@ -105,7 +105,7 @@ public partial class Orvo_Controller
         /// </summary>
         private IEnumerator TimedDisable(Orvo_IEntity Originator, float delay, Behaviour? runner, int enabling)
         {
-            yield return new WaitForSeconds(delay);
+            yield return WaitForSeconds.Of(delay);
             if (enabling != enablings || !groupEnabled) yield break;
             yield return DisableAllAbilities(Originator, 0, runner);
         }
@@ -129,10 +129,10 @@ public partial class Orvo_Controller
             if (!adjustPointsOverTime) yield break;
             while (Originator.entityObject.activeInHierarchy)
             {
-                yield return new WaitForSeconds(pointAdjustmentInterval);
+                yield return WaitForSeconds.Of(pointAdjustmentInterval);
                 if (!groupEnabled) currentPointCount += pointAdjustmentValue;
                 currentPointCount = Math.Clamp(currentPointCount, 0, groupPointLimit);
-                yield return new WaitForSeconds(0.1f);
+                yield return WaitForSeconds.Of(0.1f);
             }
         }
 

@@ -58,7 +58,7 @@ public partial class Orvo_Controller
     public IEnumerator AddToAbilityLog(string Text)
     {
         var widget = abilityLogGUIText.Text;
-        if (widget == null) yield break;
+        if (!widget) yield break;
         string[] pieces = widget.text.Split('\n');
         if (pieces.Length >= abilityLogMaxLines + 1)
             widget.text = string.Concat(pieces[1..^1].Select(line => line + "\n"));
@@ -66,11 +66,14 @@ public partial class Orvo_Controller
         widget.enabled = true;
         if (!abilityLogUseDuration) yield break;
         string shown = widget.text;
-        yield return new WaitForSeconds(abilityLogDuration);
+        yield return WaitForSeconds.Of(abilityLogDuration);
         if (widget.text == shown) widget.enabled = false;
     }
 
     // The diagnostic log: kept in memory when enabled, copied to the engine log on request.
+    /// <summary>Whether <see cref="AddToDiagnosticLog"/> keeps or prints anything.</summary>
+    public bool logsDiagnostics => logDiagnosticToConsole || enableDiagnosticLogging;
+
     public void AddToDiagnosticLog(string TextLog)
     {
         if (logDiagnosticToConsole) Debug.Log(TextLog);

@@ -41,7 +41,7 @@ public partial class Orvo_Controller
         yield return null;
         scrollSetupPending = false;
 
-        if (this == null || gameObject == null)
+        if (!this || !gameObject)
         {
             Debug.Log("SKORL Bug fix, gameobject at Controller is empty");
             yield break;
@@ -220,7 +220,7 @@ public partial class Orvo_Controller
     internal IEnumerator SwitchIdleMode(bool Instant)
     {
         if (!enableIdleModeToggle) yield break;
-        if (!Instant && idleToggleDelay > 0) yield return new WaitForSeconds(idleToggleDelay);
+        if (!Instant && idleToggleDelay > 0) yield return WaitForSeconds.Of(idleToggleDelay);
         if (inIdleMode)
         {
             inIdleMode = false;

@@ -34,7 +34,7 @@ public partial class Orvo_Controller
     /// <summary>Selects an active object as the target, whatever its distance.</summary>
     public void SetNewTarget(GameObject? Target)
     {
-        if (Target && Target!.activeInHierarchy)
+        if (Target && Target.activeInHierarchy)
             SetTarget(Target, false, true, false);
     }
 
@@ -97,7 +97,7 @@ public partial class Orvo_Controller
         ShowTargetIndicator(true, Target);
         if (targetSelectRaiseEvent)
             RaiseTargetSetEvent(Target);
-        LogSelection(logTargetSelection, "Selected Target: " + Target.name);
+        if (logTargetSelection || logsDiagnostics) LogSelection(logTargetSelection, "Selected Target: " + Target.name);
         waitingOnNewTarget = false;
         return true;
     }

@@ -102,7 +102,7 @@ public partial class Orvo_Controller
         showCrossHairOverride = false;
         if (!useCrossHairOverrideAesthetics)
             return;
-        if (CrossHairOverrideGraphic && CrossHairOverrideGraphic!.activeInHierarchy)
+        if (CrossHairOverrideGraphic && CrossHairOverrideGraphic.activeInHierarchy)
             Orvo_Utilities.PoolObject(CrossHairOverrideGraphic, 0);
         var endClip = crossHairOverrideAnimationRunnerClip.AnimationClip;
         if (endClip is not null)

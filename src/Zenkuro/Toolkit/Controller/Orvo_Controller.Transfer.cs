@@ -83,7 +83,7 @@ public partial class Orvo_Controller
     /// <summary>Appends the importable abilities of <see cref="importAbilitiesObj"/>, giving a clashing ID the next free one.</summary>
     public void ImportAbilities()
     {
-        if (importAbilitiesObj == null)
+        if (!importAbilitiesObj)
         {
             AddToDiagnosticLog("Unable to import at this time. No Import Object has been entered");
             return;

@@ -75,7 +75,11 @@ public sealed class Orvo_IconController : Behaviour,
         IconUI.TriggerWatcher();
     }
 
-    public void OnPointerEnter(PointerEventData eventData) => IconUI.ToggleToolTip(true);
+    // No tooltip pops up under an icon being dragged over this one.
+    public void OnPointerEnter(PointerEventData eventData)
+    {
+        if (!selectedIcon) IconUI.ToggleToolTip(true);
+    }
 
     public void OnPointerExit(PointerEventData eventData) => IconUI.ToggleToolTip(false);
 
@@ -94,7 +98,7 @@ public sealed class Orvo_IconController : Behaviour,
         Canvas? canvas = GetComponentInParent<Canvas>();
         if (!canvas) return null;
         var picture = new GameObject(DragIconName);
-        picture.transform.SetParent(canvas!.transform, false);
+        picture.transform.SetParent(canvas.transform, false);
         picture.transform.SetAsLastSibling();
         RectTransform shape = RectTransform.Of(picture);
         shape.sizeDelta = RectTransform.Of(gameObject).rect.size;
@@ -127,7 +131,7 @@ public sealed class Orvo_IconController : Behaviour,
     {
         Orvo_IconController? dragged = selectedIcon;
         if (IconUI.actionType == ActionType.Static || !dragged || ReferenceEquals(dragged, this)) return;
-        Orvo_IconUI from = dragged!.IconUI;
+        Orvo_IconUI from = dragged.IconUI;
         if (from.actionType == ActionType.Source && IconUI.actionType != ActionType.Source) TakeFromSource(from);
         else if (from.actionType == ActionType.Dynamic && IconUI.actionType == ActionType.Dynamic) SwapWith(dragged);
     }

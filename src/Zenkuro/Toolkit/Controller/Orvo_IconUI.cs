@@ -79,7 +79,7 @@ public class Orvo_IconUI
         GameObject? widget = iconObject.SceneObject;
         if (!widget) return;
         currentUIAbilityID = NewAbilityID == -1 ? iconUIAbilityID : NewAbilityID;
-        iconButton = widget!.GetComponent<Button>() ?? widget.AddComponent<Button>();
+        iconButton = widget.GetComponent<Button>() ?? widget.AddComponent<Button>();
         iconButton.enabled = true;
         switch (iconType)
         {
@@ -170,7 +170,7 @@ public class Orvo_IconUI
     {
         if (!disableWithAbility) return;
         isEnabled = !greyed;
-        if (iconTexture) iconTexture!.color = greyed ? GreyedColour : Color.white;
+        if (iconTexture) iconTexture.color = greyed ? GreyedColour : Color.white;
     }
 
     public void CountDownHandler()
@@ -182,21 +182,21 @@ public class Orvo_IconUI
             // Whole seconds, halves to the even neighbour: 2.5 shows 2, 3.5 shows 4, 0.4 shows nothing.
             int seconds = (int)Math.Round(Originator.GetAbilityRemainingCooldown(currentUIAbilityID, false), MidpointRounding.ToEven);
             ShowCountdown(text, seconds);
-            if (fill) fill!.fillAmount = Originator.GetAbilityRemainingCooldown(currentUIAbilityID, true) / 100f;
+            if (fill) fill.fillAmount = Originator.GetAbilityRemainingCooldown(currentUIAbilityID, true) / 100f;
         }
         else
         {
             ShowCountdown(text, 0);
-            if (fill) fill!.fillAmount = 0;
+            if (fill) fill.fillAmount = 0;
         }
     }
 
     private void ShowCountdown(Text? text, int seconds)
     {
         if (!text) return;
-        if (seconds == shownCountdown && (seconds > 0) == (text!.text.Length > 0)) return;
+        if (seconds == shownCountdown && (seconds > 0) == (text.text.Length > 0)) return;
         shownCountdown = seconds;
-        text!.text = seconds > 0 ? seconds.ToString(CultureInfo.InvariantCulture) : "";
+        text.text = seconds > 0 ? seconds.ToString(CultureInfo.InvariantCulture) : "";
     }
 
     public void KeyDisplayHandler()
@@ -225,10 +225,10 @@ public class Orvo_IconUI
     public void ConvertToEmptyIcon(bool RemoveFromEntity)
     {
         if (RemoveFromEntity) RemoveFromCurrentEntity();
-        if (iconButton) iconButton!.enabled = false;
+        if (iconButton) iconButton.enabled = false;
         iconType = IconType.EmptyIcon;
         actionType = ActionType.Dynamic;
-        if (iconTexture) iconTexture!.SetAlpha(0);
+        if (iconTexture) iconTexture.SetAlpha(0);
     }
 
     /// <summary>Gives Icon this icon's entity and lists it there (which initialises it).</summary>

@@ -1,5 +1,5 @@
-using System.Numerics;
 using System.Globalization;
+using System.Numerics;
 using Zenkuro.Engine.Core;
 using Zenkuro.Engine.Physics;
 using Zenkuro.Engine.Rendering;
@@ -148,7 +148,7 @@ public partial class Effect
         if (a.originator == null)
             return;
         var collider = a.originator.entityObject.GetComponentInChildren<Collider>();
-        float stop = collider ? collider!.bounds.extents.Length() + 0.5f : 3f;
+        float stop = collider ? collider.bounds.extents.Length() + 0.5f : 3f;
         a.entity.GravitateToOriginator(a.originator, a.P, stop, ParseFloat(a.M), ParseFloat(a.A));
     }
 
@@ -161,9 +161,9 @@ public partial class Effect
         float stop = ParseFloat(a.A);
         if (stop == 0 && a.projectile)
         {
-            var renderer = a.projectile!.GetComponentInChildren<Renderer>();
+            var renderer = a.projectile.GetComponentInChildren<Renderer>();
             if (renderer)
-                stop = renderer!.bounds.extents.Length();
+                stop = renderer.bounds.extents.Length();
         }
         a.entity.GravitateToProjectile(destination!, a.P, stop,
             Orvo_Utilities.RandomRange(-forward, forward), Orvo_Utilities.RandomRange(-stop, stop));

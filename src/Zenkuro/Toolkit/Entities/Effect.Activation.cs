@@ -1,11 +1,31 @@
-using System.Numerics;
 using System.Collections;
+using System.Numerics;
 using Zenkuro.Engine.Core;
 
 namespace Zenkuro.Toolkit.Entities;
 
 public partial class Effect
 {
+    public EffectEventType eventType = EffectEventType.Standard;
+    public bool repeatEffect;
+    public int repeatDuration = 10;
+    public int repeatInterval = 2;
+    public int repeatCount;
+    public bool repeatAesthetics = true;
+    public bool hitStopsMovement = true;
+    public bool hitStopsMovementRandomChance;
+    public float hitStopsMovementProbabilityMin;
+    public float hitStopsMovementProbabilityMax = 100;
+    public bool hitPreventsCasting;
+    public bool hitPreventsCastingRandomChance;
+    public float hitPreventsCastingProbabilityMin;
+    public float hitPreventsCastingProbabilityMax = 100;
+    public bool hitInterruptsCasting;
+    public bool hitInterruptsCastingRandomChance;
+    public float hitInterruptsCastingProbabilityMin;
+    public float hitInterruptsCastingProbabilityMax = 100;
+    public bool enableRemoveEffect = true;
+
     /// <summary>
     /// Number of extra passes of a repeating effect: repeatDuration / repeatInterval (whole-number division),
     /// 0 when the effect does not repeat. A repeating effect makes that many + 1 passes.
@@ -28,14 +48,14 @@ public partial class Effect
             }
             if (repeats == 0)
             {
-                yield return new WaitForSeconds(0.1f);
+                yield return WaitForSeconds.Of(0.1f);
                 yield break;
             }
             pass++;
-            yield return new WaitForSeconds(repeatInterval);
+            yield return WaitForSeconds.Of(repeatInterval);
             if (pass > repeats)
             {
-                yield return new WaitForSeconds(0.1f);
+                yield return WaitForSeconds.Of(0.1f);
                 yield break;
             }
         }

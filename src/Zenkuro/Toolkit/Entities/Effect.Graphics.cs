@@ -1,5 +1,5 @@
-using System.Numerics;
 using System.Collections;
+using System.Numerics;
 using Zenkuro.Engine.Core;
 using Zenkuro.Game.Flow;
 
@@ -7,6 +7,19 @@ namespace Zenkuro.Toolkit.Entities;
 
 public partial class Effect
 {
+    public List<GameObject> effectPool = new();
+    public bool playEffect = true;
+    public Orvo_SceneObjectReference effectGraphic = new();
+    public Orvo_SceneObjectReference effectChildGraphic = new();
+    public Vector3 effectGraphicOffset = Vector3.Zero;
+    public float effectGraphicForwardOffset;
+    public float effectGraphicRightOffset;
+    public float effectGraphicDelay;
+    public float effectGraphicDuration = 2;
+    public bool effectFollowTarget;
+    public bool effectOnHitPosition = true;
+    public bool effectForAdultOnly;
+
     private void StartGraphic(Orvo_IEntity entity, Vector3 hitPoint)
     {
         if (playEffect)
@@ -15,20 +28,20 @@ public partial class Effect
 
     private IEnumerator GraphicRoutine(Orvo_IEntity entity, Vector3 hitPoint)
     {
-        if (effectForAdultOnly && !(GameManager.Instance && GameManager.Instance!.invertYaxis))
+        if (effectForAdultOnly && !(GameManager.Instance && GameManager.Instance.invertYaxis))
             yield break;
         if (effectGraphicDelay > 0)
-            yield return new WaitForSeconds(effectGraphicDelay);
+            yield return WaitForSeconds.Of(effectGraphicDelay);
         var graphic = Orvo_Utilities.TakeFreeObject(effectPool) ?? CreateEffectObjects(true);
         if (!graphic)
             yield break;
-        var t = graphic!.transform;
+        var t = graphic.transform;
         t.position = IsZero(hitPoint) || !effectOnHitPosition ? entity.transform.position : hitPoint;
         t.position += effectGraphicOffset + t.forward * effectGraphicForwardOffset + t.right * effectGraphicRightOffset;
         t.rotation = entity.transform.rotation;
         t.SetParent(effectFollowTarget ? entity.transform : null, true);
         graphic.SetActive(true);
-        yield return new WaitForSeconds(effectGraphicDuration);
+        yield return WaitForSeconds.Of(effectGraphicDuration);
         Orvo_Utilities.PoolObject(graphic);
     }
 

@@ -1,5 +1,5 @@
-using System.Numerics;
 using System.Collections;
+using System.Numerics;
 using Zenkuro.Engine.Core;
 using Zenkuro.Engine.Rendering;
 
@@ -7,6 +7,27 @@ namespace Zenkuro.Toolkit.Entities;
 
 public partial class Effect
 {
+    public bool modifyPotencyUsingStats;
+    public List<PotencyStatModifications> potencyStatModifications = new();
+    public ActivateOn activateOn = ActivateOn.Entity;
+    public float delay;
+    /// <summary>-1 keeps the effect until it is dispelled.</summary>
+    public float effectDuration = 2;
+    public bool allowDuplicateEffectActivation;
+    public bool enableEffectActivationRange;
+    public float effectActivationRange = 5;
+    public List<string> effectIgnoreTag = new();
+    public bool effectIgnoreTagCheckObject;
+    public bool effectIgnoreTagCheckEntity;
+    public List<string> effectRequiredTag = new();
+    public bool effectRequiredTagCheckObject;
+    public bool effectRequiredTagCheckEntity;
+    public bool useProjectileForActivationRange = true;
+    public bool effectRandomChance;
+    public float effectRandomChanceProbabilityMin;
+    public float effectRandomChanceProbabilityMax = 100;
+    public bool dispellable;
+
     /// <summary>The potency for one entity acted on, with the stat modifications applied.</summary>
     public float GetPotency(Orvo_IEntity entity, Orvo_IEntity? originator)
     {
@@ -68,10 +89,10 @@ public partial class Effect
         float range = effectActivationRange;
         if (useProjectileForActivationRange)
         {
-            var renderer = projectile!.GetComponentInChildren<Renderer>();
-            range = renderer ? renderer!.bounds.extents.Length() : 0f;
+            var renderer = projectile.GetComponentInChildren<Renderer>();
+            range = renderer ? renderer.bounds.extents.Length() : 0f;
         }
-        if (Vector3.Distance(target.transform.position, projectile!.transform.position) <= range)
+        if (Vector3.Distance(target.transform.position, projectile.transform.position) <= range)
             return true;
         LogEffectText(target, EffectAction.OutOfRange, null);
         return false;
@@ -81,7 +102,7 @@ public partial class Effect
     public IEnumerator WaitForActivationDelay()
     {
         if (delay > 0)
-            yield return new WaitForSeconds(delay);
+            yield return WaitForSeconds.Of(delay);
     }
 
     /// <summary>Whether the effect's time is up (dispelling is tracked per active record).</summary>

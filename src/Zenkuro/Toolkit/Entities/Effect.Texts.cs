@@ -1,28 +1,51 @@
-using System.Numerics;
 using System.Globalization;
-using Zenkuro.Engine.Core;
+using Zenkuro.Engine.Rendering;
 
 namespace Zenkuro.Toolkit.Entities;
 
 public partial class Effect
 {
+    public bool addToEffectText = true;
+    public string effectText = "";
+    public float effectTextDuration = 3;
+    public Color effectTextColour = Color.white;
+    public bool addToEffectLog = true;
+    public string effectLogText = "";
+    public bool removeEffectAddToEffectText = true;
+    public string removeEffectText = "";
+    public float removeEffectTextDuration = 3;
+    public Color removeEffectTextColour = Color.white;
+    public bool removeEffectAddToEffectLog = true;
+    public string removeEffectLogText = "";
+    public bool showNonActivationReason = true;
+
+    /// <summary>The last text made, and what it was made from: the same hit again reuses it.</summary>
+    private (string Text, string Origin, string Target, float Potency, string Ability, string Effect, string Result)? lastPlaceholders;
+
     /// <summary>Replaces the placeholders of effect texts and log lines.</summary>
     public string ReplacePlaceholders(string text, Orvo_IEntity? target, Orvo_IEntity? originator, float potencyValue)
     {
         if (string.IsNullOrEmpty(text))
             return text ?? "";
-        return text
-            .Replace("#Origin#", originator != null && originator.entityObject ? originator.entityObject.name : "The originator")
-            .Replace("#Target#", target != null ? target.transform.root.gameObject.name : "")
+        string origin = originator != null && originator.entityObject ? originator.entityObject.name : "The originator";
+        string targetName = target != null ? target.transform.root.gameObject.name : "";
+        if (lastPlaceholders is { } last && ReferenceEquals(last.Text, text) && last.Origin == origin && last.Target == targetName
+            && last.Potency.Equals(potencyValue) && ReferenceEquals(last.Ability, abilityName) && ReferenceEquals(last.Effect, effectName))
+            return last.Result;
+        string result = text
+            .Replace("#Origin#", origin)
+            .Replace("#Target#", targetName)
             .Replace("#Potency#", MathF.Abs(potencyValue).ToString(CultureInfo.InvariantCulture))
             .Replace("#Ability#", abilityName)
             .Replace("#Effect#", effectName);
+        lastPlaceholders = (text, origin, targetName, potencyValue, abilityName, effectName, result);
+        return result;
     }
 
     /// <summary>Writes the line for <paramref name="action"/> to the target's effect log.</summary>
     public void LogEffectText(Orvo_IEntity? target, EffectAction action, Orvo_IEntity? originator)
     {
-        if (target == null)
+        if (target == null || !target.showsEffectLog)
             return;
         string? line = action switch
         {
@@ -44,7 +67,7 @@ public partial class Effect
     private void ShowEffectText(Orvo_IEntity entity, Orvo_IEntity? originator, float potencyValue, bool removal)
     {
         bool show = removal ? removeEffectAddToEffectText : addToEffectText;
-        if (!show)
+        if (!show || !entity.showsEffectTexts)
             return;
         string text = ReplacePlaceholders(removal ? removeEffectText : effectText, entity, originator, potencyValue);
         float duration = removal ? removeEffectTextDuration : effectTextDuration;

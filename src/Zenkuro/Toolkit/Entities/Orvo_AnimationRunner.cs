@@ -56,7 +56,7 @@ public class Orvo_AnimationRunner : Behaviour
     private IEnumerator RunAndStop(AnimationClip clip, float delay, float speed, float duration)
     {
         StartAnimation(clip, delay, speed);
-        yield return new WaitForSeconds(duration > 0 ? duration : clip.length);
+        yield return WaitForSeconds.Of(duration > 0 ? duration : clip.length);
         EndAnimation(clip, 0);
     }
 
@@ -72,7 +72,7 @@ public class Orvo_AnimationRunner : Behaviour
     private IEnumerator StartAfterDelay(AnimationClip clip, float delay, float speed)
     {
         if (delay > 0)
-            yield return new WaitForSeconds(delay);
+            yield return WaitForSeconds.Of(delay);
         if (!meAni)
             yield break;
         // The previous graph is finished with for good: a start always replaces what is playing.
@@ -101,7 +101,7 @@ public class Orvo_AnimationRunner : Behaviour
     private IEnumerator StopAfterDelay(float delay)
     {
         if (delay > 0)
-            yield return new WaitForSeconds(delay);
+            yield return WaitForSeconds.Of(delay);
         if (isPlaying)
             playableGraph!.Stop();
     }

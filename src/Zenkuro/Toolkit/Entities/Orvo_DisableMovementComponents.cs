@@ -25,27 +25,27 @@ public class Orvo_DisableMovementComponents : Behaviour
         meCharacterController = GetComponent<CharacterController>();
         if (meAgent && disableNavAgent)
         {
-            meAgent!.velocity = Vector3.Zero;
+            meAgent.velocity = Vector3.Zero;
             meAgent.enabled = false;
         }
         if (meCharacterController && disableCharacterController)
-            meCharacterController!.enabled = false;
+            meCharacterController.enabled = false;
     }
 
     protected override void Update()
     {
         if (!haltRigidbody || !meRigidbody)
             return;
-        meRigidbody!.velocity = Vector3.Zero;
+        meRigidbody.velocity = Vector3.Zero;
         meRigidbody.angularVelocity = Vector3.Zero;
     }
 
     protected override void OnDisable()
     {
         if (meAgent)
-            meAgent!.enabled = true;
+            meAgent.enabled = true;
         if (meCharacterController)
-            meCharacterController!.enabled = true;
+            meCharacterController.enabled = true;
         if (removeComponentOnDisable)
             Destroy(this);
     }

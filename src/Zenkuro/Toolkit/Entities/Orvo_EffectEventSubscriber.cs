@@ -25,7 +25,7 @@ public class Orvo_EffectEventSubscriber : Behaviour
             stateManager = GetComponent<Orvo_StateManager>();
         if (!stateManager)
             return;
-        stateManager!.onEffectActivation += OnEffectActivated;
+        stateManager.onEffectActivation += OnEffectActivated;
         stateManager.onEffectDeActivation += OnEffectRemoved;
     }
 
@@ -33,7 +33,7 @@ public class Orvo_EffectEventSubscriber : Behaviour
     {
         if (!stateManager)
             return;
-        stateManager!.onEffectActivation -= OnEffectActivated;
+        stateManager.onEffectActivation -= OnEffectActivated;
         stateManager.onEffectDeActivation -= OnEffectRemoved;
     }
 

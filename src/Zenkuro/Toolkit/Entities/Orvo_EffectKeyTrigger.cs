@@ -36,14 +36,14 @@ public class Orvo_EffectKeyTrigger : Behaviour
         var struck = target.SceneObject;
         if (!struck)
             return;
-        homePosition = struck!.transform.position;
+        homePosition = struck.transform.position;
         homeRotation = struck.transform.rotation;
     }
 
     private void AutoStrike()
     {
         var struck = target.SceneObject;
-        if (struck && struck!.activeInHierarchy)
+        if (struck && struck.activeInHierarchy)
             Strike(struck);
     }
 
@@ -54,7 +54,7 @@ public class Orvo_EffectKeyTrigger : Behaviour
             return;
         if (reviveKey != KeyCode.None && Input.GetKeyDown(reviveKey))
             Restore(struck!);
-        if (triggerKey != KeyCode.None && Input.GetKeyDown(triggerKey) && struck!.activeInHierarchy)
+        if (triggerKey != KeyCode.None && Input.GetKeyDown(triggerKey) && struck.activeInHierarchy)
             Strike(struck);
     }
 

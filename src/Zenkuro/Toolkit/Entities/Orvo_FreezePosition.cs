@@ -19,7 +19,7 @@ public class Orvo_FreezePosition : Behaviour
 
     protected override void Update()
     {
-        if (enableFreezePosition && meTransform != null)
+        if (enableFreezePosition && meTransform)
             meTransform.position = frozenPosition;
     }
 

@@ -15,7 +15,7 @@ public partial class Orvo_IEntity
         bool manuallyDetectEnvironmentCollision)
     {
         if (delay > 0)
-            yield return new WaitForSeconds(delay);
+            yield return WaitForSeconds.Of(delay);
         var mover = PrepareMover();
         mover.destinationObj = _entityObj;
         mover.positionOverride = Vector3.Zero;
@@ -30,7 +30,7 @@ public partial class Orvo_IEntity
         float delay, float stopDistance)
     {
         if (delay > 0)
-            yield return new WaitForSeconds(delay);
+            yield return WaitForSeconds.Of(delay);
         var mover = PrepareMover();
         mover.destinationObj = target;
         mover.positionOverride = Vector3.Zero;
@@ -43,7 +43,7 @@ public partial class Orvo_IEntity
     public IEnumerator MoveSelfToPosition(Vector3 position, Vector3 offset, float forwardOffset, float rightOffset, float duration, float delay)
     {
         if (delay > 0)
-            yield return new WaitForSeconds(delay);
+            yield return WaitForSeconds.Of(delay);
         var mover = PrepareMover();
         mover.destinationObj = null;
         mover.positionOverride = position;
@@ -56,7 +56,7 @@ public partial class Orvo_IEntity
     {
         var mover = _entityObj.GetComponent<Orvo_ObjectToDestination>();
         if (mover)
-            mover!.DisableScript();
+            mover.DisableScript();
     }
 
     private Orvo_ObjectToDestination PrepareMover()
@@ -120,7 +120,7 @@ public partial class Orvo_IEntity
     public void ExplosionForce(float force, Vector3 position, float radius, float upwards)
     {
         if (_entityRigidbody)
-            _entityRigidbody!.AddExplosionForce(force, position, radius, upwards);
+            _entityRigidbody.AddExplosionForce(force, position, radius, upwards);
     }
 
     public void LookAt(Vector3 position) => _entityTransform.LookAt(position);

@@ -7,13 +7,13 @@ public partial class Orvo_IEntity
 {
     public void AddIconUI(Orvo_IconUI Icon)
     {
-        if (_entityOrvo) _entityOrvo!.AddIconUI(Icon);
+        if (_entityOrvo) _entityOrvo.AddIconUI(Icon);
     }
 
     public void RemoveIconUI(Orvo_IconUI Icon)
     {
-        if (_entityOrvo) _entityOrvo!.RemoveIconUI(Icon);
+        if (_entityOrvo) _entityOrvo.RemoveIconUI(Icon);
     }
 
-    public bool IsIconUIListed(Orvo_IconUI Icon) => _entityOrvo && _entityOrvo!.IconUIs.Contains(Icon);
+    public bool IsIconUIListed(Orvo_IconUI Icon) => _entityOrvo && _entityOrvo.IconUIs.Contains(Icon);
 }

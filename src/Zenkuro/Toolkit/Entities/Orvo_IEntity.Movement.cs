@@ -39,7 +39,7 @@ public partial class Orvo_IEntity
     {
         var freeze = _entityObj.GetComponent<Orvo_FreezePosition>();
         if (freeze)
-            freeze!.enabled = false;
+            freeze.enabled = false;
     }
 
     /// <summary>Stops the movement components (rigid body, navigation agent, character body).</summary>
@@ -60,7 +60,7 @@ public partial class Orvo_IEntity
             return;
         var stop = _entityObj.GetComponent<Orvo_DisableMovementComponents>();
         if (stop)
-            stop!.enabled = false;
+            stop.enabled = false;
     }
 
     public void RestrictMovementRaiseEvent() => RaiseDisableMovementEvent();
@@ -90,13 +90,13 @@ public partial class Orvo_IEntity
     public void StopVelocity()
     {
         if (_entityRigidbody)
-            _entityRigidbody!.velocity = Vector3.Zero;
+            _entityRigidbody.velocity = Vector3.Zero;
     }
 
     public void UseGravity(bool on)
     {
         if (_entityRigidbody)
-            _entityRigidbody!.useGravity = on;
+            _entityRigidbody.useGravity = on;
     }
 
     /// <summary>Switches the navigation agent, the animator, or a script component named by its type name.</summary>
@@ -106,13 +106,13 @@ public partial class Orvo_IEntity
         {
             var agent = _entityObj.GetComponent<NavMeshAgent>();
             if (agent)
-                agent!.enabled = on;
+                agent.enabled = on;
             return;
         }
         if (name == nameof(Animator))
         {
             if (_ani)
-                _ani!.enabled = on;
+                _ani.enabled = on;
             return;
         }
         foreach (var behaviour in _entityObj.GetComponents<Behaviour>())
@@ -147,10 +147,10 @@ public partial class Orvo_IEntity
     public IEnumerator Disable(float delay)
     {
         if (_entityOrvo)
-            _entityOrvo!.enabled = false;
-        yield return new WaitForSeconds(delay);
+            _entityOrvo.enabled = false;
+        yield return WaitForSeconds.Of(delay);
         if (_entityOrvo)
-            _entityOrvo!.enabled = true;
+            _entityOrvo.enabled = true;
         if (_entityObj.activeSelf)
             _entityObj.SetActive(false);
     }

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Zenkuro.Engine.Core;
 
 namespace Zenkuro.Toolkit.Entities;
@@ -5,7 +6,8 @@ namespace Zenkuro.Toolkit.Entities;
 public partial class Orvo_IEntity
 {
     /// <summary>The toolkit's test for a living combat entity: a state manager with health above 0.</summary>
-    public bool HasOrvoStateManager() => _entitySM && _entitySM!.currentHealth > 0;
+    [MemberNotNullWhen(true, nameof(_entitySM))]
+    public bool HasOrvoStateManager() => _entitySM && _entitySM.currentHealth > 0;
 
     public bool HasOrvoController() => _entityOrvo;
 
@@ -15,20 +17,20 @@ public partial class Orvo_IEntity
             return false;
         foreach (var tag in tags)
         {
-            if (_entitySM!.OrvoTag.Contains(tag))
+            if (_entitySM.OrvoTag.Contains(tag))
                 return true;
         }
         return false;
     }
 
-    public bool HasOrvoTag(string tag) => HasOrvoStateManager() && _entitySM!.OrvoTag.Contains(tag);
+    public bool HasOrvoTag(string tag) => HasOrvoStateManager() && _entitySM.OrvoTag.Contains(tag);
 
     /// <summary>True when the object is this entity's object, one of its descendants, or its parent.</summary>
     public bool OriginatorLinkedToObject(GameObject? obj)
     {
         if (!obj)
             return false;
-        var other = obj!.transform;
+        var other = obj.transform;
         if (other == _entityTransform || other.IsChildOf(_entityTransform))
             return true;
         var parent = _entityTransform.parent;

@@ -13,7 +13,7 @@ public partial class Orvo_IEntity
         var camera = Camera;
         if (!camera)
             return;
-        var shake = camera!.GetComponent<Orvo_CameraShake>() ?? camera.gameObject.AddComponent<Orvo_CameraShake>();
+        var shake = camera.GetComponent<Orvo_CameraShake>() ?? camera.gameObject.AddComponent<Orvo_CameraShake>();
         shake.ActivateCameraShake(duration, amount, speed);
     }
 
@@ -28,22 +28,25 @@ public partial class Orvo_IEntity
         var manager = GameManager.Instance;
         if (!manager)
             return;
-        manager!.noOfLives += lives;
+        manager.noOfLives += lives;
         var levelManager = Orvo_Utilities.GetFirstObjectWithTag(LevelManagerTag);
         if (levelManager)
-            levelManager!.GetComponent<LevelManager>()?.updateRemainingLivesDisplay();
+            levelManager.GetComponent<LevelManager>()?.updateRemainingLivesDisplay();
     }
+
+    /// <summary>Whether a diagnostic line would be kept or printed: callers build the line only then.</summary>
+    public bool logsDiagnostics => _entityOrvo && _entityOrvo.logsDiagnostics;
 
     public void AddToDiagnosticLog(string text)
     {
         if (_entityOrvo)
-            _entityOrvo!.AddToDiagnosticLog(text);
+            _entityOrvo.AddToDiagnosticLog(text);
     }
 
     /// <summary>Shows a line in the state manager's on-screen effect log.</summary>
     public void AddToEffectLog(string text)
     {
-        if (_entitySM)
+        if (showsEffectLog)
             Orvo_Utilities.StartRoutineOnHost(_entitySM!.AddToEffectLog(text));
     }
 }

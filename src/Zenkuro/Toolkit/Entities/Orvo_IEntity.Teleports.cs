@@ -39,7 +39,7 @@ public partial class Orvo_IEntity
             chosen = softTarget;
         if (!chosen)
             return;
-        _entityTransform.position = place(chosen!.transform);
+        _entityTransform.position = place(chosen.transform);
         TurnTo(chosen);
     }
 }

@@ -48,7 +48,7 @@ public partial class Orvo_IEntity
         get
         {
             if (!_mainCamera)
-                _mainCamera = _entityOrvo ? _entityOrvo!.GetEntitiesCamera() : Camera.main;
+                _mainCamera = _entityOrvo ? _entityOrvo.GetEntitiesCamera() : Camera.main;
             return _mainCamera;
         }
     }
@@ -62,46 +62,46 @@ public partial class Orvo_IEntity
                 _ani = _entityObj.GetComponentInChildren<Animator>(true) ?? _entityObj.AddComponent<Animator>();
             if (!_aniRunner)
                 _aniRunner = _entityObj.GetComponentInChildren<Orvo_AnimationRunner>(true)
-                             ?? _ani!.gameObject.AddComponent<Orvo_AnimationRunner>();
+                             ?? _ani.gameObject.AddComponent<Orvo_AnimationRunner>();
             return _aniRunner!;
         }
     }
 
-    public float maxHealthValue => _entitySM!.currentMaxHealth;
-    public float healthValue => _entitySM!.currentHealth;
+    public float maxHealthValue => _entitySM ? _entitySM.currentMaxHealth : 0;
+    public float healthValue => _entitySM ? _entitySM.currentHealth : 0;
 
-    public bool ignoringAbilityCollision => _entitySM && _entitySM!.ignoreAbilityCollision;
+    public bool ignoringAbilityCollision => _entitySM && _entitySM.ignoreAbilityCollision;
 
     public bool blockSurroundingObjectStatus
     {
-        get => _entitySM!.blockSurroundingObjectStatus;
-        set => _entitySM!.blockSurroundingObjectStatus = value;
+        get => _entitySM && _entitySM.blockSurroundingObjectStatus;
+        set { if (_entitySM) _entitySM.blockSurroundingObjectStatus = value; }
     }
 
     public GameObject? surroundingObjectLinkedProjectile
     {
-        get => _entitySM!.surroundingObjectLinkedProjectile;
-        set => _entitySM!.surroundingObjectLinkedProjectile = value;
+        get => _entitySM ? _entitySM.surroundingObjectLinkedProjectile : null;
+        set { if (_entitySM) _entitySM.surroundingObjectLinkedProjectile = value; }
     }
 
     public bool surroundingObjectLinkIsKinematic
     {
-        get => _entitySM!.surroundingObjectLinkIsKinematic;
-        set => _entitySM!.surroundingObjectLinkIsKinematic = value;
+        get => _entitySM && _entitySM.surroundingObjectLinkIsKinematic;
+        set { if (_entitySM) _entitySM.surroundingObjectLinkIsKinematic = value; }
     }
 
     public RigidbodyInterpolation surroundingObjectLinkInterpolateState
     {
-        get => _entitySM!.surroundingObjectLinkInterpolateState;
-        set => _entitySM!.surroundingObjectLinkInterpolateState = value;
+        get => _entitySM ? _entitySM.surroundingObjectLinkInterpolateState : default;
+        set { if (_entitySM) _entitySM.surroundingObjectLinkInterpolateState = value; }
     }
 
     public bool surroundingObjectLinkIsTrigger
     {
-        get => _entitySM!.surroundingObjectLinkIsTrigger;
-        set => _entitySM!.surroundingObjectLinkIsTrigger = value;
+        get => _entitySM && _entitySM.surroundingObjectLinkIsTrigger;
+        set { if (_entitySM) _entitySM.surroundingObjectLinkIsTrigger = value; }
     }
 
     /// <summary>A free floating-text object of the state manager's pool, or none.</summary>
-    public GameObject? effectText => _entitySM ? _entitySM!.GetEffectTextObject() : null;
+    public GameObject? effectText => _entitySM ? _entitySM.GetEffectTextObject() : null;
 }

@@ -13,14 +13,14 @@ public class Orvo_RandomAudio : Behaviour
     {
         source = GetComponent<AudioSource>();
         if (source)
-            source!.playOnAwake = false;
+            source.playOnAwake = false;
     }
 
     protected override void OnEnable()
     {
         if (audioClips.Count == 0 || !source)
             return;
-        source!.clip = audioClips[Orvo_Utilities.RandomIndex(audioClips.Count)];
+        source.clip = audioClips[Orvo_Utilities.RandomIndex(audioClips.Count)];
         source.Play();
     }
 }

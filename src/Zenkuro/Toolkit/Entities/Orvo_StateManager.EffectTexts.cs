@@ -23,6 +23,12 @@ public partial class Orvo_StateManager
     private const int InitialEffectTextPoolSize = 5;
     private const int EffectTextPoolGrowth = 2;
 
+    /// <summary>Whether floating texts can be shown: callers build a text only then.</summary>
+    internal bool showsEffectTexts => effectGraphicTextGUI.SceneObject;
+
+    /// <summary>Whether there is an on-screen effect log to write to.</summary>
+    internal bool showsEffectLog => effectLogGUIText.Text;
+
     private void FillEffectTextPool() => AddEffectTextObjects(InitialEffectTextPoolSize);
 
     private void AddEffectTextObjects(int count)
@@ -53,21 +59,21 @@ public partial class Orvo_StateManager
         var shown = GetEffectTextObject();
         if (!shown)
             yield break;
-        var t = shown!.transform;
+        var t = shown.transform;
         t.SetParent(null, true);
         t.position = transform.position + effectGraphicTextOffset
                      + transform.forward * effectGraphicTextForwardOffset + transform.right * effectGraphicTextRightOffset;
         var camera = originator?.Camera;
         if (camera)
-            t.LookAt(camera!.transform.position);
+            t.LookAt(camera.transform.position);
         shown.SetActive(true);
         var label = shown.GetComponentInChildren<Text>(true);
         if (label)
         {
-            label!.text = text;
+            label.text = text;
             label.color = new Color(colour.r, colour.g, colour.b, 1f);
         }
-        yield return new WaitForSeconds(duration + 0.1f);
+        yield return WaitForSeconds.Of(duration + 0.1f);
         Orvo_Utilities.PoolObject(shown);
     }
 
@@ -77,12 +83,12 @@ public partial class Orvo_StateManager
         var log = effectLogGUIText.Text;
         if (!log)
             yield break;
-        log!.text = Orvo_Utilities.AppendLogLine(log.text, line, effectLogMaxLines);
+        log.text = Orvo_Utilities.AppendLogLine(log.text, line, effectLogMaxLines);
         log.enabled = true;
         if (!effectLogUseDuration)
             yield break;
         string remembered = log.text;
-        yield return new WaitForSeconds(effectLogDuration);
+        yield return WaitForSeconds.Of(effectLogDuration);
         if (log && log.text == remembered)
             log.enabled = false;
     }

@@ -132,7 +132,8 @@ public partial class Orvo_StateManager
                     StopRoutine(record.ActivateCoroutine);
                 list.Remove(record);
                 record.effect.Deactivate(entity, originator);
-                originator.AddToDiagnosticLog(record.effect.effectName + " Has been removed from " + name);
+                if (originator.logsDiagnostics)
+                    originator.AddToDiagnosticLog(record.effect.effectName + " Has been removed from " + name);
             }
         }
         watchedOriginators.Clear();

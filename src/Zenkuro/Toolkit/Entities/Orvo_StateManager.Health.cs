@@ -72,9 +72,9 @@ public partial class Orvo_StateManager
         float current = currentHealth;
         float maximum = currentMaxHealth;
         if (gameHeroHealthBar)
-            gameHeroHealthBar!.updateHealth(current, maximum);
+            gameHeroHealthBar.updateHealth(current, maximum);
         if (gameEnemyHealthBar)
-            gameEnemyHealthBar!.updateHealth(current, maximum);
+            gameEnemyHealthBar.updateHealth(current, maximum);
         foreach (var display in HealthGUIList)
             display.UpdateGUI(current, maximum);
         if (current <= 0)
@@ -89,7 +89,7 @@ public partial class Orvo_StateManager
         var image = imageOnHealthReduction.Image;
         if ((!showGUIImageOnHealthReduction && !bypass) || !image)
             return;
-        image!.enabled = true;
+        image.enabled = true;
         var colour = image.color;
         colour.a = 1;
         image.color = colour;

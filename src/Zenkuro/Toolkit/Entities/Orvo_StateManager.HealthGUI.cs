@@ -27,19 +27,19 @@ public partial class Orvo_StateManager
             var text = healthText.Text;
             if (text && textShowing && shownText.NeedsText(text!, current, maximum))
             {
-                text!.text = MathF.Truncate(current).ToString(CultureInfo.InvariantCulture) + "/" + maximum.ToString(CultureInfo.InvariantCulture);
+                text.text = MathF.Truncate(current).ToString(CultureInfo.InvariantCulture) + "/" + maximum.ToString(CultureInfo.InvariantCulture);
                 shownText.Remember(text, current, maximum);
             }
             var slider = healthSlider.Slider;
             if (slider && sliderShowing)
             {
-                slider!.maxValue = maximum;
+                slider.maxValue = maximum;
                 slider.value = current;
             }
             var trailing = healthOverTimeSlider.Slider;
             if (!trailing || !sliderShowing)
                 return;
-            trailing!.maxValue = maximum;
+            trailing.maxValue = maximum;
             if (current < trailing.value && !overTimeSliderUpdating)
             {
                 overTimeSliderUpdating = true;
@@ -72,6 +72,6 @@ public partial class Orvo_StateManager
     private static void SetShown(Component? widget, bool shown)
     {
         if (widget)
-            widget!.gameObject.SetActive(shown);
+            widget.gameObject.SetActive(shown);
     }
 }

@@ -86,7 +86,7 @@ public partial class Orvo_StateManager
 
     private IEnumerator EndHitAnimatorParameter(HitAnimation hit)
     {
-        yield return new WaitForSeconds(hit.hitAnimationAnimatorDuration);
+        yield return WaitForSeconds.Of(hit.hitAnimationAnimatorDuration);
         SetAnimatorParameter(hit.hitAnimationAnimatorParameter, hit.hitAnimationAnimatorParameterType, hit.hitAnimationAnimatorOffValue, starting: false);
     }
 

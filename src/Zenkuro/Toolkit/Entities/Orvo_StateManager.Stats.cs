@@ -60,7 +60,7 @@ public partial class Orvo_StateManager
                 continue;
             var label = stat.textStatName.Text;
             if (label)
-                label!.text = stat.statName;
+                label.text = stat.statName;
             var value = stat.textStatValue.Text;
             if (value)
                 stat.ShowValue(value!);

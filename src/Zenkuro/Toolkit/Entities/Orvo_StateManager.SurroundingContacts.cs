@@ -36,8 +36,8 @@ public partial class Orvo_StateManager
     {
         if (!enabled || !name.Contains(Orvo_Projectile.SurroundingObjectMarker, StringComparison.Ordinal) || !surroundingObjectLinkedProjectile)
             return;
-        var projectile = surroundingObjectLinkedProjectile!.GetComponent<Orvo_Projectile>();
+        var projectile = surroundingObjectLinkedProjectile.GetComponent<Orvo_Projectile>();
         if (projectile)
-            projectile!.ActivateCollision(other, type, hitPoint);
+            projectile.ActivateCollision(other, type, hitPoint);
     }
 }

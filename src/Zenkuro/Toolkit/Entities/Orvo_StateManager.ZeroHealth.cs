@@ -59,10 +59,10 @@ public partial class Orvo_StateManager
         if (swapModelOnZeroHealth)
         {
             var hide = swapModelToDisable.SceneObject;
-            if (hide && hide!.activeSelf)
+            if (hide && hide.activeSelf)
                 hide.SetActive(false);
             var show = swapModelToEnable.SceneObject;
-            if (show && show!.transform.IsChildOf(transform) && show != gameObject)
+            if (show && show.transform.IsChildOf(transform) && show != gameObject)
                 show.SetActive(true);
         }
         if (disableEntityOnZeroHealth)
@@ -76,7 +76,7 @@ public partial class Orvo_StateManager
             runner.StartAnimation(clip!, zeroHealthAnimationRunnerClipDelay, zeroHealthAnimationRunnerClipSpeed);
             runner.EndAnimation(clip!, zeroHealthAnimationRunnerClipDuration);
         }
-        yield return new WaitForSeconds(zeroHealthAnimationAnimatorDuration);
+        yield return WaitForSeconds.Of(zeroHealthAnimationAnimatorDuration);
         SetAnimatorParameter(zeroHealthAnimationAnimatorParameter, zeroHealthAnimationAnimatorParameterType,
             zeroHealthAnimationAnimatorOffValue, starting: false);
     }

@@ -22,7 +22,7 @@ public static partial class Orvo_Utilities
                 }
                 state._orvoPool = found;
             }
-            if (!state._orvoPool!.GetComponent<Orvo_MbSurrogate>())
+            if (!state._orvoPool.GetComponent<Orvo_MbSurrogate>())
                 state._orvoPool.AddComponent<Orvo_MbSurrogate>();
             return state._orvoPool;
         }
@@ -38,7 +38,7 @@ public static partial class Orvo_Utilities
             StartRoutineOnHost(PoolAfterDelay(obj!, delay));
             return;
         }
-        obj!.transform.SetParent(orvoPool.transform, true);
+        obj.transform.SetParent(orvoPool.transform, true);
         obj.SetActive(false);
         DebugCheck.That(!obj.activeSelf && obj.transform.parent == orvoPool.transform, "a parked object is switched off under the pool container", obj.name);
     }
@@ -48,7 +48,7 @@ public static partial class Orvo_Utilities
         // An object already parked (inactive) is left where it is.
         if (!obj.activeSelf)
             yield break;
-        yield return new WaitForSeconds(delay);
+        yield return WaitForSeconds.Of(delay);
         PoolObject(obj);
     }
 

@@ -31,7 +31,7 @@ public static partial class Orvo_Utilities
         var parent = obj.transform.parent;
         if (parent)
         {
-            var onParent = parent!.GetComponent<Orvo_StateManager>();
+            var onParent = parent.GetComponent<Orvo_StateManager>();
             if (onParent)
                 return onParent;
         }

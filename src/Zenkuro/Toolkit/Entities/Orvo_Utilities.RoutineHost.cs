@@ -11,7 +11,7 @@ public static partial class Orvo_Utilities
         get
         {
             var state = State;
-            if (state._mbSurrogate && state._mbSurrogate!.gameObject.activeInHierarchy)
+            if (state._mbSurrogate && state._mbSurrogate.gameObject.activeInHierarchy)
                 return state._mbSurrogate;
             Behaviour? host = EngineObject.FindObjectOfType<Orvo_MbSurrogate>();
             if (!host)
@@ -31,20 +31,20 @@ public static partial class Orvo_Utilities
     public static Routine? StartRoutineOnHost(IEnumerator routine)
     {
         var host = mbSurrogate;
-        return host ? host!.StartRoutine(routine) : null;
+        return host ? host.StartRoutine(routine) : null;
     }
 
     /// <summary>Routine that only waits.</summary>
     public static IEnumerator delayTime(float seconds)
     {
-        yield return new WaitForSeconds(seconds);
+        yield return WaitForSeconds.Of(seconds);
     }
 
     /// <summary>Routine: show the object, wait, hide it.</summary>
     public static IEnumerator ShowAnimatedTextForDuration(GameObject obj, float seconds)
     {
         obj.SetActive(true);
-        yield return new WaitForSeconds(seconds);
+        yield return WaitForSeconds.Of(seconds);
         obj.SetActive(false);
     }
 }

@@ -61,10 +61,10 @@ public static partial class Orvo_Utilities
     {
         if (!obj || shader == null)
             return null;
-        var renderer = obj!.GetComponentInChildren<Renderer>(true);
+        var renderer = obj.GetComponentInChildren<Renderer>(true);
         if (!renderer)
             return null;
-        var material = renderer!.material;
+        var material = renderer.material;
         var previous = material.shader;
         material.shader = shader;
         return previous;

@@ -13,7 +13,7 @@ public static partial class Orvo_Utilities
             return true;
         foreach (var tag in tags)
         {
-            if (obj!.CompareTag(tag))
+            if (obj.CompareTag(tag))
                 return true;
         }
         return false;
@@ -26,11 +26,11 @@ public static partial class Orvo_Utilities
     {
         if (!obj)
             return null;
-        var found = FindTagInTree(obj!.transform, tag);
+        var found = FindTagInTree(obj.transform, tag);
         if (found)
             return found;
         var parent = obj.transform.parent;
-        return includeParent && parent && parent!.gameObject.CompareTag(tag) ? parent.gameObject : null;
+        return includeParent && parent && parent.gameObject.CompareTag(tag) ? parent.gameObject : null;
     }
 
     private static GameObject? FindTagInTree(Transform node, string tag)

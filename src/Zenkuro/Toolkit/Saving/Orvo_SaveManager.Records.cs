@@ -51,10 +51,10 @@ public partial class Orvo_SaveManager
                 continue;
             var controller = obj.GetComponent<Orvo_Controller>();
             if (controller && Overwrite(record.dataOrvo_Controller, controller!))
-                controller!.Reload();
+                controller.Reload();
             var stateManager = obj.GetComponent<Orvo_StateManager>();
             if (stateManager && Overwrite(record.dataOrvo_StateManager, stateManager!))
-                stateManager!.Reload();
+                stateManager.Reload();
             if (loadTransform)
                 obj.transform.SetPositionAndRotation(record.transformPosition, record.transformRotation);
             if (loadEnableState)

@@ -1,0 +1,58 @@
+using Zenkuro.Engine.Core;
+using Zenkuro.Engine.UI;
+
+namespace Zenkuro.Game.Flow;
+
+/// <summary>
+/// The settings panel: shows the game manager's sound switch, volume and inverted camera axis each time it opens and
+/// hands the player's changes back to it, where they are stored at once.
+/// </summary>
+public class GameSettings : Behaviour
+{
+    public Toggle? soundToggle;
+    public Slider? volumeSlider;
+    public Toggle? invertToggle;
+    private float missionTimeScale = 1;
+
+    protected override void OnEnable()
+    {
+        if (GameManager.Instance is not { } game)
+            return;
+        if (soundToggle)
+        {
+            soundToggle.SetIsOnWithoutNotify(game.audioOn);
+            soundToggle.onValueChanged.AddListener(game.setVolumeOnOff);
+        }
+        if (volumeSlider)
+        {
+            volumeSlider.SetValueWithoutNotify(game.audioVolume);
+            volumeSlider.onValueChanged.AddListener(game.setVolumeValue);
+        }
+        if (invertToggle)
+        {
+            invertToggle.SetIsOnWithoutNotify(game.invertYaxis);
+            invertToggle.onValueChanged.AddListener(game.setInvertYAxisSetting);
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        if (GameManager.Instance is not { } game)
+            return;
+        if (soundToggle)
+            soundToggle.onValueChanged.RemoveListener(game.setVolumeOnOff);
+        if (volumeSlider)
+            volumeSlider.onValueChanged.RemoveListener(game.setVolumeValue);
+        if (invertToggle)
+            invertToggle.onValueChanged.RemoveListener(game.setInvertYAxisSetting);
+    }
+
+    /// <summary>Opened from a paused mission: the panel runs at normal speed until <see cref="resumeMission"/>.</summary>
+    public void settingFromMission()
+    {
+        missionTimeScale = Time.timeScale;
+        Time.timeScale = 1;
+    }
+
+    public void resumeMission() => Time.timeScale = missionTimeScale;
+}

@@ -1,0 +1,42 @@
+using System.Numerics;
+using Zenkuro.Engine.Core;
+using Zenkuro.Engine.Rendering;
+using Zenkuro.Game.Hud;
+using Zenkuro.Toolkit.Entities;
+
+namespace Zenkuro.Tests.Hud;
+
+public class HitReactionTests
+{
+    [Fact]
+    public void A_drop_in_health_flashes_and_shakes_the_body_which_then_settles_back_as_it_was()
+    {
+        using var world = new World();
+        var dummy = new GameObject("Dummy");
+        dummy.SetActive(false);
+        var health = dummy.AddComponent<Orvo_StateManager>();
+        health.maxHealth = 100;
+        health.healthOrvo = 100;
+        var figure = new GameObject("Figure");
+        figure.transform.SetParent(dummy.transform, false);
+        figure.transform.localPosition = new Vector3(0, 0.5f, 0);
+        var part = new GameObject("Straw");
+        part.transform.SetParent(figure.transform, false);
+        part.AddComponent<MeshFilter>();
+        var straw = part.AddComponent<MeshRenderer>();
+        dummy.AddComponent<HitReaction>().body = figure.transform;
+        dummy.SetActive(true);
+        world.StepFrames(2, 0.02f);
+        Color own = straw.material.emissionColor;
+
+        health.AdjustHealth(-20);
+        world.StepFrames(2, 0.02f);
+
+        Assert.True(straw.material.emissionColor.r > own.r + 0.3f, $"the struck body flashes ({own} -> {straw.material.emissionColor}, health {health.currentHealth})");
+        Assert.NotEqual(new Vector3(0, 0.5f, 0), figure.transform.localPosition);
+
+        world.StepSeconds(0.5f, 0.02f);
+        Assert.Equal(own, straw.material.emissionColor);
+        Assert.Equal(new Vector3(0, 0.5f, 0), figure.transform.localPosition);
+    }
+}
