@@ -1,7 +1,10 @@
 using BenchmarkDotNet.Running;
 using Zenkuro.Bench.Combat;
+using Zenkuro.Bench.Enemies;
 
 if (args is ["combat-frames"])
     CombatFrameSpread.Run();
+else if (args is ["enemy-frames"])
+    EnemyWaveFrameSpread.Run();
 else
     BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

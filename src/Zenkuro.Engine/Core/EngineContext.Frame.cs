@@ -141,7 +141,7 @@ public sealed partial class EngineContext
             updates.Run(Profile);
             Profile.End(FramePhase.Update);
 
-            Timers.Fire(Time, Log);
+            Timers.Fire(Time, Log, Profile);
             QueueDueDestroys();
             Routines.ResumeAfterUpdate(Time);
             Profile.End(FramePhase.Routines);

@@ -56,8 +56,9 @@ internal sealed class TimerScheduler
         return false;
     }
 
-    public void Fire(EngineClock clock, EngineLog log)
+    public void Fire(EngineClock clock, EngineLog log, FrameProfile profile)
     {
+        bool timed = profile.byComponentType;
         int count = timers.Count;
         for (int i = 0; i < count; i++)
         {
@@ -68,6 +69,7 @@ internal sealed class TimerScheduler
                     timer.Due += timer.Interval;
                 else
                     timer.Cancelled = true;
+                long started = timed ? System.Diagnostics.Stopwatch.GetTimestamp() : 0;
                 try
                 {
                     timer.Action();
@@ -76,6 +78,8 @@ internal sealed class TimerScheduler
                 {
                     log.CallbackFailed(timer.Owner, timer.Key, exception);
                 }
+                if (timed)
+                    profile.AddTimerTime(timer.Owner.GetType(), System.Diagnostics.Stopwatch.GetTimestamp() - started);
             }
             if (timer.Interval > 0f && timer.Due <= clock.time)
                 timer.Due = clock.time + timer.Interval;

@@ -34,7 +34,7 @@ public sealed class ComponentTypes
         problem = matches switch
         {
             null when name is "Transform" or "Zenkuro.Engine.Core.Transform" => "every object has its Transform; set it with position, rotation, euler and scale",
-            null => $"unknown component type \"{name}\"",
+            null => $"unknown component type \"{name}\" (a type outside the engine needs its assembly registered with ComponentTypes.Register)",
             { Count: > 1 } => $"component type \"{name}\" is ambiguous ({string.Join(", ", matches.Select(t => t.FullName))}); use the full name",
             _ => "",
         };

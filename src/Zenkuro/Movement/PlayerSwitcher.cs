@@ -60,8 +60,8 @@ public sealed partial class PlayerSwitcher : Behaviour
         currentPlayer?.SwitchFromEntity();
         currentPlayer = entry;
         entry.SwitchToEntity();
-        if (playerCamera && entry.entityObject && playerCamera!.GetComponent<IFollowCamera>() is { } follow)
-            follow.SetFollowTarget(entry.entityObject!.transform);
+        if (playerCamera && playerCamera!.GetComponent<CameraBaseThirdPerson>() is { } follow)
+            follow.SetFollowTarget(entry.entityObject);
     }
 
     /// <summary>Holds the switcher of one engine context.</summary>

@@ -143,5 +143,11 @@ public class FrameTests
 
         Assert.Equal([typeof(RoutineMarker)], world.Context.Profile.ComponentMilliseconds.Keys);
         Assert.True(world.Context.Profile.TotalMilliseconds >= world.Context.Profile.Milliseconds(FramePhase.Update));
+        Assert.Empty(world.Context.Profile.TimerMilliseconds);
+
+        var ticking = new GameObject("T").AddComponent<RoutineMarker>();
+        ticking.InvokeRepeating(() => { }, 0, 0.01f);
+        world.Step(0.02f);
+        Assert.Equal([typeof(RoutineMarker)], world.Context.Profile.TimerMilliseconds.Keys);
     }
 }

@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Globalization;
+using Zenkuro.Engine.Animation;
 using Zenkuro.Engine.Core;
 using Zenkuro.Engine.Input;
 using Zenkuro.Engine.Localization;
@@ -12,8 +13,8 @@ using Zenkuro.Toolkit.Controller;
 namespace Zenkuro.Playthrough.Tests.Fuzz;
 
 /// <summary>
-/// Mutated copies of the real scenes, templates, build list, phrase tables, settings file and a preferences file
-/// with key bindings go through the public loaders. No exception may escape, no case may hang, every refusal
+/// Mutated copies of the real scenes, templates, build list, animations, phrase tables, settings file and a
+/// preferences file with key bindings go through the public loaders. No exception may escape, no case may hang, every refusal
 /// names its file, and the kinds of damage the loaders promise to refuse are never accepted in silence. The seed
 /// and the number of cases come from ZENKURO_FUZZ_SEED and ZENKURO_FUZZ_CASES (see tests/README.md).
 /// </summary>
@@ -25,6 +26,9 @@ public class LoaderFuzzTests
     private const string KeepScene = "Keep";
     private const string SceneExtension = ".scene.json";
     private const string TemplateExtension = ".template.json";
+    private const string AnimationsFolder = "animations/";
+    private const string ControllerExtension = ".controller.json";
+    private const string ClipExtension = ".clip.json";
 
     private static readonly Lazy<IReadOnlyList<FuzzTarget>> Targets = new(FindTargets);
 
@@ -80,6 +84,7 @@ public class LoaderFuzzTests
                 file.EndsWith(SceneExtension, StringComparison.Ordinal) ? FuzzLoader.Scene
                 : file.EndsWith(TemplateExtension, StringComparison.Ordinal) ? FuzzLoader.Template
                 : file == "scenes/BuildList.json" ? FuzzLoader.BuildList
+                : file.StartsWith(AnimationsFolder, StringComparison.Ordinal) ? FuzzLoader.Animation
                 : file.StartsWith(LocalizationLoader.FolderName + "/", StringComparison.Ordinal) ? FuzzLoader.PhraseTable
                 : file == GameSettingsFile.FileName ? FuzzLoader.Settings
                 : null;
@@ -199,6 +204,18 @@ public class LoaderFuzzTests
                 case FuzzLoader.BuildList:
                     _ = SceneSystem.Of(world.Context).buildList;
                     return world.Log.EntriesAt(LogLevel.Error).Count > 0;
+                case FuzzLoader.Animation:
+                    var library = world.Context.GetSubsystem<AnimationLibrary>();
+                    library.contentRoot = content.Root;
+                    string animation = target.Path[AnimationsFolder.Length..];
+                    if (animation.EndsWith(ClipExtension, StringComparison.Ordinal))
+                        return library.GetClip(animation[..^ClipExtension.Length]) is null;
+                    // A controller is played, so the clips it names are read and stepped too.
+                    if (library.GetController(animation[..^ControllerExtension.Length]) is not { } controller)
+                        return true;
+                    new GameObject("Rig").AddComponent<Animator>().runtimeAnimatorController = controller;
+                    world.StepFrames(2, ScenePlay.Frame);
+                    return false;
                 case FuzzLoader.Settings:
                     _ = GameSettingsFile.Load(Path.Combine(content.Root, target.Path)).remoteSettingsUrl;
                     return world.Log.Entries.Count > 0;

@@ -127,13 +127,6 @@ public class GroupSpawnerTests
 
 public class PlayerSwitcherTests
 {
-    private sealed class FollowCamera : Behaviour, IFollowCamera
-    {
-        public Transform? followed;
-
-        public void SetFollowTarget(Transform target) => followed = target;
-    }
-
     private sealed class Mover : Behaviour
     {
     }
@@ -147,7 +140,7 @@ public class PlayerSwitcherTests
         var ninjaMover = ninja.gameObject.AddComponent<Mover>();
         var allyMover = ally.gameObject.AddComponent<Mover>();
         var marker = new GameObject("NinjaMarker");
-        var camera = new GameObject("Camera").AddComponent<FollowCamera>();
+        var camera = new GameObject("Camera").AddComponent<CameraBaseThirdPerson>();
 
         var holder = new GameObject("Switcher");
         holder.SetActive(false);
@@ -168,7 +161,7 @@ public class PlayerSwitcherTests
         world.Frames(1);
 
         Assert.Same(switcher, PlayerSwitcher.instance);
-        Assert.Same(ninja.transform, camera.followed);
+        Assert.Same(ninja.gameObject, camera.followTarget);
         Assert.True(ninjaMover.enabled);
         Assert.False(allyMover.enabled);
         Assert.False(ninja.enableAI);
@@ -177,7 +170,7 @@ public class PlayerSwitcherTests
         Assert.True(marker.activeSelf);
 
         switcher.SwitchToEntity("Ally");
-        Assert.Same(ally.transform, camera.followed);
+        Assert.Same(ally.gameObject, camera.followTarget);
         Assert.False(ninjaMover.enabled);
         Assert.True(allyMover.enabled);
         Assert.True(ninja.enableAI);

@@ -121,7 +121,7 @@ public partial class Orvo_Controller
         }
         if (!ActivateAbility(ability, true, false, false))
         {
-            if (enableDiagnosticLogging || logDiagnosticToConsole)
+            if (logsDiagnostics)
                 AddToDiagnosticLog("autoCast failed for " + name + " AbilityID: " + ability.name + "  could not activate");
             return false;
         }

@@ -97,7 +97,7 @@ public partial class Orvo_Controller
         ShowTargetIndicator(true, Target);
         if (targetSelectRaiseEvent)
             RaiseTargetSetEvent(Target);
-        LogSelection(logTargetSelection, "Selected Target: " + Target.name);
+        if (logTargetSelection || logsDiagnostics) LogSelection(logTargetSelection, "Selected Target: " + Target.name);
         waitingOnNewTarget = false;
         return true;
     }
