@@ -43,6 +43,7 @@ public class TempleSceneTests
         Assert.True(barrier.transform.position.Y < -2);
         Assert.True(Level.victoryWindowShown);
         Assert.Equal(2, game.level);
+        LevelSaveManager.Instance!.completePendingWrites();
         Assert.True(File.Exists(Path.Combine(folder.Path, "Saves", "Level  2.sav")));
         Assert.True(File.Exists(Path.Combine(folder.Path, "Saves", "Level  2.csd")));
         play.Run(2);
