@@ -41,16 +41,7 @@ public static class AnimationClipFile
 
     public static AnimationClip Load(string path)
     {
-        string text;
-        try
-        {
-            text = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new AnimationDataException($"{path}: cannot be read ({e.Message})", e);
-        }
-        return Parse(text, path);
+        return Parse(AnimationJson.ReadText(path), path);
     }
 
     private static void ReadKeys(JsonElement track, string channel, string where, List<Vector3Key> into)

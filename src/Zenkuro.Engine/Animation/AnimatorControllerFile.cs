@@ -78,16 +78,7 @@ public static class AnimatorControllerFile
 
     public static AnimatorController Load(string path)
     {
-        string text;
-        try
-        {
-            text = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new AnimationDataException($"{path}: cannot be read ({e.Message})", e);
-        }
-        return Parse(text, path);
+        return Parse(AnimationJson.ReadText(path), path);
     }
 
     /// <summary>A state behaviour by class name, with its public text, number and bool fields set.</summary>
@@ -99,6 +90,8 @@ public static class AnimatorControllerFile
         var behaviour = (StateMachineBehaviour)Activator.CreateInstance(type)!;
         if (!item.TryGetProperty("fields", out var fields))
             return behaviour;
+        if (fields.ValueKind != JsonValueKind.Object)
+            throw new AnimationDataException($"{where}: the \"fields\" of {typeName} must be an object");
         foreach (var field in fields.EnumerateObject())
         {
             var info = type.GetField(field.Name, BindingFlags.Instance | BindingFlags.Public)

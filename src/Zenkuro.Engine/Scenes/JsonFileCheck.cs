@@ -22,11 +22,12 @@ internal static class JsonFileCheck
     private const string BadText = "text that is not valid UTF-8 (a stray byte or a lone surrogate escape)";
 
     /// <summary>Throws one <see cref="SceneFileException"/> for the first fault of the file.</summary>
-    public static void Check(string file, byte[] bytes)
+    /// <param name="allowTrailingCommas">Animation files allow a comma after the last item; scene files do not.</param>
+    public static void Check(string file, byte[] bytes, bool allowTrailingCommas = false)
     {
         var frames = new List<Frame>();
         string? label = null;
-        var reader = new Utf8JsonReader(bytes, new JsonReaderOptions { CommentHandling = JsonCommentHandling.Skip });
+        var reader = new Utf8JsonReader(bytes, new JsonReaderOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = allowTrailingCommas });
         try
         {
             while (reader.Read())

@@ -25,6 +25,10 @@ public class AnimationFileTests
     [InlineData("{ \"loop\": 3 }", "\"loop\"")]
     [InlineData("[1, 2]", "one object")]
     [InlineData("{ oops", "not valid JSON")]
+    [InlineData("{ \"length\": 1e308 }", "\"length\" must be a finite number")]
+    [InlineData("{ \"tracks\": [ { \"path\": \"A\", \"position\": [[0, 1e39, 2, 3]] } ] }", "key value 1 is not a finite number")]
+    [InlineData("{ \"loop\": true, \"loop\": false }", "field \"loop\": the key \"loop\" is given twice")]
+    [InlineData("{ \"tracks\": [ { \"path\": \"A\\ud800\" } ] }", "field \"tracks[0].path\": the string holds text that is not valid UTF-8")]
     public void BrokenClipFilesNameTheFileAndTheField(string json, string fragment)
     {
         var error = Assert.Throws<AnimationDataException>(() => AnimationClipFile.Parse(json, "Bad.clip.json"));
@@ -66,6 +70,29 @@ public class AnimationFileTests
 
         Assert.StartsWith("Bad.controller.json", error.Message);
         Assert.Contains(fragment, error.Message);
+    }
+
+    [Theory]
+    [InlineData("{ \"states\": [12] }", "state: expected an object with \"name\", found number")]
+    [InlineData("{ \"parameters\": [true] }", "parameter: expected an object with \"name\", found true")]
+    [InlineData("{ \"transitions\": [[1]] }", "transition: expected an object with \"from\", found array")]
+    public void ControllerItemsThatAreNotObjectsAreRefusedWithTheFile(string json, string fragment)
+    {
+        var error = Assert.Throws<AnimationDataException>(() => AnimatorControllerFile.Parse(json, "Bad.controller.json"));
+
+        Assert.Equal($"Bad.controller.json: {fragment}", error.Message);
+    }
+
+    [Fact]
+    public void AClipFileThatIsNotUtf8TextIsRefusedWithItsPath()
+    {
+        using var folder = new Storage.TempFolder();
+        string path = folder.File("Latin.clip.json");
+        File.WriteAllBytes(path, Support.RawText.Bytes("{ \"tracks\": [ { \"path\": \"Caf\\xE9\" } ] }"));
+
+        var error = Assert.Throws<AnimationDataException>(() => AnimationClipFile.Load(path));
+
+        Assert.Equal($"{path}: not valid UTF-8 text", error.Message);
     }
 
     [Fact]

@@ -6,6 +6,7 @@ internal enum FuzzLoader
     Scene,
     Template,
     BuildList,
+    Animation,
     PhraseTable,
     Settings,
     Preferences,

@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Globalization;
+using Zenkuro.Engine.Animation;
 using Zenkuro.Engine.Core;
 using Zenkuro.Engine.Input;
 using Zenkuro.Engine.Localization;
@@ -12,8 +13,8 @@ using Zenkuro.Toolkit.Controller;
 namespace Zenkuro.Playthrough.Tests.Fuzz;
 
 /// <summary>
-/// Mutated copies of the real scenes, templates, build list, phrase tables, settings file and a preferences file
-/// with key bindings go through the public loaders. No exception may escape, no case may hang, every refusal
+/// Mutated copies of the real scenes, templates, build list, animations, phrase tables, settings file and a
+/// preferences file with key bindings go through the public loaders. No exception may escape, no case may hang, every refusal
 /// names its file, and the kinds of damage the loaders promise to refuse are never accepted in silence. The seed
 /// and the number of cases come from ZENKURO_FUZZ_SEED and ZENKURO_FUZZ_CASES (see tests/README.md).
 /// </summary>
@@ -25,6 +26,9 @@ public class LoaderFuzzTests
     private const string KeepScene = "Keep";
     private const string SceneExtension = ".scene.json";
     private const string TemplateExtension = ".template.json";
+    private const string AnimationsFolder = "animations/";
+    private const string ControllerExtension = ".controller.json";
+    private const string ClipExtension = ".clip.json";
 
     private static readonly Lazy<IReadOnlyList<FuzzTarget>> Targets = new(FindTargets);
 
@@ -80,6 +84,7 @@ public class LoaderFuzzTests
                 file.EndsWith(SceneExtension, StringComparison.Ordinal) ? FuzzLoader.Scene
                 : file.EndsWith(TemplateExtension, StringComparison.Ordinal) ? FuzzLoader.Template
                 : file == "scenes/BuildList.json" ? FuzzLoader.BuildList
+                : file.StartsWith(AnimationsFolder, StringComparison.Ordinal) ? FuzzLoader.Animation
                 : file.StartsWith(LocalizationLoader.FolderName + "/", StringComparison.Ordinal) ? FuzzLoader.PhraseTable
                 : file == GameSettingsFile.FileName ? FuzzLoader.Settings
                 : null;
@@ -144,7 +149,7 @@ public class LoaderFuzzTests
             string label = $"case {index}: {target.Path}, {kind}: {what}";
             try
             {
-                return Check(target, kind, broken) is { } problem ? $"{label}: {problem}" : null;
+                return Check(target, kind, broken, index) is { } problem ? $"{label}: {problem}" : null;
             }
             catch (Exception exception)
             {
@@ -159,7 +164,7 @@ public class LoaderFuzzTests
             }
         }
 
-        private string? Check(FuzzTarget target, JsonMutation kind, byte[] broken)
+        private string? Check(FuzzTarget target, JsonMutation kind, byte[] broken, int index)
         {
             if (target.Loader == FuzzLoader.Preferences)
                 File.WriteAllBytes(Path.Combine(dataFolder, target.Path), broken);
@@ -167,7 +172,8 @@ public class LoaderFuzzTests
                 content.Write(target.Path, broken);
             using var world = content.NewWorld();
             DataStorage.Use(world.Context, dataFolder);
-            bool refused = Load(world, target);
+            // Every other scene case loads over frames, the way the game's loading screen does.
+            bool refused = Load(world, target, useAsync: index % 2 == 1);
             var complaints = world.Log.Entries.Where(e => e.Level != LogLevel.Info).Select(e => e.Message).ToList();
             if (refused && !complaints.Any(message => message.Contains(target.Display, StringComparison.Ordinal)))
                 return $"refused without naming {target.Display}: {string.Join(" | ", complaints)}";
@@ -177,7 +183,7 @@ public class LoaderFuzzTests
         }
 
         /// <summary>Loads the broken file as the game would and uses what came of it; true when it was refused.</summary>
-        private bool Load(World world, FuzzTarget target)
+        private bool Load(World world, FuzzTarget target, bool useAsync)
         {
             switch (target.Loader)
             {
@@ -185,10 +191,11 @@ public class LoaderFuzzTests
                     Assert.True(SceneManager.LoadScene(KeepScene));
                     string name = Path.GetFileName(target.Path)[..^SceneExtension.Length];
                     world.Log.Clear();
-                    if (!SceneManager.LoadScene(name))
-                        return SceneManager.GetActiveScene().name == KeepScene ? true : throw new InvalidOperationException("the refused load did not keep the loaded scene");
+                    bool loaded = useAsync ? LoadOverFrames(world, name) : SceneManager.LoadScene(name);
                     world.StepFrames(2, ScenePlay.Frame);
-                    return false;
+                    if (!loaded && SceneManager.GetActiveScene().name != KeepScene)
+                        throw new InvalidOperationException("the refused load did not keep the loaded scene");
+                    return !loaded;
                 case FuzzLoader.Template:
                     string path = target.Path["templates/".Length..^TemplateExtension.Length];
                     if (Resources.Load(path) is not { } template)
@@ -199,6 +206,18 @@ public class LoaderFuzzTests
                 case FuzzLoader.BuildList:
                     _ = SceneSystem.Of(world.Context).buildList;
                     return world.Log.EntriesAt(LogLevel.Error).Count > 0;
+                case FuzzLoader.Animation:
+                    var library = world.Context.GetSubsystem<AnimationLibrary>();
+                    library.contentRoot = content.Root;
+                    string animation = target.Path[AnimationsFolder.Length..];
+                    if (animation.EndsWith(ClipExtension, StringComparison.Ordinal))
+                        return library.GetClip(animation[..^ClipExtension.Length]) is null;
+                    // A controller is played, so the clips it names are read and stepped too.
+                    if (library.GetController(animation[..^ControllerExtension.Length]) is not { } controller)
+                        return true;
+                    new GameObject("Rig").AddComponent<Animator>().runtimeAnimatorController = controller;
+                    world.StepFrames(2, ScenePlay.Frame);
+                    return false;
                 case FuzzLoader.Settings:
                     _ = GameSettingsFile.Load(Path.Combine(content.Root, target.Path)).remoteSettingsUrl;
                     return world.Log.Entries.Count > 0;
@@ -217,6 +236,15 @@ public class LoaderFuzzTests
                     PlayerPrefs.Save();
                     return world.Log.EntriesAt(LogLevel.Error).Count > 0;
             }
+        }
+
+        /// <summary>Loads over frames; false when the load was refused. Frames are few: a load takes three.</summary>
+        private static bool LoadOverFrames(World world, string name)
+        {
+            var operation = SceneManager.LoadSceneAsync(name);
+            for (int frame = 0; frame < 10 && !operation.isDone; frame++)
+                world.Step(ScenePlay.Frame);
+            return operation.isDone ? operation.succeeded : throw new InvalidOperationException("the load over frames never finished");
         }
 
         private void ClearDataFolder()

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Globalization;
 using Zenkuro.Game.Flow;
 
@@ -36,6 +37,13 @@ public partial class Orvo_IEntity
 
     /// <summary>Whether a diagnostic line would be kept or printed: callers build the line only then.</summary>
     public bool logsDiagnostics => _entityOrvo && _entityOrvo.logsDiagnostics;
+
+    /// <summary>A diagnostic line written as <c>$"..."</c>: formatted only when diagnostics are kept.</summary>
+    public void AddToDiagnosticLog([InterpolatedStringHandlerArgument("")] ref LogLine line)
+    {
+        if (line.wanted)
+            AddToDiagnosticLog(line.ToStringAndClear());
+    }
 
     public void AddToDiagnosticLog(string text)
     {
