@@ -23,7 +23,7 @@ public class TempleSceneTests
         Assert.NotEmpty(enemies);
         foreach (var enemy in enemies)
             enemy.entity.AdjustHealth(-10000);
-        play.Run(1.5f);
+        play.Run(2.5f);
     }
 
     [Fact]
