@@ -275,7 +275,7 @@ public partial class Orvo_Ability
 
     public void stopCooldown()
     {
-        cooldownCoroutine?.owner.StopRoutine(cooldownCoroutine);
+        cooldownCoroutine?.owner?.StopRoutine(cooldownCoroutine);
         cooldownCoroutine = null;
         abilityOnCooldown = false;
     }
