@@ -28,9 +28,9 @@ public abstract partial class Behaviour
     {
         ArgumentNullException.ThrowIfNull(methodName);
         if (!canStartWork)
-            return Refused(EmptyBody(), methodName);
+            return Refused();
         var body = RoutineBody(methodName, value);
-        return body is null ? Finished(EmptyBody(), methodName) : Begin(body, methodName);
+        return body is null ? context.Routines.done : Begin(body, methodName);
     }
 
     /// <summary>Stops one routine of this behaviour; a finished one or one of another owner is left alone.</summary>
@@ -61,26 +61,13 @@ public abstract partial class Behaviour
     }
 
     private Routine Begin(IEnumerator body, string? methodName) =>
-        canStartWork ? context.Routines.Start(this, body, methodName, context.Time) : Refused(body, methodName);
+        canStartWork ? context.Routines.Start(this, body, methodName, context.Time) : Refused();
 
-    private Routine Refused(IEnumerator body, string? methodName)
+    private Routine Refused()
     {
         context.Log.Write(LogLevel.Error,
             $"Routine not started: {GetType().Name} on \"{name}\" is not active and enabled.");
-        return Finished(body, methodName);
-    }
-
-    /// <summary>A handle that is already done, for a routine that could not start.</summary>
-    private Routine Finished(IEnumerator body, string? methodName)
-    {
-        var finished = new Routine(this, body, methodName);
-        finished.Stop();
-        return finished;
-    }
-
-    private static IEnumerator EmptyBody()
-    {
-        yield break;
+        return context.Routines.done;
     }
 
     /// <summary>The iterator made by calling the named method, or null (logged) when there is no fitting one.</summary>

@@ -37,13 +37,26 @@ internal sealed class RoutineScheduler
     public int EndOfFrameMark(EngineClock clock) => inEndOfFramePass ? clock.frameCount + 1 : clock.frameCount;
     public int FixedMark() => inFixedPass ? fixedPasses + 1 : fixedPasses;
 
+    /// <summary>The handle of every routine that finished as it started.</summary>
+    public readonly Routine done = new();
+    // Short routines (a log line, a check) often end before their first wait, a few per cast: no caller has seen
+    // such a routine yet, so the same object serves the next start.
+    private Routine? spare;
+
     public Routine Start(Behaviour owner, IEnumerator body, string? methodName, EngineClock clock)
     {
-        var routine = new Routine(owner, body, methodName);
+        var routine = spare ?? new Routine();
+        spare = null;
+        routine.Begin(owner, body, methodName);
         routine.Advance(this, clock);
         if (routine.isRunning)
+        {
             routines.Add(routine);
-        return routine;
+            return routine;
+        }
+        routine.Release();
+        spare = routine;
+        return done;
     }
 
     /// <summary>Stops the owner's routines: all of them, or those started from <paramref name="body"/> or by <paramref name="methodName"/>.</summary>

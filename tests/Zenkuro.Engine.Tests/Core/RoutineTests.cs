@@ -68,6 +68,28 @@ public class RoutineTests
     }
 
     [Fact]
+    public void Stopping_the_handle_of_a_routine_that_ended_at_once_leaves_later_routines_running()
+    {
+        var (world, host) = Build();
+        var marks = new List<string>();
+        var first = host.StartRoutine(Quick(marks, "first"));
+        var waiting = host.StartRoutine(Mark(marks, null, "waiting"));
+        Assert.True(first.isDone);
+        Assert.True(waiting.isRunning);
+
+        // The routine object that ran "first" may serve a later start: its handle must not reach that one.
+        host.StopRoutine(first);
+        world.Step(Frame);
+        Assert.Equal(["first", "waiting:begin", "waiting:end"], marks);
+    }
+
+    private static IEnumerator Quick(List<string> marks, string label)
+    {
+        marks.Add(label);
+        yield break;
+    }
+
+    [Fact]
     public void A_shared_wait_times_each_routine_from_its_own_yield()
     {
         var (world, host) = Build();

@@ -302,4 +302,13 @@ public class IconTests
         Assert.Equal(1, fixedIcon.iconUIAbilityID);
         Assert.Equal(2, source.iconUIAbilityID);
     }
+
+    [Theory]
+    [InlineData("textures/icons/fireball.png", "textures/icons/fireball.png")]
+    [InlineData("Fireball", null)]
+    public void AnIconPictureNamedByItsContentPathIsReadFromThatFile(string name, string? path)
+    {
+        var link = new Orvo_TextureReference { refName = name };
+        Assert.Equal(path, (link.Texture as Texture2D)?.sourcePath);
+    }
 }

@@ -183,7 +183,7 @@ public partial class Orvo_Ability
             if (ButtonPressed(AbilityButtonPressState.ColliderDelayTrigger, AbillityButtonPressType.Press))
             {
                 if (delayed is not null)
-                    delayed.owner.StopRoutine(delayed);
+                    delayed.owner?.StopRoutine(delayed);
                 delayed = Orvo_Utilities.StartRoutineOnHost(ToggleObjectColliders(AbilityObj, true, ColliderKeyOnDelay, true));
             }
             yield return null;

@@ -126,7 +126,7 @@ public partial class Orvo_Ability
             if (!useOriginalProjectilePTS)
             {
                 foreach (var pending in preActivatedProjectileDisableCoroutines.Values)
-                    pending.owner.StopRoutine(pending);
+                    pending.owner?.StopRoutine(pending);
                 preActivatedProjectileDisableCoroutines.Clear();
             }
             foreach (var obj in preActivatedProjectiles)

@@ -35,6 +35,9 @@ public sealed partial class Orvo_Projectile : Behaviour
 
     internal int bounces => bounceCounter;
 
+    // Made once: the object is enabled again each time its pool hands it out.
+    private Action? applyGravity, reduceMana, reduceAmmo;
+
     protected override void Awake()
     {
         meTransform = transform;
@@ -63,14 +66,14 @@ public sealed partial class Orvo_Projectile : Behaviour
         if (ability is null)
             return;
         if (ability.applyGravity)
-            Invoke(ApplyGravity, ability.applyGravityDelay);
+            Invoke(applyGravity ??= ApplyGravity, ability.applyGravityDelay);
         if (ability.duration > 0f)
             StartRoutine(DestroyProjectile(ability.duration, null));
         // Only abilities that drain while active get the timers: every other object would make two each time it is used.
         if (ability.reduceManaWhenActive)
-            InvokeRepeating(ReduceManaWhilstActive, 1f, 1f);
+            InvokeRepeating(reduceMana ??= ReduceManaWhilstActive, 1f, 1f);
         if (ability.reduceAmmoWhilstActive)
-            InvokeRepeating(ReduceAmmoWhilstActive, 1f, 1f);
+            InvokeRepeating(reduceAmmo ??= ReduceAmmoWhilstActive, 1f, 1f);
     }
 
     protected override void Update()

@@ -50,6 +50,9 @@ public partial class Orvo_IEntity
 
     public bool LogInformationAbout(LoggingType type) => _entityOrvo && _entityOrvo.LogInformationAbout(type);
 
+    /// <summary>Whether a line of this kind would reach the on-screen ability log: callers build it only then.</summary>
+    public bool WritesAbilityLog(LoggingType type) => _entityOrvo && _entityOrvo!.WritesAbilityLog(type);
+
     /// <summary>Shows a line in the controller's on-screen ability log.</summary>
     public void AddToAbilityLog(string text)
     {

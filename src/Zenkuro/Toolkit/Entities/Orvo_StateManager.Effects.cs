@@ -65,7 +65,7 @@ public partial class Orvo_StateManager
                 + effect.abilityName + " was activated on " + name + " by " + originator.entityObject.name);
         }
         record.ActivateCoroutine = StartRoutine(effect.Activate(entity, originator, hitPoint, projectile));
-        originator.AddToDiagnosticLog(abilityName + " " + effect.effectName + " effect is now active on " + name);
+        originator.AddToDiagnosticLog($"{abilityName} {effect.effectName} effect is now active on {name}");
     }
 
     /// <summary>The same definition is active from that originator.</summary>
@@ -132,8 +132,7 @@ public partial class Orvo_StateManager
                     StopRoutine(record.ActivateCoroutine);
                 list.Remove(record);
                 record.effect.Deactivate(entity, originator);
-                if (originator.logsDiagnostics)
-                    originator.AddToDiagnosticLog(record.effect.effectName + " Has been removed from " + name);
+                originator.AddToDiagnosticLog($"{record.effect.effectName} Has been removed from {name}");
             }
         }
         watchedOriginators.Clear();
