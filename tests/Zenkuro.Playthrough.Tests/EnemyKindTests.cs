@@ -160,4 +160,28 @@ public class EnemyKindTests
         world.StepSeconds(3f, 0.02f);
         Assert.False(state.effectProtection);
     }
+
+    [Theory]
+    [InlineData("Scarecrow")]
+    [InlineData("Ghost")]
+    public void A_fallen_enemy_brought_back_stands_up_whole(string kind)
+    {
+        var (world, enemy, _) = Duel(kind, 6f);
+        using var __ = world;
+        var state = enemy.GetComponent<Orvo_StateManager>()!;
+        var body = enemy.transform.Find("Body")!;
+        Quaternion standing = body.localRotation;
+        Vector3 standingAt = body.localPosition;
+        Orvo_Utilities.GetStaticOrvoEntity(enemy.gameObject).AdjustHealth(-10_000);
+        world.StepSeconds(1f, 0.02f);
+        Assert.NotEqual(standing, body.localRotation);
+        world.StepSeconds(1f, 0.02f);
+        Assert.False(enemy.gameObject.activeSelf);
+
+        enemy.gameObject.SetActive(true);
+        world.StepSeconds(0.5f, 0.02f);
+        Assert.Equal(state.currentMaxHealth, state.currentHealth);
+        Assert.True(Quaternion.Dot(standing, body.localRotation) > 0.999f, "upright again: " + body.localRotation);
+        Assert.True(Vector3.Distance(standingAt, body.localPosition) < 0.2f, "back on its feet: " + body.localPosition);
+    }
 }
