@@ -7,8 +7,6 @@ namespace Zenkuro.Toolkit.Entities;
 
 public partial class Orvo_IEntity
 {
-    private const string LevelManagerTag = "LevelManager";
-
     public void ShakeCamera(float duration, float amount, float speed)
     {
         var camera = Camera;
@@ -30,9 +28,9 @@ public partial class Orvo_IEntity
         if (!manager)
             return;
         manager.noOfLives += lives;
-        var levelManager = Orvo_Utilities.GetFirstObjectWithTag(LevelManagerTag);
+        var levelManager = LevelManager.Current;
         if (levelManager)
-            levelManager.GetComponent<LevelManager>()?.updateRemainingLivesDisplay();
+            levelManager!.updateRemainingLivesDisplay();
     }
 
     /// <summary>Whether a diagnostic line would be kept or printed: callers build the line only then.</summary>
