@@ -77,4 +77,87 @@ public class EnemyKindTests
             Assert.True(looks.Add(string.Join(",", parts)), kind + " looks like another kind");
         }
     }
+
+    /// <summary>A kind on a floor facing a hero 2 units ahead (or <paramref name="distance"/>), with the hero finder.</summary>
+    private static (World World, Orvo_Controller Enemy, Orvo_StateManager Hero) Duel(string kind, float distance)
+    {
+        var world = new World(1);
+        GameComponents.Register(world.Context);
+        var floor = new GameObject("Floor");
+        floor.transform.position = new Vector3(0, -0.5f, 0);
+        floor.AddComponent<BoxCollider>().size = new Vector3(40, 1, 40);
+        floor.AddComponent<NavMeshWalkable>();
+        new GameObject("Orvo*_Pool").AddComponent<Orvo_MbSurrogate>();
+        var hero = new GameObject("Hero") { tag = "Player", layer = Orvo_Controller.AITargetLayer };
+        hero.SetActive(false);
+        hero.transform.position = new Vector3(0, 0, distance);
+        hero.transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+        hero.AddComponent<CapsuleCollider>().center = new Vector3(0, 0.9f, 0);
+        var state = hero.AddComponent<Orvo_StateManager>();
+        state.maxHealth = state.healthOrvo = 3000;
+        state.hitsStopMovement = false;
+        hero.SetActive(true);
+        var enemy = EngineObject.Instantiate(Resources.Load("Enemies/" + kind)!, Vector3.Zero, Quaternion.Identity);
+        var controller = enemy.GetComponent<Orvo_Controller>()!;
+        controller.enableAI = false;
+        enemy.GetComponent<AINavigation>()!.enabled = false;
+        world.StepFrames(5, 0.02f);
+        controller.SetNewTarget(hero);
+        return (world, controller, state);
+    }
+
+    private static void Cast(Orvo_Controller enemy, string ability) =>
+        Assert.True(enemy.ActivateAbility(enemy.Abilities.Single(a => a.name == ability), true, true, true), ability + " starts");
+
+    [Theory]
+    [InlineData("GiantAnt", "Bite", 2f, 45)]
+    [InlineData("SpiderBot", "Ion Bolt", 10f, 60)]
+    [InlineData("Scarecrow", "Sweep", 2f, 100)]
+    [InlineData("StoneGolem", "Heavy Blow", 2.4f, 160)]
+    [InlineData("TempleBull", "Stomp", 2.5f, 120)]
+    [InlineData("WraithMage", "Fireball", 10f, 120)]
+    [InlineData("OneEyedWizard", "Lightning Ray", 10f, 150)]
+    [InlineData("SmallDragon", "Fire Breath", 4f, 90)]
+    public void A_kinds_attack_reaches_a_hero_in_its_range(string kind, string ability, float distance, float damage)
+    {
+        var (world, enemy, hero) = Duel(kind, distance);
+        using var _ = world;
+        Cast(enemy, ability);
+        world.StepSeconds(3f, 0.02f);
+        Assert.Equal(3000 - damage, hero.currentHealth);
+    }
+
+    [Fact]
+    public void The_golem_pushes_the_hero_back_and_the_ghost_phases_behind_him()
+    {
+        var (world, golem, hero) = Duel("StoneGolem", 2.4f);
+        using (world)
+        {
+            Cast(golem, "Heavy Blow");
+            world.StepSeconds(2f, 0.02f);
+            Assert.True(hero.transform.position.Z > 2.4f + 2f, "pushed to " + hero.transform.position);
+        }
+
+        var (world2, ghost, hero2) = Duel("Ghost", 8f);
+        using (world2)
+        {
+            Cast(ghost, "Phase Behind");
+            world2.StepSeconds(1f, 0.02f);
+            // The hero faces the ghost (-z): behind him is further along +z.
+            Assert.True(ghost.transform.position.Z > 8f, "phased to " + ghost.transform.position);
+        }
+    }
+
+    [Fact]
+    public void The_paladin_is_protected_while_its_shield_is_up()
+    {
+        var (world, paladin, _) = Duel("Paladin", 2f);
+        using var __ = world;
+        var state = paladin.GetComponent<Orvo_StateManager>()!;
+        Cast(paladin, "Raise Shield");
+        world.StepSeconds(1f, 0.02f);
+        Assert.True(state.effectProtection);
+        world.StepSeconds(3f, 0.02f);
+        Assert.False(state.effectProtection);
+    }
 }
