@@ -118,6 +118,11 @@ public class EnemyKindTests
     [InlineData("WraithMage", "Fireball", 10f, 120)]
     [InlineData("OneEyedWizard", "Lightning Ray", 10f, 150)]
     [InlineData("SmallDragon", "Fire Breath", 4f, 90)]
+    [InlineData("SkeletonOutlaw", "Cross Slash", 2f, 140)]
+    [InlineData("WraithSwordsman", "Wraith Cut", 2f, 110)]
+    [InlineData("Paladin", "Smite", 2f, 130)]
+    [InlineData("CyanLich", "Frost Bolt", 10f, 100)]
+    [InlineData("CyanLich", "Meteor", 10f, 260)]
     public void A_kinds_attack_reaches_a_hero_in_its_range(string kind, string ability, float distance, float damage)
     {
         var (world, enemy, hero) = Duel(kind, distance);
@@ -159,5 +164,47 @@ public class EnemyKindTests
         Assert.True(state.effectProtection);
         world.StepSeconds(3f, 0.02f);
         Assert.False(state.effectProtection);
+    }
+
+    [Theory]
+    [InlineData("Scarecrow")]
+    [InlineData("Ghost")]
+    public void A_fallen_enemy_brought_back_stands_up_whole(string kind)
+    {
+        var (world, enemy, _) = Duel(kind, 6f);
+        using var __ = world;
+        var state = enemy.GetComponent<Orvo_StateManager>()!;
+        var body = enemy.transform.Find("Body")!;
+        Quaternion standing = body.localRotation;
+        Vector3 standingAt = body.localPosition;
+        Orvo_Utilities.GetStaticOrvoEntity(enemy.gameObject).AdjustHealth(-10_000);
+        world.StepSeconds(1f, 0.02f);
+        Assert.NotEqual(standing, body.localRotation);
+        world.StepSeconds(1f, 0.02f);
+        Assert.False(enemy.gameObject.activeSelf);
+
+        enemy.gameObject.SetActive(true);
+        world.StepSeconds(0.5f, 0.02f);
+        Assert.Equal(state.currentMaxHealth, state.currentHealth);
+        Assert.True(Quaternion.Dot(standing, body.localRotation) > 0.999f, "upright again: " + body.localRotation);
+        Assert.True(Vector3.Distance(standingAt, body.localPosition) < 0.2f, "back on its feet: " + body.localPosition);
+    }
+
+    [Fact]
+    public void The_lichs_summon_brings_the_servants_its_scene_lists()
+    {
+        var (world, lich, _) = Duel("CyanLich", 10f);
+        using var __ = world;
+        var servants = Enumerable.Range(0, 2).Select(i => new GameObject("Servant" + i)).ToList();
+        servants.ForEach(s => s.SetActive(false));
+        var spawner = lich.GetComponent<GroupSpawner>()!;
+        spawner.spawnEntities.AddRange(servants);
+        world.StepSeconds(2f, 0.02f);
+        Assert.All(servants, s => Assert.False(s.activeSelf));
+
+        Cast(lich, "Summon");
+        world.StepSeconds(2f, 0.02f);
+        Assert.True(spawner.enabled);
+        Assert.All(servants, s => Assert.True(s.activeSelf));
     }
 }
