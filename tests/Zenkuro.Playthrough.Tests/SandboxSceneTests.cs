@@ -2,6 +2,7 @@ using System.Numerics;
 using Zenkuro.Engine.Core;
 using Zenkuro.Engine.Input;
 using Zenkuro.Engine.UI;
+using Zenkuro.Game.Flow;
 using Zenkuro.Game.Sandbox;
 using Zenkuro.Toolkit.Entities;
 
@@ -135,6 +136,7 @@ public class SandboxSceneTests
         settings.transform.Find("Language")!.GetComponent<Dropdown>()!.value = 2;
         play.Frames(1);
         Assert.Equal("繁體中文", TextAt(settings, "Language/Caption"));
+        Assert.Equal(Language.TraditionalChinese, GameManager.Instance!.getSelectedLanguage());
         GameObject heroHud = GameObject.Find("Hero HUD")!;
         play.Tap(KeyCode.B);
         Assert.Equal(new[] { "生命", "語言", "法術書" },

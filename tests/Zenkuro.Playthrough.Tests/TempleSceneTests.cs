@@ -23,7 +23,7 @@ public class TempleSceneTests
         Assert.NotEmpty(enemies);
         foreach (var enemy in enemies)
             enemy.entity.AdjustHealth(-10000);
-        play.Run(1.5f);
+        play.Run(2.5f);
     }
 
     [Fact]
@@ -43,6 +43,7 @@ public class TempleSceneTests
         Assert.True(barrier.transform.position.Y < -2);
         Assert.True(Level.victoryWindowShown);
         Assert.Equal(2, game.level);
+        LevelSaveManager.Instance!.completePendingWrites();
         Assert.True(File.Exists(Path.Combine(folder.Path, "Saves", "Level  2.sav")));
         Assert.True(File.Exists(Path.Combine(folder.Path, "Saves", "Level  2.csd")));
         play.Run(2);

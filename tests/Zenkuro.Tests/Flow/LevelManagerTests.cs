@@ -43,6 +43,7 @@ public class LevelManagerTests
         Assert.Equal([GameContants.LEVEL_START_EVENT, GameContants.LEVEL_COMPLETED_EVENT], level.Events);
         Assert.Equal(2, level.Game.level);
         Assert.Equal(1, level.Level.currentSubLevel);
+        LevelSaveManager.Instance!.completePendingWrites();
         Assert.True(File.Exists(level.Flow.SaveFile("Level  2.sav")));
         Assert.True(File.Exists(level.Flow.SaveFile("Level  2.csd")));
         Assert.True(level.VictoryWindow.activeSelf);
@@ -106,6 +107,7 @@ public class LevelManagerTests
         level.CompleteSubLevel(0);
         Assert.True(level.VictoryWindow.activeSelf);
 
+        LevelSaveManager.Instance!.completePendingWrites();
         level.Rebuild(game =>
         {
             game.updateLevelManagerFromSaveData = "Level  2";

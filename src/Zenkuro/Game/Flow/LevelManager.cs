@@ -156,6 +156,14 @@ public partial class LevelManager : Behaviour
             game!.currentScreenNo = screen;
         enableAbilitiesForSubLevel();
         missionShown = false;
+        if (LevelSaveManager.Instance is { } saves)
+            saves.saveFailed += ShowSaveProblem;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (LevelSaveManager.Instance is { } saves)
+            saves.saveFailed -= ShowSaveProblem;
     }
 
     protected override void Update()
