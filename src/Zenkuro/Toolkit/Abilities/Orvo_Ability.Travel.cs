@@ -190,7 +190,7 @@ public partial class Orvo_Ability
         }
     }
 
-    private static IEnumerator ToggleObjectColliders(GameObject? Obj, bool Enabled, float Delay, bool SetAsTrigger)
+    private IEnumerator ToggleObjectColliders(GameObject? Obj, bool Enabled, float Delay, bool SetAsTrigger)
     {
         if (Delay > 0f)
             yield return WaitForSeconds.Of(Delay);
@@ -198,17 +198,22 @@ public partial class Orvo_Ability
     }
 
     /// <summary>Switches every collider of the object and its children, inactive ones included.</summary>
-    private static void SetObjectColliders(GameObject? Obj, bool Enabled, bool SetAsTrigger)
+    private void SetObjectColliders(GameObject? Obj, bool Enabled, bool SetAsTrigger)
     {
         if (Obj is null || !Obj)
             return;
-        foreach (var collider in Obj.GetComponentsInChildren<Collider>(true))
+        Obj.GetComponentsInChildren(true, collidersScratch);
+        foreach (var collider in collidersScratch)
         {
             collider.enabled = Enabled;
             if (SetAsTrigger)
                 collider.isTrigger = true;
         }
+        collidersScratch.Clear();
     }
+
+    // Kept for every cast: the same ability objects are switched again and again.
+    [NonSerialized] private readonly List<Collider> collidersScratch = new();
 
     /// <summary>Objects of the pool that are out in the scene, not counting those waiting at the start point.</summary>
     private int GetActiveCount() =>
