@@ -20,6 +20,20 @@ public abstract partial class Behaviour
     }
 
     /// <summary>
+    /// Runs <paramref name="routine"/> as <see cref="StartRoutine(IEnumerator)"/> does, for a caller that needs no
+    /// handle: the engine reuses the routine's bookkeeping once it is over, so fire-and-forget routines of a
+    /// busy fight allocate nothing but their iterator. It can still be stopped by its iterator or with all others.
+    /// </summary>
+    public void RunRoutine(IEnumerator routine)
+    {
+        ArgumentNullException.ThrowIfNull(routine);
+        if (canStartWork)
+            context.Routines.Start(this, routine, null, context.Time, handed: false);
+        else
+            Refused();
+    }
+
+    /// <summary>
     /// Starts the iterator method <paramref name="methodName"/> of this behaviour (no parameter, or one that
     /// takes <paramref name="value"/>), so that <see cref="StopRoutine(string)"/> can stop it by name. An unknown
     /// method is logged and gives a finished handle.
