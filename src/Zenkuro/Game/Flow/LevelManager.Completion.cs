@@ -114,7 +114,16 @@ public partial class LevelManager
         var manager = game;
         if (!SaveResume.Prepare(getRetrySaveFileName()) && manager)
             manager!.noOfLives = GameContants.NO_OF_LIVES_FOR_NEWGAME;
-        SceneManager.LoadSceneAsync(sceneName);
+        LoadScene(sceneName);
+    }
+
+    // This scene's manager stops while the next one loads, so that it does not take the hand-over meant for it;
+    // a refused load (logged by the loader) leaves the game in this scene, still run by it.
+    private void LoadScene(string name)
+    {
+        var load = SceneManager.LoadSceneAsync(name);
+        if (!load.isDone)
+            enabled = false;
     }
 
     private void GiveMissionRewards(Engine.Core.Transform? at)
@@ -155,7 +164,7 @@ public partial class LevelManager
         if (next < 1 || next >= GameContants.SCREENS.Count)
         {
             Debug.Log("Game completed!");
-            SceneManager.LoadSceneAsync(GameContants.MENU_SCREEN);
+            LoadScene(GameContants.MENU_SCREEN);
             yield break;
         }
         if (manager)
@@ -163,6 +172,6 @@ public partial class LevelManager
             manager!.currentScreenNo = next;
             manager.saveAtStartOfMission = GameContants.SCREENS[next];
         }
-        SceneManager.LoadSceneAsync(GameContants.SCREENS[next]);
+        LoadScene(GameContants.SCREENS[next]);
     }
 }
