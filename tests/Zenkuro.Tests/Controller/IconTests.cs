@@ -162,6 +162,27 @@ public class IconTests
         Assert.Same(own.iconImage.Texture, icon.picture.texture);
     }
 
+    [Fact]
+    public void AScrollActivationIconFiresTheEquippedScrollAbilityAndShowsItsActivationKey()
+    {
+        var blade = Spell(1, a => { a.scrollAbility = true; a.scrollSwapDuration = 0; });
+        using var world = new IconWorld(blade);
+        world.cast.Controller.activateCurrentScrollAbilityKey = KeyCode.F;
+        world.Frames(3);
+        Orvo_IconUI icon = world.Icon("Weapon", -1, SlotA, i =>
+        {
+            i.iconType = IconType.ScrollAbilityActivation;
+            i.ScrollAbilityActivationTexture.Texture = new Texture2D(2, 2) { name = "Weapon" };
+        });
+        world.Frames(1);
+        Assert.Equal("F", icon.keyText.Text!.text);
+        Assert.Equal("Weapon", icon.picture!.texture!.name);
+
+        world.Click(SlotA);
+        world.Frames(1);
+        Assert.True(blade.abilityOnCooldown);
+    }
+
     [Theory]
     [InlineData(2.5f, "2")]
     [InlineData(3.5f, "4")]
