@@ -40,7 +40,7 @@ public class LevelManagerTests
         using var level = new LevelWorld();
         level.CompleteSubLevel(0);
 
-        Assert.Equal([GameContants.LEVEL_START_EVENT, GameContants.LEVEL_COMPLETED_EVENT], level.Events);
+        Assert.Equal([GameContants.GAME_LAUNCH_EVENT, GameContants.LAUNCH_GAME_EVENT, GameContants.LEVEL_START_EVENT, GameContants.LEVEL_COMPLETED_EVENT], level.Events);
         Assert.Equal(2, level.Game.level);
         Assert.Equal(1, level.Level.currentSubLevel);
         LevelSaveManager.Instance!.completePendingWrites();

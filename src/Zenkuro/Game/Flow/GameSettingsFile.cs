@@ -16,6 +16,8 @@ namespace Zenkuro.Game.Flow;
 public sealed class GameSettingsFile
 {
     public const string FileName = "settings.json";
+    /// <summary>Set to "1", the game talks to no service (tests, or play without a network).</summary>
+    public const string OfflineVariable = "ZENKURO_OFFLINE";
 
     /// <summary>The application's identifier, sent with tracking events and put into the store address.</summary>
     public string applicationId = "com.zenkuro.ninja";
@@ -43,6 +45,11 @@ public sealed class GameSettingsFile
             if (context.TryGetSubsystem<GameSettingsFile>(out var loaded))
                 return loaded;
             var settings = Load(Path.Combine(ContentLocator.DefaultRoot, FileName));
+            if (Environment.GetEnvironmentVariable(OfflineVariable) == "1")
+            {
+                Debug.Log($"{OfflineVariable} is set: no tracking and no remote settings.");
+                settings.trackingBaseUrl = settings.remoteSettingsUrl = "";
+            }
             context.AddSubsystem(settings);
             return settings;
         }
