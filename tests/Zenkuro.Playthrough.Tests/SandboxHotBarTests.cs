@@ -39,6 +39,8 @@ public class SandboxHotBarTests
         play.Tap(KeyCode.N);
         play.Frames(1);
         Assert.All(Enumerable.Range(1, 5), n => Assert.True(Slot(play, n).enabled));
+        // The HUD template's own buttons for these spells stay off here.
+        Assert.DoesNotContain(EngineObject.FindObjectsOfType<OnScreenButton>(), b => b.buttonName is "Attack" or "Dodge" or "FireBall");
     }
 
     [Fact]
