@@ -95,4 +95,18 @@ public class SandboxHotBarTests
         play.Run(0.2f);
         Assert.False(play.Ability("Wind Shield").toggled);
     }
+
+    [Theory]
+    // The fireball's cooldown starts at its release, after a second of charging.
+    [InlineData(GamepadButton.West, "Sword Attack", 0.2f)]
+    [InlineData(GamepadButton.North, "FireBall Direct", 1.2f)]
+    public void AGamepadButtonFiresItsSlot(GamepadButton button, string ability, float untilCooldown)
+    {
+        using ScenePlay play = Quiet();
+        play.Keys.Press(button);
+        play.Frames(2);
+        play.Keys.Release(button);
+        play.Run(untilCooldown);
+        Assert.True(play.Ability(ability).abilityOnCooldown, ability);
+    }
 }
