@@ -207,4 +207,18 @@ public class EnemyKindTests
         Assert.True(spawner.enabled);
         Assert.All(servants, s => Assert.True(s.activeSelf));
     }
+
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void Each_kind_let_loose_finds_the_hero_closes_in_and_hurts_him(string kind, string healthKey, float health)
+    {
+        var (world, enemy, hero) = Duel(kind, 18f);
+        using var __ = world;
+        new GameObject("PlayerFinder").AddComponent<Game.Flow.FindPlayer>();
+        enemy.enableAI = true;
+        enemy.GetComponent<AINavigation>()!.enabled = true;
+        hero.healthRegenPerSecond = 0;
+        for (int i = 0; i < 40 && hero.currentHealth == hero.currentMaxHealth; i++) world.StepSeconds(0.5f, 0.02f);
+        Assert.True(hero.currentHealth < hero.currentMaxHealth, $"{kind} ({healthKey}, {health}) never hurt the hero");
+    }
 }
