@@ -26,5 +26,14 @@ public sealed class LanguageDropdown : Behaviour
         if (dropdown) dropdown.onValueChanged.RemoveListener(Choose);
     }
 
-    private static void Choose(int index) => LocalizationManager.CurrentLanguage = ((Language)index).ToString();
+    /// <summary>Through the game manager, which keeps the choice, where there is one.</summary>
+    private static void Choose(int index)
+    {
+        if (!Enum.IsDefined((Language)index))
+            return;
+        if (GameManager.Instance is { } game)
+            game.setSelectedLanguage((Language)index);
+        else
+            LocalizationManager.CurrentLanguage = ((Language)index).ToString();
+    }
 }

@@ -3,11 +3,13 @@ using Zenkuro.Engine.UI;
 
 namespace Zenkuro.Game.Hud;
 
-/// <summary>Opens and closes a panel of the HUD (the settings) when its button is clicked.</summary>
+/// <summary>Opens and closes a panel (the settings, a menu window) when its button is clicked; opening it closes <see cref="others"/>.</summary>
 public sealed class PanelToggle : Behaviour
 {
     public Button? button;
     public GameObject? panel;
+    /// <summary>Panels that share the place of this one (the menu's windows).</summary>
+    public GameObject[] others = [];
 
     protected override void OnEnable()
     {
@@ -21,6 +23,12 @@ public sealed class PanelToggle : Behaviour
 
     public void Toggle()
     {
-        if (panel) panel!.SetActive(!panel.activeSelf);
+        if (!panel)
+            return;
+        bool open = !panel!.activeSelf;
+        if (open)
+            foreach (var other in others)
+                if (other && other != panel) other.SetActive(false);
+        panel.SetActive(open);
     }
 }
