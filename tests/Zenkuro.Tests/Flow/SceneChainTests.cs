@@ -265,4 +265,51 @@ public class SceneChainTests
         new GameObject("Menu").AddComponent<GameRedirector>().redirectToGameTips();
         Assert.Equal(page, ApplicationPlatform.Of(flow.World.Context).lastOpenedUrl);
     }
+
+    private static void WriteSave(LevelWorld level, int gameLevel)
+    {
+        var record = Persistence.LevelSaveTests.ValidRecord();
+        record.gameLevel = gameLevel;
+        record.gameDifficultyLevel = (int)GameDifficultyLevel.Hard;
+        Assert.True(LevelSaveManager.Instance!.saveLevel(GameContants.LEVEL_TEXT + gameLevel, record));
+    }
+
+    [Fact]
+    public void Replay_hands_the_save_of_the_level_just_completed_to_the_level_scene_it_opens()
+    {
+        using var level = new LevelWorld(subLevels: 2);
+        level.CompleteSubLevel(0);
+        Assert.Equal(2, level.Game.level);
+        WriteSave(level, 1);
+        var redirector = new GameObject("Victory").AddComponent<GameRedirector>();
+        redirector.levelManager = level.Level;
+
+        redirector.ReplayCurrentLevel();
+
+        Assert.Equal((1, 0), (level.Game.level, level.Level.currentSubLevel));
+        Assert.Equal("Level  1", level.Game.updateLevelManagerFromSaveData);
+        Assert.Equal(GameDifficultyLevel.Hard, level.Game.difficultyLevel);
+        Assert.Equal(1, Time.timeScale);
+        level.Frames(4);
+        Assert.Equal(GameContants.TEMPLE_SCREEN, SceneManager.GetActiveScene().name);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Retry_after_a_game_over_resumes_the_levels_save_or_starts_it_afresh_with_three_lives(bool saved)
+    {
+        using var level = new LevelWorld(subLevels: 2);
+        level.Game.level = 2;
+        level.Game.noOfLives = 0;
+        if (saved)
+            WriteSave(level, 2);
+        var redirector = new GameObject("GameOver").AddComponent<GameRedirector>();
+        redirector.levelManager = level.Level;
+
+        redirector.RetryLevel();
+
+        Assert.Equal(saved ? "Level  2" : null, level.Game.updateLevelManagerFromSaveData);
+        Assert.Equal(saved ? 0 : GameContants.NO_OF_LIVES_FOR_NEWGAME, level.Game.noOfLives);
+    }
 }
