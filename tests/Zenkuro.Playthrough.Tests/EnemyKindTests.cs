@@ -77,4 +77,148 @@ public class EnemyKindTests
             Assert.True(looks.Add(string.Join(",", parts)), kind + " looks like another kind");
         }
     }
+
+    /// <summary>A kind on a floor facing a hero 2 units ahead (or <paramref name="distance"/>), with the hero finder.</summary>
+    private static (World World, Orvo_Controller Enemy, Orvo_StateManager Hero) Duel(string kind, float distance)
+    {
+        var world = new World(1);
+        GameComponents.Register(world.Context);
+        var floor = new GameObject("Floor");
+        floor.transform.position = new Vector3(0, -0.5f, 0);
+        floor.AddComponent<BoxCollider>().size = new Vector3(40, 1, 40);
+        floor.AddComponent<NavMeshWalkable>();
+        new GameObject("Orvo*_Pool").AddComponent<Orvo_MbSurrogate>();
+        var hero = new GameObject("Hero") { tag = "Player", layer = Orvo_Controller.AITargetLayer };
+        hero.SetActive(false);
+        hero.transform.position = new Vector3(0, 0, distance);
+        hero.transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+        hero.AddComponent<CapsuleCollider>().center = new Vector3(0, 0.9f, 0);
+        var state = hero.AddComponent<Orvo_StateManager>();
+        state.maxHealth = state.healthOrvo = 3000;
+        state.hitsStopMovement = false;
+        hero.SetActive(true);
+        var enemy = EngineObject.Instantiate(Resources.Load("Enemies/" + kind)!, Vector3.Zero, Quaternion.Identity);
+        var controller = enemy.GetComponent<Orvo_Controller>()!;
+        controller.enableAI = false;
+        enemy.GetComponent<AINavigation>()!.enabled = false;
+        world.StepFrames(5, 0.02f);
+        controller.SetNewTarget(hero);
+        return (world, controller, state);
+    }
+
+    private static void Cast(Orvo_Controller enemy, string ability) =>
+        Assert.True(enemy.ActivateAbility(enemy.Abilities.Single(a => a.name == ability), true, true, true), ability + " starts");
+
+    [Theory]
+    [InlineData("GiantAnt", "Bite", 2f, 45)]
+    [InlineData("SpiderBot", "Ion Bolt", 10f, 60)]
+    [InlineData("Scarecrow", "Sweep", 2f, 100)]
+    [InlineData("StoneGolem", "Heavy Blow", 2.4f, 160)]
+    [InlineData("TempleBull", "Stomp", 2.5f, 120)]
+    [InlineData("WraithMage", "Fireball", 10f, 120)]
+    [InlineData("OneEyedWizard", "Lightning Ray", 10f, 150)]
+    [InlineData("SmallDragon", "Fire Breath", 4f, 90)]
+    [InlineData("SkeletonOutlaw", "Cross Slash", 2f, 140)]
+    [InlineData("WraithSwordsman", "Wraith Cut", 2f, 110)]
+    [InlineData("Paladin", "Smite", 2f, 130)]
+    [InlineData("CyanLich", "Frost Bolt", 10f, 100)]
+    [InlineData("CyanLich", "Meteor", 10f, 260)]
+    public void A_kinds_attack_reaches_a_hero_in_its_range(string kind, string ability, float distance, float damage)
+    {
+        var (world, enemy, hero) = Duel(kind, distance);
+        using var _ = world;
+        Cast(enemy, ability);
+        world.StepSeconds(3f, 0.02f);
+        Assert.Equal(3000 - damage, hero.currentHealth);
+    }
+
+    [Fact]
+    public void The_golem_pushes_the_hero_back_and_the_ghost_phases_behind_him()
+    {
+        var (world, golem, hero) = Duel("StoneGolem", 2.4f);
+        using (world)
+        {
+            Cast(golem, "Heavy Blow");
+            world.StepSeconds(2f, 0.02f);
+            Assert.True(hero.transform.position.Z > 2.4f + 2f, "pushed to " + hero.transform.position);
+        }
+
+        var (world2, ghost, hero2) = Duel("Ghost", 8f);
+        using (world2)
+        {
+            Cast(ghost, "Phase Behind");
+            world2.StepSeconds(1f, 0.02f);
+            // The hero faces the ghost (-z): behind him is further along +z.
+            Assert.True(ghost.transform.position.Z > 8f, "phased to " + ghost.transform.position);
+        }
+    }
+
+    [Fact]
+    public void The_paladin_is_protected_while_its_shield_is_up()
+    {
+        var (world, paladin, _) = Duel("Paladin", 2f);
+        using var __ = world;
+        var state = paladin.GetComponent<Orvo_StateManager>()!;
+        Cast(paladin, "Raise Shield");
+        world.StepSeconds(1f, 0.02f);
+        Assert.True(state.effectProtection);
+        world.StepSeconds(3f, 0.02f);
+        Assert.False(state.effectProtection);
+    }
+
+    [Theory]
+    [InlineData("Scarecrow")]
+    [InlineData("Ghost")]
+    public void A_fallen_enemy_brought_back_stands_up_whole(string kind)
+    {
+        var (world, enemy, _) = Duel(kind, 6f);
+        using var __ = world;
+        var state = enemy.GetComponent<Orvo_StateManager>()!;
+        var body = enemy.transform.Find("Body")!;
+        Quaternion standing = body.localRotation;
+        Vector3 standingAt = body.localPosition;
+        Orvo_Utilities.GetStaticOrvoEntity(enemy.gameObject).AdjustHealth(-10_000);
+        world.StepSeconds(1f, 0.02f);
+        Assert.NotEqual(standing, body.localRotation);
+        world.StepSeconds(1f, 0.02f);
+        Assert.False(enemy.gameObject.activeSelf);
+
+        enemy.gameObject.SetActive(true);
+        world.StepSeconds(0.5f, 0.02f);
+        Assert.Equal(state.currentMaxHealth, state.currentHealth);
+        Assert.True(Quaternion.Dot(standing, body.localRotation) > 0.999f, "upright again: " + body.localRotation);
+        Assert.True(Vector3.Distance(standingAt, body.localPosition) < 0.2f, "back on its feet: " + body.localPosition);
+    }
+
+    [Fact]
+    public void The_lichs_summon_brings_the_servants_its_scene_lists()
+    {
+        var (world, lich, _) = Duel("CyanLich", 10f);
+        using var __ = world;
+        var servants = Enumerable.Range(0, 2).Select(i => new GameObject("Servant" + i)).ToList();
+        servants.ForEach(s => s.SetActive(false));
+        var spawner = lich.GetComponent<GroupSpawner>()!;
+        spawner.spawnEntities.AddRange(servants);
+        world.StepSeconds(2f, 0.02f);
+        Assert.All(servants, s => Assert.False(s.activeSelf));
+
+        Cast(lich, "Summon");
+        world.StepSeconds(2f, 0.02f);
+        Assert.True(spawner.enabled);
+        Assert.All(servants, s => Assert.True(s.activeSelf));
+    }
+
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void Each_kind_let_loose_finds_the_hero_closes_in_and_hurts_him(string kind, string healthKey, float health)
+    {
+        var (world, enemy, hero) = Duel(kind, 18f);
+        using var __ = world;
+        new GameObject("PlayerFinder").AddComponent<Game.Flow.FindPlayer>();
+        enemy.enableAI = true;
+        enemy.GetComponent<AINavigation>()!.enabled = true;
+        hero.healthRegenPerSecond = 0;
+        for (int i = 0; i < 40 && hero.currentHealth == hero.currentMaxHealth; i++) world.StepSeconds(0.5f, 0.02f);
+        Assert.True(hero.currentHealth < hero.currentMaxHealth, $"{kind} ({healthKey}, {health}) never hurt the hero");
+    }
 }

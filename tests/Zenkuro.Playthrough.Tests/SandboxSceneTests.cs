@@ -2,6 +2,7 @@ using System.Numerics;
 using Zenkuro.Engine.Core;
 using Zenkuro.Engine.Input;
 using Zenkuro.Engine.UI;
+using Zenkuro.Game.Flow;
 using Zenkuro.Game.Sandbox;
 using Zenkuro.Toolkit.Entities;
 
@@ -23,16 +24,17 @@ public class SandboxSceneTests
     }
 
     [Theory]
-    // The ray goes straight ahead through the front dummy and the one in line behind it.
-    [InlineData("Lightning", new[] { 75f, 100, 100, 75 }, 50f)]
+    // The ray goes straight ahead through the front dummy and the one in line behind it (once the scroll keeper has taught it).
+    [InlineData(KeyCode.I, new[] { 75f, 100, 100, 75 }, 50f)]
     // The orb strikes the dummy ahead first.
-    [InlineData("Orb", new[] { 92f, 100, 100, 100 }, 20f)]
-    public void A_button_press_takes_the_abilitys_amount_from_the_dummies_it_reaches(string button, float[] expected, float manaCost)
+    [InlineData(KeyCode.O, new[] { 92f, 100, 100, 100 }, 20f)]
+    public void A_key_press_takes_the_abilitys_amount_from_the_dummies_it_reaches(KeyCode key, float[] expected, float manaCost)
     {
         using ScenePlay play = Quiet();
+        play.Tap(KeyCode.N);
         float mana = play.Ninja.currentMana;
 
-        play.Tap(button);
+        play.Tap(key);
         Assert.Equal(manaCost, mana - play.Ninja.currentMana, 0);
         play.Run(0.6f);
         Assert.Equal(expected, Health(play));
@@ -134,8 +136,11 @@ public class SandboxSceneTests
         settings.transform.Find("Language")!.GetComponent<Dropdown>()!.value = 2;
         play.Frames(1);
         Assert.Equal("繁體中文", TextAt(settings, "Language/Caption"));
-        Assert.Equal(new[] { "生命", "語言", "攻擊" },
-            new[] { TextAt(stats, "HealthRow/Label"), TextAt(settings, "Language Label"), TextAt(ui, "Attack Button/Label") });
+        Assert.Equal(Language.TraditionalChinese, GameManager.Instance!.getSelectedLanguage());
+        GameObject heroHud = GameObject.Find("Hero HUD")!;
+        play.Tap(KeyCode.B);
+        Assert.Equal(new[] { "生命", "語言", "法術書" },
+            new[] { TextAt(stats, "HealthRow/Label"), TextAt(settings, "Language Label"), TextAt(heroHud, "Spell Book/Title") });
         // A sample keeps its own language whatever the current one.
         Assert.StartsWith("<b>English</b>: You have acquired", TextAt(settings, "Paragraph English"));
         play.Click("Close Button");
@@ -151,19 +156,20 @@ public class SandboxSceneTests
 
     [Theory]
     // Off to the left: a ray straight ahead would pass it and strike the two dummies in line.
-    [InlineData("Lightning", "TrainingDummy2", "TrainingDummy1")]
+    [InlineData("Direct Lightning", "TrainingDummy2", "TrainingDummy1")]
     // Behind the front dummy: a fireball that bursts on the first body in its way would spare it.
-    [InlineData("FireBall", "TrainingDummy4", "TrainingDummy1")]
-    public void A_spell_aimed_at_the_selected_target_strikes_it_and_spares_the_dummy_in_the_way(string button, string target, string inTheWay)
+    [InlineData("FireBall Direct", "TrainingDummy4", "TrainingDummy1")]
+    public void A_spell_aimed_at_the_selected_target_strikes_it_and_spares_the_dummy_in_the_way(string ability, string target, string inTheWay)
     {
         using ScenePlay play = Quiet();
+        play.Tap(KeyCode.N);
         SelectByTab(play, target);
 
-        play.Tap(button);
+        play.TapIcon(ability);
         play.Run(3f);
 
         Assert.True(play.Dummy(target).healthOrvo < 100, $"{target} is struck");
-        if (button == "FireBall") Assert.Equal(100, play.Dummy(inTheWay).healthOrvo);
+        if (ability == "FireBall Direct") Assert.Equal(100, play.Dummy(inTheWay).healthOrvo);
     }
 
     [Fact]

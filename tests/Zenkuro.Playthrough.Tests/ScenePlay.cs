@@ -55,6 +55,37 @@ internal sealed class ScenePlay : IDisposable
         Frames(2);
     }
 
+    /// <summary>A finger pressed on one widget, slid over five frames onto another and lifted there.</summary>
+    public void Drag(GameObject from, GameObject to)
+    {
+        Vector2 start = Centre(from), end = Centre(to);
+        int finger = nextFinger++;
+        input.TouchDown(finger, start);
+        Frames(1);
+        for (int step = 1; step <= 5; step++)
+        {
+            input.TouchMove(finger, Vector2.Lerp(start, end, step / 5f));
+            Frames(1);
+        }
+        input.TouchUp(finger);
+        Frames(1);
+    }
+
+    private static Vector2 Centre(GameObject widget)
+    {
+        Rect area = RectTransform.Of(widget).WorldRect();
+        return new Vector2(area.center.X, area.center.Y);
+    }
+
+    /// <summary>A finger tap on the hero's hot-bar icon that shows the named ability; both frames are stepped.</summary>
+    public void TapIcon(string abilityName)
+    {
+        GameObject icon = Ninja.IconUIs.Single(i => i.actionType == ActionType.Dynamic && Ninja.GetAbility(i.shownAbilityID)?.name == abilityName)
+            .iconObject.SceneObject!;
+        input.TouchTap(nextFinger++, Centre(icon));
+        Frames(2);
+    }
+
     /// <summary>
     /// A finger down on the centre of the named widget, slid by <paramref name="slide"/> pixels and kept there (a drag
     /// on the joystick); both frames are stepped. Lift it with <see cref="Lift"/>.

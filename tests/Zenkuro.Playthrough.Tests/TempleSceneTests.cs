@@ -23,7 +23,7 @@ public class TempleSceneTests
         Assert.NotEmpty(enemies);
         foreach (var enemy in enemies)
             enemy.entity.AdjustHealth(-10000);
-        play.Run(1.5f);
+        play.Run(2.5f);
     }
 
     [Fact]
@@ -43,6 +43,7 @@ public class TempleSceneTests
         Assert.True(barrier.transform.position.Y < -2);
         Assert.True(Level.victoryWindowShown);
         Assert.Equal(2, game.level);
+        LevelSaveManager.Instance!.completePendingWrites();
         Assert.True(File.Exists(Path.Combine(folder.Path, "Saves", "Level  2.sav")));
         Assert.True(File.Exists(Path.Combine(folder.Path, "Saves", "Level  2.csd")));
         play.Run(2);
@@ -95,5 +96,31 @@ public class TempleSceneTests
         Assert.True(Level.subLevelManagerList[1].gameObject.activeSelf);
         DefeatWave(play);
         Assert.Equal(1, Level.subLevelManagerList[1].waveIndex);
+    }
+
+    [Fact]
+    public void After_the_game_over_R_starts_the_level_again_from_its_retry_save()
+    {
+        using var folder = new TempFolder();
+        using var play = new ScenePlay("Temple", folder.Path);
+        DefeatWave(play);
+        DefeatWave(play);
+        play.Run(10);
+        play.Tap(KeyCode.Return);
+        var game = GameManager.Instance!;
+        game.noOfLives = 0;
+        GameObject.FindWithTag("Player")!.GetComponent<Orvo_StateManager>()!.entity.AdjustHealth(-100000);
+        play.Run(2);
+        Assert.True(GameObject.Find("gameover"));
+        Assert.True(Level.subLevelManagerList[1].gameObject.activeSelf);
+
+        play.Tap(KeyCode.R);
+        play.Run(1);
+
+        Assert.Equal(1, Level.currentSubLevel);
+        Assert.False(Level.subLevelManagerList[0].gameObject.activeSelf);
+        Assert.False(GameObject.Find("Barrier1"));
+        Assert.True(GameObject.FindWithTag("Player")!.activeSelf);
+        Assert.Equal(3, game.noOfLives);
     }
 }

@@ -38,10 +38,13 @@ internal sealed class RaylibInputSource : IInputSource
         var position = new Vector2(mouse.X, RL.Raylib.GetScreenHeight() - mouse.Y);
         if (pointerSettling > 0)
         {
-            // The frame still holds the last position: from here on, motion continues from it.
-            pointerOffset = position - frame.mousePosition;
+            // Locked, the frame still holds the last position and motion continues from it. Freed, the pointer must
+            // be where it shows on screen, or clicks on the on-screen controls land beside them.
+            pointerOffset = pointerLocked ? position - frame.mousePosition : Vector2.Zero;
             pointerSettling--;
         }
+        // A freed pointer is where the player sees it, so the on-screen controls are clicked where they are drawn.
+        if (!pointerLocked) pointerOffset = Vector2.Zero;
         frame.mousePosition = position - pointerOffset;
         frame.scrollDelta = RL.Raylib.GetMouseWheelMoveV();
         // The desktop has no real fingers; the input system turns the mouse into touch 0.

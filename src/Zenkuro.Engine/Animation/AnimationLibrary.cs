@@ -1,5 +1,6 @@
 using Zenkuro.Engine.Core;
 using Zenkuro.Engine.Rendering;
+using Zenkuro.Engine.Scenes;
 
 namespace Zenkuro.Engine.Animation;
 
@@ -42,10 +43,9 @@ public sealed class AnimationLibrary
             return null;
         if (cache.TryGetValue(name, out var known))
             return known;
-        var path = Path.Combine(contentRoot, "animations", $"{name}.{kind}.json");
         T? loaded = null;
-        if (!File.Exists(path))
-            Debug.LogWarning($"Animation {kind} \"{name}\" not found at {path}; nothing is played for it.");
+        if (ContentFolder.Locate(contentRoot, "animations", name, $".{kind}.json", out string problem) is not (string path, _))
+            Debug.LogWarning($"Animation {kind} \"{name}\" not found: {problem}; nothing is played for it.");
         else
             try
             {

@@ -1,5 +1,6 @@
 using Zenkuro.Engine.Core;
 using Zenkuro.Engine.Rendering;
+using Zenkuro.Engine.Scenes;
 
 namespace Zenkuro.Engine.Audio;
 
@@ -31,11 +32,10 @@ public sealed class AudioLibrary
         if (clips.TryGetValue(name, out var known))
             return known;
         AudioClip? clip = null;
-        var wav = Path.Combine(contentRoot, "sounds", $"{name}.wav");
-        var ogg = Path.Combine(contentRoot, "sounds", $"{name}.ogg");
-        var path = File.Exists(wav) ? wav : File.Exists(ogg) ? ogg : null;
+        var path = (ContentFolder.Locate(contentRoot, "sounds", name, ".wav", out string problem)
+                    ?? ContentFolder.Locate(contentRoot, "sounds", name, ".ogg", out _))?.RealPath;
         if (path is null)
-            Debug.LogWarning($"Sound \"{name}\" not found in {Path.GetDirectoryName(wav)}; it plays as silence.");
+            Debug.LogWarning($"Sound \"{name}\" not found (as .wav or .ogg): {problem}; it plays as silence.");
         else
             try
             {

@@ -3,7 +3,7 @@ namespace Zenkuro.Engine.Core;
 public abstract partial class Behaviour
 {
     /// <summary>Calls <paramref name="action"/> once after <paramref name="delay"/> seconds of game time.</summary>
-    public void Invoke(Action action, float delay) => Schedule(action, action.Method.Name, delay, 0f);
+    public void Invoke(Action action, float delay) => Schedule(action, null, delay, 0f);
 
     /// <summary>Calls the parameterless method <paramref name="methodName"/> of this behaviour once, after a delay.</summary>
     public void Invoke(string methodName, float delay)
@@ -17,13 +17,13 @@ public abstract partial class Behaviour
     /// <paramref name="interval"/> seconds of game time, until cancelled or this behaviour is disabled.</summary>
     public void InvokeRepeating(Action action, float firstDelay, float interval)
     {
-        if (CheckInterval(action.Method.Name, interval))
-            Schedule(action, action.Method.Name, firstDelay, interval);
+        if (CheckInterval(null, action, interval))
+            Schedule(action, null, firstDelay, interval);
     }
 
     public void InvokeRepeating(string methodName, float firstDelay, float interval)
     {
-        if (!CheckInterval(methodName, interval))
+        if (!CheckInterval(methodName, null, interval))
             return;
         var action = ResolveMethod(methodName);
         if (action is not null)
@@ -40,21 +40,22 @@ public abstract partial class Behaviour
 
     public bool IsInvoking(string methodName) => context.Timers.IsPending(this, methodName);
 
-    private void Schedule(Action action, string key, float delay, float interval)
+    private void Schedule(Action action, string? key, float delay, float interval)
     {
         if (!canStartWork)
         {
-            context.Log.Write(LogLevel.Error, $"Invoke of {key} refused: {GetType().Name} on \"{name}\" is not active and enabled.");
+            context.Log.Write(LogLevel.Error, $"Invoke of {key ?? action.Method.Name} refused: {GetType().Name} on \"{name}\" is not active and enabled.");
             return;
         }
         context.Timers.Add(this, action, key, context.Time.currentTime + Math.Max(0f, delay), interval);
     }
 
-    private bool CheckInterval(string key, float interval)
+    // The name comes from the method or, for a delegate, from its method: looked up only for the message.
+    private bool CheckInterval(string? key, Action? action, float interval)
     {
         if (interval > 0f && float.IsFinite(interval))
             return true;
-        context.Log.Write(LogLevel.Error, $"InvokeRepeating of {key} on \"{name}\" refused: the interval must be above 0, was {interval}.");
+        context.Log.Write(LogLevel.Error, $"InvokeRepeating of {key ?? action?.Method.Name} on \"{name}\" refused: the interval must be above 0, was {interval}.");
         return false;
     }
 

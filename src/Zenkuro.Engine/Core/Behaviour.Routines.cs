@@ -20,6 +20,20 @@ public abstract partial class Behaviour
     }
 
     /// <summary>
+    /// Runs <paramref name="routine"/> as <see cref="StartRoutine(IEnumerator)"/> does, for a caller that needs no
+    /// handle: the engine reuses the routine's bookkeeping once it is over, so fire-and-forget routines of a
+    /// busy fight allocate nothing but their iterator. It can still be stopped by its iterator or with all others.
+    /// </summary>
+    public void RunRoutine(IEnumerator routine)
+    {
+        ArgumentNullException.ThrowIfNull(routine);
+        if (canStartWork)
+            context.Routines.Start(this, routine, null, context.Time, handed: false);
+        else
+            Refused();
+    }
+
+    /// <summary>
     /// Starts the iterator method <paramref name="methodName"/> of this behaviour (no parameter, or one that
     /// takes <paramref name="value"/>), so that <see cref="StopRoutine(string)"/> can stop it by name. An unknown
     /// method is logged and gives a finished handle.
@@ -28,9 +42,9 @@ public abstract partial class Behaviour
     {
         ArgumentNullException.ThrowIfNull(methodName);
         if (!canStartWork)
-            return Refused(EmptyBody(), methodName);
+            return Refused();
         var body = RoutineBody(methodName, value);
-        return body is null ? Finished(EmptyBody(), methodName) : Begin(body, methodName);
+        return body is null ? context.Routines.done : Begin(body, methodName);
     }
 
     /// <summary>Stops one routine of this behaviour; a finished one or one of another owner is left alone.</summary>
@@ -61,26 +75,13 @@ public abstract partial class Behaviour
     }
 
     private Routine Begin(IEnumerator body, string? methodName) =>
-        canStartWork ? context.Routines.Start(this, body, methodName, context.Time) : Refused(body, methodName);
+        canStartWork ? context.Routines.Start(this, body, methodName, context.Time) : Refused();
 
-    private Routine Refused(IEnumerator body, string? methodName)
+    private Routine Refused()
     {
         context.Log.Write(LogLevel.Error,
             $"Routine not started: {GetType().Name} on \"{name}\" is not active and enabled.");
-        return Finished(body, methodName);
-    }
-
-    /// <summary>A handle that is already done, for a routine that could not start.</summary>
-    private Routine Finished(IEnumerator body, string? methodName)
-    {
-        var finished = new Routine(this, body, methodName);
-        finished.Stop();
-        return finished;
-    }
-
-    private static IEnumerator EmptyBody()
-    {
-        yield break;
+        return context.Routines.done;
     }
 
     /// <summary>The iterator made by calling the named method, or null (logged) when there is no fitting one.</summary>

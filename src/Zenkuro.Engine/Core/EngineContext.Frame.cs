@@ -75,6 +75,9 @@ public sealed partial class EngineContext
             catch (Exception exception) when (exception is not OutOfMemoryException)
             {
                 ComponentFailed(system, component, exception);
+                // Switched off, it may have left the list; the one that took its place still gets its step.
+                if (i < components.Count && !ReferenceEquals(components[i], component))
+                    i--;
             }
         }
     }

@@ -13,25 +13,47 @@ public sealed class Routine
     private IEnumerator? running;
     private List<IEnumerator>? waiting;
 
-    internal Routine(Behaviour owner, IEnumerator body, string? methodName)
+    /// <summary>A handle that is done from the start (see <see cref="RoutineScheduler.Start"/>).</summary>
+    internal Routine() { }
+
+    /// <summary>Sets the routine going; a routine that finished as it started is begun again by the next start.</summary>
+    internal void Begin(Behaviour owner, IEnumerator body, string? methodName, bool handed)
     {
+        this.handed = handed;
         this.owner = owner;
         this.body = body;
         this.methodName = methodName;
         running = body;
+        waiting?.Clear();
+        wait = default;
+        resumeAt = 0;
+        resumeMark = 0;
+        isRunning = true;
         owner.routineCount++;
     }
 
-    public Behaviour owner { get; }
+    /// <summary>Lets go of what a finished routine held, before it waits to be begun again.</summary>
+    internal void Release()
+    {
+        owner = null;
+        body = null;
+        methodName = null;
+    }
+
+    /// <summary>Whether a caller was given this routine: only one nobody holds may be reused once it is over.</summary>
+    internal bool handed { get; private set; }
+
+    /// <summary>The behaviour that started it; none for the shared handle of routines that finished as they started.</summary>
+    public Behaviour? owner { get; private set; }
 
     /// <summary>The iterator the routine was started with (what StopRoutine(IEnumerator) matches).</summary>
-    internal IEnumerator body { get; }
+    internal IEnumerator? body { get; private set; }
 
     /// <summary>The method it was started by name from, or null.</summary>
-    internal string? methodName { get; }
+    internal string? methodName { get; private set; }
 
     /// <summary>True until the routine finishes, is stopped, or fails.</summary>
-    public bool isRunning { get; private set; } = true;
+    public bool isRunning { get; private set; }
 
     public bool isDone => !isRunning;
 
@@ -46,7 +68,7 @@ public sealed class Routine
         if (!isRunning)
             return;
         isRunning = false;
-        owner.routineCount--;
+        owner!.routineCount--;
         running = null;
         waiting?.Clear();
         custom = null;
@@ -66,7 +88,7 @@ public sealed class Routine
             }
             catch (Exception exception)
             {
-                owner.context.Log.CallbackFailed(owner, "routine", exception);
+                owner!.context.Log.CallbackFailed(owner, "routine", exception);
                 Stop();
                 return;
             }
@@ -102,7 +124,7 @@ public sealed class Routine
                 running = nested;
                 return false;
             case Routine other when other == this:
-                owner.context.Log.Write(LogLevel.Error, $"A routine of {owner.GetType().Name} on \"{owner.name}\" waited for itself; it was stopped.");
+                owner!.context.Log.Write(LogLevel.Error, $"A routine of {owner!.GetType().Name} on \"{owner.name}\" waited for itself; it was stopped.");
                 Stop();
                 return true;
             case Routine other:
@@ -158,7 +180,7 @@ public sealed class Routine
         }
         catch (Exception exception)
         {
-            owner.context.Log.CallbackFailed(owner, "routine wait condition", exception);
+            owner!.context.Log.CallbackFailed(owner, "routine wait condition", exception);
             Stop();
             return false;
         }

@@ -8,18 +8,38 @@ internal sealed class TimerScheduler
 
     private sealed class Timer
     {
-        public required Behaviour Owner;
-        public required Action Action;
-        public required string Key;
+        public Behaviour Owner = null!;
+        public Action Action = null!;
+        // A delegate's method name costs a reflection object; it is looked up only when a name is asked for.
+        private string? key;
         public double Due;
         public float Interval;
         public bool Cancelled;
+
+        public string Key => key ??= Action.Method.Name;
+
+        public void Set(Behaviour owner, Action action, string? name, double due, float interval)
+        {
+            Owner = owner;
+            Action = action;
+            key = name;
+            Due = due;
+            Interval = interval;
+            Cancelled = false;
+        }
     }
 
     private readonly List<Timer> timers = new();
+    // Timers are made again and again by pooled objects (a projectile's delays each time it flies): done ones are kept.
+    private readonly Stack<Timer> spare = new();
 
-    public void Add(Behaviour owner, Action action, string key, double due, float interval) =>
-        timers.Add(new Timer { Owner = owner, Action = action, Key = key, Due = due, Interval = interval });
+    /// <summary>Adds a timer; <paramref name="key"/> null names it after the delegate's method when a name is needed.</summary>
+    public void Add(Behaviour owner, Action action, string? key, double due, float interval)
+    {
+        var timer = spare.Count > 0 ? spare.Pop() : new Timer();
+        timer.Set(owner, action, key, due, interval);
+        timers.Add(timer);
+    }
 
     public void Cancel(Behaviour owner, string? key)
     {
@@ -64,6 +84,21 @@ internal sealed class TimerScheduler
             if (timer.Interval > 0f && timer.Due <= clock.time)
                 timer.Due = clock.time + timer.Interval;
         }
-        timers.RemoveAll(static t => t.Cancelled);
+        int kept = 0;
+        for (int i = 0; i < timers.Count; i++)
+        {
+            var timer = timers[i];
+            if (timer.Cancelled)
+            {
+                timer.Owner = null!;
+                timer.Action = null!;
+                spare.Push(timer);
+            }
+            else
+            {
+                timers[kept++] = timer;
+            }
+        }
+        timers.RemoveRange(kept, timers.Count - kept);
     }
 }

@@ -41,6 +41,10 @@ public sealed partial class InputSystem : IEngineSystem
     /// </summary>
     public Vector2 MouseLookDelta { get; private set; }
 
+    // Locking or freeing the pointer warps it (to the window's centre), which is no motion of the player's hand.
+    private CursorLockMode sampledLockState;
+    private int lockWarpFrames;
+
     /// <summary>Set by the UI each frame: the mouse button went down on a control that is still holding it.</summary>
     internal bool mouseHeldByUI;
 
@@ -64,7 +68,14 @@ public sealed partial class InputSystem : IEngineSystem
         FrameIndex++;
         DeriveTouches();
         // The hold seen after last frame's pointer events covers this frame's motion up to and including the release.
-        MouseLookDelta = mouseHeldByUI ? Vector2.Zero : MouseDelta;
+        if (cursorLockState != sampledLockState)
+        {
+            sampledLockState = cursorLockState;
+            lockWarpFrames = 2;
+        }
+        MouseLookDelta = mouseHeldByUI || lockWarpFrames > 0 ? Vector2.Zero : MouseDelta;
+        if (lockWarpFrames > 0)
+            lockWarpFrames--;
         UpdateAxes(unscaledDeltaTime);
         foreach (Action step in afterSample) step();
         Virtual.EndFrame(this);

@@ -1,5 +1,6 @@
 using Zenkuro.Engine.Core;
 using Zenkuro.Engine.Rendering;
+using Zenkuro.Engine.Scenes;
 
 namespace Zenkuro.Engine.Localization;
 
@@ -20,10 +21,15 @@ public static class LocalizationLoader
         var problems = new List<string>();
         foreach (string file in Directory.GetFiles(folder, "*.json").Order(StringComparer.Ordinal))
         {
+            if (ContentFolder.ResolveInside(folder, file) is not { } real)
+            {
+                Debug.LogWarning($"Localization: {Path.GetFileName(file)} is a link that leads outside {folder}; no phrases read from it.");
+                continue;
+            }
             byte[] bytes;
             try
             {
-                bytes = File.ReadAllBytes(file);
+                bytes = File.ReadAllBytes(real);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {

@@ -11,12 +11,14 @@ public sealed partial class PhysicsWorld
     /// <summary>A level's worth of static geometry added since the tree was last rebuilt.</summary>
     private const int ArrivalsBeforeRebuild = 64;
 
-    /// <summary>One fixed step: take transform changes, simulate, write poses back, raise contacts.</summary>
+    /// <summary>
+    /// One fixed step: take transform changes, simulate, write poses back, raise contacts. Nothing is caught here:
+    /// a fault the value checks missed reaches the frame loop, which logs it with this system's name and goes on.
+    /// </summary>
     public void OnFixedStep()
     {
         float dt = owner.Time.fixedDeltaTime;
         stepCount++;
-        // No catch here: a fault the checks missed reaches the frame loop, which logs it with this system's name.
         // Geometry added one piece at a time leaves the broad-phase tree lopsided; rays walk a rebuilt one
         // about a third faster. Costs a few milliseconds once, after a scene's worth of colliders arrived.
         if (staticArrivals >= ArrivalsBeforeRebuild)

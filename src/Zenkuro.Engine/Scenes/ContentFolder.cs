@@ -21,6 +21,28 @@ public static class ContentFolder
     }
 
     /// <summary>
+    /// A content file that data names ("Enemies/Ghost" + ".controller.json" in "animations"): its real path, to read,
+    /// and how messages show it ("content/animations/Enemies/Ghost.controller.json"). Null with the reason when the
+    /// name is not a plain relative path, there is no such file, or a link on the way leads outside the content
+    /// folder: names come from data files, so they must not reach other files.
+    /// </summary>
+    public static (string RealPath, string Display)? Locate(string contentRoot, string folder, string name, string extension, out string problem)
+    {
+        string path = Path.Combine(contentRoot, folder, name + extension);
+        string display = ObjectFile.Display(contentRoot, path);
+        problem = "";
+        if (!ObjectFile.IsSafeRelativePath(name))
+            problem = $"\"{name}\" is not a name inside the content folder";
+        else if (!File.Exists(path))
+            problem = $"there is no file {display}";
+        else if (ResolveInside(contentRoot, path) is { } real)
+            return (real, display);
+        else
+            problem = $"{display} is a link that leads outside the content folder";
+        return null;
+    }
+
+    /// <summary>
     /// The real path of a file of the content folder, with every symbolic link on the way followed; null when that
     /// leads outside the (equally resolved) content folder, or the links go round in a loop.
     /// </summary>

@@ -74,26 +74,20 @@ public sealed partial class SceneSystem
     private PendingLoad? Prepare(string name, SceneLoadOperation? operation)
     {
         string? problem = null;
-        string fullPath = "";
+        (string RealPath, string Display)? file = null;
         if (string.IsNullOrEmpty(name) || !ObjectFile.IsSafeRelativePath(name) || name.Contains('/'))
             problem = "that is not a scene name";
         else if (contentRoot is null)
             problem = "no content folder was found";
         else
-        {
-            fullPath = Path.Combine(contentRoot, ContentFolder.ScenesFolder, name + ObjectFile.SceneExtension);
-            if (!File.Exists(fullPath))
-                problem = $"there is no file {ObjectFile.Display(contentRoot, fullPath)}";
-            else if (ContentFolder.ResolveInside(contentRoot, fullPath) is null)
-                problem = $"{ObjectFile.Display(contentRoot, fullPath)} is a link that leads outside the content folder";
-        }
-        if (problem is null)
+            file = ContentFolder.Locate(contentRoot, ContentFolder.ScenesFolder, name, ObjectFile.SceneExtension, out problem);
+        if (file is (string realPath, string display))
         {
             int index = -1;
             for (int i = 0; i < buildList.Count && index < 0; i++)
                 if (buildList[i] == name)
                     index = i;
-            return new PendingLoad(name, fullPath, ObjectFile.Display(contentRoot!, fullPath), index, operation);
+            return new PendingLoad(name, realPath, display, index, operation);
         }
         Refuse(name, operation, problem);
         return null;

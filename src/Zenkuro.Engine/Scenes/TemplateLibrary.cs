@@ -57,17 +57,8 @@ internal sealed class TemplateLibrary
             problem = "no content folder was found";
             return null;
         }
-        string fullPath = Path.Combine(contentRoot, ContentFolder.TemplatesFolder, path + ObjectFile.TemplateExtension);
-        if (!File.Exists(fullPath))
-        {
-            problem = $"there is no file {ObjectFile.Display(contentRoot, fullPath)}";
+        if (ContentFolder.Locate(contentRoot, ContentFolder.TemplatesFolder, path, ObjectFile.TemplateExtension, out problem) is not (string realPath, string display))
             return null;
-        }
-        if (ContentFolder.ResolveInside(contentRoot, fullPath) is null)
-        {
-            problem = $"{ObjectFile.Display(contentRoot, fullPath)} is a link that leads outside the content folder";
-            return null;
-        }
         if (loading.Contains(path))
         {
             problem = $"template \"{path}\" contains itself ({string.Join(" > ", loading)} > {path})";
@@ -77,7 +68,7 @@ internal sealed class TemplateLibrary
         loading.Add(path);
         try
         {
-            var template = Build(fullPath, ObjectFile.Display(contentRoot, fullPath));
+            var template = Build(realPath, display);
             loaded[path] = template;
             return template;
         }

@@ -1,6 +1,6 @@
 using System.Collections;
-using System.Reflection;
 using System.Globalization;
+using System.Reflection;
 using System.Text.Json;
 
 namespace Zenkuro.Engine.Serialization;
@@ -123,7 +123,7 @@ internal sealed class JsonFieldReader
                 return true;
             case ValueKind.Double:
                 if (!JsonNumbers.TryRead(json, out double wide) || (strict && !double.IsFinite(wide)))
-                    throw Wrong(path, Number, json);
+                    throw Wrong(path, NumberKind, json);
                 value = wide;
                 return true;
             case ValueKind.String:
@@ -266,12 +266,12 @@ internal sealed class JsonFieldReader
     private static ulong Bits(object integer) =>
         integer is ulong wide ? wide : unchecked((ulong)Convert.ToInt64(integer, CultureInfo.InvariantCulture));
 
-    private const string Number = "a number";
+    private string NumberKind => strict ? "a finite number" : "a number";
 
     private float ReadSingle(JsonElement json, string path)
     {
         if (!JsonNumbers.TryRead(json, out float single) || (strict && !float.IsFinite(single)))
-            throw Wrong(path, strict ? "a finite number" : Number, json);
+            throw Wrong(path, NumberKind, json);
         return single;
     }
 

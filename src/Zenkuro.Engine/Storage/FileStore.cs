@@ -41,6 +41,23 @@ public static class FileStore
     public static bool WriteAllText(string path, string text) =>
         Try($"write \"{path}\"", () => AtomicFile.WriteAllText(Full(path), text));
 
+    /// <summary>
+    /// Replaces the text of a file given by its full path atomically, from any thread: it neither logs nor reads the
+    /// engine context, so a background writer can use it. Returns the failure's message, or null when written.
+    /// </summary>
+    public static string? WriteAllTextFromAnyThread(string fullPath, string text)
+    {
+        try
+        {
+            AtomicFile.WriteAllText(fullPath, text);
+            return null;
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return exception.Message;
+        }
+    }
+
     /// <summary>Deletes the file; false when it did not exist or could not be deleted.</summary>
     public static bool Delete(string path)
     {

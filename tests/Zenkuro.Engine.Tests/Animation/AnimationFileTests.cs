@@ -107,6 +107,27 @@ public class AnimationFileTests
 
         Assert.Single(world.Log.Entries, e => e.Message.Contains("\"Ghost\""));
     }
+
+    [Theory]
+    [InlineData("../../outside/Secret", "is not a name inside the content folder")]
+    [InlineData("/tmp/Secret", "is not a name inside the content folder")]
+    [InlineData("Linked", "content/animations/Linked.clip.json is a link that leads outside the content folder")]
+    public void AClipNamedOutsideTheContentFolderIsNotRead(string name, string message)
+    {
+        using var folder = new Storage.TempFolder();
+        string root = Path.Combine(folder.Path, "content");
+        Directory.CreateDirectory(Path.Combine(root, "animations"));
+        Directory.CreateDirectory(Path.Combine(folder.Path, "outside"));
+        File.WriteAllText(Path.Combine(folder.Path, "outside", "Secret.clip.json"), "{ \"length\": 1 }");
+        File.CreateSymbolicLink(Path.Combine(root, "animations", "Linked.clip.json"), Path.Combine(folder.Path, "outside", "Secret.clip.json"));
+        using var world = new Zenkuro.Engine.Core.World();
+        var library = world.Context.GetSubsystem<AnimationLibrary>();
+        library.contentRoot = root;
+
+        Assert.Null(library.GetClip(name));
+
+        Assert.Contains(message, Assert.Single(world.Log.Entries).Message);
+    }
 }
 
 public sealed class CountingStateBehaviour : StateMachineBehaviour

@@ -44,6 +44,8 @@ public class SystemGuardTests
         broken.emission = null!;
 
         world.Step(0.1f);
+        // The one after it in the list got its step in the same frame.
+        Assert.True(brazier.particleCount > 0);
         world.Step(0.1f);
 
         var message = Assert.Single(world.Log.EntriesAt(LogLevel.Error)).Message;
@@ -51,6 +53,5 @@ public class SystemGuardTests
         Assert.Contains("the component is switched off", message);
         Assert.False(broken.enabled);
         Assert.True(brazier.enabled);
-        Assert.True(brazier.particleCount > 0);
     }
 }

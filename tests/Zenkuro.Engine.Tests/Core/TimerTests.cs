@@ -1,4 +1,5 @@
 using Zenkuro.Engine.Core;
+using Zenkuro.Engine.Tests.Support;
 
 namespace Zenkuro.Engine.Tests.Core;
 
@@ -10,6 +11,8 @@ public class TimerTests
         public int pings;
         private void Regenerate() => regenerations++;
         private void Ping() => pings++;
+        private Action? ping;
+        public void PingSoon() => Invoke(ping ??= Ping, 0.05f);
     }
 
     private static (World, Regenerator) Build()
@@ -34,6 +37,28 @@ public class TimerTests
         Assert.False(regenerator.IsInvoking("Regenerate"));
         world.StepFrames(20, 0.1f);
         Assert.Equal(3, regenerator.regenerations);
+    }
+
+    [Fact]
+    public void Delayed_calls_made_again_and_again_allocate_nothing_and_still_cancel_by_name()
+    {
+        var (world, regenerator) = Build();
+        void Round()
+        {
+            for (int i = 0; i < 20; i++)
+            {
+                regenerator.PingSoon();
+                world.StepFrames(2, 0.1f);
+            }
+        }
+        Round();
+
+        Assert.Equal(0, Allocations.LeastOf(3, Round));
+        Assert.Equal(80, regenerator.pings);
+        regenerator.PingSoon();
+        regenerator.CancelInvoke("Ping");
+        world.StepFrames(2, 0.1f);
+        Assert.Equal(80, regenerator.pings);
     }
 
     [Fact]

@@ -121,6 +121,22 @@ public class KeyAndAxisTests
     }
 
     [Fact]
+    public void The_jump_of_the_pointer_when_it_is_locked_does_not_turn_the_look_axes()
+    {
+        using var f = new InputFixture();
+        f.script.MoveMouse(new Vector2(10f, 10f));
+        f.Frame();
+        f.input.cursorLockState = CursorLockMode.Locked;
+        f.script.MoveMouse(new Vector2(640f, 360f));
+        f.Frame();
+        Assert.Equal(0f, EngineInput.GetAxis("Mouse X"));
+        f.Frame();
+        f.script.MoveMouse(new Vector2(650f, 360f));
+        f.Frame();
+        Assert.Equal(1f, EngineInput.GetAxis("Mouse X"), 3);
+    }
+
+    [Fact]
     public void The_gamepad_south_button_is_jump_and_unknown_names_read_nothing()
     {
         using var f = new InputFixture();

@@ -92,6 +92,21 @@ public class LocalizationTests
     }
 
     [Fact]
+    public void A_table_that_links_outside_its_folder_is_not_read()
+    {
+        using var folder = new TempFolder();
+        Directory.CreateDirectory(folder.File("localization"));
+        File.WriteAllText(folder.File("Secret.json"), """{"Fine": "leaked"}""");
+        File.CreateSymbolicLink(folder.File("localization/English.json"), folder.File("Secret.json"));
+        using var world = new World();
+        Localizer l = world.Context.GetSubsystem<Localizer>();
+
+        Assert.Equal(0, LocalizationLoader.LoadFolder(l, folder.File("localization")));
+
+        Assert.Contains("English.json is a link that leads outside", Assert.Single(world.Log.EntriesAt(LogLevel.Warning)).Message);
+    }
+
+    [Fact]
     public void A_broken_table_file_is_reported_and_reads_as_empty()
     {
         var problems = new List<string>();

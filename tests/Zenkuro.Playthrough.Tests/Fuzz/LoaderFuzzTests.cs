@@ -149,7 +149,7 @@ public class LoaderFuzzTests
             string label = $"case {index}: {target.Path}, {kind}: {what}";
             try
             {
-                return Check(target, kind, broken) is { } problem ? $"{label}: {problem}" : null;
+                return Check(target, kind, broken, index) is { } problem ? $"{label}: {problem}" : null;
             }
             catch (Exception exception)
             {
@@ -164,7 +164,7 @@ public class LoaderFuzzTests
             }
         }
 
-        private string? Check(FuzzTarget target, JsonMutation kind, byte[] broken)
+        private string? Check(FuzzTarget target, JsonMutation kind, byte[] broken, int index)
         {
             if (target.Loader == FuzzLoader.Preferences)
                 File.WriteAllBytes(Path.Combine(dataFolder, target.Path), broken);
@@ -172,7 +172,8 @@ public class LoaderFuzzTests
                 content.Write(target.Path, broken);
             using var world = content.NewWorld();
             DataStorage.Use(world.Context, dataFolder);
-            bool refused = Load(world, target);
+            // Every other scene case loads over frames, the way the game's loading screen does.
+            bool refused = Load(world, target, useAsync: index % 2 == 1);
             var complaints = world.Log.Entries.Where(e => e.Level != LogLevel.Info).Select(e => e.Message).ToList();
             if (refused && !complaints.Any(message => message.Contains(target.Display, StringComparison.Ordinal)))
                 return $"refused without naming {target.Display}: {string.Join(" | ", complaints)}";
@@ -182,7 +183,7 @@ public class LoaderFuzzTests
         }
 
         /// <summary>Loads the broken file as the game would and uses what came of it; true when it was refused.</summary>
-        private bool Load(World world, FuzzTarget target)
+        private bool Load(World world, FuzzTarget target, bool useAsync)
         {
             switch (target.Loader)
             {
@@ -190,10 +191,11 @@ public class LoaderFuzzTests
                     Assert.True(SceneManager.LoadScene(KeepScene));
                     string name = Path.GetFileName(target.Path)[..^SceneExtension.Length];
                     world.Log.Clear();
-                    if (!SceneManager.LoadScene(name))
-                        return SceneManager.GetActiveScene().name == KeepScene ? true : throw new InvalidOperationException("the refused load did not keep the loaded scene");
+                    bool loaded = useAsync ? LoadOverFrames(world, name) : SceneManager.LoadScene(name);
                     world.StepFrames(2, ScenePlay.Frame);
-                    return false;
+                    if (!loaded && SceneManager.GetActiveScene().name != KeepScene)
+                        throw new InvalidOperationException("the refused load did not keep the loaded scene");
+                    return !loaded;
                 case FuzzLoader.Template:
                     string path = target.Path["templates/".Length..^TemplateExtension.Length];
                     if (Resources.Load(path) is not { } template)
@@ -234,6 +236,15 @@ public class LoaderFuzzTests
                     PlayerPrefs.Save();
                     return world.Log.EntriesAt(LogLevel.Error).Count > 0;
             }
+        }
+
+        /// <summary>Loads over frames; false when the load was refused. Frames are few: a load takes three.</summary>
+        private static bool LoadOverFrames(World world, string name)
+        {
+            var operation = SceneManager.LoadSceneAsync(name);
+            for (int frame = 0; frame < 10 && !operation.isDone; frame++)
+                world.Step(ScenePlay.Frame);
+            return operation.isDone ? operation.succeeded : throw new InvalidOperationException("the load over frames never finished");
         }
 
         private void ClearDataFolder()

@@ -232,6 +232,30 @@ public class AIRuleTests
     }
 
     [Fact]
+    public void A_blocked_combo_step_gives_way_to_the_next_free_step_and_a_chain_without_one_skips_the_rule()
+    {
+        static Orvo_Ability Step(string name, int id) => AIWorld.Bolt(name, id, a =>
+        {
+            a.abilityCombo = true;
+            a.key = Zenkuro.Engine.Input.KeyCode.J;
+        });
+        using var world = new AIWorld(8, c =>
+        {
+            c.minimumAICheckIntermission = 0.5f;
+            c.maximumAICheckIntermission = 0.5f;
+            c.AIRules.Add(AIWorld.Rule(1));
+        }, Step("Opening", 1), Step("Follow", 2));
+        world.Hero(new Vector3(0, 0, 10));
+        world.Run(6f);
+
+        Assert.True(world.Casts.Count >= 3, string.Join(", ", world.Casts));
+        Assert.Equal(new[] { "Opening", "Follow" }, world.Casts.Take(2).Select(c => c.Name));
+        // While the chain's window is open the opening is blocked and its one follow-up is spent: nothing fires.
+        Assert.True(world.Casts[2].Time - world.Casts[1].Time > 1.5f, string.Join(", ", world.Casts));
+        Assert.Equal("Opening", world.Casts[2].Name);
+    }
+
+    [Fact]
     public void A_group_rule_enables_its_disabled_groups_and_is_skipped_once_they_are_all_enabled()
     {
         using var world = new AIWorld(1, c =>
@@ -374,5 +398,29 @@ public class AIRuleConditionTests
         target.currentHealth = 50;
         Assert.True(heal.CorrectTargetConditions(target.gameObject, enemy));
         Assert.Equal(enemy.entityObject, heal.FinaliseTarget(target.gameObject, enemy, ReadOnlySpan<Engine.Physics.Collider>.Empty));
+    }
+
+    [Theory]
+    [InlineData(1, true)]
+    [InlineData(2, true)]
+    [InlineData(3, false)]
+    public void A_third_attacker_holds_back_while_two_tagged_allies_near_the_target_are_mid_attack(int attacking, bool passes)
+    {
+        var (world, enemy) = Setup(out var target);
+        using var _ = world;
+        for (int i = 0; i < attacking; i++)
+        {
+            var windUp = Movement.ChaseWorld.SlowCast(5f);
+            var ally = world.Caster("Ally" + i, new Vector3(i + 1, 0, 8), windUp);
+            ally.GetComponent<Orvo_StateManager>()!.OrvoTag.Add("Enemy");
+            Assert.True(world.Cast(ally, windUp));
+        }
+        world.Run(0.2f);
+        var rule = AIWorld.Rule(1, r =>
+        {
+            r.AIAreaActivationLimit = true;
+            r.AIAreaActivationLimitTags.Add("Enemy");
+        });
+        Assert.Equal(passes, rule.CorrectTargetConditions(target.gameObject, enemy));
     }
 }

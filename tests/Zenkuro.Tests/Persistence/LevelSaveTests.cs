@@ -58,6 +58,7 @@ public class LevelSaveTests
         Barrier("Gate", new Vector3(1, 2, 3));
 
         Assert.True(saves.saveLevel("Level  2", ValidRecord()));
+        saves.completePendingWrites();
 
         string tagged = File.ReadAllText(flow.SaveFile("Level  2.sav"));
         Assert.DoesNotContain("\n", tagged);
@@ -85,6 +86,7 @@ public class LevelSaveTests
         var second = Barrier("Gate", new Vector3(2, 0, 0));
         second.SetActive(false);
         saves.saveLevel("Level  4", ValidRecord());
+        saves.completePendingWrites();
 
         string text = File.ReadAllText(flow.SaveFile("Level  4.csd"));
         Assert.Matches("^[A-Za-z0-9+/]+=*$", text);
@@ -115,9 +117,11 @@ public class LevelSaveTests
         flow.UseEncryptionKey(Key);
         var saves = MakeSaveManager("Barrier");
         saves.saveLevel("Level  4", ValidRecord());
+        saves.completePendingWrites();
         var later = ValidRecord();
         later.noOfLives = 1;
         saves.saveLevel("Level  4", later);
+        saves.completePendingWrites();
 
         Assert.Equal(["Level  4.csd", "Level  4.sav"], Directory.GetFiles(Path.GetDirectoryName(flow.SaveFile("x"))!).Select(Path.GetFileName).Order());
         Assert.Equal(1, saves.restoreCustomData("Level  4.csd")!.noOfLives);
@@ -130,6 +134,7 @@ public class LevelSaveTests
         flow.UseEncryptionKey(Key);
         var saves = MakeSaveManager("Barrier");
         saves.saveLevel("Level  4", ValidRecord());
+        saves.completePendingWrites();
         string oldCsd = File.ReadAllText(flow.SaveFile("Level  4.csd"));
         string oldSav = File.ReadAllText(flow.SaveFile("Level  4.sav"));
 
@@ -153,6 +158,32 @@ public class LevelSaveTests
 
         Assert.False(saves.saveLevel("Level  2", ValidRecord()));
         Assert.Equal(SaveNotice.NotWritten, saves.lastProblem!.phraseKey);
+    }
+
+    [Fact]
+    public void A_file_that_fails_to_write_in_the_background_is_reported_on_the_main_thread()
+    {
+        using var flow = new FlowWorld();
+        flow.UseEncryptionKey(Key);
+        var saves = MakeSaveManager();
+        saves.saveLevel("Level  5", ValidRecord());
+        saves.completePendingWrites();
+        string oldCsd = File.ReadAllText(flow.SaveFile("Level  5.csd"));
+        Directory.CreateDirectory(flow.SaveFile("Level  5.sav.blocked"));
+        File.Delete(flow.SaveFile("Level  5.sav"));
+        Directory.Move(flow.SaveFile("Level  5.sav.blocked"), flow.SaveFile("Level  5.sav"));
+        SaveNotice? reported = null;
+        saves.saveFailed += notice => reported = notice;
+
+        var later = ValidRecord();
+        later.noOfLives = 1;
+        Assert.True(saves.saveLevel("Level  5", later));
+        saves.completePendingWrites();
+
+        Assert.Equal(new SaveNotice(SaveNotice.NotWritten, "Level  5.sav"), reported);
+        Assert.Equal(reported, saves.lastProblem);
+        Assert.NotEqual(oldCsd, File.ReadAllText(flow.SaveFile("Level  5.csd")));
+        Assert.True(flow.Log.Contains(LogLevel.Error, "Level  5.sav"));
     }
 
     [Theory]
@@ -215,6 +246,7 @@ public class LevelSaveTests
         var record = ValidRecord();
         breakIt(record);
         saves.saveCustomData("Level  2", record);
+        saves.completePendingWrites();
 
         Assert.True(SaveRecordCheck.Problem(ValidRecord()) == null, what);
         Assert.Null(saves.restoreCustomData("Level  2.csd"));

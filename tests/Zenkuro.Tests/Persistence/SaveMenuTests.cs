@@ -29,6 +29,7 @@ public class SaveMenuTests
             record.savedScreenName = scene;
             string name = GameContants.LEVEL_TEXT + gameLevel;
             Assert.True(LevelSaveManager.Instance!.saveLevel(name, record));
+            LevelSaveManager.Instance.completePendingWrites();
             File.SetLastWriteTime(level.Flow.SaveFile(name + ".sav"), start.AddMinutes(minutes));
             File.SetLastAccessTime(level.Flow.SaveFile(name + ".sav"), start.AddMinutes(minutes));
         }

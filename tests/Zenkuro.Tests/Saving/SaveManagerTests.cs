@@ -12,7 +12,7 @@ public class SaveManagerTests
 {
     private const string Key = "Zk7Qp2Lm9Xw4Rt6Bn3Vc8Hd1Yf5Ja0Ue";
 
-    private static Orvo_SaveManager MakeManager(string key = "", params string[] tags)
+    private static Orvo_SaveManager MakeManager(string? key = "", params string[] tags)
     {
         var manager = new GameObject("SaveManager").AddComponent<Orvo_SaveManager>();
         manager.key32Char = key;
@@ -123,6 +123,19 @@ public class SaveManagerTests
         manager.DeleteLocalSaveFile(name);
         Assert.Empty(Directory.GetFiles(save.DataPath, "*", SearchOption.AllDirectories));
         Assert.True(save.Log.Contains(LogLevel.Error, "Refused the save name"));
+    }
+
+    [Fact]
+    public void Without_a_key_of_its_own_the_manager_encrypts_with_the_game_key_from_the_settings()
+    {
+        using var save = new FlowWorld();
+        save.UseEncryptionKey(Key);
+        var manager = MakeManager(null);
+
+        Assert.True(manager.SaveGameLocally());
+
+        string text = File.ReadAllText(Path.Combine(manager.saveFolder, "Save1.sav"));
+        Assert.StartsWith("{\"saveName\":\"Save1\"", Orvo_SaveManager.DecryptFromBase64(text, Key));
     }
 
     [Fact]

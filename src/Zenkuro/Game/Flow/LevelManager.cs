@@ -73,6 +73,8 @@ public partial class LevelManager : Behaviour
     /// <summary>Pick-ups placed where the last enemy fell after the scene's last sub-level; the scene ends once all are taken.</summary>
     public List<GameObject> missionRewards = [];
     public GameObject? missionRewardsParent;
+    /// <summary>Panel shown while the mission rewards wait to be collected.</summary>
+    public GameObject? missionRewardsPanel;
 
     private bool missionShown;
     private bool playerDefeated;
@@ -159,6 +161,14 @@ public partial class LevelManager : Behaviour
             game!.currentScreenNo = screen;
         enableAbilitiesForSubLevel();
         missionShown = false;
+        if (LevelSaveManager.Instance is { } saves)
+            saves.saveFailed += ShowSaveProblem;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (LevelSaveManager.Instance is { } saves)
+            saves.saveFailed -= ShowSaveProblem;
     }
 
     protected override void Update()

@@ -7,7 +7,7 @@ namespace Zenkuro.Game.Hud;
 
 /// <summary>
 /// A drop-down whose options list the game's languages in their order (English, Chinese, TraditionalChinese):
-/// it shows the current language and switches to the one chosen.
+/// it shows the current language and switches to the one chosen, which the game manager stores for the next start.
 /// </summary>
 public sealed class LanguageDropdown : Behaviour
 {

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Zenkuro.Engine.Core;
 using Zenkuro.Engine.Serialization;
 using Zenkuro.Engine.Storage;
@@ -11,6 +12,8 @@ namespace Zenkuro.Game.Persistence;
 /// Writes and reads the level saves: a ".sav" file with the tagged objects of the scene and a ".csd" file with the
 /// custom record, both JSON, encrypted and Base64-encoded under the game's key. The first instance becomes
 /// <see cref="Instance"/> and survives scene loads, so the first scene's tag list serves every scene.
+/// The records are built and encrypted in the frame; the files are written in the background, one save after
+/// the other, so that a save does not stall the frame while the disk syncs. Reads wait for pending writes.
 /// </summary>
 public class LevelSaveManager : Behaviour
 {
@@ -22,6 +25,12 @@ public class LevelSaveManager : Behaviour
     /// <summary>The last save or load that failed, for the screen; null after a successful write.</summary>
     public SaveNotice? lastProblem { get; private set; }
 
+    /// <summary>Raised on the main thread when a save's files could not be written.</summary>
+    public event Action<SaveNotice>? saveFailed;
+
+    private Task pendingWrites = Task.CompletedTask;
+    private readonly ConcurrentQueue<(SaveNotice notice, string why)> writeFailures = new();
+
     protected override void Awake()
     {
         if (!SingletonSlot<LevelSaveManager>.Claim(this))
@@ -30,6 +39,19 @@ public class LevelSaveManager : Behaviour
             return;
         }
         DontDestroyOnLoad(gameObject);
+    }
+
+    protected override void Update() => DeliverWriteFailures();
+
+    protected override void OnDestroy() => completePendingWrites();
+
+    protected override void OnApplicationQuit() => completePendingWrites();
+
+    /// <summary>Waits until every save handed to the background writer is on disk (or has failed, which is then reported).</summary>
+    public void completePendingWrites()
+    {
+        pendingWrites.Wait();
+        DeliverWriteFailures();
     }
 
     /// <summary>The tagged objects of the scene, active or not: in tag order, then in scene order.</summary>
@@ -120,17 +142,38 @@ public class LevelSaveManager : Behaviour
         }
         if (!FileStore.CreateDirectory(GameContants.SAVE_PATH))
             return Fail(SaveNotice.NotWritten, baseName, "the save folder cannot be written");
-        foreach (var (path, text) in texts)
-        {
-            if (!FileStore.WriteAllText(path, text))
-                return Fail(SaveNotice.NotWritten, Path.GetFileName(path), "the file could not be written");
-        }
+        var batch = texts.ToArray();
+        pendingWrites = pendingWrites.ContinueWith(_ => WriteInBackground(batch), CancellationToken.None,
+            TaskContinuationOptions.None, TaskScheduler.Default);
         lastProblem = null;
         return true;
     }
 
+    // Off the main thread: no engine calls here, only the files; failures go back through the queue.
+    private void WriteInBackground((string path, string text)[] batch)
+    {
+        foreach (var (path, text) in batch)
+        {
+            if (FileStore.WriteAllTextFromAnyThread(path, text) is { } error)
+            {
+                writeFailures.Enqueue((new SaveNotice(SaveNotice.NotWritten, Path.GetFileName(path)), error));
+                return;
+            }
+        }
+    }
+
+    private void DeliverWriteFailures()
+    {
+        while (writeFailures.TryDequeue(out var failure))
+        {
+            Fail(failure.notice.phraseKey, failure.notice.fileName, "the file could not be written: " + failure.why);
+            saveFailed?.Invoke(failure.notice);
+        }
+    }
+
     private T? ReadFile<T>(string fileName) where T : class, new()
     {
+        completePendingWrites();
         string? path = SaveFilePath.Join(GameContants.SAVE_PATH, fileName);
         if (path == null)
         {

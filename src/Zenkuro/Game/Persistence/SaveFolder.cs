@@ -81,6 +81,7 @@ public static class SaveFolder
     /// <summary>Deletes the game's own files in the save folder (".sav", ".csd", ".PNG"); returns how many went.</summary>
     public static int DeleteGameFiles()
     {
+        WaitForWrites();
         string folder = GameContants.SAVE_PATH;
         if (!FileStore.DirectoryExists(folder))
             return 0;
@@ -94,8 +95,16 @@ public static class SaveFolder
         return deleted;
     }
 
+    // Saves are written in the background: a listing or a clean-up must see the last one on disk.
+    private static void WaitForWrites()
+    {
+        if (LevelSaveManager.Instance is { } saves)
+            saves.completePendingWrites();
+    }
+
     private static IEnumerable<SaveSlot> Saves()
     {
+        WaitForWrites();
         string folder = GameContants.SAVE_PATH;
         if (!FileStore.DirectoryExists(folder))
             yield break;

@@ -94,9 +94,9 @@ public partial class Orvo_Ability
             graphic = ActivateGraphic(Originator, AbilityGraphicType.Preparing, false);
             StartPhaseAnimations(Originator, AbilityAnimationState.Preparation);
         }
-        Orvo_Utilities.StartRoutineOnHost(ActivatePreparingGUI(Originator));
-        Originator.AddToDiagnosticLog("Preparing to activate " + name);
-        LogAbility(Originator, LoggingType.Preparing, "Preparing " + name);
+        Orvo_Utilities.RunOnHost(ActivatePreparingGUI(Originator));
+        Originator.AddToDiagnosticLog($"Preparing to activate {name}");
+        LogAbility(Originator, LoggingType.Preparing, $"Preparing {name}");
 
         bool interrupted = false;
         for (float i = prepare; i > 0; i -= 1)
@@ -168,7 +168,7 @@ public partial class Orvo_Ability
             yield return WaitForInitiatingKey(Originator, false);
         }
         // The release runs alongside the initiating aesthetics.
-        Orvo_Utilities.StartRoutineOnHost(ActivateInitiatingAesthetics(Originator));
+        Orvo_Utilities.RunOnHost(ActivateInitiatingAesthetics(Originator));
     }
 
     private IEnumerator WaitForInitiatingKey(Orvo_IEntity Originator, bool NewTargetRequired)
@@ -203,7 +203,7 @@ public partial class Orvo_Ability
         GameObject? graphic = null;
         if (useInitiatingAesthetics)
         {
-            Originator.AddToDiagnosticLog("Initiating " + name);
+            Originator.AddToDiagnosticLog($"Initiating {name}");
             RotateOriginatorToTarget(Originator);
             motion = StartPhaseMotion(Originator, InitiatingMotion);
             graphic = ActivateGraphic(Originator, AbilityGraphicType.Initiating, false);
@@ -243,7 +243,7 @@ public partial class Orvo_Ability
 
         LogAbility(Originator, LoggingType.Initiating, "initiating " + name);
         Originator.AdjustMana(-manaCost);
-        if (healthCost > 0) Orvo_Utilities.StartRoutineOnHost(ReduceHealthAfterInterval(Originator));
+        if (healthCost > 0) Orvo_Utilities.RunOnHost(ReduceHealthAfterInterval(Originator));
         if (UseAmmo && (ammoCount > 0 || currentAmmoClipCount > 0)) AdjustAmmo(-1, Originator, false);
 
         abilityOnCooldown = true;
@@ -252,8 +252,8 @@ public partial class Orvo_Ability
 
         RotateOriginatorToTarget(Originator);
         SetComboLock(null);
-        LogAbility(Originator, LoggingType.AbilityActivation, "Activating " + name);
-        Originator.AddToDiagnosticLog("Activating Ability " + name);
+        LogAbility(Originator, LoggingType.AbilityActivation, $"Activating {name}");
+        Originator.AddToDiagnosticLog($"Activating Ability {name}");
         if (abilityType == AbilityType.RayCast) InitiateRayCast(Originator);
         else InitiateProjectile(Originator);
     }
@@ -267,6 +267,7 @@ public partial class Orvo_Ability
         yield return WaitForSeconds.Of(GetAbilityRecast(Originator));
         abilityOnCooldown = false;
         cooldownCoroutine = null;
+        if (!Logs(Originator, LoggingType.ReadyToCastAgain)) yield break;
         string text = name + " is ready to cast again";
         LogAbility(Originator, LoggingType.ReadyToCastAgain, text);
         Originator.AddToDiagnosticLog(text);
@@ -274,7 +275,7 @@ public partial class Orvo_Ability
 
     public void stopCooldown()
     {
-        cooldownCoroutine?.owner.StopRoutine(cooldownCoroutine);
+        cooldownCoroutine?.owner?.StopRoutine(cooldownCoroutine);
         cooldownCoroutine = null;
         abilityOnCooldown = false;
     }

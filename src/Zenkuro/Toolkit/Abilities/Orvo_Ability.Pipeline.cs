@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using Zenkuro.Engine.Core;
 using Zenkuro.Engine.Physics;
@@ -161,6 +162,15 @@ public partial class Orvo_Ability
 
     private static void LogAbility(Orvo_IEntity Originator, LoggingType type, string text)
     {
-        if (Originator.LogInformationAbout(type)) Originator.AddToAbilityLog(text);
+        if (Originator.WritesAbilityLog(type)) Originator.AddToAbilityLog(text);
     }
+
+    /// <summary>An ability-log line written as <c>$"..."</c>: formatted only when the log shows lines of this kind.</summary>
+    private static void LogAbility(Orvo_IEntity Originator, LoggingType type, [InterpolatedStringHandlerArgument("Originator", "type")] ref LogLine line)
+    {
+        if (line.wanted) Originator.AddToAbilityLog(line.ToStringAndClear());
+    }
+
+    /// <summary>Whether a line meant for both logs would be written to either: shared lines are built only then.</summary>
+    private static bool Logs(Orvo_IEntity Originator, LoggingType type) => Originator.logsDiagnostics || Originator.WritesAbilityLog(type);
 }

@@ -162,7 +162,7 @@ public partial class Orvo_Ability
         if (applyColliderToSurroundingObjects)
         {
             float delay = applyColliderWhenProjectileReached ? objectToProjectileDuration : CarriedCollidersDefaultDelay;
-            Orvo_Utilities.StartRoutineOnHost(ToggleObjectColliders(ObjectToConvert, true, delay, false));
+            Orvo_Utilities.RunOnHost(ToggleObjectColliders(ObjectToConvert, true, delay, false));
         }
     }
 
@@ -212,7 +212,7 @@ public partial class Orvo_Ability
     }
 
     /// <summary>Flies an object to a target over a duration and parents it there (the mover removes itself on arrival).</summary>
-    private static void SendObjectToTarget(GameObject Target, GameObject? Obj, Vector3 TargetOffset, float Duration, bool CollidersOn)
+    private void SendObjectToTarget(GameObject Target, GameObject? Obj, Vector3 TargetOffset, float Duration, bool CollidersOn)
     {
         if (Obj is null || !Obj)
             return;

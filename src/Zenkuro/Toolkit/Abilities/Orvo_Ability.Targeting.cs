@@ -82,7 +82,7 @@ public partial class Orvo_Ability
             && noTargetStillTravel && !abilityBeforeTarget)
         {
             CastForwardInstead(NoTargetStillTravelPreviousType.SelectedTarget);
-            Originator.AddToDiagnosticLog("Casting " + name + " with forward projection as no target has been selected");
+            Originator.AddToDiagnosticLog($"Casting {name} with forward projection as no target has been selected");
         }
 
         if (abilityType == AbilityType.RayCast && travelType is not (TravelType.Forward or TravelType.SelectedTarget

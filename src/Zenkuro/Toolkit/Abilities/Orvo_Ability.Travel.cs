@@ -49,12 +49,12 @@ public partial class Orvo_Ability
         var aim = appearAtAim ? GetTargetPosition(Originator) : Vector3.Zero;
         var mainStart = appearAtAim ? aim : GetStartingPosition(Originator, AbilityStartPositionType.StartPosition, null);
         var mainObject = GetStartingPositionObject(Originator, AbilityStartPositionType.StartPosition, null);
-        Orvo_Utilities.StartRoutineOnHost(CreateProjectile(Originator, mainStart, mainObject, startingRotation, 0f));
+        Orvo_Utilities.RunOnHost(CreateProjectile(Originator, mainStart, mainObject, startingRotation, 0f));
         foreach (var extra in additionalStartingPositions)
         {
             var start = appearAtAim ? aim : GetStartingPosition(Originator, AbilityStartPositionType.AdditionalStartPosition, extra);
             var startObject = GetStartingPositionObject(Originator, AbilityStartPositionType.AdditionalStartPosition, extra);
-            Orvo_Utilities.StartRoutineOnHost(CreateProjectile(Originator, start, startObject, extra.startingRotation, extra.startingDelay));
+            Orvo_Utilities.RunOnHost(CreateProjectile(Originator, start, startObject, extra.startingRotation, extra.startingDelay));
         }
     }
 
@@ -67,7 +67,7 @@ public partial class Orvo_Ability
         if (Delay > 0f)
             yield return WaitForSeconds.Of(Delay);
 
-        Orvo_Utilities.StartRoutineOnHost(ActivateAbilityColliders(obj));
+        Orvo_Utilities.RunOnHost(ActivateAbilityColliders(obj));
         var anchor = StartingPositionObject.transform;
         if (abilityType == AbilityType.Melee || (travelType == TravelType.NoTravel && travelWithCaster))
             obj.transform.SetParent(anchor, true);
@@ -183,14 +183,14 @@ public partial class Orvo_Ability
             if (ButtonPressed(AbilityButtonPressState.ColliderDelayTrigger, AbillityButtonPressType.Press))
             {
                 if (delayed is not null)
-                    delayed.owner.StopRoutine(delayed);
+                    delayed.owner?.StopRoutine(delayed);
                 delayed = Orvo_Utilities.StartRoutineOnHost(ToggleObjectColliders(AbilityObj, true, ColliderKeyOnDelay, true));
             }
             yield return null;
         }
     }
 
-    private static IEnumerator ToggleObjectColliders(GameObject? Obj, bool Enabled, float Delay, bool SetAsTrigger)
+    private IEnumerator ToggleObjectColliders(GameObject? Obj, bool Enabled, float Delay, bool SetAsTrigger)
     {
         if (Delay > 0f)
             yield return WaitForSeconds.Of(Delay);
@@ -198,17 +198,22 @@ public partial class Orvo_Ability
     }
 
     /// <summary>Switches every collider of the object and its children, inactive ones included.</summary>
-    private static void SetObjectColliders(GameObject? Obj, bool Enabled, bool SetAsTrigger)
+    private void SetObjectColliders(GameObject? Obj, bool Enabled, bool SetAsTrigger)
     {
         if (Obj is null || !Obj)
             return;
-        foreach (var collider in Obj.GetComponentsInChildren<Collider>(true))
+        Obj.GetComponentsInChildren(true, collidersScratch);
+        foreach (var collider in collidersScratch)
         {
             collider.enabled = Enabled;
             if (SetAsTrigger)
                 collider.isTrigger = true;
         }
+        collidersScratch.Clear();
     }
+
+    // Kept for every cast: the same ability objects are switched again and again.
+    [NonSerialized] private readonly List<Collider> collidersScratch = new();
 
     /// <summary>Objects of the pool that are out in the scene, not counting those waiting at the start point.</summary>
     private int GetActiveCount() =>

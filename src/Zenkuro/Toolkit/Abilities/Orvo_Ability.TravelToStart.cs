@@ -126,11 +126,11 @@ public partial class Orvo_Ability
             if (!useOriginalProjectilePTS)
             {
                 foreach (var pending in preActivatedProjectileDisableCoroutines.Values)
-                    pending.owner.StopRoutine(pending);
+                    pending.owner?.StopRoutine(pending);
                 preActivatedProjectileDisableCoroutines.Clear();
             }
             foreach (var obj in preActivatedProjectiles)
-                Orvo_Utilities.StartRoutineOnHost(DestroyObject(obj, 0f));
+                Orvo_Utilities.RunOnHost(DestroyObject(obj, 0f));
         }
         if (ObjectToRemove is null)
             preActivatedProjectiles.Clear();

@@ -40,6 +40,8 @@ public sealed class Orvo_ProjectileTravel : Behaviour
     private bool boomerangEnabled;
     private Vector3 destination;
 
+    private Action? enableTravel, disableTravel, activateBoomerangMode, enableSeekTarget;
+
     protected override void OnEnable()
     {
         boomerangEnabled = false;
@@ -52,12 +54,13 @@ public sealed class Orvo_ProjectileTravel : Behaviour
         meTransform = transform;
         meRigidbody = GetComponent<Rigidbody>();
         meOrvoProjectile = GetComponent<Orvo_Projectile>();
-        Invoke(EnableTravel, travelDelay);
+        // The delays' delegates are made once: this object flies again and again from its pool.
+        Invoke(enableTravel ??= EnableTravel, travelDelay);
         if (applyTravelDuration)
-            Invoke(DisableTravel, travelDurationTime + travelDelay);
+            Invoke(disableTravel ??= DisableTravel, travelDurationTime + travelDelay);
         if (boomerangMode)
-            Invoke(ActivateBoomerangMode, boomerangDelay);
-        Invoke(EnableSeekTarget, seekTargetDelay + travelDelay);
+            Invoke(activateBoomerangMode ??= ActivateBoomerangMode, boomerangDelay);
+        Invoke(enableSeekTarget ??= EnableSeekTarget, seekTargetDelay + travelDelay);
         if (meRigidbody is not null)
             meRigidbody.velocity = Vector3.Zero;
     }

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Collections;
 using Zenkuro.Engine.Core;
 using Zenkuro.Toolkit.Abilities;
@@ -73,6 +74,16 @@ public partial class Orvo_Controller
     // The diagnostic log: kept in memory when enabled, copied to the engine log on request.
     /// <summary>Whether <see cref="AddToDiagnosticLog"/> keeps or prints anything.</summary>
     public bool logsDiagnostics => logDiagnosticToConsole || enableDiagnosticLogging;
+
+    /// <summary>A diagnostic line written as <c>$"..."</c>: formatted only when diagnostics are kept.</summary>
+    public void AddToDiagnosticLog([InterpolatedStringHandlerArgument("")] ref LogLine line)
+    {
+        if (line.wanted)
+            AddToDiagnosticLog(line.ToStringAndClear());
+    }
+
+    /// <summary>Whether the on-screen ability log shows lines of this kind (and there is one).</summary>
+    public bool WritesAbilityLog(LoggingType type) => LogInformationAbout(type) && abilityLogGUIText.Text;
 
     public void AddToDiagnosticLog(string TextLog)
     {

@@ -75,7 +75,11 @@ public sealed class Orvo_IconController : Behaviour,
         IconUI.TriggerWatcher();
     }
 
-    public void OnPointerEnter(PointerEventData eventData) => IconUI.ToggleToolTip(true);
+    // No tooltip pops up under an icon being dragged over this one.
+    public void OnPointerEnter(PointerEventData eventData)
+    {
+        if (!selectedIcon) IconUI.ToggleToolTip(true);
+    }
 
     public void OnPointerExit(PointerEventData eventData) => IconUI.ToggleToolTip(false);
 

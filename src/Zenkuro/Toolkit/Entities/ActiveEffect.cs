@@ -11,6 +11,8 @@ public class ActiveEffect
     public Vector3 hitPoint;
     public float activationTime;
     public Routine? ActivateCoroutine;
+    /// <summary>The state manager that watches this record, told when it is dispelled.</summary>
+    internal Orvo_StateManager? holder;
     // Dispelling belongs to this record, not to the shared definition, so that one entity's dispel
     // (its death dispels everything) does not end the same effect on other entities.
     private bool dispelled;
@@ -28,8 +30,10 @@ public class ActiveEffect
     /// <summary>Marks the record dispelled when the definition allows it or the bypass is given.</summary>
     public void Dispel(bool bypassDispelRestriction)
     {
-        if (effect.CanBeDispelled(bypassDispelRestriction))
-            dispelled = true;
+        if (!effect.CanBeDispelled(bypassDispelRestriction))
+            return;
+        dispelled = true;
+        holder?.EffectsChanged();
     }
 
     /// <summary>Dispelled, or the definition's time is up.</summary>

@@ -116,15 +116,35 @@ public partial class Effect
     /// <summary>Whether a dispel request is honoured for this definition.</summary>
     public bool CanBeDispelled(bool bypassDispelRestriction) => dispellable || bypassDispelRestriction;
 
-    /// <summary>The entities an activation or removal acts on.</summary>
-    private List<Orvo_IEntity> EntitiesActedOn(Orvo_IEntity target, Orvo_IEntity? originator)
+    /// <summary>The entities an activation or removal acts on (the target, the originator or both), without a list per hit.</summary>
+    private ActedOn EntitiesActedOn(Orvo_IEntity target, Orvo_IEntity? originator)
     {
-        var list = new List<Orvo_IEntity>(2);
-        if (activateOn != ActivateOn.Originator)
-            list.Add(target);
-        if (originator != null && (activateOn == ActivateOn.Originator
-            || (activateOn == ActivateOn.BothSimultaneously && originator.entityObject != target.entityObject)))
-            list.Add(originator);
-        return list;
+        var first = activateOn != ActivateOn.Originator ? target : null;
+        var second = originator != null && (activateOn == ActivateOn.Originator
+            || (activateOn == ActivateOn.BothSimultaneously && originator.entityObject != target.entityObject))
+            ? originator
+            : null;
+        return new ActedOn(first, second);
+    }
+
+    /// <summary>One or two entities, in order, for a foreach.</summary>
+    private readonly struct ActedOn(Orvo_IEntity? first, Orvo_IEntity? second)
+    {
+        public Enumerator GetEnumerator() => new(first, second);
+
+        public struct Enumerator(Orvo_IEntity? first, Orvo_IEntity? second)
+        {
+            private int index = -1;
+
+            public readonly Orvo_IEntity Current => index == 0 ? first! : second!;
+
+            public bool MoveNext()
+            {
+                while (++index < 2)
+                    if ((index == 0 ? first : second) is not null)
+                        return true;
+                return false;
+            }
+        }
     }
 }

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Globalization;
 using Zenkuro.Game.Flow;
 
@@ -6,8 +7,6 @@ namespace Zenkuro.Toolkit.Entities;
 
 public partial class Orvo_IEntity
 {
-    private const string LevelManagerTag = "LevelManager";
-
     public void ShakeCamera(float duration, float amount, float speed)
     {
         var camera = Camera;
@@ -18,7 +17,7 @@ public partial class Orvo_IEntity
     }
 
     public void ModifyGameSpeed(float factor, float duration) =>
-        Orvo_Utilities.StartRoutineOnHost(Orvo_Utilities.ModifyGameSpeed(factor, duration));
+        Orvo_Utilities.RunOnHost(Orvo_Utilities.ModifyGameSpeed(factor, duration));
 
     /// <summary>Adds lives given as a whole number in text, and refreshes the level's lives display.</summary>
     public void AddExtraLives(string text)
@@ -29,13 +28,20 @@ public partial class Orvo_IEntity
         if (!manager)
             return;
         manager.noOfLives += lives;
-        var levelManager = Orvo_Utilities.GetFirstObjectWithTag(LevelManagerTag);
+        var levelManager = LevelManager.Current;
         if (levelManager)
-            levelManager.GetComponent<LevelManager>()?.updateRemainingLivesDisplay();
+            levelManager!.updateRemainingLivesDisplay();
     }
 
     /// <summary>Whether a diagnostic line would be kept or printed: callers build the line only then.</summary>
     public bool logsDiagnostics => _entityOrvo && _entityOrvo.logsDiagnostics;
+
+    /// <summary>A diagnostic line written as <c>$"..."</c>: formatted only when diagnostics are kept.</summary>
+    public void AddToDiagnosticLog([InterpolatedStringHandlerArgument("")] ref LogLine line)
+    {
+        if (line.wanted)
+            AddToDiagnosticLog(line.ToStringAndClear());
+    }
 
     public void AddToDiagnosticLog(string text)
     {
@@ -47,6 +53,6 @@ public partial class Orvo_IEntity
     public void AddToEffectLog(string text)
     {
         if (showsEffectLog)
-            Orvo_Utilities.StartRoutineOnHost(_entitySM!.AddToEffectLog(text));
+            Orvo_Utilities.RunOnHost(_entitySM!.AddToEffectLog(text));
     }
 }

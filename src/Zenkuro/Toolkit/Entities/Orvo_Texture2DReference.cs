@@ -12,8 +12,8 @@ public class Orvo_Texture2DReference : Orvo_Reference<Texture2D>
         set => Assign(value);
     }
 
-    // The engine keeps no catalogue of loaded pictures, so these links are resolved only when set.
-    protected override Texture2D? Lookup(string name) => null;
+    // The engine keeps no catalogue of loaded pictures: a link finds a picture file by its path, nothing else by name.
+    protected override Texture2D? Lookup(string name) => TexturePaths.Load(name);
 
-    protected override string NameOf(Texture2D value) => value.name;
+    protected override string NameOf(Texture2D value) => TexturePaths.NameOf(value);
 }

@@ -12,8 +12,8 @@ public class Orvo_TextureReference : Orvo_Reference<Texture>
         set => Assign(value);
     }
 
-    // The engine keeps no catalogue of loaded pictures, so these links are resolved only when set.
-    protected override Texture? Lookup(string name) => null;
+    // The engine keeps no catalogue of loaded pictures: a link finds a picture file by its path, nothing else by name.
+    protected override Texture? Lookup(string name) => TexturePaths.Load(name);
 
-    protected override string NameOf(Texture value) => value.name;
+    protected override string NameOf(Texture value) => TexturePaths.NameOf(value);
 }

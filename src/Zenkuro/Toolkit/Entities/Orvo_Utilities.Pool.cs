@@ -35,7 +35,7 @@ public static partial class Orvo_Utilities
             return;
         if (delay > 0)
         {
-            StartRoutineOnHost(PoolAfterDelay(obj!, delay));
+            RunOnHost(PoolAfterDelay(obj!, delay));
             return;
         }
         obj.transform.SetParent(orvoPool.transform, true);

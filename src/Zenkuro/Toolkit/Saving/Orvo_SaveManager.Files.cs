@@ -14,7 +14,7 @@ public partial class Orvo_SaveManager
     public string? CreateSaveGame()
     {
         var master = currentSaveMaster ?? new SaveMaster { persistantEntityNames = [] };
-        string? savedData = UpdateSaveData(master.savedData, CollectTaggedObjects(), key32Char, persistantEntityNames);
+        string? savedData = UpdateSaveData(master.savedData, CollectTaggedObjects(), key, persistantEntityNames);
         if (savedData == null)
             return null;
         var next = new SaveMaster
@@ -29,7 +29,7 @@ public partial class Orvo_SaveManager
             loadEnableState = loadEnableState,
             loadScene = loadScene,
         };
-        string? encoded = Encode(FieldSerializer.ToJson(next), key32Char);
+        string? encoded = Encode(FieldSerializer.ToJson(next), key);
         if (encoded != null)
             currentSaveMaster = next;
         return encoded;
@@ -122,7 +122,7 @@ public partial class Orvo_SaveManager
 
     private IEnumerator LoadRoutine(string saveText, bool persistentOnly)
     {
-        var master = ReadRecord<SaveMaster>(Decode(saveText, key32Char));
+        var master = ReadRecord<SaveMaster>(Decode(saveText, key));
         if (master == null)
             yield break;
         currentSaveMaster = master;
@@ -135,7 +135,7 @@ public partial class Orvo_SaveManager
         loadTransform = master.loadTransform;
         loadEnableState = master.loadEnableState;
         loadScene = master.loadScene;
-        LoadSaveData(master.savedData, loadTransform, loadEnableState, key32Char, persistentOnly ? persistantEntityNames : null);
+        LoadSaveData(master.savedData, loadTransform, loadEnableState, key, persistentOnly ? persistantEntityNames : null);
         Debug.Log("Game Loading Completed");
     }
 

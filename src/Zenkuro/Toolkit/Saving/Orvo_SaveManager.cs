@@ -1,5 +1,6 @@
 using Zenkuro.Engine.Core;
 using Zenkuro.Engine.Storage;
+using Zenkuro.Game.Flow;
 
 namespace Zenkuro.Toolkit.Saving;
 
@@ -19,8 +20,8 @@ public partial class Orvo_SaveManager : Behaviour
     public string saveFilePath = Path.GetPathRoot(AppContext.BaseDirectory) ?? "";
     public List<string> includeObjTags = [];
     public List<string> persistantEntityNames = [];
-    /// <summary>Encryption key of 16, 24 or 32 ASCII characters; empty writes plain JSON.</summary>
-    public string key32Char = "";
+    /// <summary>Encryption key of 16, 24 or 32 ASCII characters; empty writes plain JSON; unset, the game's key from its settings file.</summary>
+    public string? key32Char;
     public bool loadTransform = true;
     public bool loadEnableState = true;
     public bool loadScene = true;
@@ -30,6 +31,9 @@ public partial class Orvo_SaveManager : Behaviour
 
     /// <summary>The manager in use in this world, or none.</summary>
     public static Orvo_SaveManager? Manager => SingletonSlot<Orvo_SaveManager>.Current;
+
+    /// <summary>The key the saves are encoded with: <see cref="key32Char"/>, or the game's key when it is unset.</summary>
+    public string key => key32Char ?? GameContants.ENCRYPTION_KEY;
 
     /// <summary>The folder the save files go to.</summary>
     public string saveFolder => Path.Combine(usePersistantDataPath ? FileStore.persistentDataPath : saveFilePath, SaveFolderName);
