@@ -84,6 +84,7 @@ public class SceneChainTests
         game.showHelp = true;
         game.noOfLives = 0;
         level.Level.writeRetrySave();
+        LevelSaveManager.Instance!.completePendingWrites();
 
         NewGameWindow(true, false, false, false, false).retryNewGame();
 
@@ -272,6 +273,7 @@ public class SceneChainTests
         record.gameLevel = gameLevel;
         record.gameDifficultyLevel = (int)GameDifficultyLevel.Hard;
         Assert.True(LevelSaveManager.Instance!.saveLevel(GameContants.LEVEL_TEXT + gameLevel, record));
+        LevelSaveManager.Instance.completePendingWrites();
     }
 
     [Fact]
