@@ -139,6 +139,8 @@ public partial class LevelManager
         }
         foreach (var reward in rewards)
             reward.SetActive(true);
+        if (missionRewardsPanel)
+            missionRewardsPanel!.SetActive(true);
         missionRewardGiven = true;
     }
 
@@ -149,6 +151,8 @@ public partial class LevelManager
         if (loadNextMission)
             yield break;
         loadNextMission = true;
+        if (missionRewardsPanel)
+            missionRewardsPanel!.SetActive(false);
         var manager = game;
         if (levelText && manager)
         {
