@@ -221,4 +221,19 @@ public class EnemyKindTests
         for (int i = 0; i < 40 && hero.currentHealth == hero.currentMaxHealth; i++) world.StepSeconds(0.5f, 0.02f);
         Assert.True(hero.currentHealth < hero.currentMaxHealth, $"{kind} ({healthKey}, {health}) never hurt the hero");
     }
+
+    [Fact]
+    public void An_enemy_turned_away_from_the_hero_does_not_cast_until_it_faces_him()
+    {
+        var (world, bot, hero) = Duel("SpiderBot", 10f);
+        using var __ = world;
+        bot.transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+        bot.enableAI = true;
+        world.StepSeconds(8f, 0.02f);
+        Assert.Equal(hero.currentMaxHealth, hero.currentHealth);
+
+        bot.transform.rotation = Quaternion.Identity;
+        world.StepSeconds(3f, 0.02f);
+        Assert.True(hero.currentHealth < hero.currentMaxHealth);
+    }
 }
