@@ -43,13 +43,7 @@ internal sealed class ContentCheck
         return problems;
     }
 
-    private World NewWorld()
-    {
-        var world = new World(1);
-        GameComponents.Register(world.Context);
-        SceneSystem.Use(world.Context, root);
-        return world;
-    }
+    private World NewWorld() => ContentCopy.NewWorld(root);
 
     private void CheckTemplates()
     {
