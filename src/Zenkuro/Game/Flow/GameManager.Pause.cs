@@ -30,6 +30,15 @@ public partial class GameManager
             Time.timeScale = originalTimeScale;
     }
 
+    /// <summary>Closes every open pause at once (leaving the level for the menu), so no pause outlives its scene.</summary>
+    public void endAllPauses()
+    {
+        if (pauseDepth == 0)
+            return;
+        pauseDepth = 0;
+        Time.timeScale = originalTimeScale;
+    }
+
     public void muteAudioDuringAds()
     {
         audioOnBeforeAds = audioOn;
