@@ -66,37 +66,41 @@ public sealed class ControlInventoryUI : Behaviour
             return;
         }
         Orvo_IEntity entity = Orvo_Utilities.GetStaticOrvoEntity(hero);
-        var game = GameManager.Instance;
-        if (IsChecked(healthCheckbox) && stored.totalHealthRestoreItems > 0 && healthRewardObject)
+        if (Use(healthCheckbox, stored.totalHealthRestoreItems, healthRewardObject, hero, "restore health potion", "HealthPotionUsed"))
         {
             used.totalHealthRestoreItems = -1;
-            Debug.Log("Minus restore health potion by 1");
-            PlayAt(healthRewardObject, hero);
-            if (game) game.updateButtonCount("HealthPotionUsed");
             Debug.Log("Restore health from inventory panel. Entity is not null");
             entity.AdjustHealth(healthAmountToRestore);
         }
-        if (IsChecked(magicCheckbox) && stored.totalMagicRestoreItems > 0 && magicRewardObject)
+        if (Use(magicCheckbox, stored.totalMagicRestoreItems, magicRewardObject, hero, "restore magic potion", "MagicPotionUsed"))
         {
             used.totalMagicRestoreItems = -1;
-            Debug.Log("Minus restore magic potion by 1");
-            PlayAt(magicRewardObject, hero);
-            if (game) game.updateButtonCount("MagicPotionUsed");
             Debug.Log("Restore magic from inventory panel. Entity is not null");
             entity.AdjustMana(magicAmountToRestore);
         }
-        if (IsChecked(extraLifeCheckbox) && stored.totalExtraLives > 0 && extraLifeRewardObject && extraLifeRewardResponse)
+        // An extra life shows its effect and its message at the hero: both must be there.
+        if (extraLifeRewardResponse
+            && Use(extraLifeCheckbox, stored.totalExtraLives, extraLifeRewardObject, hero, "extra life", "ExtraLifeUsed"))
         {
             used.totalExtraLives = -1;
-            Debug.Log("Minus extra life by 1");
-            PlayAt(extraLifeRewardObject, hero);
             PlayAt(extraLifeRewardResponse, hero);
-            if (game) game.updateButtonCount("ExtraLifeUsed");
             Debug.Log("Add Extra Life from inventory panel. Entity is not null");
             entity.AddExtraLives("1");
         }
         dailyRewardManager.adjustInventoryItems(used);
         ShowInventory();
+    }
+
+    /// <summary>Whether a checked item with a count and an effect is used: its effect plays at the hero and it is counted.</summary>
+    private static bool Use(Toggle? box, int count, GameObject? effect, GameObject hero, string item, string counter)
+    {
+        if (!IsChecked(box) || count <= 0 || !effect)
+            return false;
+        Debug.Log("Minus " + item + " by 1");
+        PlayAt(effect, hero);
+        if (GameManager.Instance is { } game)
+            game.updateButtonCount(counter);
+        return true;
     }
 
     private void ShowInventory()
