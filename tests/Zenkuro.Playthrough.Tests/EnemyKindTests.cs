@@ -207,4 +207,33 @@ public class EnemyKindTests
         Assert.True(spawner.enabled);
         Assert.All(servants, s => Assert.True(s.activeSelf));
     }
+
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void Each_kind_let_loose_finds_the_hero_closes_in_and_hurts_him(string kind, string healthKey, float health)
+    {
+        var (world, enemy, hero) = Duel(kind, 18f);
+        using var __ = world;
+        new GameObject("PlayerFinder").AddComponent<Game.Flow.FindPlayer>();
+        enemy.enableAI = true;
+        enemy.GetComponent<AINavigation>()!.enabled = true;
+        hero.healthRegenPerSecond = 0;
+        for (int i = 0; i < 40 && hero.currentHealth == hero.currentMaxHealth; i++) world.StepSeconds(0.5f, 0.02f);
+        Assert.True(hero.currentHealth < hero.currentMaxHealth, $"{kind} ({healthKey}, {health}) never hurt the hero");
+    }
+
+    [Fact]
+    public void An_enemy_turned_away_from_the_hero_does_not_cast_until_it_faces_him()
+    {
+        var (world, bot, hero) = Duel("SpiderBot", 10f);
+        using var __ = world;
+        bot.transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+        bot.enableAI = true;
+        world.StepSeconds(8f, 0.02f);
+        Assert.Equal(hero.currentMaxHealth, hero.currentHealth);
+
+        bot.transform.rotation = Quaternion.Identity;
+        world.StepSeconds(3f, 0.02f);
+        Assert.True(hero.currentHealth < hero.currentMaxHealth);
+    }
 }

@@ -39,6 +39,8 @@ public class SandboxHotBarTests
         play.Tap(KeyCode.N);
         play.Frames(1);
         Assert.All(Enumerable.Range(1, 5), n => Assert.True(Slot(play, n).enabled));
+        // The HUD template's own buttons for these spells stay off here.
+        Assert.DoesNotContain(EngineObject.FindObjectsOfType<OnScreenButton>(), b => b.buttonName is "Attack" or "Dodge" or "FireBall");
     }
 
     [Fact]
@@ -92,5 +94,19 @@ public class SandboxHotBarTests
         play.Tap(KeyCode.U);
         play.Run(0.2f);
         Assert.False(play.Ability("Wind Shield").toggled);
+    }
+
+    [Theory]
+    // The fireball's cooldown starts at its release, after a second of charging.
+    [InlineData(GamepadButton.West, "Sword Attack", 0.2f)]
+    [InlineData(GamepadButton.North, "FireBall Direct", 1.2f)]
+    public void AGamepadButtonFiresItsSlot(GamepadButton button, string ability, float untilCooldown)
+    {
+        using ScenePlay play = Quiet();
+        play.Keys.Press(button);
+        play.Frames(2);
+        play.Keys.Release(button);
+        play.Run(untilCooldown);
+        Assert.True(play.Ability(ability).abilityOnCooldown, ability);
     }
 }

@@ -16,7 +16,7 @@ public class TempleSceneTests
         [.. EngineObject.FindObjectsOfType<Orvo_StateManager>().Where(s => s.gameObject.CompareTag("Enemy"))];
 
     /// <summary>Waits for the wave to spawn, then strikes every spawned enemy down (the hero's sword is tested elsewhere).</summary>
-    private static void DefeatWave(ScenePlay play)
+    internal static void DefeatWave(ScenePlay play)
     {
         play.Run(3.5f);
         var enemies = ActiveEnemies();
@@ -96,5 +96,31 @@ public class TempleSceneTests
         Assert.True(Level.subLevelManagerList[1].gameObject.activeSelf);
         DefeatWave(play);
         Assert.Equal(1, Level.subLevelManagerList[1].waveIndex);
+    }
+
+    [Fact]
+    public void After_the_game_over_R_starts_the_level_again_from_its_retry_save()
+    {
+        using var folder = new TempFolder();
+        using var play = new ScenePlay("Temple", folder.Path);
+        DefeatWave(play);
+        DefeatWave(play);
+        play.Run(10);
+        play.Tap(KeyCode.Return);
+        var game = GameManager.Instance!;
+        game.noOfLives = 0;
+        GameObject.FindWithTag("Player")!.GetComponent<Orvo_StateManager>()!.entity.AdjustHealth(-100000);
+        play.Run(2);
+        Assert.True(GameObject.Find("gameover"));
+        Assert.True(Level.subLevelManagerList[1].gameObject.activeSelf);
+
+        play.Tap(KeyCode.R);
+        play.Run(1);
+
+        Assert.Equal(1, Level.currentSubLevel);
+        Assert.False(Level.subLevelManagerList[0].gameObject.activeSelf);
+        Assert.False(GameObject.Find("Barrier1"));
+        Assert.True(GameObject.FindWithTag("Player")!.activeSelf);
+        Assert.Equal(3, game.noOfLives);
     }
 }

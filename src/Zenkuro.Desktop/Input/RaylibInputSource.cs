@@ -43,6 +43,8 @@ internal sealed class RaylibInputSource : IInputSource
             pointerOffset = pointerLocked ? position - frame.mousePosition : Vector2.Zero;
             pointerSettling--;
         }
+        // A freed pointer is where the player sees it, so the on-screen controls are clicked where they are drawn.
+        if (!pointerLocked) pointerOffset = Vector2.Zero;
         frame.mousePosition = position - pointerOffset;
         frame.scrollDelta = RL.Raylib.GetMouseWheelMoveV();
         // The desktop has no real fingers; the input system turns the mouse into touch 0.

@@ -7,6 +7,8 @@ public abstract partial class Behaviour
 {
     /// <summary>Routines of this behaviour still running (kept by the routines themselves).</summary>
     internal int routineCount;
+    /// <summary>Pending Invoke timers of this behaviour.</summary>
+    internal int timerCount;
 
     /// <summary>
     /// Runs <paramref name="routine"/> at once up to its first yield, then resumes it as its waits end.
@@ -17,6 +19,20 @@ public abstract partial class Behaviour
     {
         ArgumentNullException.ThrowIfNull(routine);
         return Begin(routine, null);
+    }
+
+    /// <summary>
+    /// Runs <paramref name="routine"/> as <see cref="StartRoutine(IEnumerator)"/> does, for a caller that needs no
+    /// handle: the engine reuses the routine's bookkeeping once it is over, so fire-and-forget routines of a
+    /// busy fight allocate nothing but their iterator. It can still be stopped by its iterator or with all others.
+    /// </summary>
+    public void RunRoutine(IEnumerator routine)
+    {
+        ArgumentNullException.ThrowIfNull(routine);
+        if (canStartWork)
+            context.Routines.Start(this, routine, null, context.Time, handed: false);
+        else
+            Refused();
     }
 
     /// <summary>

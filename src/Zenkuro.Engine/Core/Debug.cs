@@ -3,7 +3,7 @@ namespace Zenkuro.Engine.Core;
 /// <summary>The engine log of the current context.</summary>
 public static class Debug
 {
-    /// <summary>The game manager switches this off so a release build is silent.</summary>
+    /// <summary>The game manager switches this off so a release build is quiet; errors still get out.</summary>
     public static bool logEnabled
     {
         get => EngineContext.Current.Log.logEnabled;
@@ -34,7 +34,7 @@ public static class Debug
         var context = EngineContext.CurrentOrNull;
         if (context is null)
             Console.Error.WriteLine($"[{level}] {Text(message, about, exception)}");
-        else if (context.Log.logEnabled)
+        else if (context.Log.Keeps(level))
             context.Log.Write(level, Text(message, about, exception), exception);
     }
 }

@@ -2,7 +2,8 @@ namespace Zenkuro.Engine.Core;
 
 /// <summary>
 /// The engine log of one context. Lines are kept in a bounded buffer that tests read, and handed to
-/// <see cref="LineWritten"/> listeners (the desktop host prints them). <see cref="logEnabled"/> off drops them.
+/// <see cref="LineWritten"/> listeners (the desktop host prints them). <see cref="logEnabled"/> off drops the
+/// info and warning lines; errors still get out, so a broken file or save is reported in a silenced game too.
 /// </summary>
 public sealed class EngineLog
 {
@@ -15,7 +16,7 @@ public sealed class EngineLog
     /// <summary>Lines beyond this count push out the oldest, so a long run cannot grow without end.</summary>
     public int Capacity { get; set; } = 10_000;
 
-    /// <summary>When false the log is silent: nothing is kept and no listener is called.</summary>
+    /// <summary>When false only errors are kept and handed to listeners.</summary>
     public bool logEnabled { get; set; } = true;
 
     public event Action<LogEntry>? LineWritten;
@@ -40,9 +41,11 @@ public sealed class EngineLog
         lock (gate) entries.Clear();
     }
 
+    public bool Keeps(LogLevel level) => logEnabled || level == LogLevel.Error;
+
     public void Write(LogLevel level, string message, Exception? exception = null)
     {
-        if (!logEnabled)
+        if (!Keeps(level))
             return;
         var entry = new LogEntry(level, message, clock.frameCount, exception);
         lock (gate)

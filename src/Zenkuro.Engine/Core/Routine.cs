@@ -17,8 +17,9 @@ public sealed class Routine
     internal Routine() { }
 
     /// <summary>Sets the routine going; a routine that finished as it started is begun again by the next start.</summary>
-    internal void Begin(Behaviour owner, IEnumerator body, string? methodName)
+    internal void Begin(Behaviour owner, IEnumerator body, string? methodName, bool handed)
     {
+        this.handed = handed;
         this.owner = owner;
         this.body = body;
         this.methodName = methodName;
@@ -38,6 +39,9 @@ public sealed class Routine
         body = null;
         methodName = null;
     }
+
+    /// <summary>Whether a caller was given this routine: only one nobody holds may be reused once it is over.</summary>
+    internal bool handed { get; private set; }
 
     /// <summary>The behaviour that started it; none for the shared handle of routines that finished as they started.</summary>
     public Behaviour? owner { get; private set; }

@@ -39,24 +39,29 @@ internal sealed class RoutineScheduler
 
     /// <summary>The handle of every routine that finished as it started.</summary>
     public readonly Routine done = new();
-    // Short routines (a log line, a check) often end before their first wait, a few per cast: no caller has seen
-    // such a routine yet, so the same object serves the next start.
-    private Routine? spare;
+    // A cast runs a dozen routines. One that ends before its first wait, or whose handle nobody was given, is
+    // seen by no caller once it is over, so its object serves a later start.
+    private readonly Stack<Routine> spare = new();
 
-    public Routine Start(Behaviour owner, IEnumerator body, string? methodName, EngineClock clock)
+    /// <summary>Starts a routine; <paramref name="handed"/> false means no caller keeps its handle (see <see cref="Behaviour.RunRoutine"/>).</summary>
+    public Routine Start(Behaviour owner, IEnumerator body, string? methodName, EngineClock clock, bool handed = true)
     {
-        var routine = spare ?? new Routine();
-        spare = null;
-        routine.Begin(owner, body, methodName);
+        var routine = spare.Count > 0 ? spare.Pop() : new Routine();
+        routine.Begin(owner, body, methodName, handed);
         routine.Advance(this, clock);
         if (routine.isRunning)
         {
             routines.Add(routine);
             return routine;
         }
-        routine.Release();
-        spare = routine;
+        Recycle(routine);
         return done;
+    }
+
+    private void Recycle(Routine routine)
+    {
+        routine.Release();
+        spare.Push(routine);
     }
 
     /// <summary>Stops the owner's routines: all of them, or those started from <paramref name="body"/> or by <paramref name="methodName"/>.</summary>
@@ -111,6 +116,18 @@ internal sealed class RoutineScheduler
         inEndOfFramePass = false;
     }
 
-    /// <summary>Drops finished routines, keeping the order of the rest.</summary>
-    public void Compact() => routines.RemoveAll(static r => !r.isRunning);
+    /// <summary>Drops finished routines, keeping the order of the rest; those whose handle nobody holds are kept for reuse.</summary>
+    public void Compact()
+    {
+        int kept = 0;
+        for (int i = 0; i < routines.Count; i++)
+        {
+            var routine = routines[i];
+            if (routine.isRunning)
+                routines[kept++] = routine;
+            else if (!routine.handed)
+                Recycle(routine);
+        }
+        routines.RemoveRange(kept, routines.Count - kept);
+    }
 }

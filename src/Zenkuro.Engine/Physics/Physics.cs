@@ -123,6 +123,18 @@ public static class Physics
         int layerMask = DefaultRaycastLayers, QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal) =>
         SphereCastAll(ray.origin, radius, ray.direction, maxDistance, layerMask, queryTriggerInteraction);
 
+    /// <summary>Like <see cref="SphereCastAll(Ray, float, float, int, QueryTriggerInteraction)"/> into a caller's array; returns how many were written.</summary>
+    public static int SphereCastNonAlloc(Ray ray, float radius, RaycastHit[] results, float maxDistance = float.PositiveInfinity,
+        int layerMask = DefaultRaycastLayers, QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal)
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        if (!CheckDirection(ray.direction, nameof(SphereCastNonAlloc)) || !CheckRadius(radius, nameof(SphereCastNonAlloc)))
+            return 0;
+        var world = World;
+        world.SphereCastAll(ray.origin, radius, ray.direction, maxDistance, layerMask, queryTriggerInteraction, world.HitScratch);
+        return CopyInto(world.HitScratch, results);
+    }
+
     // ---- overlaps ---------------------------------------------------------------------------
 
     /// <summary>Colliders touching or inside the sphere, in instance-id order.</summary>

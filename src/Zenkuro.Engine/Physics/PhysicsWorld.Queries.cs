@@ -17,12 +17,13 @@ public sealed partial class PhysicsWorld
     private readonly List<IDynamicTreeProxy> queryCandidates = new();
     private readonly List<RaycastHit> hitScratch = new();
     private readonly List<Collider> overlapScratch = new();
-    private static readonly IComparer<RaycastHit> ByDistance = Comparer<RaycastHit>.Create((x, y) =>
+    // Comparisons, not comparers: sorting with a comparer makes a new delegate of it on every call.
+    private static readonly Comparison<RaycastHit> ByDistance = (x, y) =>
     {
         int c = x.distance.CompareTo(y.distance);
         return c != 0 ? c : x.collider.GetInstanceID().CompareTo(y.collider.GetInstanceID());
-    });
-    private static readonly IComparer<Collider> ById = Comparer<Collider>.Create((x, y) => x.GetInstanceID().CompareTo(y.GetInstanceID()));
+    };
+    private static readonly Comparison<Collider> ById = (x, y) => x.GetInstanceID().CompareTo(y.GetInstanceID());
 
     // The library's filters are plain delegates; the current query's settings live here (main thread only).
     private int queryMask;

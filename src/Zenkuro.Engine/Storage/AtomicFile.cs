@@ -44,6 +44,9 @@ internal static class AtomicFile
     /// Deletes the temporary files a write killed half-way left in <paramref name="folder"/> and below: only names
     /// this class makes ("NAME.&lt;32 hex digits&gt;.tmp"). Returns how many went.
     /// </summary>
+    /// <summary>A temporary file younger than this may be a write still going on in another world or process.</summary>
+    public static readonly TimeSpan LeftoverAge = TimeSpan.FromMinutes(1);
+
     public static int RemoveLeftovers(string folder)
     {
         if (!Directory.Exists(folder))
@@ -51,7 +54,7 @@ internal static class AtomicFile
         int removed = 0;
         foreach (string file in Directory.EnumerateFiles(folder, "*" + TemporaryExtension, SearchOption.AllDirectories))
         {
-            if (!IsTemporaryName(Path.GetFileName(file)))
+            if (!IsTemporaryName(Path.GetFileName(file)) || DateTime.UtcNow - File.GetLastWriteTimeUtc(file) < LeftoverAge)
                 continue;
             File.Delete(file);
             removed++;

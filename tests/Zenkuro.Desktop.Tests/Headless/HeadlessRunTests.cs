@@ -69,6 +69,24 @@ public sealed class HeadlessRunTests : IDisposable
         Assert.Equal(7, stored.GetProperty("int").GetInt32());
     }
 
+    [Theory]
+    [InlineData("{\"PlayerName\": {\"string\": \"\\ud800\"}}")]
+    [InlineData("{\"PlayerName\": {\"string\": \"Caf\\xE9\"}}")]
+    public void Preferences_that_are_not_valid_text_are_kept_aside_and_the_run_goes_on(string stored)
+    {
+        Directory.CreateDirectory(Path.Combine(folder, "data"));
+        string file = Path.Combine(folder, "data", "preferences.json");
+        byte[] original = Zenkuro.Engine.Tests.Support.RawText.Bytes(stored);
+        File.WriteAllBytes(file, original);
+
+        var (exitCode, _, errors) = Run("--headless", "--scene", "Tiny", "--frames", "3");
+
+        Assert.Equal(0, exitCode);
+        Assert.Contains($"Stored preferences \"{file}\" could not be read", errors);
+        Assert.Equal(original, File.ReadAllBytes(Assert.Single(Directory.GetFiles(Path.Combine(folder, "data"), "preferences.json.corrupt-*"))));
+        Assert.Equal(3, JsonDocument.Parse(File.ReadAllText(file)).RootElement.GetProperty(QuitNote.Key).GetProperty("int").GetInt32());
+    }
+
     [Fact]
     public void A_missing_scene_prints_no_report_and_exits_with_one()
     {

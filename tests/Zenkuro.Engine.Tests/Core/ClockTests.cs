@@ -79,14 +79,16 @@ public class ClockTests
     }
 
     [Fact]
-    public void Log_switch_silences_the_log()
+    public void Log_switch_silences_info_and_warnings_but_not_errors()
     {
         using var world = new World();
         Debug.Log("one");
         Debug.logEnabled = false;
+        Debug.Log("quiet");
+        Debug.LogWarning("quieter");
         Debug.LogError("two");
         Debug.logEnabled = true;
         Debug.LogWarning("three");
-        Assert.Equal(["[Info] one", "[Warning] three"], world.Log.Entries.Select(e => e.ToString()));
+        Assert.Equal(["[Info] one", "[Error] two", "[Warning] three"], world.Log.Entries.Select(e => e.ToString()));
     }
 }

@@ -1,5 +1,6 @@
 using System.Collections;
 using Zenkuro.Engine.Core;
+using Zenkuro.Engine.Tests.Support;
 
 namespace Zenkuro.Engine.Tests.Core;
 
@@ -87,6 +88,43 @@ public class RoutineTests
     {
         marks.Add(label);
         yield break;
+    }
+
+    /// <summary>A routine body that can run again: waits one frame, counts, ends.</summary>
+    private sealed class OneFrame : IEnumerator
+    {
+        public int runs;
+        private int step;
+        public object? Current => null;
+        public bool MoveNext() => step++ switch { 0 => true, 1 => Count(), _ => false };
+        private bool Count() { runs++; return false; }
+        public void Reset() => step = 0;
+    }
+
+    [Fact]
+    public void Routines_run_without_a_handle_reuse_their_bookkeeping_and_still_end_with_their_owner()
+    {
+        var (world, host) = Build();
+        var body = new OneFrame();
+        void Round()
+        {
+            for (int i = 0; i < 30; i++)
+            {
+                body.Reset();
+                host.RunRoutine(body);
+                world.Step(Frame);
+                world.Step(Frame);
+            }
+        }
+        Round();
+
+        Assert.Equal(0, Allocations.LeastOf(3, Round));
+        Assert.Equal(120, body.runs);
+        body.Reset();
+        host.RunRoutine(body);
+        host.enabled = false;
+        world.StepFrames(2, Frame);
+        Assert.Equal(120, body.runs);
     }
 
     [Fact]

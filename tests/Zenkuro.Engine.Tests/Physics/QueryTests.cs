@@ -1,3 +1,4 @@
+using Zenkuro.Engine.Tests.Support;
 using System.Numerics;
 using Zenkuro.Engine.Core;
 using Zenkuro.Engine.Physics;
@@ -80,6 +81,20 @@ public class QueryTests
         Assert.Equal(1f, hits[0].distance, 3);
         Assert.Equal(4f, hits[1].distance, 3);
         Assert.Equal(7f, hits[2].distance, 3);
+    }
+
+    [Fact]
+    public void SphereCastNonAlloc_fills_the_nearest_hits_into_the_buffer_and_allocates_nothing()
+    {
+        using var f = Lane();
+        var ray = new Zenkuro.Engine.Rendering.Ray(Vector3.Zero, Vector3.UnitX);
+        var two = new RaycastHit[2];
+        Assert.Equal(2, PhysicsApi.SphereCastNonAlloc(ray, 0.5f, two, 100f, AllLayers, QueryTriggerInteraction.Collide));
+        Assert.Equal("Trigger,Wall", string.Join(",", two.Select(h => h.gameObject.name)));
+
+        var buffer = new RaycastHit[8];
+        Assert.Equal(0, Allocations.LeastOf(3, () => PhysicsApi.SphereCastNonAlloc(ray, 0.5f, buffer, 100f, AllLayers, QueryTriggerInteraction.Collide)));
+        Assert.Equal(7f, buffer[2].distance, 3);
     }
 
     [Theory]

@@ -122,6 +122,11 @@ public class SceneFileErrorTests
             "hero", "ParticleSystem.emission"
         },
         {
+            "particle shape set to null",
+            """{"objects": [{"id": "hero", "components": [{"type": "ParticleSystem", "fields": {"shape": null}}]}]}""",
+            "hero", "ParticleSystem.shape"
+        },
+        {
             "infinite particle rate",
             """{"objects": [{"id": "hero", "components": [{"type": "ParticleSystem", "fields": {"emission": {"rateOverTime": "Infinity"}}}]}]}""",
             "hero", "ParticleSystem.emission.rateOverTime"

@@ -38,9 +38,15 @@ public class FileStoreTests
             folder.File("preferences.json.0123456789abcdef0123456789abcdef.tmp"),
             folder.File("Saves/Level  4.sav.fedcba9876543210fedcba9876543210.tmp"),
         ];
-        string[] kept = [folder.File("notes.tmp"), folder.File("Saves/Level  4.sav.1234.tmp"), folder.File("preferences.json")];
+        // A young one may be another world's write in progress.
+        string inProgress = folder.File("preferences.json.00000000000000000000000000000000.tmp");
+        string[] kept = [folder.File("notes.tmp"), folder.File("Saves/Level  4.sav.1234.tmp"), folder.File("preferences.json"), inProgress];
         foreach (string file in leftovers.Concat(kept))
+        {
             File.WriteAllText(file, "{}");
+            if (file != inProgress)
+                File.SetLastWriteTimeUtc(file, DateTime.UtcNow - TimeSpan.FromMinutes(5));
+        }
 
         using var world = new World();
         DataStorage.Use(world.Context, folder.Path);

@@ -20,6 +20,13 @@ public class GraphicTests
         return (spell, template);
     }
 
+    /// <summary>Gives the caster the ability and fills its pools (templates are made once the world exists).</summary>
+    private static void Pool(CastWorld world, Orvo_Ability spell)
+    {
+        world.Controller.Abilities.Add(spell);
+        world.Controller.CreatePools();
+    }
+
     private static GameObject? Shown(Orvo_Ability spell) => spell.preparingPool.Find(g => g.activeSelf);
 
     [Fact]
@@ -27,8 +34,7 @@ public class GraphicTests
     {
         using var world = new CastWorld();
         (Orvo_Ability spell, _) = Spell();
-        world.Controller.Abilities.Add(spell);
-        world.Controller.CreatePools();
+        Pool(world, spell);
         Assert.Equal(3, spell.preparingPool.Count);
 
         world.Press(KeyCode.L);
@@ -46,8 +52,7 @@ public class GraphicTests
     {
         using var world = new CastWorld();
         (Orvo_Ability spell, _) = Spell(a => a.prepareTime = 4);
-        world.Controller.Abilities.Add(spell);
-        world.Controller.CreatePools();
+        Pool(world, spell);
         world.Press(KeyCode.L);
         world.Run(0.5f);
         Assert.NotNull(Shown(spell));
@@ -62,8 +67,7 @@ public class GraphicTests
     {
         using var world = new CastWorld();
         (Orvo_Ability spell, _) = Spell(a => a.preparingAestheticsPositionForwardOffset = 2);
-        world.Controller.Abilities.Add(spell);
-        world.Controller.CreatePools();
+        Pool(world, spell);
         world.Controller.transform.position = new System.Numerics.Vector3(1, 0, 0);
         world.Press(KeyCode.L);
         world.Frames(1);
@@ -85,8 +89,7 @@ public class GraphicTests
             a.abilityEndGraphic.SceneObject = new GameObject("Scorch");
             a.abEndAestheticDuration = displayTime;
         });
-        world.Controller.Abilities.Add(spell);
-        world.Controller.CreatePools();
+        Pool(world, spell);
 
         spell.ActivateGraphicAtPosition(AbilityPositionGraphicType.End, new System.Numerics.Vector3(3, 0, 4), System.Numerics.Quaternion.Identity);
         world.Run(1.9f);
@@ -104,8 +107,7 @@ public class GraphicTests
             a.spawnObject = true;
             a.spawningObject.SceneObject = new GameObject("Sapling");
         });
-        world.Controller.Abilities.Add(spell);
-        world.Controller.CreatePools();
+        Pool(world, spell);
 
         for (int cast = 0; cast < 10; cast++)
         {
@@ -132,8 +134,7 @@ public class GraphicTests
             a.initiatingAestheticDelay = 0.5f;
             a.initiatingAestheticDuration = 1;
         });
-        world.Controller.Abilities.Add(spell);
-        world.Controller.CreatePools();
+        Pool(world, spell);
         Assert.Equal(4, spell.initiatingPool.Count);
 
         world.Press(KeyCode.K);

@@ -399,4 +399,28 @@ public class AIRuleConditionTests
         Assert.True(heal.CorrectTargetConditions(target.gameObject, enemy));
         Assert.Equal(enemy.entityObject, heal.FinaliseTarget(target.gameObject, enemy, ReadOnlySpan<Engine.Physics.Collider>.Empty));
     }
+
+    [Theory]
+    [InlineData(1, true)]
+    [InlineData(2, true)]
+    [InlineData(3, false)]
+    public void A_third_attacker_holds_back_while_two_tagged_allies_near_the_target_are_mid_attack(int attacking, bool passes)
+    {
+        var (world, enemy) = Setup(out var target);
+        using var _ = world;
+        for (int i = 0; i < attacking; i++)
+        {
+            var windUp = Movement.ChaseWorld.SlowCast(5f);
+            var ally = world.Caster("Ally" + i, new Vector3(i + 1, 0, 8), windUp);
+            ally.GetComponent<Orvo_StateManager>()!.OrvoTag.Add("Enemy");
+            Assert.True(world.Cast(ally, windUp));
+        }
+        world.Run(0.2f);
+        var rule = AIWorld.Rule(1, r =>
+        {
+            r.AIAreaActivationLimit = true;
+            r.AIAreaActivationLimitTags.Add("Enemy");
+        });
+        Assert.Equal(passes, rule.CorrectTargetConditions(target.gameObject, enemy));
+    }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Zenkuro.Engine.Core;
 using Zenkuro.Engine.Input;
 using Zenkuro.Engine.Rendering;
+using Zenkuro.Engine.Tests.Support;
 using Zenkuro.Engine.UI;
 using Zenkuro.Tests.Abilities;
 using Zenkuro.Toolkit.Abilities;
@@ -162,6 +163,27 @@ public class IconTests
         Assert.Same(own.iconImage.Texture, icon.picture.texture);
     }
 
+    [Fact]
+    public void AScrollActivationIconFiresTheEquippedScrollAbilityAndShowsItsActivationKey()
+    {
+        var blade = Spell(1, a => { a.scrollAbility = true; a.scrollSwapDuration = 0; });
+        using var world = new IconWorld(blade);
+        world.cast.Controller.activateCurrentScrollAbilityKey = KeyCode.F;
+        world.Frames(3);
+        Orvo_IconUI icon = world.Icon("Weapon", -1, SlotA, i =>
+        {
+            i.iconType = IconType.ScrollAbilityActivation;
+            i.ScrollAbilityActivationTexture.Texture = new Texture2D(2, 2) { name = "Weapon" };
+        });
+        world.Frames(1);
+        Assert.Equal("F", icon.keyText.Text!.text);
+        Assert.Equal("Weapon", icon.picture!.texture!.name);
+
+        world.Click(SlotA);
+        world.Frames(1);
+        Assert.True(blade.abilityOnCooldown);
+    }
+
     [Theory]
     [InlineData(2.5f, "2")]
     [InlineData(3.5f, "4")]
@@ -180,6 +202,39 @@ public class IconTests
 
         Assert.Equal(shown, icon.countdownText.Text!.text);
         Assert.Equal(secondsLeft / 10, fill.fillAmount, 3);
+    }
+
+    [Fact]
+    public void ASteadyFrameOfAnIconCountingDownAllocatesNothing()
+    {
+        var spell = Spell(1, a => { a.key = KeyCode.L; a.abilityRecast = 10; });
+        using var world = new IconWorld(spell, Spell(2, a => a.abilityEnabled = false));
+        var fill = new GameObject("Fill").AddComponent<Image>();
+        Orvo_IconUI icon = world.Icon("Slot", 1, SlotA, i =>
+        {
+            i.countdownFillOverlay.Image = fill;
+            i.substituteAbilityWhenDisabled = true;
+            i.iconUISubstituteAbilityIDs = new List<int> { 2 };
+            i.clickFromTrigger = true;
+            i.clickTriggerKey = KeyCode.J;
+        });
+        spell.abilityOnCooldown = true;
+        spell.abilityCooldownStartTime = Time.time - 4;
+        icon.CountDownHandler();
+
+        long allocated = Allocations.LeastOf(3, () =>
+        {
+            for (int i = 0; i < 50; i++)
+            {
+                icon.EnableHandler();
+                icon.CountDownHandler();
+                icon.KeyDisplayHandler();
+                icon.TriggerWatcher();
+            }
+        });
+
+        Assert.Equal(0, allocated);
+        Assert.Equal("6", icon.countdownText.Text!.text);
     }
 
     [Fact]
@@ -306,9 +361,13 @@ public class IconTests
     [Theory]
     [InlineData("textures/icons/fireball.png", "textures/icons/fireball.png")]
     [InlineData("Fireball", null)]
-    public void AnIconPictureNamedByItsContentPathIsReadFromThatFile(string name, string? path)
+    [InlineData("../../secret.png", null)]
+    [InlineData("/home/player/picture.png", null)]
+    public void AnIconPictureNamedByItsContentPathIsReadFromThatFileAndOnlyInsideTheContentFolder(string name, string? path)
     {
+        using var world = new World();
         var link = new Orvo_TextureReference { refName = name };
         Assert.Equal(path, (link.Texture as Texture2D)?.sourcePath);
+        Assert.Equal(name.EndsWith(".png") && path is null, world.Log.Contains(LogLevel.Warning, "names no picture inside the content folder"));
     }
 }

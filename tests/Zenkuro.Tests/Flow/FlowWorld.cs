@@ -28,9 +28,10 @@ public sealed class FlowWorld : IDisposable
     /// <summary>The path of a file in the level save folder.</summary>
     public string SaveFile(string name) => Path.Combine(folder.Path, "Saves", name);
 
-    /// <summary>Sets the key of the level saves for this world, as the settings file would.</summary>
+    /// <summary>Sets the key of the level saves for this world, as the settings file would; the world stays offline.</summary>
     public void UseEncryptionKey(string key) =>
-        World.Context.AddSubsystem(GameSettingsFile.Parse("{\"encryptionKey\": \"" + key + "\"}", "test settings"));
+        World.Context.AddSubsystem(GameSettingsFile.Parse(
+            "{\"encryptionKey\": \"" + key + "\", \"trackingBaseUrl\": \"\", \"remoteSettingsUrl\": \"\"}", "test settings"));
 
     /// <summary>A game manager made as a scene makes it; the engine log is switched back on for the test to read.</summary>
     public GameManager AddGameManager(Action<GameManager>? configure = null)

@@ -10,16 +10,30 @@ namespace Zenkuro.Tests.Flow;
 public class GameSettingsFileTests
 {
     [Fact]
-    public void The_shipped_settings_file_reads_without_a_message_and_names_the_built_in_values()
+    public void The_shipped_settings_file_reads_without_a_message_and_holds_the_keys_the_code_does_not()
     {
         using var world = new World();
         var shipped = GameSettingsFile.Load(Path.Combine(ContentLocator.DefaultRoot, GameSettingsFile.FileName));
         var builtIn = new GameSettingsFile();
+        string[] secrets = [nameof(GameSettingsFile.encryptionKey), nameof(GameSettingsFile.adsApplicationKey)];
 
         Assert.Empty(world.Log.Entries);
-        foreach (var field in typeof(GameSettingsFile).GetFields())
+        foreach (var field in typeof(GameSettingsFile).GetFields().Where(f => !secrets.Contains(f.Name)))
             Assert.Equal(field.GetValue(builtIn), field.GetValue(shipped));
         Assert.Equal(32, shipped.encryptionKey.Length);
+        Assert.Equal(48, shipped.adsApplicationKey.Length);
+        Assert.Equal("", builtIn.encryptionKey);
+        Assert.Equal("", builtIn.adsApplicationKey);
+    }
+
+    [Fact]
+    public void A_settings_file_without_the_save_key_is_reported()
+    {
+        using var world = new World();
+        var settings = GameSettingsFile.Parse("{\"applicationId\": \"org.test\"}", "test settings");
+
+        Assert.Equal("", settings.encryptionKey);
+        Assert.True(world.Log.Contains(LogLevel.Error, "has no \"encryptionKey\""));
     }
 
     [Theory]

@@ -1,3 +1,4 @@
+using Zenkuro.Engine.Scenes;
 using Zenkuro.Engine.Core;
 using Zenkuro.Engine.Serialization;
 using Zenkuro.Toolkit.Saving;
@@ -40,7 +41,7 @@ public class LevelManagerTests
         using var level = new LevelWorld();
         level.CompleteSubLevel(0);
 
-        Assert.Equal([GameContants.LEVEL_START_EVENT, GameContants.LEVEL_COMPLETED_EVENT], level.Events);
+        Assert.Equal([GameContants.GAME_LAUNCH_EVENT, GameContants.LAUNCH_GAME_EVENT, GameContants.LEVEL_START_EVENT, GameContants.LEVEL_COMPLETED_EVENT], level.Events);
         Assert.Equal(2, level.Game.level);
         Assert.Equal(1, level.Level.currentSubLevel);
         LevelSaveManager.Instance!.completePendingWrites();
@@ -96,7 +97,9 @@ public class LevelManagerTests
         level.Run(5.1f);
 
         Assert.Equal(3, level.Game.currentScreenNo);
-        Assert.Equal(GameContants.PALACE_SCREEN, level.Game.saveAtStartOfMission);
+        // The palace opened and its level manager wrote the retry save it was asked for.
+        Assert.Equal(GameContants.PALACE_SCREEN, SceneManager.GetActiveScene().name);
+        Assert.Equal("", level.Game.saveAtStartOfMission);
     }
 
     [Fact]
@@ -183,5 +186,43 @@ public class LevelManagerTests
 
         Assert.Equal(enabled, lightning.abilityEnabled);
         Assert.False(meteor.abilityEnabled);
+    }
+
+    [Fact]
+    public void After_the_last_sub_level_the_rewards_lie_where_the_last_enemy_fell_and_the_banner_waits_until_they_are_taken()
+    {
+        using var level = new LevelWorld(subLevels: 1);
+        var parent = new GameObject("Rewards");
+        var orb = new GameObject("Orb");
+        orb.transform.SetParent(parent.transform, false);
+        orb.SetActive(false);
+        var pickup = orb.AddComponent<RewardPickup>();
+        pickup.healthAmount = 400;
+        var panel = new GameObject("RewardsPanel");
+        panel.SetActive(false);
+        var banner = new GameObject("Banner");
+        banner.SetActive(false);
+        level.Level.missionRewards = [orb];
+        level.Level.missionRewardsParent = parent;
+        level.Level.missionRewardsPanel = panel;
+        level.Level.missionAccomplishedText = banner;
+        level.Frames(2);
+        level.Enemies[0].transform.position = new System.Numerics.Vector3(5, 0, 30);
+        level.Hero.currentHealth = 2000;
+
+        level.CompleteSubLevel(0);
+
+        Assert.True(orb.activeSelf);
+        Assert.True(panel.activeSelf);
+        Assert.Equal(new System.Numerics.Vector3(5, 0, 30), parent.transform.position);
+        Assert.False(banner.activeSelf);
+
+        level.Hero.transform.position = new System.Numerics.Vector3(5, 0, 30);
+        level.Frames(3);
+
+        Assert.False(orb.activeSelf);
+        Assert.True(level.Hero.currentHealth >= 2400);
+        Assert.True(banner.activeSelf);
+        Assert.False(panel.activeSelf);
     }
 }

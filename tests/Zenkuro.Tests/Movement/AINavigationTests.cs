@@ -1,6 +1,7 @@
 using System.Numerics;
 using Zenkuro.Engine.Core;
 using Zenkuro.Engine.Navigation;
+using Zenkuro.Engine.Tests.Support;
 using Zenkuro.Movement;
 using Zenkuro.Toolkit.Controller;
 
@@ -219,5 +220,29 @@ public class AINavigationTests
         Vector3 after = enemy.transform.position;
         float turned = MathF.Abs(MathF.Atan2(after.X, after.Z) - MathF.Atan2(before.X, before.Z)) * 180 / MathF.PI;
         Assert.InRange(turned, 15f, 45f);
+    }
+
+    [Fact]
+    public void An_enemy_that_chases_and_weighs_its_rules_every_tick_allocates_nothing_per_steady_frame()
+    {
+        using var world = new ChaseWorld();
+        var enemy = world.Enemy<AINavigation>(new Vector3(0, 0, 30), n => n.enableRotationBehaviour = n.enableDistanceBehaviour = true,
+            ChaseWorld.SlowCast(1));
+        var controller = enemy.GetComponent<Orvo_Controller>()!;
+        controller.enableAI = true;
+        controller.minimumAICheckIntermission = controller.maximumAICheckIntermission = 0.2f;
+        // Tag, area and effect tests run on every tick; the tag never matches, so nothing is cast.
+        controller.AIRules.Add(new Orvo_Controller.AIRule
+        {
+            AIAbilityID = 1, AITags = { "Boss", "Rival" }, AIAreaActivationLimit = true, AIAreaActivationLimitTags = { "Enemy" },
+            stateEffectAbsentConditions = { "Burn" },
+        });
+        // As the game manager sets it: the gate's count line would otherwise be logged on every tick.
+        Debug.logEnabled = false;
+        world.Run(6f);
+
+        long allocated = Allocations.LeastOf(3, () => world.Run(1f));
+        Assert.Equal(0, allocated);
+        Assert.True(controller.PotentialTargets.Length > 0);
     }
 }

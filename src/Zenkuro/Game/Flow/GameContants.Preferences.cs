@@ -12,10 +12,13 @@ public static partial class GameContants
     public const string GAME_START_DATETIME = "GameStartDateTime";
     public const string GAME_START_DIFFICULTY = "GameStartDifficulty";
     public const string LANGUAGE_KEY = "Language";
+    public const string FULL_SCREEN_KEY = "FullScreen";
     public const string REWARD_INVENTORY = "data";
     public const string DAILY_POPUP_DATE = "dDate";
     public const string ENEMIES_HEALTH = "health";
     public const string NINJA_ATTACK_STAT = "NinjaAStat";
+    /// <summary>The identifier this installation sends with its tracking events, made at random on first start.</summary>
+    public const string DEVICE_ID = "DeviceId";
 
     /// <summary>How "GameStartDateTime" is written; always with the invariant culture.</summary>
     public const string DATE_TIME_FORMAT = "dd MMM yyyy HH:mm:ss";

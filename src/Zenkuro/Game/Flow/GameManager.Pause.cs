@@ -30,13 +30,13 @@ public partial class GameManager
             Time.timeScale = originalTimeScale;
     }
 
-    /// <summary>Closes every open pause at once (leaving the level for the menu), so no pause outlives its scene.</summary>
+    /// <summary>Closes every open pause at once (a scene change leaves no window to resume from).</summary>
     public void endAllPauses()
     {
         if (pauseDepth == 0)
             return;
         pauseDepth = 0;
-        Time.timeScale = originalTimeScale;
+        Time.timeScale = originalTimeScale > 0 ? originalTimeScale : 1;
     }
 
     public void muteAudioDuringAds()

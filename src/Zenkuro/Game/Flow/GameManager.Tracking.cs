@@ -1,25 +1,103 @@
 using System.Globalization;
+using System.Text;
 using Zenkuro.Engine.Core;
+using Zenkuro.Engine.Storage;
+using Zenkuro.Game.Services;
 
 namespace Zenkuro.Game.Flow;
 
-// Gameplay events of the level flow. They are announced here; the tracking service subscribes to send them.
+// Gameplay events: one reusable record, refilled and sent to the tracking service by each event.
 public partial class GameManager
 {
+    /// <summary>The record every event refills; its request takes a snapshot, so refilling never changes a sent event.</summary>
+    public Post logEventPost = new();
+    public RestSkorlClient? restSkorlClient;
+
     /// <summary>Raised for every gameplay event: its name, the seconds since the level started, the level.</summary>
     public event Action<string, float, int>? gameEventLogged;
 
-    /// <summary>An event with the time since the level started.</summary>
-    public void LogGameEvent(string eventName, float timeLapsed)
+    private void CreateTracking()
     {
-        Debug.Log("Game event " + eventName + " at " + timeLapsed.ToString("0.00", CultureInfo.InvariantCulture) + " s, level " + level);
-        gameEventLogged?.Invoke(eventName, timeLapsed, level);
+        logEventPost = new Post();
+        restSkorlClient = new RestSkorlClient(GameSettingsFile.Current.trackingBaseUrl, GameContants.APPS_BUNDLE_ID);
+        deviceId = DeviceIdentity.Get();
     }
 
-    /// <summary>An event about one level, without a time.</summary>
+    /// <summary>A full event: every figure of the level and the inventory, with the time passed in.</summary>
+    public void LogGameEvent(string eventName, float timeLapsed)
+    {
+        FillMetaData(eventName);
+        var data = logEventPost.eventData;
+        data.gameLevel = level;
+        data.swordAttack = swordAttackCount;
+        data.dodge = dodgeCount;
+        data.fireballAttack = fireballAttackCount;
+        data.lightningAttack = lightningAttackCount;
+        data.meteorAttack = meteorAttackCount;
+        data.inventoryPress = inventoryPressCount;
+        data.deadNinja = noOfLevelDeadNinja;
+        data.ninjaLeft = noOfLives;
+        FillInventory(data);
+        data.difficulty = difficultyLevel.ToString();
+        data.healthPackCollected = healthPackCollected;
+        data.extraLifeCollected = extraLifePackCollected;
+        data.healthPotionUsed = healthPotionUsed;
+        data.magicPotionUsed = magicPotionUsed;
+        data.extraLifeUsed = extraLifeUsed;
+        data.timeSpentOnLevel = timeLapsed;
+        Send(eventName, timeLapsed, level);
+    }
+
+    /// <summary>An event about one level: the counters are reset; the other figures repeat the previous event's.</summary>
     public void LogSimpleGameEvent(string eventName, int gameLevel)
     {
-        Debug.Log("Game event " + eventName + ", level " + gameLevel);
-        gameEventLogged?.Invoke(eventName, 0, gameLevel);
+        resetAllAttackCounters();
+        FillMetaData(eventName);
+        logEventPost.eventData.gameLevel = gameLevel;
+        float seconds = Time.time - levelTimeStart;
+        logEventPost.eventData.timeSpentOnLevel = seconds;
+        Send(eventName, seconds, gameLevel);
+    }
+
+    /// <summary>"GameFirstStart" the first time the game ever runs, then "LaunchGame" once per run.</summary>
+    public void setGameFirstLaunchEvent()
+    {
+        if (string.IsNullOrEmpty(PlayerPrefs.GetString(GameContants.GAME_LAUNCH_EVENT)))
+        {
+            LogSimpleGameEvent(GameContants.GAME_LAUNCH_EVENT, 0);
+            PlayerPrefs.SetString(GameContants.GAME_LAUNCH_EVENT, DateTime.Now.ToString(CultureInfo.InvariantCulture));
+            PlayerPrefs.Save();
+        }
+        if (!alreadySendRunGameEvent)
+        {
+            alreadySendRunGameEvent = true;
+            LogSimpleGameEvent(GameContants.LAUNCH_GAME_EVENT, 0);
+        }
+    }
+
+    private void FillMetaData(string eventName)
+    {
+        logEventPost.eventType = eventName;
+        logEventPost.metaData.userId = deviceId;
+        logEventPost.metaData.appStore = GameContants.ANDROID_PLAY_STORE;
+        logEventPost.metaData.appBundleId = GameContants.APPS_BUNDLE_ID;
+        logEventPost.Stamp(DateTimeOffset.Now);
+    }
+
+    /// <summary>Potions and extra lives of the daily-reward inventory; none until that inventory exists.</summary>
+    private static void FillInventory(EventData data)
+    {
+        data.extraNinja = 0;
+        data.healthPotion = 0;
+        data.magicPotion = 0;
+    }
+
+    private void Send(string eventName, float seconds, int gameLevel)
+    {
+        // The indented copy is only worth building when someone reads the log.
+        if (Debug.logEnabled)
+            Debug.Log("SKORL event - " + Encoding.UTF8.GetString(logEventPost.ToJson(indented: true)));
+        restSkorlClient?.Put(logEventPost);
+        gameEventLogged?.Invoke(eventName, seconds, gameLevel);
     }
 }

@@ -59,6 +59,8 @@ public partial class GameManager : Behaviour
     /// <summary>The hero's current life has already had its low-health restore.</summary>
     public bool currentNinjaWatchAdsAlready;
     public GDPR_Response personalizedAds;
+    /// <summary>The window fills the screen.</summary>
+    public bool fullScreen;
 
     /// <summary>The surviving game manager of the current world, or none.</summary>
     public static GameManager? Instance
@@ -86,11 +88,27 @@ public partial class GameManager : Behaviour
         slot.instance = this;
         DontDestroyOnLoad(gameObject);
         loadSettings();
+        CreateTracking();
     }
 
-    protected override void Start() => mainCamera = Camera.main;
+    protected override void Start()
+    {
+        mainCamera = Camera.main;
+        setGameFirstLaunchEvent();
+    }
 
-    protected override void OnApplicationPause(bool paused) => Debug.Log("Zenkuro pause - " + paused);
+    protected override void OnApplicationPause(bool paused)
+    {
+        Debug.Log("Zenkuro pause - " + paused);
+        LogGameEvent(paused ? GameContants.PAUSE_GAME_EVENT : GameContants.RESUME_GAME_EVENT, Time.time - levelTimeStart);
+    }
+
+    protected override void OnDestroy()
+    {
+        // Only the survivor made a client; a duplicate's is none.
+        restSkorlClient?.Dispose();
+        restSkorlClient = null;
+    }
 
     /// <summary>The cached main camera, fetched again when it was destroyed.</summary>
     public Camera? getCamera()

@@ -11,11 +11,14 @@ namespace Zenkuro.Game.Flow;
 /// <summary>
 /// The addresses and keys that change per build or per deployment, read from "settings.json" in the content
 /// folder. Every member has a built-in default; a missing file, a broken file or a member of the wrong kind is
-/// logged and the default stays, so the game always starts.
+/// logged and the default stays, so the game always starts. The keys are secrets and live only in the file:
+/// their built-in value is empty (no encryption, no ads provider), and a file without them is reported.
 /// </summary>
 public sealed class GameSettingsFile
 {
     public const string FileName = "settings.json";
+    /// <summary>Set to "1", the game talks to no service (tests, or play without a network).</summary>
+    public const string OfflineVariable = "ZENKURO_OFFLINE";
 
     /// <summary>The application's identifier, sent with tracking events and put into the store address.</summary>
     public string applicationId = "com.zenkuro.ninja";
@@ -28,9 +31,9 @@ public sealed class GameSettingsFile
     public string trackingBaseUrl = "http://127.0.0.1:5180/";
     public string remoteSettingsUrl = "http://127.0.0.1:5180/settings";
     /// <summary>Application key of the rewarded-video provider (48 hexadecimal characters).</summary>
-    public string adsApplicationKey = "ba8fd5290e8fae48f891380bfe4e902b000b65b6352768cc";
+    public string adsApplicationKey = "";
     /// <summary>Key of the level saves and of the encrypted preferences (32 characters); empty writes plain JSON.</summary>
-    public string encryptionKey = "d35765a15b052967df16463a603497dc";
+    public string encryptionKey = "";
 
     private static readonly FieldInfo[] Members = typeof(GameSettingsFile).GetFields(BindingFlags.Public | BindingFlags.Instance);
 
@@ -43,6 +46,11 @@ public sealed class GameSettingsFile
             if (context.TryGetSubsystem<GameSettingsFile>(out var loaded))
                 return loaded;
             var settings = Load(Path.Combine(ContentLocator.DefaultRoot, FileName));
+            if (Environment.GetEnvironmentVariable(OfflineVariable) == "1")
+            {
+                Debug.Log($"{OfflineVariable} is set: no tracking and no remote settings.");
+                settings.trackingBaseUrl = settings.remoteSettingsUrl = "";
+            }
             context.AddSubsystem(settings);
             return settings;
         }
@@ -100,6 +108,8 @@ public sealed class GameSettingsFile
             foreach (var entry in document.RootElement.EnumerateObject())
                 settings.Take(entry, source, seen);
         }
+        if (settings.encryptionKey.Length == 0)
+            Debug.LogError($"Settings file \"{source}\" has no \"encryptionKey\"; saves are written without encryption.");
         return settings;
     }
 

@@ -114,7 +114,16 @@ public partial class LevelManager
         var manager = game;
         if (!SaveResume.Prepare(getRetrySaveFileName()) && manager)
             manager!.noOfLives = GameContants.NO_OF_LIVES_FOR_NEWGAME;
-        SceneManager.LoadSceneAsync(sceneName);
+        LoadScene(sceneName);
+    }
+
+    // This scene's manager stops while the next one loads, so that it does not take the hand-over meant for it;
+    // a refused load (logged by the loader) leaves the game in this scene, still run by it.
+    private void LoadScene(string name)
+    {
+        var load = SceneManager.LoadSceneAsync(name);
+        if (!load.isDone)
+            enabled = false;
     }
 
     private void GiveMissionRewards(Engine.Core.Transform? at)
@@ -130,6 +139,8 @@ public partial class LevelManager
         }
         foreach (var reward in rewards)
             reward.SetActive(true);
+        if (missionRewardsPanel)
+            missionRewardsPanel!.SetActive(true);
         missionRewardGiven = true;
     }
 
@@ -140,6 +151,8 @@ public partial class LevelManager
         if (loadNextMission)
             yield break;
         loadNextMission = true;
+        if (missionRewardsPanel)
+            missionRewardsPanel!.SetActive(false);
         var manager = game;
         if (levelText && manager)
         {
@@ -155,7 +168,7 @@ public partial class LevelManager
         if (next < 1 || next >= GameContants.SCREENS.Count)
         {
             Debug.Log("Game completed!");
-            SceneManager.LoadSceneAsync(GameContants.MENU_SCREEN);
+            LoadScene(GameContants.MENU_SCREEN);
             yield break;
         }
         if (manager)
@@ -163,6 +176,6 @@ public partial class LevelManager
             manager!.currentScreenNo = next;
             manager.saveAtStartOfMission = GameContants.SCREENS[next];
         }
-        SceneManager.LoadSceneAsync(GameContants.SCREENS[next]);
+        LoadScene(GameContants.SCREENS[next]);
     }
 }

@@ -73,6 +73,8 @@ public partial class LevelManager : Behaviour
     /// <summary>Pick-ups placed where the last enemy fell after the scene's last sub-level; the scene ends once all are taken.</summary>
     public List<GameObject> missionRewards = [];
     public GameObject? missionRewardsParent;
+    /// <summary>Panel shown while the mission rewards wait to be collected.</summary>
+    public GameObject? missionRewardsPanel;
 
     private bool missionShown;
     private bool playerDefeated;
@@ -121,6 +123,9 @@ public partial class LevelManager : Behaviour
     protected override void Start()
     {
         levelCompletedValue = false;
+        // A scene left during a sub-level's completion flight must not block the hero of the next.
+        if (game)
+            game!.inCutScene = false;
         if (subLevelManagerList.Length > 0)
         {
             if (current)

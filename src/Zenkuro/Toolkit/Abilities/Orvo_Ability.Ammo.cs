@@ -51,7 +51,7 @@ public partial class Orvo_Ability
             if (!reloadRequired)
             {
                 reloadRequired = true;
-                if (autoReloadWhenRequired && IsCurrentScrollAbilityFor(Originator)) Orvo_Utilities.StartRoutineOnHost(ReloadAmmo(Originator));
+                if (autoReloadWhenRequired && IsCurrentScrollAbilityFor(Originator)) Orvo_Utilities.RunOnHost(ReloadAmmo(Originator));
             }
         }
         else

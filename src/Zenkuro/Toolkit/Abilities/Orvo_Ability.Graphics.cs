@@ -118,7 +118,7 @@ public partial class Orvo_Ability
                     : scrollAbilityAesthetic ?? TakeGraphic(scrollActivatePool, scrollAbilityGraphic.SceneObject, scrollAbilitySubGraphic.SceneObject);
                 break;
         }
-        if (graphic) Orvo_Utilities.StartRoutineOnHost(EnableGraphic(graphic, Originator, GraphicType, IgnoreDelay));
+        if (graphic) Orvo_Utilities.RunOnHost(EnableGraphic(graphic, Originator, GraphicType, IgnoreDelay));
         return graphic;
     }
 
@@ -135,7 +135,7 @@ public partial class Orvo_Ability
         if (!IgnoreDelay && delay > 0) yield return WaitForSeconds.Of(delay);
         placement.Place(graphic, Originator, () => Originator.AddToDiagnosticLog(name + " Error: ability starting position was not correctly determined."));
         ActivateTaken(graphic);
-        if (displayTime > 0) Orvo_Utilities.StartRoutineOnHost(DestroyObject(graphic, displayTime));
+        if (displayTime > 0) Orvo_Utilities.RunOnHost(DestroyObject(graphic, displayTime));
     }
 
     /// <summary>Placement, display time (0: until returned by its phase) and delay of a phase graphic.</summary>

@@ -67,12 +67,12 @@ public partial class Orvo_Ability
     private PhaseMotion StartPhaseMotion(Orvo_IEntity Originator, MotionSettings m)
     {
         if (m.stopMovement)
-            Orvo_Utilities.StartRoutineOnHost(ToggleOriginatorsMovement(Originator, false, m.freezePosition, m.disableComponents, m.stopDuration));
-        if (m.raiseEvent) Orvo_Utilities.StartRoutineOnHost(RaiseOriginatorsToggleMovementEvent(Originator, false, m.stopDuration));
+            Orvo_Utilities.RunOnHost(ToggleOriginatorsMovement(Originator, false, m.freezePosition, m.disableComponents, m.stopDuration));
+        if (m.raiseEvent) Orvo_Utilities.RunOnHost(RaiseOriginatorsToggleMovementEvent(Originator, false, m.stopDuration));
         if (m.defyGravity && m.defyGravityDuration > 0)
-            Orvo_Utilities.StartRoutineOnHost(DefyOriginatorGravity(Originator, m.defyGravityDuration, m.defyGravityRaiseEvent));
+            Orvo_Utilities.RunOnHost(DefyOriginatorGravity(Originator, m.defyGravityDuration, m.defyGravityRaiseEvent));
         if (!m.moveSelf) return default;
-        Orvo_Utilities.StartRoutineOnHost(Originator.MoveSelfByOffset(m.moveOffset, m.moveForwardOffset, m.moveRightOffset, m.moveDuration, m.moveDelay, true));
+        Orvo_Utilities.RunOnHost(Originator.MoveSelfByOffset(m.moveOffset, m.moveForwardOffset, m.moveRightOffset, m.moveDuration, m.moveDelay, true));
         return new PhaseMotion { movedSelf = true };
     }
 

@@ -94,7 +94,7 @@ public partial class Orvo_Ability
             graphic = ActivateGraphic(Originator, AbilityGraphicType.Preparing, false);
             StartPhaseAnimations(Originator, AbilityAnimationState.Preparation);
         }
-        Orvo_Utilities.StartRoutineOnHost(ActivatePreparingGUI(Originator));
+        Orvo_Utilities.RunOnHost(ActivatePreparingGUI(Originator));
         Originator.AddToDiagnosticLog($"Preparing to activate {name}");
         LogAbility(Originator, LoggingType.Preparing, $"Preparing {name}");
 
@@ -168,7 +168,7 @@ public partial class Orvo_Ability
             yield return WaitForInitiatingKey(Originator, false);
         }
         // The release runs alongside the initiating aesthetics.
-        Orvo_Utilities.StartRoutineOnHost(ActivateInitiatingAesthetics(Originator));
+        Orvo_Utilities.RunOnHost(ActivateInitiatingAesthetics(Originator));
     }
 
     private IEnumerator WaitForInitiatingKey(Orvo_IEntity Originator, bool NewTargetRequired)
@@ -243,7 +243,7 @@ public partial class Orvo_Ability
 
         LogAbility(Originator, LoggingType.Initiating, "initiating " + name);
         Originator.AdjustMana(-manaCost);
-        if (healthCost > 0) Orvo_Utilities.StartRoutineOnHost(ReduceHealthAfterInterval(Originator));
+        if (healthCost > 0) Orvo_Utilities.RunOnHost(ReduceHealthAfterInterval(Originator));
         if (UseAmmo && (ammoCount > 0 || currentAmmoClipCount > 0)) AdjustAmmo(-1, Originator, false);
 
         abilityOnCooldown = true;

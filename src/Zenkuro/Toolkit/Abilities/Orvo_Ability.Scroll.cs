@@ -25,7 +25,7 @@ public partial class Orvo_Ability
             yield return ScrollAesthetics(Originator, ActivateAesthetic, AbilityGraphicType.ScrollAbilityActivation, AbilityAnimationState.ScrollActivate,
                 scrollAbilityAnimationRunnerClipDuration, scrollAbilityAnimationRunnerClipDelay, scrollAbilityAnimatorDuration, 0);
         if (scrollSetUnsetRaiseEvent) Originator.RaiseScrollAbilitySetAndUnsetEvent(abilityID, name, true);
-        if (reloadRequired) Orvo_Utilities.StartRoutineOnHost(ReloadAmmo(Originator));
+        if (reloadRequired) Orvo_Utilities.RunOnHost(ReloadAmmo(Originator));
     }
 
     /// <summary>The first clip: a whole one, or the remainder of the reserve when it is smaller or shots are not reloaded one by one.</summary>

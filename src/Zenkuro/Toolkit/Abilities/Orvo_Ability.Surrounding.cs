@@ -162,7 +162,7 @@ public partial class Orvo_Ability
         if (applyColliderToSurroundingObjects)
         {
             float delay = applyColliderWhenProjectileReached ? objectToProjectileDuration : CarriedCollidersDefaultDelay;
-            Orvo_Utilities.StartRoutineOnHost(ToggleObjectColliders(ObjectToConvert, true, delay, false));
+            Orvo_Utilities.RunOnHost(ToggleObjectColliders(ObjectToConvert, true, delay, false));
         }
     }
 

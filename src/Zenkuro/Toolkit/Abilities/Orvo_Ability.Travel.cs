@@ -49,12 +49,12 @@ public partial class Orvo_Ability
         var aim = appearAtAim ? GetTargetPosition(Originator) : Vector3.Zero;
         var mainStart = appearAtAim ? aim : GetStartingPosition(Originator, AbilityStartPositionType.StartPosition, null);
         var mainObject = GetStartingPositionObject(Originator, AbilityStartPositionType.StartPosition, null);
-        Orvo_Utilities.StartRoutineOnHost(CreateProjectile(Originator, mainStart, mainObject, startingRotation, 0f));
+        Orvo_Utilities.RunOnHost(CreateProjectile(Originator, mainStart, mainObject, startingRotation, 0f));
         foreach (var extra in additionalStartingPositions)
         {
             var start = appearAtAim ? aim : GetStartingPosition(Originator, AbilityStartPositionType.AdditionalStartPosition, extra);
             var startObject = GetStartingPositionObject(Originator, AbilityStartPositionType.AdditionalStartPosition, extra);
-            Orvo_Utilities.StartRoutineOnHost(CreateProjectile(Originator, start, startObject, extra.startingRotation, extra.startingDelay));
+            Orvo_Utilities.RunOnHost(CreateProjectile(Originator, start, startObject, extra.startingRotation, extra.startingDelay));
         }
     }
 
@@ -67,7 +67,7 @@ public partial class Orvo_Ability
         if (Delay > 0f)
             yield return WaitForSeconds.Of(Delay);
 
-        Orvo_Utilities.StartRoutineOnHost(ActivateAbilityColliders(obj));
+        Orvo_Utilities.RunOnHost(ActivateAbilityColliders(obj));
         var anchor = StartingPositionObject.transform;
         if (abilityType == AbilityType.Melee || (travelType == TravelType.NoTravel && travelWithCaster))
             obj.transform.SetParent(anchor, true);

@@ -176,7 +176,7 @@ public partial class Orvo_Ability
         if (obj.GetComponent<Orvo_Projectile>() is { } projectile)
             projectile.enabled = false;
         foreach (var carried in surroundingObjects)
-            Orvo_Utilities.StartRoutineOnHost(ConvertToSurroundingObject(carried, obj, Originator));
+            Orvo_Utilities.RunOnHost(ConvertToSurroundingObject(carried, obj, Originator));
         obj.name = Orvo_Utilities.ToolkitObjectMarker + name;
         if (obj.GetComponent<Orvo_Hover>() is { } hover)
             hover.enabled = false;

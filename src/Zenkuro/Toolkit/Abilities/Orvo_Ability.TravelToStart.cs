@@ -130,7 +130,7 @@ public partial class Orvo_Ability
                 preActivatedProjectileDisableCoroutines.Clear();
             }
             foreach (var obj in preActivatedProjectiles)
-                Orvo_Utilities.StartRoutineOnHost(DestroyObject(obj, 0f));
+                Orvo_Utilities.RunOnHost(DestroyObject(obj, 0f));
         }
         if (ObjectToRemove is null)
             preActivatedProjectiles.Clear();

@@ -77,7 +77,7 @@ public sealed partial class Orvo_Projectile
         }
 
         if (Bounce && CanBounce(CollidedObj))
-            StartRoutine(BounceHandler(CollidedObj, Vector3.Zero));
+            RunRoutine(BounceHandler(CollidedObj, Vector3.Zero));
         else if (Destroy && !Orvo_Utilities.ObjectHasTag(CollidedObj, own.destroyIgnoreTag))
             EndAfter(own.destroyDelay, CollidedObj);
 

@@ -68,7 +68,7 @@ public sealed partial class Orvo_Projectile : Behaviour
         if (ability.applyGravity)
             Invoke(applyGravity ??= ApplyGravity, ability.applyGravityDelay);
         if (ability.duration > 0f)
-            StartRoutine(DestroyProjectile(ability.duration, null));
+            RunRoutine(DestroyProjectile(ability.duration, null));
         // Only abilities that drain while active get the timers: every other object would make two each time it is used.
         if (ability.reduceManaWhenActive)
             InvokeRepeating(reduceMana ??= ReduceManaWhilstActive, 1f, 1f);
@@ -83,7 +83,7 @@ public sealed partial class Orvo_Projectile : Behaviour
         if (!meleeEndStarted && ability.MeleeAttackInterrupted(originator))
         {
             meleeEndStarted = true;
-            StartRoutine(DestroyProjectile(ability.destroyDelay, null));
+            RunRoutine(DestroyProjectile(ability.destroyDelay, null));
         }
         if (ability.abilityType == AbilityType.Melee && ability.meleeKeepRotatingToSelectedTarget && targetObj is not null && targetObj)
             originator.TurnTo(targetObj);
@@ -109,7 +109,7 @@ public sealed partial class Orvo_Projectile : Behaviour
         // Switched off with what it hangs on (a target it rides, a caster that fell): its timers went with it,
         // so it is handed back once that is over instead of hanging there for good.
         if (enabled && gameObject.activeSelf && !handingBack)
-            Orvo_Utilities.StartRoutineOnHost(HandBackWhenCarrierIsOff());
+            Orvo_Utilities.RunOnHost(HandBackWhenCarrierIsOff());
     }
 
     private IEnumerator HandBackWhenCarrierIsOff()
@@ -125,7 +125,7 @@ public sealed partial class Orvo_Projectile : Behaviour
     public void Destroy()
     {
         if (isActiveAndEnabled)
-            StartRoutine(DestroyProjectile(0f, null));
+            RunRoutine(DestroyProjectile(0f, null));
     }
 
     /// <summary>Ends an active object at once, without splash or spawn.</summary>
@@ -141,7 +141,7 @@ public sealed partial class Orvo_Projectile : Behaviour
     internal void EndAfter(float delay, GameObject? collidedObject)
     {
         if (isActiveAndEnabled)
-            StartRoutine(DestroyProjectile(delay, collidedObject));
+            RunRoutine(DestroyProjectile(delay, collidedObject));
     }
 
     private IEnumerator DestroyProjectile(float Delay, GameObject? CollidedObject)
@@ -153,7 +153,7 @@ public sealed partial class Orvo_Projectile : Behaviour
             yield break;
         handingBack = true;
         // The splash runs on the routine host: this object is pooled right after it starts.
-        Orvo_Utilities.StartRoutineOnHost(SplashMe(CollidedObject));
+        Orvo_Utilities.RunOnHost(SplashMe(CollidedObject));
         if (ability is not null && ability.spawnObject && ability.spawnObjectOnDestroy)
             ability.ActivateGraphicAtPosition(AbilityPositionGraphicType.SpawnObject, meTransform!.position, meTransform.rotation);
         DisableProjectile();

@@ -21,8 +21,8 @@ public partial class Orvo_Controller
         {
             UpdateAbilityGroupGUI();
             if (toggleGroup) ToggleOnOff(Originator);
-            if (enableGroupedAbilitiesOnInput && GroupInputFired()) Orvo_Utilities.StartRoutineOnHost(EnableAllAbilities(Originator, false));
-            if (enableGroupViaPoints && currentPointCount >= groupPointLimit) Orvo_Utilities.StartRoutineOnHost(EnableAllAbilities(Originator, false));
+            if (enableGroupedAbilitiesOnInput && GroupInputFired()) Orvo_Utilities.RunOnHost(EnableAllAbilities(Originator, false));
+            if (enableGroupViaPoints && currentPointCount >= groupPointLimit) Orvo_Utilities.RunOnHost(EnableAllAbilities(Originator, false));
         }
 
         private bool GroupInputFired()
@@ -39,15 +39,15 @@ public partial class Orvo_Controller
 
         public void ToggleOnOff(Orvo_IEntity Originator)
         {
-            if (groupEnabled) Orvo_Utilities.StartRoutineOnHost(DisableAllAbilities(Originator, 0));
-            else Orvo_Utilities.StartRoutineOnHost(EnableAllAbilities(Originator, false));
+            if (groupEnabled) Orvo_Utilities.RunOnHost(DisableAllAbilities(Originator, 0));
+            else Orvo_Utilities.RunOnHost(EnableAllAbilities(Originator, false));
             toggleGroup = false;
         }
 
         public void ToggleOnOff(Orvo_IEntity Originator, bool Enabled)
         {
-            if (!groupEnabled && Enabled) Orvo_Utilities.StartRoutineOnHost(EnableAllAbilities(Originator, false));
-            else if (groupEnabled && !Enabled) Orvo_Utilities.StartRoutineOnHost(DisableAllAbilities(Originator, 0));
+            if (!groupEnabled && Enabled) Orvo_Utilities.RunOnHost(EnableAllAbilities(Originator, false));
+            else if (groupEnabled && !Enabled) Orvo_Utilities.RunOnHost(DisableAllAbilities(Originator, 0));
             toggleGroup = false;
         }
 
@@ -57,7 +57,7 @@ public partial class Orvo_Controller
             groupEnabled = true;
             if (!restoreSavedGame) groupEnableTime = Time.time;
             if (!IgnorePointReset) currentPointCount = 0;
-            foreach (Orvo_Ability ability in GetOriginatorsAbilitiesAssignedToMyGroup(Originator)) Orvo_Utilities.StartRoutineOnHost(ability.Enable(abilityGroupEnableDelay, Originator));
+            foreach (Orvo_Ability ability in GetOriginatorsAbilitiesAssignedToMyGroup(Originator)) Orvo_Utilities.RunOnHost(ability.Enable(abilityGroupEnableDelay, Originator));
             if (disableNewGroupOnEnable)
                 foreach (AbilityGroup other in Originator.AllAbilityGroups.ToList())
                     if (disableGroupOnEnableIDs.Contains(other.groupID) && other.groupEnabled)
@@ -71,7 +71,7 @@ public partial class Orvo_Controller
                 AskForScrollSetup(Originator, RequestScrollSetup);
                 yield break;
             }
-            Orvo_Utilities.StartRoutineOnHost(ShowEnableGraphic(Originator));
+            Orvo_Utilities.RunOnHost(ShowEnableGraphic(Originator));
             SetAnimatorParameter(Originator, true);
             StartRunnerClip(Originator);
             if (abilityGroupEnableAnimatorDuration == 0) yield break;

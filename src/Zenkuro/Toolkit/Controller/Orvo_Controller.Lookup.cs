@@ -11,9 +11,20 @@ public partial class Orvo_Controller
     // The camera the entity aims with; without one the main camera serves.
     public Orvo_CameraReference entityCamera = new();
 
-    public Orvo_Ability? GetAbility(int AbilityID) => Abilities.Find(a => a.abilityID == AbilityID);
+    // Icons ask these every frame, so they loop instead of building a predicate per call.
+    public Orvo_Ability? GetAbility(int AbilityID)
+    {
+        foreach (Orvo_Ability ability in Abilities)
+            if (ability.abilityID == AbilityID) return ability;
+        return null;
+    }
 
-    public Orvo_Ability? GetAbility(string AbilityName) => Abilities.Find(a => a.name == AbilityName);
+    public Orvo_Ability? GetAbility(string AbilityName)
+    {
+        foreach (Orvo_Ability ability in Abilities)
+            if (ability.name == AbilityName) return ability;
+        return null;
+    }
 
     public List<string> GetAllAbilityNames(bool EnabledOnly) =>
         Abilities.Where(a => !EnabledOnly || a.abilityEnabled).Select(a => a.name).ToList();

@@ -62,7 +62,7 @@ public partial class Orvo_Controller
 
         Orvo_IEntity me = getOriginator();
         if (currentScrollAbility != null && !currentScrollAbility.IsAnEnabledScrollAbility())
-            Orvo_Utilities.StartRoutineOnHost(currentScrollAbility.DeinitializeScrollAbility(me, false));
+            Orvo_Utilities.RunOnHost(currentScrollAbility.DeinitializeScrollAbility(me, false));
         else if (currentScrollAbility != null)
             yield return null;
         foreach (Orvo_Ability ability in Abilities.Where(a => a.IsAnEnabledScrollAbility()).ToList())

@@ -75,7 +75,7 @@ public partial class Orvo_Controller
             ray = camera.ViewportPointToRay(new Vector3(crosshairPositionX, crosshairPositionY, 0f));
         }
 
-        var hits = SortedByObjectDistance(Physics.RaycastAll(ray, float.PositiveInfinity), ray.origin);
+        var hits = PickHits(ray, 0f);
         RaycastHit? worldHit = null;
         GameObject? targetHit = null;
         foreach (var hit in hits)
@@ -93,7 +93,7 @@ public partial class Orvo_Controller
         if ((targetHit is null || !IsLivingEntity(targetHit)) && targetSelectLeeway)
         {
             targetHit = null;
-            var leeway = SortedByObjectDistance(Physics.SphereCastAll(ray, targetSelectLeewayRadius, targetSelectRange), ray.origin);
+            var leeway = PickHits(ray, targetSelectLeewayRadius);
             foreach (var hit in leeway)
             {
                 var candidate = hit.collider.gameObject;
@@ -251,9 +251,28 @@ public partial class Orvo_Controller
         return renderers.Length == 0 || renderers.Any(r => r.isVisible);
     }
 
-    private static RaycastHit[] SortedByObjectDistance(RaycastHit[] hits, Vector3 origin)
+    // The pick runs every frame while hovering: its hits go into a kept buffer, sorted with a kept comparison.
+    private RaycastHit[] pickHits = new RaycastHit[32];
+    private Vector3 pickOrigin;
+    private Comparison<RaycastHit>? byPickDistance;
+
+    /// <summary>What the ray (radius 0) or the swept sphere meets, nearest object first; valid until the next pick.</summary>
+    private ReadOnlySpan<RaycastHit> PickHits(Ray ray, float radius)
     {
-        Orvo_Ability.SortByObjectDistance(hits, origin);
+        int count;
+        while (true)
+        {
+            count = radius > 0f
+                ? Physics.SphereCastNonAlloc(ray, radius, pickHits, targetSelectRange)
+                : Physics.RaycastNonAlloc(ray, pickHits, float.PositiveInfinity);
+            if (count < pickHits.Length)
+                break;
+            pickHits = new RaycastHit[pickHits.Length * 2];
+        }
+        pickOrigin = ray.origin;
+        var hits = pickHits.AsSpan(0, count);
+        hits.Sort(byPickDistance ??= (a, b) =>
+            Vector3.Distance(pickOrigin, a.transform.position).CompareTo(Vector3.Distance(pickOrigin, b.transform.position)));
         return hits;
     }
 

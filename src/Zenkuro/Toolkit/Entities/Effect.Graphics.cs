@@ -23,7 +23,7 @@ public partial class Effect
     private void StartGraphic(Orvo_IEntity entity, Vector3 hitPoint)
     {
         if (playEffect)
-            Orvo_Utilities.StartRoutineOnHost(GraphicRoutine(entity, hitPoint));
+            Orvo_Utilities.RunOnHost(GraphicRoutine(entity, hitPoint));
     }
 
     private IEnumerator GraphicRoutine(Orvo_IEntity entity, Vector3 hitPoint)

@@ -56,7 +56,7 @@ public partial class Orvo_IEntity
     /// <summary>Shows a line in the controller's on-screen ability log.</summary>
     public void AddToAbilityLog(string text)
     {
-        if (_entityOrvo) Orvo_Utilities.StartRoutineOnHost(_entityOrvo.AddToAbilityLog(text));
+        if (_entityOrvo) Orvo_Utilities.RunOnHost(_entityOrvo.AddToAbilityLog(text));
     }
 
     public void TriggerAbility(int id)
@@ -177,7 +177,7 @@ public partial class Orvo_IEntity
     /// <summary>Runs the controller's scroll set-up on the routine host.</summary>
     public void SetupScrollAbilities()
     {
-        if (_entityOrvo) Orvo_Utilities.StartRoutineOnHost(_entityOrvo.SetupScrollAbilities());
+        if (_entityOrvo) Orvo_Utilities.RunOnHost(_entityOrvo.SetupScrollAbilities());
     }
 
     public bool CurrentScrollAbilityActivationButtonPressed(bool onPress) => _entityOrvo && _entityOrvo.CurrentScrollAbilityButtonPressed(onPress);

@@ -93,29 +93,29 @@ public partial class Orvo_IEntity
     public void Push(float distance, Vector3 hitPoint, float duration, float lift)
     {
         var d = DirectionTo(hitPoint);
-        Orvo_Utilities.StartRoutineOnHost(MoveSelfByOffset(new Vector3(-d.X * distance, distance * lift, -d.Z * distance), 0, 0, duration, 0, false));
+        Orvo_Utilities.RunOnHost(MoveSelfByOffset(new Vector3(-d.X * distance, distance * lift, -d.Z * distance), 0, 0, duration, 0, false));
     }
 
     public void Pull(float distance, Vector3 hitPoint, float duration, float lift)
     {
         var d = DirectionTo(hitPoint);
-        Orvo_Utilities.StartRoutineOnHost(MoveSelfByOffset(new Vector3(d.X * distance, distance * lift, d.Z * distance), 0, 0, duration, 0, true));
+        Orvo_Utilities.RunOnHost(MoveSelfByOffset(new Vector3(d.X * distance, distance * lift, d.Z * distance), 0, 0, duration, 0, true));
     }
 
     public void PushSide(float right, float duration, float lift) =>
-        Orvo_Utilities.StartRoutineOnHost(MoveSelfByOffset(new Vector3(0, lift, 0), 0, right, duration, 0, true));
+        Orvo_Utilities.RunOnHost(MoveSelfByOffset(new Vector3(0, lift, 0), 0, right, duration, 0, true));
 
     public void PushRandomSide(float distance, float duration, float lift) =>
         PushSide((int)Orvo_Utilities.RollHundred() > 49 ? distance : -distance, duration, lift);
 
     public void Lift(float distance, float duration) =>
-        Orvo_Utilities.StartRoutineOnHost(MoveSelfByOffset(new Vector3(0, distance, 0), 0, 0, duration, 0, false));
+        Orvo_Utilities.RunOnHost(MoveSelfByOffset(new Vector3(0, distance, 0), 0, 0, duration, 0, false));
 
     public void GravitateToOriginator(Orvo_IEntity originator, float duration, float stopDistance, float forwardOffset, float rightOffset) =>
-        Orvo_Utilities.StartRoutineOnHost(MoveSelfToObject(originator.entityObject, Vector3.Zero, forwardOffset, rightOffset, duration, 0, stopDistance));
+        Orvo_Utilities.RunOnHost(MoveSelfToObject(originator.entityObject, Vector3.Zero, forwardOffset, rightOffset, duration, 0, stopDistance));
 
     public void GravitateToProjectile(GameObject projectile, float duration, float stopDistance, float forwardOffset, float rightOffset) =>
-        Orvo_Utilities.StartRoutineOnHost(MoveSelfToObject(projectile, Vector3.Zero, forwardOffset, rightOffset, duration, 0, stopDistance));
+        Orvo_Utilities.RunOnHost(MoveSelfToObject(projectile, Vector3.Zero, forwardOffset, rightOffset, duration, 0, stopDistance));
 
     public void ExplosionForce(float force, Vector3 position, float radius, float upwards)
     {

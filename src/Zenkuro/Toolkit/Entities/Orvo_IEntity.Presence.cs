@@ -15,9 +15,9 @@ public partial class Orvo_IEntity
     {
         if (!HasOrvoStateManager())
             return false;
-        foreach (var tag in tags)
+        for (int i = 0; i < tags.Count; i++)
         {
-            if (_entitySM.OrvoTag.Contains(tag))
+            if (_entitySM.OrvoTag.Contains(tags[i]))
                 return true;
         }
         return false;

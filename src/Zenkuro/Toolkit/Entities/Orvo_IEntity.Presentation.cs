@@ -17,7 +17,7 @@ public partial class Orvo_IEntity
     }
 
     public void ModifyGameSpeed(float factor, float duration) =>
-        Orvo_Utilities.StartRoutineOnHost(Orvo_Utilities.ModifyGameSpeed(factor, duration));
+        Orvo_Utilities.RunOnHost(Orvo_Utilities.ModifyGameSpeed(factor, duration));
 
     /// <summary>Adds lives given as a whole number in text, and refreshes the level's lives display.</summary>
     public void AddExtraLives(string text)
@@ -53,6 +53,6 @@ public partial class Orvo_IEntity
     public void AddToEffectLog(string text)
     {
         if (showsEffectLog)
-            Orvo_Utilities.StartRoutineOnHost(_entitySM!.AddToEffectLog(text));
+            Orvo_Utilities.RunOnHost(_entitySM!.AddToEffectLog(text));
     }
 }

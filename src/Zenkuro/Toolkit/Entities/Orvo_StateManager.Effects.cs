@@ -32,7 +32,7 @@ public partial class Orvo_StateManager
             return;
         if (AnyDelayed(effects))
         {
-            StartRoutine(ApplyEffects(effects.ToList(), originator, projectile, objectHit, hitPoint, abilityName));
+            RunRoutine(ApplyEffects(effects.ToList(), originator, projectile, objectHit, hitPoint, abilityName));
             return;
         }
         // Nothing waits: applied at once, as the routine would have, without a routine and a copy per hit.
@@ -189,7 +189,7 @@ public partial class Orvo_StateManager
     public void HitStopMovement()
     {
         if (hitsStopMovement)
-            Orvo_Utilities.StartRoutineOnHost(entity.StopMovementForDuration(hitStopMovementDuration, true,
+            Orvo_Utilities.RunOnHost(entity.StopMovementForDuration(hitStopMovementDuration, true,
                 hitStopMovementFreezePosition, hitStopMovementDisableComponents));
     }
 }

@@ -77,7 +77,7 @@ public partial class Orvo_StateManager
     private void PlayHitAnimation(HitAnimation hit)
     {
         SetAnimatorParameter(hit.hitAnimationAnimatorParameter, hit.hitAnimationAnimatorParameterType, hit.hitAnimationAnimatorOnValue, starting: true);
-        Orvo_Utilities.StartRoutineOnHost(EndHitAnimatorParameter(hit));
+        Orvo_Utilities.RunOnHost(EndHitAnimatorParameter(hit));
         var clip = hit.hitAnimationRunnerClip.AnimationClip;
         if (clip != null)
             entity.animationRunner.PlayAnimation(clip!, hit.hitAnimationRunnerClipDelay, hit.hitAnimationRunnerClipSpeed,

@@ -66,7 +66,7 @@ public partial class Orvo_StateManager
                 show.SetActive(true);
         }
         if (disableEntityOnZeroHealth)
-            Orvo_Utilities.StartRoutineOnHost(entity.Disable(disableDelay));
+            Orvo_Utilities.RunOnHost(entity.Disable(disableDelay));
         SetAnimatorParameter(zeroHealthAnimationAnimatorParameter, zeroHealthAnimationAnimatorParameterType,
             zeroHealthAnimationAnimatorOnValue, starting: true);
         var clip = zeroHealthAnimationRunnerClip.AnimationClip;

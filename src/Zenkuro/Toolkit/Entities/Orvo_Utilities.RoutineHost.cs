@@ -27,6 +27,14 @@ public static partial class Orvo_Utilities
         }
     }
 
+    /// <summary>Runs a routine on the routine host when no handle is wanted (its bookkeeping is reused once it is over).</summary>
+    public static void RunOnHost(IEnumerator routine)
+    {
+        var host = mbSurrogate;
+        if (host)
+            host!.RunRoutine(routine);
+    }
+
     /// <summary>Starts a routine on the routine host; none when there is no host.</summary>
     public static Routine? StartRoutineOnHost(IEnumerator routine)
     {

@@ -11,9 +11,10 @@ public static partial class Orvo_Utilities
             return false;
         if (GetStaticOrvoEntity(obj!).HasOrvoTag(tags))
             return true;
-        foreach (var tag in tags)
+        // Indexed: a foreach over the interface would box its enumerator on every test, and casts and the AI test often.
+        for (int i = 0; i < tags.Count; i++)
         {
-            if (obj.CompareTag(tag))
+            if (obj.CompareTag(tags[i]))
                 return true;
         }
         return false;

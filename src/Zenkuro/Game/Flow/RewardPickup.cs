@@ -1,0 +1,27 @@
+using System.Numerics;
+using Zenkuro.Engine.Core;
+using Zenkuro.Toolkit.Entities;
+
+namespace Zenkuro.Game.Flow;
+
+/// <summary>A mission reward lying on the ground: the hero takes it by walking into it, gains its health and magic, and it goes.</summary>
+public class RewardPickup : Behaviour
+{
+    /// <summary>How close the hero must come, in units.</summary>
+    public float pickupRadius = 1.5f;
+    public float healthAmount = 500;
+    public float manaAmount = 250;
+
+    protected override void Update()
+    {
+        var hero = FindPlayer.Instance ? FindPlayer.Instance!.getPlayer() : GameObject.FindWithTag(GameContants.PLAYER_TAG);
+        if (!hero || Vector3.Distance(hero!.transform.position, transform.position) > pickupRadius)
+            return;
+        var entity = Orvo_Utilities.GetStaticOrvoEntity(hero);
+        if (entity.stateManager)
+            entity.AdjustHealth(healthAmount);
+        if (hero.GetComponent<Toolkit.Controller.Orvo_Controller>())
+            entity.AdjustMana(manaAmount);
+        gameObject.SetActive(false);
+    }
+}
