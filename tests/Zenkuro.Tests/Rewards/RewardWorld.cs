@@ -18,6 +18,9 @@ public sealed class RewardWorld : IDisposable
         Game.gameEventLogged += (name, _, _) => Events.Add(name);
         Now = new DateTime(2026, 12, 25, 12, 0, 0);
         LocalClock.Current.now = () => Now;
+        // The game manager's own start events are not the subject here.
+        Flow.Frames(1);
+        Events.Clear();
     }
 
     public FlowWorld Flow { get; } = new();
