@@ -16,7 +16,7 @@ public class TempleSceneTests
         [.. EngineObject.FindObjectsOfType<Orvo_StateManager>().Where(s => s.gameObject.CompareTag("Enemy"))];
 
     /// <summary>Waits for the wave to spawn, then strikes every spawned enemy down (the hero's sword is tested elsewhere).</summary>
-    private static void DefeatWave(ScenePlay play)
+    internal static void DefeatWave(ScenePlay play)
     {
         play.Run(3.5f);
         var enemies = ActiveEnemies();

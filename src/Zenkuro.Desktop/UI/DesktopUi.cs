@@ -3,8 +3,6 @@ using Zenkuro.Desktop.Rendering;
 using Zenkuro.Desktop.Window;
 using Zenkuro.Engine.Core;
 using Zenkuro.Engine.Input;
-using Zenkuro.Engine.Localization;
-using Zenkuro.Engine.Storage;
 using Zenkuro.Engine.Rendering;
 
 namespace Zenkuro.Desktop.UI;
@@ -27,7 +25,6 @@ internal sealed class DesktopUi : IOverlayDrawer, IDisposable
         try
         {
             input.LoadBindings();
-            ApplyStoredLanguage(DataStorage.Of(context).preferences);
         }
         finally
         {
@@ -36,19 +33,6 @@ internal sealed class DesktopUi : IOverlayDrawer, IDisposable
         textures = new TextureCache(contentRoot);
         drawer = new UiDrawer(Path.Combine(contentRoot, "fonts"), textures.Get);
         drawer.Attach(context);
-    }
-
-    /// <summary>The game keeps the player's language under this key: 0 English, 1 Chinese, 2 TraditionalChinese.</summary>
-    public const string LanguagePreference = "Language";
-
-    private static readonly string[] LanguageNames = { "English", "Chinese", "TraditionalChinese" };
-
-    /// <summary>Starts in the language the player chose last time; an unknown stored value keeps the default.</summary>
-    private static void ApplyStoredLanguage(PreferenceStore preferences)
-    {
-        int stored = preferences.GetInt(LanguagePreference, 0);
-        if (stored >= 0 && stored < LanguageNames.Length) LocalizationManager.CurrentLanguage = LanguageNames[stored];
-        else Debug.LogWarning($"UI: stored language {stored} is not one of the three; starting in English.");
     }
 
     /// <summary>Above the scene and any debug views.</summary>

@@ -2,6 +2,7 @@ using Zenkuro.Desktop.Audio;
 using Zenkuro.Desktop.Rendering;
 using Zenkuro.Engine.Core;
 using Zenkuro.Engine.Input;
+using Zenkuro.Engine.Platform;
 using Zenkuro.Engine.Rendering;
 using RL = Raylib_cs;
 
@@ -9,9 +10,8 @@ namespace Zenkuro.Desktop.Window;
 
 /// <summary>
 /// The native window: drives the engine's frames by the wall clock, whose render phase draws the scene and the
-/// overlays and plays the audio (<see cref="WindowFrameDrawer"/>); toggles fullscreen with F11 or Alt+Enter and the
-/// debug view with F3, and can write
-/// a screenshot. Behaviours hear when the window loses or regains focus, and when it closes.
+/// overlays and plays the audio (<see cref="WindowFrameDrawer"/>); follows the game's full-screen wish (F11 or Alt+Enter
+/// flip it), ends when the game quits, toggles the debug view with F3, and can write a screenshot. Behaviours hear when the window loses or regains focus, and when it closes.
 /// </summary>
 public sealed class GameWindow : IDisposable
 {
@@ -19,6 +19,7 @@ public sealed class GameWindow : IDisposable
     private readonly List<IOverlayDrawer> overlays = new();
     private SceneRenderer? renderer;
     private DesktopAudio? audio;
+    private bool borderless;
 
     public const string UncappedVariable = "ZENKURO_UNCAPPED_FPS";
 
@@ -103,7 +104,10 @@ public sealed class GameWindow : IDisposable
                 world.StepWallClock();
             // Read through the world's input, which also keeps keys tapped faster than a frame.
             var input = world.Context.GetSubsystem<InputSystem>();
-            HandleFullscreenToggle(input);
+            var platform = ApplicationPlatform.Of(world.Context);
+            HandleFullscreenToggle(input, platform);
+            if (platform.quitRequested)
+                break;
             var debugView = world.Context.GetSubsystem<DebugView>();
             if (input.GetKeyDown(KeyCode.F3))
                 debugView.shown = !debugView.shown;
@@ -133,10 +137,15 @@ public sealed class GameWindow : IDisposable
             RL.Raylib.CloseWindow();
     }
 
-    private static void HandleFullscreenToggle(InputSystem input)
+    /// <summary>F11 or Alt+Enter flip the game's wish for full screen; the window follows the wish, whoever changed it.</summary>
+    private void HandleFullscreenToggle(InputSystem input, ApplicationPlatform platform)
     {
         var alt = input.GetKey(KeyCode.LeftAlt) || input.GetKey(KeyCode.RightAlt);
         if (input.GetKeyDown(KeyCode.F11) || (alt && input.GetKeyDown(KeyCode.Return)))
-            RL.Raylib.ToggleBorderlessWindowed();
+            platform.fullScreen = !platform.fullScreen;
+        if (platform.fullScreen == borderless)
+            return;
+        RL.Raylib.ToggleBorderlessWindowed();
+        borderless = platform.fullScreen;
     }
 }

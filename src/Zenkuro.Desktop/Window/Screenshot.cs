@@ -5,13 +5,16 @@ namespace Zenkuro.Desktop.Window;
 /// <summary>Writes what has been drawn this frame as a PNG, through a temporary file so a reader never sees half of it.</summary>
 internal static class Screenshot
 {
-    public static bool Write(string path)
+    /// <param name="size">When given, the picture is scaled to this many pixels.</param>
+    public static bool Write(string path, (int width, int height)? size = null)
     {
         RL.Rlgl.DrawRenderBatchActive();
         var full = Path.GetFullPath(path);
         var directory = Path.GetDirectoryName(full)!;
         var temporary = Path.Combine(directory, $".{Path.GetFileNameWithoutExtension(full)}.{Environment.ProcessId}.tmp.png");
         var image = RL.Raylib.LoadImageFromScreen();
+        if (size is var (width, height))
+            RL.Raylib.ImageResize(ref image, width, height);
         try
         {
             Directory.CreateDirectory(directory);

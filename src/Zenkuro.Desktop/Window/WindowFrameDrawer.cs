@@ -1,13 +1,14 @@
 using Zenkuro.Desktop.Audio;
 using Zenkuro.Desktop.Rendering;
 using Zenkuro.Engine.Core;
+using Zenkuro.Engine.Platform;
 using RL = Raylib_cs;
 
 namespace Zenkuro.Desktop.Window;
 
 /// <summary>
-/// Puts one world frame on screen from inside the frame's render phase: the scene, the overlays, the audio mix
-/// and the screenshot of a last frame. End-of-frame routines, scene switches and the destruction queue come
+/// Puts one world frame on screen from inside the frame's render phase: the scene, the game's captures of it, the
+/// overlays, the audio mix and the screenshot of a last frame. End-of-frame routines, scene switches and the destruction queue come
 /// after, as they do for every other render system.
 /// </summary>
 internal sealed class WindowFrameDrawer : IEngineSystem
@@ -23,6 +24,7 @@ internal sealed class WindowFrameDrawer : IEngineSystem
         this.renderer = renderer;
         this.audio = audio;
         this.overlays = overlays;
+        ScreenCapture.Of(context).drawingHost = true;
     }
 
     // After the other render systems, so the audio sources have advanced before they are mixed.
@@ -42,6 +44,10 @@ internal sealed class WindowFrameDrawer : IEngineSystem
     {
         RL.Raylib.BeginDrawing();
         renderer.Draw(context, width, height);
+        // The game's captures show the 3D view only, before the UI is drawn over it.
+        var captures = ScreenCapture.Of(context);
+        while (captures.TryTake(out var capture))
+            Screenshot.Write(capture.path, (capture.width, capture.height));
         for (var i = 0; i < overlays.Count; i++)
             overlays[i].DrawOverlay(context, width, height);
         audio.Update(context);

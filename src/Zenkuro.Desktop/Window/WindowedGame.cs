@@ -1,5 +1,6 @@
 using Zenkuro.Desktop.Headless;
 using Zenkuro.Desktop.UI;
+using Zenkuro.Engine.Platform;
 using Zenkuro.Engine.Scenes;
 
 namespace Zenkuro.Desktop.Window;
@@ -7,7 +8,7 @@ namespace Zenkuro.Desktop.Window;
 /// <summary>The game in its window: loads the scene, runs frames by the wall clock, draws the UI on top.</summary>
 public static class WindowedGame
 {
-    /// <summary>Shown until the game has its menu.</summary>
+    /// <summary>Opened when the build list has no menu (a content folder of show scenes only).</summary>
     public const string SandboxScene = "Sandbox";
 
     /// <summary>Exit code when there is no display to open a window on.</summary>
@@ -32,6 +33,7 @@ public static class WindowedGame
         using var session = GameSession.Start(options, Console.Error, content, FirstScene);
         if (session is null)
             return 1;
+        ApplicationPlatform.Of(session.World.Context).urlOpener = DesktopUrlOpener.Open;
         using var ui = DesktopUi.Install(window, session.World);
         if (!options.Bot)
             return window.Run(session.World);
@@ -41,7 +43,7 @@ public static class WindowedGame
         return exitCode != 0 ? exitCode : watch.allWon ? 0 : BotGame.LevelLostExitCode;
     }
 
-    /// <summary>The menu once the build list has one, else the sandbox.</summary>
+    /// <summary>The first scene of the build list (the starter, which opens the menu) once it has a menu, else the sandbox.</summary>
     public static string FirstScene(IReadOnlyList<string> buildList) =>
         buildList.Contains("Menu") ? buildList[0] : SandboxScene;
 }

@@ -20,6 +20,9 @@ public static class ContentFolder
         return Directory.Exists(root) ? Path.GetFullPath(root) : null;
     }
 
+    /// <summary>Whether data may name this file: a relative path that stays inside the content folder.</summary>
+    public static bool IsContentName(string name) => ObjectFile.IsSafeRelativePath(name);
+
     /// <summary>
     /// A content file that data names ("Enemies/Ghost" + ".controller.json" in "animations"): its real path, to read,
     /// and how messages show it ("content/animations/Enemies/Ghost.controller.json"). Null with the reason when the

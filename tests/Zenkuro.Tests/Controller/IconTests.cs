@@ -361,9 +361,13 @@ public class IconTests
     [Theory]
     [InlineData("textures/icons/fireball.png", "textures/icons/fireball.png")]
     [InlineData("Fireball", null)]
-    public void AnIconPictureNamedByItsContentPathIsReadFromThatFile(string name, string? path)
+    [InlineData("../../secret.png", null)]
+    [InlineData("/home/player/picture.png", null)]
+    public void AnIconPictureNamedByItsContentPathIsReadFromThatFileAndOnlyInsideTheContentFolder(string name, string? path)
     {
+        using var world = new World();
         var link = new Orvo_TextureReference { refName = name };
         Assert.Equal(path, (link.Texture as Texture2D)?.sourcePath);
+        Assert.Equal(name.EndsWith(".png") && path is null, world.Log.Contains(LogLevel.Warning, "names no picture inside the content folder"));
     }
 }

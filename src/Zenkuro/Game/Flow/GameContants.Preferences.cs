@@ -12,6 +12,7 @@ public static partial class GameContants
     public const string GAME_START_DATETIME = "GameStartDateTime";
     public const string GAME_START_DIFFICULTY = "GameStartDifficulty";
     public const string LANGUAGE_KEY = "Language";
+    public const string FULL_SCREEN_KEY = "FullScreen";
     public const string REWARD_INVENTORY = "data";
     public const string DAILY_POPUP_DATE = "dDate";
     public const string ENEMIES_HEALTH = "health";

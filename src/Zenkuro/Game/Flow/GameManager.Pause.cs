@@ -30,6 +30,15 @@ public partial class GameManager
             Time.timeScale = originalTimeScale;
     }
 
+    /// <summary>Closes every open pause at once (a scene change leaves no window to resume from).</summary>
+    public void endAllPauses()
+    {
+        if (pauseDepth == 0)
+            return;
+        pauseDepth = 0;
+        Time.timeScale = originalTimeScale > 0 ? originalTimeScale : 1;
+    }
+
     public void muteAudioDuringAds()
     {
         audioOnBeforeAds = audioOn;

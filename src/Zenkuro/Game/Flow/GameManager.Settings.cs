@@ -1,5 +1,7 @@
 using System.Globalization;
 using Zenkuro.Engine.Core;
+using Zenkuro.Engine.Localization;
+using Zenkuro.Engine.Platform;
 using Zenkuro.Engine.Storage;
 
 namespace Zenkuro.Game.Flow;
@@ -19,6 +21,9 @@ public partial class GameManager
         difficultyLevel = (GameDifficultyLevel)gameStartDifficulty;
         starPerformance = StoredStars();
         selectedLanaguage = StoredEnum(GameContants.LANGUAGE_KEY, defaultLanguage);
+        LocalizationManager.CurrentLanguage = selectedLanaguage.ToString();
+        fullScreen = PlayerPrefs.GetInt(GameContants.FULL_SCREEN_KEY, GameContants.NO) == GameContants.YES;
+        ApplicationPlatform.Of(EngineContext.Current).fullScreen = fullScreen;
         personalizedAds = StoredEnum(GameContants.PERSONALIZED_ADS_KEY, GDPR_Response.UNKOWN);
     }
 
@@ -49,10 +54,20 @@ public partial class GameManager
 
     public Language getSelectedLanguage() => selectedLanaguage;
 
+    /// <summary>Switches every text to the language at once and stores the choice.</summary>
     public void setSelectedLanguage(Language language)
     {
         selectedLanaguage = language;
+        LocalizationManager.CurrentLanguage = language.ToString();
         StoreInt(GameContants.LANGUAGE_KEY, (int)language);
+    }
+
+    /// <summary>Whether the window fills the screen; the window follows at once.</summary>
+    public void setFullScreen(bool on)
+    {
+        fullScreen = on;
+        ApplicationPlatform.Of(EngineContext.Current).fullScreen = on;
+        StoreInt(GameContants.FULL_SCREEN_KEY, on ? GameContants.YES : GameContants.NO);
     }
 
     public RatingAction getRateUsSetting() => rateUsSetting;

@@ -59,6 +59,8 @@ public partial class GameManager : Behaviour
     /// <summary>The hero's current life has already had its low-health restore.</summary>
     public bool currentNinjaWatchAdsAlready;
     public GDPR_Response personalizedAds;
+    /// <summary>The window fills the screen.</summary>
+    public bool fullScreen;
 
     /// <summary>The surviving game manager of the current world, or none.</summary>
     public static GameManager? Instance

@@ -9,9 +9,6 @@ namespace Zenkuro.Game.Flow;
 // The retry save of each level reached, and the restore of a level from one.
 public partial class LevelManager
 {
-    /// <summary>Token naming the file in the save notices.</summary>
-    public const string FileToken = "FILE";
-
     /// <summary>Writes the retry save of the current level (tagged objects and the custom record).</summary>
     public void writeRetrySave()
     {
@@ -24,6 +21,8 @@ public partial class LevelManager
         string name = getRetrySaveFileName();
         if (!saves!.saveLevel(name, SaveCustomData()))
             ShowSaveProblem(saves.lastProblem);
+        else
+            ScreenshotHandler.TakeThumbnail(name);
     }
 
     /// <summary>The custom record of the level as it stands.</summary>
@@ -189,14 +188,5 @@ public partial class LevelManager
         }
     }
 
-    private void ShowSaveProblem(SaveNotice? notice)
-    {
-        if (notice == null || !saveProblemText)
-            return;
-        LocalizationManager.SetToken(FileToken, notice.fileName);
-        var text = saveProblemText!.GetComponentInChildren<LocalizedText>(true);
-        if (text)
-            text!.SetKey(notice.phraseKey);
-        saveProblemText.SetActive(true);
-    }
+    private void ShowSaveProblem(SaveNotice? notice) => SaveNoticeBox.Show(saveProblemText, notice);
 }

@@ -123,6 +123,9 @@ public partial class LevelManager : Behaviour
     protected override void Start()
     {
         levelCompletedValue = false;
+        // A scene left during a sub-level's completion flight must not block the hero of the next.
+        if (game)
+            game!.inCutScene = false;
         if (subLevelManagerList.Length > 0)
         {
             if (current)

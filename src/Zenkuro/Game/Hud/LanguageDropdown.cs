@@ -26,10 +26,14 @@ public sealed class LanguageDropdown : Behaviour
         if (dropdown) dropdown.onValueChanged.RemoveListener(Choose);
     }
 
+    /// <summary>Through the game manager, which keeps the choice, where there is one.</summary>
     private static void Choose(int index)
     {
-        var language = (Language)index;
-        LocalizationManager.CurrentLanguage = language.ToString();
-        if (GameManager.Instance is { } game && game) game.setSelectedLanguage(language);
+        if (!Enum.IsDefined((Language)index))
+            return;
+        if (GameManager.Instance is { } game)
+            game.setSelectedLanguage((Language)index);
+        else
+            LocalizationManager.CurrentLanguage = ((Language)index).ToString();
     }
 }

@@ -4,11 +4,13 @@ using Zenkuro.Engine.UI;
 
 namespace Zenkuro.Game.Hud;
 
-/// <summary>Opens and closes a panel of the HUD (the settings, the spell book) when its button is clicked or its key goes down.</summary>
+/// <summary>Opens and closes a panel (the settings, the spell book, a menu window) when its button is clicked or its key goes down; opening it closes <see cref="others"/>.</summary>
 public sealed class PanelToggle : Behaviour
 {
     public Button? button;
     public GameObject? panel;
+    /// <summary>Panels that share the place of this one (the menu's windows).</summary>
+    public GameObject[] others = [];
     public KeyCode key = KeyCode.None;
 
     protected override void OnEnable()
@@ -28,6 +30,12 @@ public sealed class PanelToggle : Behaviour
 
     public void Toggle()
     {
-        if (panel) panel!.SetActive(!panel.activeSelf);
+        if (!panel)
+            return;
+        bool open = !panel!.activeSelf;
+        if (open)
+            foreach (var other in others)
+                if (other && other != panel) other.SetActive(false);
+        panel.SetActive(open);
     }
 }

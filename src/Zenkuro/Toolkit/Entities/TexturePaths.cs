@@ -1,4 +1,6 @@
+using Zenkuro.Engine.Core;
 using Zenkuro.Engine.Rendering;
+using Zenkuro.Engine.Scenes;
 
 namespace Zenkuro.Toolkit.Entities;
 
@@ -10,8 +12,14 @@ internal static class TexturePaths
 {
     private static readonly string[] PictureExtensions = { ".png", ".jpg", ".jpeg", ".bmp", ".tga" };
 
-    public static Texture2D? Load(string name) =>
-        PictureExtensions.Any(e => name.EndsWith(e, StringComparison.OrdinalIgnoreCase)) ? Texture2D.FromFile(name) : null;
+    /// <summary>The picture file a link names; none for a plain name, or (with a warning) for a path outside the content folder.</summary>
+    public static Texture2D? Load(string name)
+    {
+        if (!PictureExtensions.Any(e => name.EndsWith(e, StringComparison.OrdinalIgnoreCase))) return null;
+        if (ContentFolder.IsContentName(name)) return Texture2D.FromFile(name);
+        Debug.LogWarning($"Texture link \"{name}\" names no picture inside the content folder; it shows none.");
+        return null;
+    }
 
     public static string NameOf(Texture value) => value is Texture2D { sourcePath: { } path } ? path : value.name;
 }
