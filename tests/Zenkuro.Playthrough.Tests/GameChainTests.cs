@@ -50,6 +50,7 @@ public class GameChainTests
         play.Run(12);
         Assert.True(LevelManager.Current!.victoryWindowShown);
         Assert.Equal(0, Time.timeScale);
+        Assert.Equal(CursorLockMode.None, Cursor.lockState);
         play.Click("menuVictory");
         play.Frames(4);
         Assert.Equal(GameContants.MENU_SCREEN, Running);
