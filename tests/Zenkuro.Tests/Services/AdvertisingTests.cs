@@ -158,6 +158,21 @@ public sealed class AdvertisingTests
     }
 
     [Fact]
+    public void A_hero_that_has_fallen_is_offered_no_video()
+    {
+        using var level = new LevelWorld();
+        level.Level.rewardAdsGainHealthEffect = null;
+        Ads(level.Flow);
+        level.Flow.Frames(5);
+
+        level.Hero.currentHealth = 0;
+        level.Flow.Frames(2);
+
+        Assert.False(level.Level.suggestAdsWindow!.activeSelf);
+        Assert.Equal(1, Time.timeScale);
+    }
+
+    [Fact]
     public void A_video_closed_early_restores_nothing()
     {
         using var level = new LevelWorld();

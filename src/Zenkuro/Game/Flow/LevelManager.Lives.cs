@@ -82,6 +82,9 @@ public partial class LevelManager
         if (subLevel!.useUpHealthRewardAds || manager!.currentNinjaWatchAdsAlready || subLevel.subLevelActionCompleted
             || playerStateManager!.currentHealth > lowHealthLimit)
             return;
+        // A fallen hero is already in its zero-health sequence: a paused offer would hold it there.
+        if (playerStateManager.currentHealth <= 0)
+            return;
         if (rewardAdsGainHealthEffect)
         {
             subLevel.useUpHealthRewardAds = true;
