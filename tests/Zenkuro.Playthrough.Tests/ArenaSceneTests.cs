@@ -74,4 +74,22 @@ public class ArenaSceneTests
         play.Run(8f);
         Assert.All(Match.waves.SelectMany(w => w.enemies), e => Assert.False(e.activeSelf, e.name + " stays down"));
     }
+
+    [Fact]
+    public void The_spider_bots_keep_their_distance_and_circle_the_hero()
+    {
+        using ScenePlay play = Arena();
+        var hero = play.Ninja.GetComponent<Orvo_StateManager>()!;
+        hero.healthRegenPerSecond = 1000;
+        var bots = Match.waves[0].enemies.Select(e => e.GetComponent<EnemyAINavigation>()).OfType<EnemyAINavigation>().ToList();
+        Assert.Equal(2, bots.Count);
+        bool circled = false;
+        for (int i = 0; i < 120 && !circled; i++)
+        {
+            play.Run(0.25f);
+            circled = bots.Any(b => b.Circling);
+        }
+        Assert.True(circled, "a spider bot circles");
+        Assert.All(bots, b => Assert.InRange(Vector3.Distance(b.transform.position, hero.transform.position), 5f, 16f));
+    }
 }

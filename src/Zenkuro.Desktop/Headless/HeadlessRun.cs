@@ -21,9 +21,13 @@ public static class HeadlessRun
     {
         if (options.ScreenshotPath is not null)
             errors.WriteLine("--screenshot needs the window; ignored with --headless.");
+        if (options.Bot)
+            options = BotGame.StartScene(options);
         using var session = GameSession.Start(options, errors, contentRoot, moreComponents: moreComponents);
         if (session is null)
             return 1;
+        if (options.Bot)
+            return PlayBot(session, options, output);
 
         var world = session.World;
         int frames = options.Frames ?? LaunchOptions.DefaultHeadlessFrames;
@@ -37,6 +41,15 @@ public static class HeadlessRun
         output.WriteLine(Report(session.Scenes.activeScene.name, frames, world.Time.unscaledTime, wall.Elapsed.TotalMilliseconds,
             world.Context.objectCount, (double)allocated / frames));
         return 0;
+    }
+
+    /// <summary>As fast as the machine allows, until the bot's last level ends or one is lost (or the frame limit).</summary>
+    private static int PlayBot(GameSession session, LaunchOptions options, TextWriter output)
+    {
+        var watch = BotGame.Install(session, options, output);
+        for (int frame = 0; !watch.finished && (options.Frames is not { } limit || frame < limit); frame++)
+            session.World.Step(FrameSeconds);
+        return watch.finished && watch.allWon ? 0 : BotGame.LevelLostExitCode;
     }
 
     private static string Report(string scene, int frames, double simulatedSeconds, double wallMilliseconds, int objects, double bytesPerFrame)

@@ -17,8 +17,8 @@ public static class WindowedGame
     public static int Run(LaunchOptions options)
     {
         var content = ContentFolder.Find() ?? Path.Combine(AppContext.BaseDirectory, "content");
-        // A screenshot needs a last frame; without a count, take the first.
-        var frames = options.Frames ?? (options.ScreenshotPath is null ? (int?)null : 1);
+        // A screenshot needs a last frame; without a count, take the first (the bot's last is when it is done).
+        var frames = options.Frames ?? (options.ScreenshotPath is null || options.Bot ? (int?)null : 1);
         using var window = GameWindow.Open(new GameWindowOptions
         {
             Frames = frames,
@@ -27,13 +27,20 @@ public static class WindowedGame
         }, content);
         if (window is null)
             return NoDisplayExitCode;
+        if (options.Bot)
+            options = BotGame.StartScene(options);
         // Disposed before the window closes: the quit notice, then the preferences.
         using var session = GameSession.Start(options, Console.Error, content, FirstScene);
         if (session is null)
             return 1;
         ApplicationPlatform.Of(session.World.Context).urlOpener = DesktopUrlOpener.Open;
         using var ui = DesktopUi.Install(window, session.World);
-        return window.Run(session.World);
+        if (!options.Bot)
+            return window.Run(session.World);
+        // The bot takes the place of the devices; the window closes when its last level has ended.
+        var watch = BotGame.Install(session, options, Console.Out);
+        int exitCode = window.Run(session.World, () => watch.finished);
+        return exitCode != 0 ? exitCode : watch.allWon ? 0 : BotGame.LevelLostExitCode;
     }
 
     /// <summary>The first scene of the build list (the starter, which opens the menu) once it has a menu, else the sandbox.</summary>

@@ -7,6 +7,8 @@ public abstract partial class Behaviour
 {
     /// <summary>Routines of this behaviour still running (kept by the routines themselves).</summary>
     internal int routineCount;
+    /// <summary>Pending Invoke timers of this behaviour.</summary>
+    internal int timerCount;
 
     /// <summary>
     /// Runs <paramref name="routine"/> at once up to its first yield, then resumes it as its waits end.

@@ -39,17 +39,29 @@ internal sealed class TimerScheduler
         var timer = spare.Count > 0 ? spare.Pop() : new Timer();
         timer.Set(owner, action, key, due, interval);
         timers.Add(timer);
+        owner.timerCount++;
     }
 
+    // A behaviour without pending timers (most, when a pooled object is switched off) needs no walk of them all.
     public void Cancel(Behaviour owner, string? key)
     {
+        if (owner.timerCount == 0)
+            return;
         foreach (var timer in timers)
-            if (timer.Owner == owner && (key is null || timer.Key == key))
-                timer.Cancelled = true;
+            if (!timer.Cancelled && timer.Owner == owner && (key is null || timer.Key == key))
+                End(timer);
+    }
+
+    private static void End(Timer timer)
+    {
+        timer.Cancelled = true;
+        timer.Owner.timerCount--;
     }
 
     public bool IsPending(Behaviour owner, string? key)
     {
+        if (owner.timerCount == 0)
+            return false;
         foreach (var timer in timers)
             if (!timer.Cancelled && timer.Owner == owner && (key is null || timer.Key == key))
                 return true;
@@ -68,7 +80,7 @@ internal sealed class TimerScheduler
                 if (timer.Interval > 0f)
                     timer.Due += timer.Interval;
                 else
-                    timer.Cancelled = true;
+                    End(timer);
                 long started = timed ? System.Diagnostics.Stopwatch.GetTimestamp() : 0;
                 try
                 {

@@ -10,6 +10,51 @@ public sealed partial class Transform
     /// <summary>Position in the context's root list while this is a root, else -1.</summary>
     internal int rootSlot = -1;
 
+    private bool keepsChildOrder = true;
+    /// <summary>Position in the parent's children while the parent keeps no order, else -1.</summary>
+    private int slotInParent = -1;
+
+    /// <summary>
+    /// Whether the order of the children means something (sibling indices, <see cref="GetChild"/>). A container
+    /// whose order means nothing, such as a pool of thousands of objects taken and given back all game long,
+    /// lets a leaving child swap the last one into its place instead of shifting them all.
+    /// </summary>
+    public bool childOrderMatters
+    {
+        get => keepsChildOrder;
+        set
+        {
+            keepsChildOrder = value;
+            for (int i = 0; i < children.Count; i++)
+                children[i].slotInParent = value ? -1 : i;
+        }
+    }
+
+    private void AddChild(Transform child)
+    {
+        if (!keepsChildOrder)
+            child.slotInParent = children.Count;
+        children.Add(child);
+    }
+
+    private void RemoveChild(Transform child)
+    {
+        if (keepsChildOrder)
+        {
+            children.Remove(child);
+            return;
+        }
+        int slot = child.slotInParent, last = children.Count - 1;
+        if (slot != last)
+        {
+            var moved = children[last];
+            children[slot] = moved;
+            moved.slotInParent = slot;
+        }
+        children.RemoveAt(last);
+        child.slotInParent = -1;
+    }
+
     public Transform? parent
     {
         get => parentTransform;
@@ -64,12 +109,12 @@ public sealed partial class Transform
         if (parentTransform is null)
             context.RemoveRoot(this);
         else
-            parentTransform.children.Remove(this);
+            parentTransform.RemoveChild(this);
         parentTransform = newParent;
         if (newParent is null)
             context.AddRoot(this);
         else
-            newParent.children.Add(this);
+            newParent.AddChild(this);
         worldDirty = false; // force the subtree walk below
         Changed();
 
@@ -102,6 +147,8 @@ public sealed partial class Transform
                 if (sibling == this)
                     held++;
             DebugCheck.That(rootSlot == -1 && held == 1, "a child is held once by its parent and not by the root list", name);
+            DebugCheck.That(parentTransform.keepsChildOrder ? slotInParent == -1 : parentTransform.children[slotInParent] == this,
+                "a child of a container without order knows its slot", name);
         }
         for (int i = 0; i < children.Count; i++)
             DebugCheck.That(children[i].parentTransform == this, "a child names its parent", children[i].name);
@@ -136,6 +183,8 @@ public sealed partial class Transform
         var list = parentTransform.children;
         list.Remove(this);
         list.Insert(Math.Clamp(index, 0, list.Count), this);
+        if (!parentTransform.keepsChildOrder)
+            parentTransform.childOrderMatters = false;
         CheckLinks();
     }
 
@@ -179,7 +228,7 @@ public sealed partial class Transform
     /// <summary>Removes a destroyed object from its parent's children without any callbacks.</summary>
     internal void DetachFromParentForDestroy()
     {
-        parentTransform?.children.Remove(this);
+        parentTransform?.RemoveChild(this);
         parentTransform = null;
     }
 }

@@ -29,6 +29,25 @@ public class TransformTests
     }
 
     [Fact]
+    public void A_container_without_child_order_swaps_the_last_child_into_a_leaving_ones_place()
+    {
+        using var world = new World();
+        var pool = new GameObject("Pool").transform;
+        var parked = Enumerable.Range(0, 5).Select(i => new GameObject("P" + i).transform).ToList();
+        foreach (var t in parked)
+            t.SetParent(pool, false);
+        pool.childOrderMatters = false;
+
+        parked[1].SetParent(null, true);
+        Assert.Equal(["P0", "P4", "P2", "P3"], Enumerable.Range(0, pool.childCount).Select(i => pool.GetChild(i).name));
+        parked[1].SetParent(pool, true);
+        parked[4].SetAsFirstSibling();
+        parked[2].SetParent(null, true);
+        Assert.Equal(["P4", "P0", "P1", "P3"], Enumerable.Range(0, pool.childCount).Select(i => pool.GetChild(i).name));
+        Assert.All(Enumerable.Range(0, pool.childCount), i => Assert.Equal(i, pool.GetChild(i).GetSiblingIndex()));
+    }
+
+    [Fact]
     public void SetParent_keeps_world_placement_when_asked_and_local_values_otherwise()
     {
         using var world = new World();

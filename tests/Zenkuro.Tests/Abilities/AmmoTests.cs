@@ -75,6 +75,29 @@ public class AmmoTests
     }
 
     [Fact]
+    public void TheReloadGraphicShowsWhileReloadingAndGoesBackToItsPoolWhenTheReloadEnds()
+    {
+        (CastWorld world, Orvo_Ability clip) = ClipWorld(0, 30, a =>
+        {
+            a.useReloadAbilityAesthetics = true;
+            a.reloadAbilityAestheticDuration = 0;
+        });
+        using (world)
+        {
+            clip.reloadAbilityGraphic.SceneObject = new Zenkuro.Engine.Core.GameObject("Sparks");
+            world.Controller.CreatePools();
+            Assert.Equal(3, clip.reloadAbilityPool.Count);
+
+            world.Controller.StartRoutine(clip.ReloadAmmo(world.Caster));
+            world.Run(0.5f);
+            Assert.Single(clip.reloadAbilityPool, g => g.activeSelf);
+            world.Run(0.7f);
+            Assert.Equal(30, clip.currentAmmoClipCount);
+            Assert.DoesNotContain(clip.reloadAbilityPool, g => g.activeSelf);
+        }
+    }
+
+    [Fact]
     public void ARunningActivationInterruptsTheReloadAndKeepsTheShots()
     {
         (CastWorld world, Orvo_Ability clip) = ClipWorld(12, 30);

@@ -1,3 +1,4 @@
+using Zenkuro.Toolkit.Entities;
 using Zenkuro.Engine.Core;
 using Zenkuro.Engine.UI;
 using Zenkuro.Game.Flow;
@@ -77,10 +78,8 @@ public class GameLayerTests
         Assert.Equal(0.75f, image.fillAmount);
     }
 
-    [Fact]
-    public void The_hero_bar_hides_while_the_hero_is_behind_the_camera()
+    private static (GameObject camera, Orvo_StateManager hero, GameObject bar, Image fill) HeroWithBar(EntityWorld world)
     {
-        using var world = new EntityWorld();
         var cameraObject = new GameObject("Main Camera") { tag = "MainCamera" };
         cameraObject.AddComponent<Zenkuro.Engine.Rendering.Camera>();
         cameraObject.transform.position = new System.Numerics.Vector3(0, 1, -10);
@@ -94,15 +93,40 @@ public class GameLayerTests
         var hero = world.MakeEntity("Hero", 250, configure: s => s.gameObject.AddComponent<OneCanvasHealth>().barTemplate = template);
         world.Frames(2);
         var bar = EngineObject.FindObjectsOfType<Image>().Single(i => i.name == "BarTemplate(Clone)");
-        var barFill = bar.transform.GetChild(0).GetComponent<Image>()!;
-        Assert.True(bar.gameObject.activeSelf);
+        return (cameraObject, hero, bar.gameObject, bar.transform.GetChild(0).GetComponent<Image>()!);
+    }
+
+    [Fact]
+    public void The_hero_bar_hides_while_the_hero_is_behind_the_camera()
+    {
+        using var world = new EntityWorld();
+        var (cameraObject, _, bar, barFill) = HeroWithBar(world);
+        Assert.True(bar.activeSelf);
         Assert.Equal(0.5f, barFill.fillAmount);
 
         cameraObject.transform.rotation = Zenkuro.Engine.Core.QuaternionMath.Euler(0, 180, 0);
         world.Frames(1);
-        Assert.False(bar.gameObject.activeSelf);
+        Assert.False(bar.activeSelf);
         cameraObject.transform.rotation = System.Numerics.Quaternion.Identity;
         world.Frames(1);
-        Assert.True(bar.gameObject.activeSelf);
+        Assert.True(bar.activeSelf);
+    }
+
+    [Fact]
+    public void Damage_taken_while_the_hero_bar_is_hidden_shows_when_it_comes_back()
+    {
+        using var world = new EntityWorld();
+        var (cameraObject, hero, bar, barFill) = HeroWithBar(world);
+        cameraObject.transform.rotation = Zenkuro.Engine.Core.QuaternionMath.Euler(0, 180, 0);
+        world.Frames(1);
+
+        hero.SetCurrentHealth(100);
+        world.Frames(1);
+        Assert.False(bar.activeSelf);
+        cameraObject.transform.rotation = System.Numerics.Quaternion.Identity;
+        world.Frames(1);
+
+        Assert.True(bar.activeSelf);
+        Assert.Equal(0.2f, barFill.fillAmount);
     }
 }

@@ -51,7 +51,12 @@ public class OneCanvasHealth : Behaviour
         var screen = mainCamera!.WorldToScreenPoint(transform.position + Vector3.UnitY * verticalOffset);
         bool visible = screen.Z >= 0;
         if (barObject!.activeSelf != visible)
+        {
             barObject.SetActive(visible);
+            // Health that changed while the bar was hidden shows as soon as it is back.
+            if (visible && barFilled)
+                barFilled!.fillAmount = currentHealth;
+        }
         if (visible)
             barObject.transform.position = new Vector3(screen.X, screen.Y, 0);
     }
@@ -63,12 +68,15 @@ public class OneCanvasHealth : Behaviour
             barObject!.SetActive(false);
     }
 
+    /// <summary>The share of health to show; kept while the bar is hidden and shown when it appears.</summary>
     public void updateHealth(float updatedHealth, float maxHealth)
     {
-        if (!barObject || !barObject!.activeSelf || maxHealth <= 0)
+        if (maxHealth <= 0)
             return;
         currentHealth = updatedHealth / maxHealth;
-        if (barFilled)
+        if (barObject && barObject!.activeSelf && barFilled)
             barFilled!.fillAmount = currentHealth;
     }
+
+    public float shownFraction => currentHealth;
 }

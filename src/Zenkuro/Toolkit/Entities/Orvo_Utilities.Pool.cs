@@ -20,6 +20,8 @@ public static partial class Orvo_Utilities
                     found.name = PoolName;
                     Debug.Log("A pool of ability objects (Orvo*_Pool) has been created automatically");
                 }
+                // Objects are parked here and taken out all game long, thousands in a big fight: their order means nothing.
+                found!.transform.childOrderMatters = false;
                 state._orvoPool = found;
             }
             if (!state._orvoPool.GetComponent<Orvo_MbSurrogate>())
