@@ -13,6 +13,9 @@ public static class CombatFrameSpread
 
     public static void Run()
     {
+        // Compiled code settles first: the 10-entity fight alone is over before the runtime optimises it.
+        using (var warmUp = new CombatArena(100))
+            warmUp.Frames(1200);
         Console.WriteLine("| entities | median µs per frame | µs per entity | slowest frame µs | slowest / median | bytes per frame | gen-0 / gen-1 collections |");
         Console.WriteLine("|---:|---:|---:|---:|---:|---:|---:|");
         foreach (int entities in new[] { 10, 100, 1000 })

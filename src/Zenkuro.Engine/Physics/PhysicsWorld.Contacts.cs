@@ -24,7 +24,7 @@ public sealed partial class PhysicsWorld
 
     private readonly record struct ContactEvent(ContactPair Pair, ContactPhase Phase);
 
-    private readonly Dictionary<long, ContactPair> pairs = new();
+    private readonly Dictionary<long, ContactPair> pairs = new(PairKeyComparer.Instance);
     private readonly List<ContactPair> pairOrder = new();
     private readonly Stack<ContactPair> pairPool = new();
     private readonly List<ContactEvent> events = new();

@@ -19,7 +19,7 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
     internal readonly IndexedList<Rigidbody> bodies = new(static r => ref r.bodyIndex);
     private readonly List<Terrain> terrains = new();
     private readonly uint[] layerCollides = new uint[32];
-    private readonly HashSet<long> ignoredPairs = new();
+    private readonly HashSet<long> ignoredPairs = new(PairKeyComparer.Instance);
     private readonly EngineContext owner;
     private readonly ContactFilter contactFilter;
     private bool allLayersCollide = true;
