@@ -102,9 +102,11 @@ class Area:
                 template = kind if "/" in kind else "Enemies/" + kind
                 comps = [] if template.startswith("Pickups/") else [FLOAT_TEXT]
                 o = inst(i, template, v(x, y, z), euler=v(0, 180, 0), name=kind.split("/")[-1], active=False, components=comps)
-                if template == "Pickups/SkillScroll":
-                    o["components"] = [{"type": "RewardPickup", "fields": {"abilityToLearn": "Meteor Attack", "notice": ref("newskill")}}]
                 out.append(o)
+                if template == "Pickups/SkillScroll":
+                    # Taking the scroll teaches the meteor and says so in the message box.
+                    out.append({"id": i + "_skill", "name": "NewSkill", "position": v(x, y, z),
+                                "components": [{"type": "ShowNewSkill", "fields": {"objectToTagTo": ref(i), "newSkillToEnable": "Meteor Attack"}}]})
                 entries.append({"gameCharacter": ref(i), "easyLevel": easy, "normalLevel": norm, "hardLevel": True,
                                 "gameStartPosition": ref(self.p(f"sp{k % len(points)}"))})
             waves.append({"spawnWave": entries, "currentSubWaveComplete": False})

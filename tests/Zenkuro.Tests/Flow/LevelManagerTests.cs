@@ -4,6 +4,7 @@ using Zenkuro.Engine.Serialization;
 using Zenkuro.Toolkit.Saving;
 using Zenkuro.Game.Flow;
 using Zenkuro.Game.Persistence;
+using Zenkuro.Game.Rewards;
 using Zenkuro.Toolkit.Abilities;
 
 namespace Zenkuro.Tests.Flow;
@@ -236,20 +237,19 @@ public class LevelManagerTests
         level.Level.abilityList = ["Meteor Attack"];
         level.Level.abilityEnabledMinLevel = [3];
         level.Level.abilityEnabledMaxLevel = [99];
-        var notice = new GameObject("NewSkill");
-        notice.SetActive(false);
         var scroll = new GameObject("Scroll");
         scroll.transform.position = new System.Numerics.Vector3(40, 0, 40);
-        var pickup = scroll.AddComponent<RewardPickup>();
-        (pickup.healthAmount, pickup.manaAmount, pickup.abilityToLearn, pickup.notice) = (0, 0, "Meteor Attack", notice);
+        var pack = scroll.AddComponent<RewardPickup>();
+        (pack.healthAmount, pack.manaAmount) = (0, 0);
+        var skill = new GameObject("NewSkill").AddComponent<ShowNewSkill>();
+        (skill.objectToTagTo, skill.newSkillToEnable) = (scroll, "Meteor Attack");
         level.Frames(2);
         Assert.False(meteor.abilityEnabled);
 
         level.Hero.transform.position = scroll.transform.position;
-        level.Frames(2);
-        Assert.True(meteor.abilityEnabled);
-        Assert.True(notice.activeSelf);
+        level.Frames(3);
         Assert.False(scroll.activeSelf);
+        Assert.True(meteor.abilityEnabled);
 
         level.KillHero();
         level.Run(4);

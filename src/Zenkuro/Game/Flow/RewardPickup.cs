@@ -5,8 +5,8 @@ using Zenkuro.Toolkit.Entities;
 namespace Zenkuro.Game.Flow;
 
 /// <summary>
-/// A pick-up lying on the ground (a mission reward, a pack in a wave, a scroll that teaches a skill): the hero takes it
-/// by walking into it, gains its health, magic, lives or ability, and it goes.
+/// A pick-up lying on the ground (a mission reward, a pack in a wave): the hero takes it by walking into it, gains its
+/// health, magic and lives, and it goes.
 /// </summary>
 public class RewardPickup : Behaviour
 {
@@ -15,10 +15,6 @@ public class RewardPickup : Behaviour
     public float healthAmount = 500;
     public float manaAmount = 250;
     public int extraLives;
-    /// <summary>Name of a hero ability the pick-up teaches; the level manager keeps it enabled from then on.</summary>
-    public string abilityToLearn = "";
-    /// <summary>Shown when the pick-up is taken (a notice that hides itself).</summary>
-    public GameObject? notice;
 
     protected override void Update()
     {
@@ -32,10 +28,6 @@ public class RewardPickup : Behaviour
             entity.AdjustMana(manaAmount);
         if (extraLives != 0)
             LevelManager.addExtraLives(extraLives);
-        if (abilityToLearn.Length > 0 && LevelManager.Current is { } level)
-            level.learnAbility(abilityToLearn);
-        if (notice)
-            notice!.SetActive(true);
         gameObject.SetActive(false);
     }
 }
