@@ -104,8 +104,9 @@ class Area:
                 o = inst(i, template, v(x, y, z), euler=v(0, 180, 0), name=kind.split("/")[-1], active=False, components=comps)
                 out.append(o)
                 if template == "Pickups/SkillScroll":
-                    # Taking the scroll teaches the meteor and says so in the message box.
-                    out.append({"id": i + "_skill", "name": "NewSkill", "position": v(x, y, z),
+                    # Taking the scroll wakes the new-skill announcement: it teaches the meteor and says so in the message box.
+                    o["components"] = [{"type": "RewardPickup", "fields": {"activateWhenTaken": ref(i + "_skill")}}]
+                    out.append({"id": i + "_skill", "name": "NewSkill", "active": False, "position": v(x, y, z),
                                 "components": [{"type": "ShowNewSkill", "fields": {"objectToTagTo": ref(i), "newSkillToEnable": "Meteor Attack"}}]})
                 entries.append({"gameCharacter": ref(i), "easyLevel": easy, "normalLevel": norm, "hardLevel": True,
                                 "gameStartPosition": ref(self.p(f"sp{k % len(points)}"))})

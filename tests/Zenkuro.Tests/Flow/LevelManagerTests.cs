@@ -243,6 +243,8 @@ public class LevelManagerTests
         (pack.healthAmount, pack.manaAmount) = (0, 0);
         var skill = new GameObject("NewSkill").AddComponent<ShowNewSkill>();
         (skill.objectToTagTo, skill.newSkillToEnable) = (scroll, "Meteor Attack");
+        skill.gameObject.SetActive(false);
+        pack.activateWhenTaken = skill.gameObject;
         level.Frames(2);
         Assert.False(meteor.abilityEnabled);
 

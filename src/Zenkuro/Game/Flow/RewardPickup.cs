@@ -15,6 +15,8 @@ public class RewardPickup : Behaviour
     public float healthAmount = 500;
     public float manaAmount = 250;
     public int extraLives;
+    /// <summary>Activated when the pick-up is taken: an announcement such as the new-skill message.</summary>
+    public GameObject? activateWhenTaken;
 
     protected override void Update()
     {
@@ -28,6 +30,8 @@ public class RewardPickup : Behaviour
             entity.AdjustMana(manaAmount);
         if (extraLives != 0)
             LevelManager.addExtraLives(extraLives);
+        if (activateWhenTaken)
+            activateWhenTaken!.SetActive(true);
         gameObject.SetActive(false);
     }
 }
