@@ -30,10 +30,15 @@ public static class WindowedGame
         if (options.Bot)
             options = BotGame.StartScene(options);
         // Disposed before the window closes: the quit notice, then the preferences.
-        using var session = GameSession.Start(options, Console.Error, content, FirstScene);
+        using var notifications = new DesktopNotifications(options.ReminderInSeconds is { } seconds ? TimeSpan.FromSeconds(seconds) : null);
+        using var session = GameSession.Start(options, Console.Error, content, FirstScene, preparePlatform: context =>
+        {
+            var platform = ApplicationPlatform.Of(context);
+            platform.urlOpener = DesktopUrlOpener.Open;
+            platform.notifications = notifications.For(context);
+        });
         if (session is null)
             return 1;
-        ApplicationPlatform.Of(session.World.Context).urlOpener = DesktopUrlOpener.Open;
         using var ui = DesktopUi.Install(window, session.World);
         if (!options.Bot)
             return window.Run(session.World);
