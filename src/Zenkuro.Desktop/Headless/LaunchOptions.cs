@@ -5,12 +5,12 @@ namespace Zenkuro.Desktop.Headless;
 
 /// <summary>
 /// The game's command line: --headless, --frames N, --scene NAME, --data-dir DIR, --seed N, --screenshot FILE,
-/// --continue SAVE, --bot, --difficulty NAME, --levels FROM-TO.
+/// --continue SAVE, --bot, --difficulty NAME, --levels FROM-TO, --record FILE, --replay FILE, --reminder-in SECONDS.
 /// </summary>
 public sealed record LaunchOptions
 {
     public const string Usage =
-        "usage: Zenkuro.Desktop [--headless] [--frames N] [--scene NAME] [--data-dir DIR] [--seed N] [--screenshot FILE] [--continue SAVE] [--bot [--difficulty Easy|Normal|Hard] [--levels FROM-TO]]";
+        "usage: Zenkuro.Desktop [--headless] [--frames N] [--scene NAME] [--data-dir DIR] [--seed N] [--screenshot FILE] [--continue SAVE] [--bot [--difficulty Easy|Normal|Hard] [--levels FROM-TO]] [--record FILE] [--headless --replay FILE] [--reminder-in SECONDS]";
 
     /// <summary>Run without a window: load the scene, step frames of 1/60 s, print one JSON line.</summary>
     public bool Headless { get; init; }
@@ -44,6 +44,15 @@ public sealed record LaunchOptions
     public int FirstLevel { get; init; } = 1;
 
     public int LastLevel { get; init; } = int.MaxValue;
+
+    /// <summary>The session's input and its checksums are written here at its end, for <see cref="ReplayPath"/>.</summary>
+    public string? RecordPath { get; init; }
+
+    /// <summary>A recorded session to play again headless, stopping where the world diverges.</summary>
+    public string? ReplayPath { get; init; }
+
+    /// <summary>The daily reminder fires this many seconds after start instead of at its hour (to try the notification).</summary>
+    public int? ReminderInSeconds { get; init; }
 
     /// <summary>Parses the arguments; null with <paramref name="error"/> set for anything it does not understand.</summary>
     public static LaunchOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -89,8 +98,17 @@ public sealed record LaunchOptions
                         && !char.IsDigit(value[0]):
                     options = options with { Difficulty = difficulty };
                     break;
+                case "--reminder-in" when TryCount(value, out int seconds):
+                    options = options with { ReminderInSeconds = seconds };
+                    break;
                 case "--levels" when TryLevels(value, out int from, out int to):
                     options = options with { FirstLevel = from, LastLevel = to };
+                    break;
+                case "--record":
+                    options = options with { RecordPath = value };
+                    break;
+                case "--replay":
+                    options = options with { ReplayPath = value };
                     break;
                 default:
                     error = IsValueOption(option) ? $"{option} does not take \"{value}\"" : $"unknown option \"{option}\"";
@@ -101,7 +119,7 @@ public sealed record LaunchOptions
     }
 
     private static bool IsValueOption(string option) =>
-        option is "--frames" or "--seed" or "--scene" or "--data-dir" or "--screenshot" or "--continue" or "--difficulty" or "--levels";
+        option is "--frames" or "--seed" or "--scene" or "--data-dir" or "--screenshot" or "--continue" or "--difficulty" or "--levels" or "--record" or "--replay" or "--reminder-in";
 
     /// <summary>"FROM-TO" or a single level "N".</summary>
     private static bool TryLevels(string value, out int from, out int to)
