@@ -10,7 +10,7 @@ namespace Zenkuro.Bot;
 /// <summary>
 /// The autoplay player. Each frame, before the world reads its input, it looks at the screen (<see cref="BotSight"/>)
 /// and works the same controls a player has: the left stick to walk, the ability keys, Tab, Enter on the victory
-/// window, a click on the restore offer. It closes in on the nearest enemy, strikes with the sword, throws a
+/// window and on a message box, a click on the restore offer. It closes in on the nearest enemy, strikes with the sword, throws a
 /// fireball at one still afar, sidesteps a cast aimed at it and walks over the rewards. Plugged in as the world's
 /// input source, so it plays the same in the window and headless.
 /// </summary>
@@ -47,7 +47,7 @@ public sealed class BotPlayer : IInputSource
     private void Decide(float now)
     {
         Walk(Vector3.Zero);
-        if (sight.level is { victoryWindowShown: true })
+        if (sight.level is { victoryWindowShown: true } || sight.messageShown)
         {
             if (now >= nextEnter) { keys.Tap(KeyCode.Return); nextEnter = now + 0.5f; }
             return;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Zenkuro.Engine.Core;
 using Zenkuro.Engine.Rendering;
 using Zenkuro.Game.Flow;
+using Zenkuro.Game.Rewards;
 using Zenkuro.Toolkit.Controller;
 using Zenkuro.Toolkit.Entities;
 
@@ -42,6 +43,9 @@ public sealed class BotSight
     /// <summary>The window asking whether to take the one restore of health and magic is up.</summary>
     public bool restoreOffered => level && level!.restoreYesButton && level.restoreYesButton!.gameObject.activeInHierarchy;
 
+    /// <summary>A message box (a new skill, a tip) is up over the paused game.</summary>
+    public bool messageShown { get; private set; }
+
     /// <summary>The game-over window is up.</summary>
     public bool defeated => level && level!.defeatedWin && level.defeatedWin!.activeInHierarchy;
 
@@ -53,6 +57,9 @@ public sealed class BotSight
         heroState = hero ? hero!.GetComponent<Orvo_StateManager>() : null;
         heroController = hero ? hero!.GetComponent<Orvo_Controller>() : null;
         camera = Camera.main is { } main && main ? main.transform : null;
+        messageShown = false;
+        foreach (var box in EngineObject.FindObjectsOfType<MessageBoxManager>())
+            messageShown |= box.isShowing;
 
         var from = heroPosition;
         enemies.Clear();
