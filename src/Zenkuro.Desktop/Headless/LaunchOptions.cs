@@ -5,12 +5,12 @@ namespace Zenkuro.Desktop.Headless;
 
 /// <summary>
 /// The game's command line: --headless, --frames N, --scene NAME, --data-dir DIR, --seed N, --screenshot FILE,
-/// --continue SAVE, --bot, --difficulty NAME, --levels FROM-TO, --reminder-in SECONDS.
+/// --continue SAVE, --bot, --difficulty NAME, --levels FROM-TO, --record FILE, --replay FILE, --reminder-in SECONDS.
 /// </summary>
 public sealed record LaunchOptions
 {
     public const string Usage =
-        "usage: Zenkuro.Desktop [--headless] [--frames N] [--scene NAME] [--data-dir DIR] [--seed N] [--screenshot FILE] [--continue SAVE] [--bot [--difficulty Easy|Normal|Hard] [--levels FROM-TO]] [--reminder-in SECONDS]";
+        "usage: Zenkuro.Desktop [--headless] [--frames N] [--scene NAME] [--data-dir DIR] [--seed N] [--screenshot FILE] [--continue SAVE] [--bot [--difficulty Easy|Normal|Hard] [--levels FROM-TO]] [--record FILE] [--headless --replay FILE] [--reminder-in SECONDS]";
 
     /// <summary>Run without a window: load the scene, step frames of 1/60 s, print one JSON line.</summary>
     public bool Headless { get; init; }
@@ -44,6 +44,12 @@ public sealed record LaunchOptions
     public int FirstLevel { get; init; } = 1;
 
     public int LastLevel { get; init; } = int.MaxValue;
+
+    /// <summary>The session's input and its checksums are written here at its end, for <see cref="ReplayPath"/>.</summary>
+    public string? RecordPath { get; init; }
+
+    /// <summary>A recorded session to play again headless, stopping where the world diverges.</summary>
+    public string? ReplayPath { get; init; }
 
     /// <summary>The daily reminder fires this many seconds after start instead of at its hour (to try the notification).</summary>
     public int? ReminderInSeconds { get; init; }
@@ -98,6 +104,12 @@ public sealed record LaunchOptions
                 case "--levels" when TryLevels(value, out int from, out int to):
                     options = options with { FirstLevel = from, LastLevel = to };
                     break;
+                case "--record":
+                    options = options with { RecordPath = value };
+                    break;
+                case "--replay":
+                    options = options with { ReplayPath = value };
+                    break;
                 default:
                     error = IsValueOption(option) ? $"{option} does not take \"{value}\"" : $"unknown option \"{option}\"";
                     return null;
@@ -107,7 +119,7 @@ public sealed record LaunchOptions
     }
 
     private static bool IsValueOption(string option) =>
-        option is "--frames" or "--seed" or "--scene" or "--data-dir" or "--screenshot" or "--continue" or "--difficulty" or "--levels" or "--reminder-in";
+        option is "--frames" or "--seed" or "--scene" or "--data-dir" or "--screenshot" or "--continue" or "--difficulty" or "--levels" or "--record" or "--replay" or "--reminder-in";
 
     /// <summary>"FROM-TO" or a single level "N".</summary>
     private static bool TryLevels(string value, out int from, out int to)

@@ -4,6 +4,7 @@ using Zenkuro.Engine.Core;
 using Zenkuro.Engine.Input;
 using Zenkuro.Engine.Platform;
 using Zenkuro.Engine.Rendering;
+using Zenkuro.Engine.Scenes;
 using RL = Raylib_cs;
 
 namespace Zenkuro.Desktop.Window;
@@ -114,7 +115,7 @@ public sealed class GameWindow : IDisposable
             renderer!.showDebugLines = debugView.shown;
             if (!drawer.screenshotWritten)
                 exitCode = 1;
-            statistics.Add(renderer!.drawCalls);
+            statistics.Add(renderer!.drawCalls, SceneSystem.Of(world.Context).activeScene.name);
             pacer.Wait();
             if (last)
                 break;

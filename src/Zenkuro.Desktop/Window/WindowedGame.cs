@@ -1,4 +1,5 @@
 using Zenkuro.Desktop.Headless;
+using Zenkuro.Desktop.Replay;
 using Zenkuro.Desktop.UI;
 using Zenkuro.Engine.Platform;
 using Zenkuro.Engine.Scenes;
@@ -23,12 +24,14 @@ public static class WindowedGame
         {
             Frames = frames,
             ScreenshotPath = options.ScreenshotPath,
-            FixedStep = frames is not null,
+            // A recorded session runs at the replay's fixed step, so the headless replay steps the same frames.
+            FixedStep = frames is not null || options.RecordPath is not null,
         }, content);
         if (window is null)
             return NoDisplayExitCode;
         if (options.Bot)
             options = BotGame.StartScene(options);
+        string preferences = options.RecordPath is null ? "" : ReplaySessions.StoredPreferences(options);
         // Disposed before the window closes: the quit notice, then the preferences.
         using var notifications = new DesktopNotifications(options.ReminderInSeconds is { } seconds ? TimeSpan.FromSeconds(seconds) : null);
         using var session = GameSession.Start(options, Console.Error, content, FirstScene, preparePlatform: context =>
@@ -40,12 +43,15 @@ public static class WindowedGame
         if (session is null)
             return 1;
         using var ui = DesktopUi.Install(window, session.World);
-        if (!options.Bot)
-            return window.Run(session.World);
         // The bot takes the place of the devices; the window closes when its last level has ended.
-        var watch = BotGame.Install(session, options, Console.Out);
-        int exitCode = window.Run(session.World, () => watch.finished);
-        return exitCode != 0 ? exitCode : watch.allWon ? 0 : BotGame.LevelLostExitCode;
+        var watch = options.Bot ? BotGame.Install(session, options, Console.Out) : null;
+        var recorder = options.RecordPath is null ? null : ReplaySessions.Record(session, options, preferences);
+        int exitCode = window.Run(session.World, watch is null ? null : () => watch.finished);
+        if (recorder is not null && !ReplaySessions.Save(recorder, options.RecordPath!, Console.Error) && exitCode == 0)
+            exitCode = 1;
+        if (exitCode != 0 || watch is null)
+            return exitCode;
+        return watch.allWon ? 0 : BotGame.LevelLostExitCode;
     }
 
     /// <summary>The first scene of the build list (the starter, which opens the menu) once it has a menu, else the sandbox.</summary>
