@@ -130,6 +130,11 @@ public class GameChainTests
         using var play = new ScenePlay("Palace", folder.Path);
         var game = GameManager.Instance!;
         Assert.Equal(3, game.currentScreenNo);
+        // Straight to the throne room, the Palace's last level.
+        var level = LevelManager.Current!;
+        level.subLevelManagerList[level.currentSubLevel].gameObject.SetActive(false);
+        level.currentSubLevel = level.subLevelManagerList.Length - 1;
+        level.activateCurrentSubLevel();
         TempleSceneTests.DefeatWave(play);
         TempleSceneTests.DefeatWave(play);
         play.Run(8);
