@@ -4,6 +4,7 @@ using Zenkuro.Engine.Platform;
 using Zenkuro.Engine.Scenes;
 using Zenkuro.Engine.UI;
 using Zenkuro.Game.Persistence;
+using Zenkuro.Game.Rewards;
 
 namespace Zenkuro.Game.Flow;
 
@@ -21,9 +22,13 @@ public class GameRedirector : Behaviour
     public Button? replayButton;
     public Button? retryButton;
     public Button? helpButton;
+    /// <summary>The menu's indicators of today's daily reward: taken, or waiting (both set, or neither is used).</summary>
+    public GameObject? dailyRewardAlreadyClaimText;
+    public GameObject? dailyRewardNotClaimText;
 
     protected override void OnEnable()
     {
+        ShowDailyRewardClaim();
         Listen(menuButton, GoToMainMenu, true);
         Listen(replayButton, ReplayCurrentLevel, true);
         Listen(retryButton, RetryLevel, true);
@@ -36,6 +41,15 @@ public class GameRedirector : Behaviour
         Listen(replayButton, ReplayCurrentLevel, false);
         Listen(retryButton, RetryLevel, false);
         Listen(helpButton, redirectToGameTips, false);
+    }
+
+    private void ShowDailyRewardClaim()
+    {
+        if (!dailyRewardAlreadyClaimText || !dailyRewardNotClaimText)
+            return;
+        bool claimed = new DailyRewardManager().hasPlayerClaimReward();
+        dailyRewardAlreadyClaimText.SetActive(claimed);
+        dailyRewardNotClaimText.SetActive(!claimed);
     }
 
     private static void Listen(Button? button, Action action, bool add)
