@@ -40,11 +40,14 @@ internal sealed class ContentCopy : IDisposable
     public void Restore(string relative) => File.Copy(Path.Combine(Original, relative), Path.Combine(Root, relative), overwrite: true);
 
     /// <summary>A world that reads its scenes and templates from this copy.</summary>
-    public World NewWorld()
+    public World NewWorld() => NewWorld(Root);
+
+    /// <summary>A world that reads its scenes and templates from the content folder <paramref name="root"/>.</summary>
+    public static World NewWorld(string root)
     {
         var world = new World(1);
         GameComponents.Register(world.Context);
-        SceneSystem.Use(world.Context, Root);
+        SceneSystem.Use(world.Context, root);
         return world;
     }
 

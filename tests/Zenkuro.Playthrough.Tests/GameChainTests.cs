@@ -50,6 +50,7 @@ public class GameChainTests
         play.Run(12);
         Assert.True(LevelManager.Current!.victoryWindowShown);
         Assert.Equal(0, Time.timeScale);
+        Assert.Equal(CursorLockMode.None, Cursor.lockState);
         play.Click("menuVictory");
         play.Frames(4);
         Assert.Equal(GameContants.MENU_SCREEN, Running);
@@ -120,5 +121,37 @@ public class GameChainTests
         Assert.Equal(KeyCode.H, play.World.Context.GetSubsystem<InputSystem>().Map.FindKeyRow("Attack")!.positiveKey);
         Assert.Equal("H", play.Widget<Text>("bindAttackKeyLabel").text);
         Assert.StartsWith("H,", Zenkuro.Engine.Storage.DataStorage.Of(play.World.Context).preferences.GetString("InputBinding.Attack"));
+    }
+
+    [Fact]
+    public void The_palace_completed_opens_the_end_which_returns_to_the_menu_after_five_seconds()
+    {
+        using var folder = new TempFolder();
+        using var play = new ScenePlay("Palace", folder.Path);
+        var game = GameManager.Instance!;
+        Assert.Equal(3, game.currentScreenNo);
+        // Straight to the throne room, the Palace's last level.
+        var level = LevelManager.Current!;
+        level.subLevelManagerList[level.currentSubLevel].gameObject.SetActive(false);
+        level.currentSubLevel = level.subLevelManagerList.Length - 1;
+        level.activateCurrentSubLevel();
+        TempleSceneTests.DefeatWave(play);
+        TempleSceneTests.DefeatWave(play);
+        play.Run(8);
+        Assert.True(LevelManager.Current!.levelCompleted);
+        // The mission rewards, taken (if the hero has not walked into them already).
+        foreach (var reward in LevelManager.Current.missionRewards)
+            reward.SetActive(false);
+        for (int i = 0; i < 400 && Running != GameContants.END_SCREEN; i++)
+            play.Frames(1);
+        Assert.Equal(GameContants.END_SCREEN, Running);
+        Assert.Equal(4, game.currentScreenNo);
+
+        play.Run(4.8f);
+        Assert.Equal(GameContants.END_SCREEN, Running);
+        play.Run(0.4f);
+        play.Frames(4);
+        Assert.Equal(GameContants.MENU_SCREEN, Running);
+        Assert.Equal(0, game.currentScreenNo);
     }
 }

@@ -15,7 +15,10 @@ public class TempleSceneTests
     private static List<Orvo_StateManager> ActiveEnemies() =>
         [.. EngineObject.FindObjectsOfType<Orvo_StateManager>().Where(s => s.gameObject.CompareTag("Enemy"))];
 
-    /// <summary>Waits for the wave to spawn, then strikes every spawned enemy down (the hero's sword is tested elsewhere).</summary>
+    /// <summary>
+    /// Waits for the wave to spawn, then strikes every spawned enemy down (the hero's sword is tested elsewhere) and
+    /// takes the packs lying there.
+    /// </summary>
     internal static void DefeatWave(ScenePlay play)
     {
         play.Run(3.5f);
@@ -23,6 +26,8 @@ public class TempleSceneTests
         Assert.NotEmpty(enemies);
         foreach (var enemy in enemies)
             enemy.entity.AdjustHealth(-10000);
+        foreach (var pack in EngineObject.FindObjectsOfType<RewardPickup>())
+            pack.gameObject.SetActive(false);
         play.Run(2.5f);
     }
 

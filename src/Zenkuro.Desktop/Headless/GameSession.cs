@@ -30,10 +30,11 @@ public sealed class GameSession : IDisposable
     /// Content comes from <paramref name="contentRoot"/> when given, else from the shared content folder. The
     /// scene is the one the options name, else the one <paramref name="firstScene"/> picks from the build list
     /// (by default the list's first). Scene files may name the game's components and those of
-    /// <paramref name="moreComponents"/>.
+    /// <paramref name="moreComponents"/>; <paramref name="preparePlatform"/> sets the host's services first.
     /// </summary>
     public static GameSession? Start(LaunchOptions options, TextWriter errors, string? contentRoot = null,
-        Func<IReadOnlyList<string>, string?>? firstScene = null, IEnumerable<Assembly>? moreComponents = null)
+        Func<IReadOnlyList<string>, string?>? firstScene = null, IEnumerable<Assembly>? moreComponents = null,
+        Action<EngineContext>? preparePlatform = null)
     {
         var world = new World(options.Seed);
         world.Log.LineWritten += entry => errors.WriteLine(entry.ToString());
@@ -43,6 +44,8 @@ public sealed class GameSession : IDisposable
         var session = new GameSession(world,
             DataStorage.Use(world.Context, DataDirectory.Resolve(options.DataDirectory)),
             SceneSystem.Use(world.Context, ContentFolder.Find(contentRoot)));
+        // The host's services (browser, notifications) are there before the first scene's objects wake.
+        preparePlatform?.Invoke(world.Context);
 
         var buildList = session.Scenes.buildList;
         string? scene = options.Scene ?? (firstScene is null ? buildList.FirstOrDefault() : firstScene(buildList));

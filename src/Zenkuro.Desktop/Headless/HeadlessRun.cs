@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Reflection;
 using System.Text.Json;
+using Zenkuro.Desktop.Replay;
 
 namespace Zenkuro.Desktop.Headless;
 
@@ -21,9 +22,17 @@ public static class HeadlessRun
     {
         if (options.ScreenshotPath is not null)
             errors.WriteLine("--screenshot needs the window; ignored with --headless.");
+        if (options.ReplayPath is { } replay)
+            return ReplaySessions.Check(options, replay, output, errors);
+        if (options.Bot)
+            options = BotGame.StartScene(options);
+        string preferences = options.RecordPath is null ? "" : ReplaySessions.StoredPreferences(options);
         using var session = GameSession.Start(options, errors, contentRoot, moreComponents: moreComponents);
         if (session is null)
             return 1;
+        if (options.Bot)
+            return PlayBot(session, options, output, errors, preferences);
+        var recorder = options.RecordPath is null ? null : ReplaySessions.Record(session, options, preferences);
 
         var world = session.World;
         int frames = options.Frames ?? LaunchOptions.DefaultHeadlessFrames;
@@ -33,10 +42,24 @@ public static class HeadlessRun
             world.Step(FrameSeconds);
         long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
         wall.Stop();
+        if (recorder is not null && !ReplaySessions.Save(recorder, options.RecordPath!, errors))
+            return 1;
 
         output.WriteLine(Report(session.Scenes.activeScene.name, frames, world.Time.unscaledTime, wall.Elapsed.TotalMilliseconds,
             world.Context.objectCount, (double)allocated / frames));
         return 0;
+    }
+
+    /// <summary>As fast as the machine allows, until the bot's last level ends or one is lost (or the frame limit).</summary>
+    private static int PlayBot(GameSession session, LaunchOptions options, TextWriter output, TextWriter errors, string preferences)
+    {
+        var watch = BotGame.Install(session, options, output);
+        var recorder = options.RecordPath is null ? null : ReplaySessions.Record(session, options, preferences);
+        for (int frame = 0; !watch.finished && (options.Frames is not { } limit || frame < limit); frame++)
+            session.World.Step(FrameSeconds);
+        if (recorder is not null && !ReplaySessions.Save(recorder, options.RecordPath!, errors))
+            return 1;
+        return watch.finished && watch.allWon ? 0 : BotGame.LevelLostExitCode;
     }
 
     private static string Report(string scene, int frames, double simulatedSeconds, double wallMilliseconds, int objects, double bytesPerFrame)

@@ -1,12 +1,16 @@
 using System.Globalization;
+using Zenkuro.Game.Flow;
 
 namespace Zenkuro.Desktop.Headless;
 
-/// <summary>The game's command line: --headless, --frames N, --scene NAME, --data-dir DIR, --seed N, --screenshot FILE, --continue SAVE.</summary>
+/// <summary>
+/// The game's command line: --headless, --frames N, --scene NAME, --data-dir DIR, --seed N, --screenshot FILE,
+/// --continue SAVE, --bot, --difficulty NAME, --levels FROM-TO, --record FILE, --replay FILE, --reminder-in SECONDS.
+/// </summary>
 public sealed record LaunchOptions
 {
     public const string Usage =
-        "usage: Zenkuro.Desktop [--headless] [--frames N] [--scene NAME] [--data-dir DIR] [--seed N] [--screenshot FILE] [--continue SAVE]";
+        "usage: Zenkuro.Desktop [--headless] [--frames N] [--scene NAME] [--data-dir DIR] [--seed N] [--screenshot FILE] [--continue SAVE] [--bot [--difficulty Easy|Normal|Hard] [--levels FROM-TO]] [--record FILE] [--headless --replay FILE] [--reminder-in SECONDS]";
 
     /// <summary>Run without a window: load the scene, step frames of 1/60 s, print one JSON line.</summary>
     public bool Headless { get; init; }
@@ -30,6 +34,26 @@ public sealed record LaunchOptions
     /// <summary>Base name of a level save (for example "Level  2") the scene resumes from, as the menu's continue does.</summary>
     public string? ContinueSave { get; init; }
 
+    /// <summary>The autoplay bot plays instead of the devices; one JSON line per level.</summary>
+    public bool Bot { get; init; }
+
+    /// <summary>The difficulty the bot's game is started on.</summary>
+    public GameDifficultyLevel Difficulty { get; init; } = GameDifficultyLevel.Normal;
+
+    /// <summary>The levels the bot plays and reports, first and last, from 1.</summary>
+    public int FirstLevel { get; init; } = 1;
+
+    public int LastLevel { get; init; } = int.MaxValue;
+
+    /// <summary>The session's input and its checksums are written here at its end, for <see cref="ReplayPath"/>.</summary>
+    public string? RecordPath { get; init; }
+
+    /// <summary>A recorded session to play again headless, stopping where the world diverges.</summary>
+    public string? ReplayPath { get; init; }
+
+    /// <summary>The daily reminder fires this many seconds after start instead of at its hour (to try the notification).</summary>
+    public int? ReminderInSeconds { get; init; }
+
     /// <summary>Parses the arguments; null with <paramref name="error"/> set for anything it does not understand.</summary>
     public static LaunchOptions? Parse(IReadOnlyList<string> args, out string? error)
     {
@@ -38,9 +62,9 @@ public sealed record LaunchOptions
         for (int i = 0; i < args.Count; i++)
         {
             string option = args[i];
-            if (option == "--headless")
+            if (option is "--headless" or "--bot")
             {
-                options = options with { Headless = true };
+                options = option == "--bot" ? options with { Bot = true } : options with { Headless = true };
                 continue;
             }
             // An option right after a value option is not its value ("--scene --headless").
@@ -70,6 +94,22 @@ public sealed record LaunchOptions
                 case "--continue":
                     options = options with { ContinueSave = value };
                     break;
+                case "--difficulty" when Enum.TryParse(value, true, out GameDifficultyLevel difficulty) && Enum.IsDefined(difficulty)
+                        && !char.IsDigit(value[0]):
+                    options = options with { Difficulty = difficulty };
+                    break;
+                case "--reminder-in" when TryCount(value, out int seconds):
+                    options = options with { ReminderInSeconds = seconds };
+                    break;
+                case "--levels" when TryLevels(value, out int from, out int to):
+                    options = options with { FirstLevel = from, LastLevel = to };
+                    break;
+                case "--record":
+                    options = options with { RecordPath = value };
+                    break;
+                case "--replay":
+                    options = options with { ReplayPath = value };
+                    break;
                 default:
                     error = IsValueOption(option) ? $"{option} does not take \"{value}\"" : $"unknown option \"{option}\"";
                     return null;
@@ -79,7 +119,19 @@ public sealed record LaunchOptions
     }
 
     private static bool IsValueOption(string option) =>
-        option is "--frames" or "--seed" or "--scene" or "--data-dir" or "--screenshot" or "--continue";
+        option is "--frames" or "--seed" or "--scene" or "--data-dir" or "--screenshot" or "--continue" or "--difficulty" or "--levels" or "--record" or "--replay" or "--reminder-in";
+
+    /// <summary>"FROM-TO" or a single level "N".</summary>
+    private static bool TryLevels(string value, out int from, out int to)
+    {
+        int dash = value.IndexOf('-');
+        bool parsed = dash < 0
+            ? TryCount(value, out from)
+            : TryCount(value[..dash], out from);
+        to = from;
+        if (parsed && dash >= 0) parsed = TryCount(value[(dash + 1)..], out to);
+        return parsed && from <= to;
+    }
 
     private static bool TryCount(string value, out int count) =>
         int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out count) && count > 0;

@@ -3,7 +3,10 @@ using System.Globalization;
 
 namespace Zenkuro.Desktop.Window;
 
-/// <summary>Frames per second, draw calls and allocations of a windowed run, printed as one JSON line at the end.</summary>
+/// <summary>
+/// Frames per second, draw calls and allocations of a windowed run, printed as one JSON line at the end, with the
+/// scene running at the end and how long after the process started its first frame was on screen (launch to menu).
+/// </summary>
 internal sealed class FrameStatistics
 {
     private readonly Stopwatch clock = new();
@@ -12,10 +15,18 @@ internal sealed class FrameStatistics
     private long drawCallSum;
     private int drawCallMax;
     private long allocatedAtStart;
+    private string scene = "";
+    private double sceneShownMilliseconds;
 
     /// <summary>Counts a finished frame; the first one (shader compiles, uploads) starts the clock and is not counted.</summary>
-    public void Add(int drawCalls)
+    public void Add(int drawCalls, string activeScene)
     {
+        if (activeScene != scene)
+        {
+            scene = activeScene;
+            using var process = Process.GetCurrentProcess();
+            sceneShownMilliseconds = (DateTime.Now - process.StartTime).TotalMilliseconds;
+        }
         if (!clock.IsRunning)
         {
             firstFrameDrawn = true;
@@ -33,6 +44,6 @@ internal sealed class FrameStatistics
         var seconds = clock.Elapsed.TotalSeconds;
         var allocated = frames > 0 ? (double)(GC.GetAllocatedBytesForCurrentThread() - allocatedAtStart) / frames : 0;
         return string.Create(CultureInfo.InvariantCulture,
-            $"{{\"frames\":{frames + (firstFrameDrawn ? 1 : 0)},\"measuredFrames\":{frames},\"seconds\":{seconds:F3},\"fps\":{(seconds > 0 ? frames / seconds : 0):F1},\"drawCallsAverage\":{(frames > 0 ? (double)drawCallSum / frames : 0):F1},\"drawCallsMax\":{drawCallMax},\"allocatedBytesPerFrame\":{allocated:F1}}}");
+            $"{{\"frames\":{frames + (firstFrameDrawn ? 1 : 0)},\"measuredFrames\":{frames},\"seconds\":{seconds:F3},\"fps\":{(seconds > 0 ? frames / seconds : 0):F1},\"drawCallsAverage\":{(frames > 0 ? (double)drawCallSum / frames : 0):F1},\"drawCallsMax\":{drawCallMax},\"allocatedBytesPerFrame\":{allocated:F1},\"scene\":\"{scene}\",\"sceneShownMilliseconds\":{sceneShownMilliseconds:F0}}}");
     }
 }

@@ -4,6 +4,7 @@ using Zenkuro.Engine.Core;
 using Zenkuro.Engine.Input;
 using Zenkuro.Engine.Platform;
 using Zenkuro.Engine.Rendering;
+using Zenkuro.Engine.Scenes;
 using RL = Raylib_cs;
 
 namespace Zenkuro.Desktop.Window;
@@ -74,9 +75,9 @@ public sealed class GameWindow : IDisposable
 
     /// <summary>
     /// Runs frames until the window closes or the frame limit is reached, then tells the world the application
-    /// quits; returns the exit code.
+    /// quits; returns the exit code. With <paramref name="done"/>, the window also closes once it says so.
     /// </summary>
-    public int Run(World world)
+    public int Run(World world, Func<bool>? done = null)
     {
         var absence = new WindowAbsence(RL.Raylib.IsWindowFocused(), RL.Raylib.IsWindowMinimized());
         var statistics = new FrameStatistics();
@@ -94,7 +95,7 @@ public sealed class GameWindow : IDisposable
             absence.Observe(world, RL.Raylib.IsWindowFocused(), RL.Raylib.IsWindowMinimized());
             world.Context.GetSubsystem<RenderWorld>().SetScreenSize(drawer.width, drawer.height);
             frame++;
-            var last = options.Frames is { } limit && frame >= limit;
+            var last = (options.Frames is { } limit && frame >= limit) || (done?.Invoke() ?? false);
             if (last)
                 drawer.screenshotPath = options.ScreenshotPath;
             // The frame is drawn in its render phase, by the drawer.
@@ -114,7 +115,7 @@ public sealed class GameWindow : IDisposable
             renderer!.showDebugLines = debugView.shown;
             if (!drawer.screenshotWritten)
                 exitCode = 1;
-            statistics.Add(renderer!.drawCalls);
+            statistics.Add(renderer!.drawCalls, SceneSystem.Of(world.Context).activeScene.name);
             pacer.Wait();
             if (last)
                 break;

@@ -1,4 +1,5 @@
 using Zenkuro.Desktop.Headless;
+using Zenkuro.Desktop.Replay;
 using Zenkuro.Desktop.UI;
 using Zenkuro.Engine.Platform;
 using Zenkuro.Engine.Scenes;
@@ -17,23 +18,40 @@ public static class WindowedGame
     public static int Run(LaunchOptions options)
     {
         var content = ContentFolder.Find() ?? Path.Combine(AppContext.BaseDirectory, "content");
-        // A screenshot needs a last frame; without a count, take the first.
-        var frames = options.Frames ?? (options.ScreenshotPath is null ? (int?)null : 1);
+        // A screenshot needs a last frame; without a count, take the first (the bot's last is when it is done).
+        var frames = options.Frames ?? (options.ScreenshotPath is null || options.Bot ? (int?)null : 1);
         using var window = GameWindow.Open(new GameWindowOptions
         {
             Frames = frames,
             ScreenshotPath = options.ScreenshotPath,
-            FixedStep = frames is not null,
+            // A recorded session runs at the replay's fixed step, so the headless replay steps the same frames.
+            FixedStep = frames is not null || options.RecordPath is not null,
         }, content);
         if (window is null)
             return NoDisplayExitCode;
+        if (options.Bot)
+            options = BotGame.StartScene(options);
+        string preferences = options.RecordPath is null ? "" : ReplaySessions.StoredPreferences(options);
         // Disposed before the window closes: the quit notice, then the preferences.
-        using var session = GameSession.Start(options, Console.Error, content, FirstScene);
+        using var notifications = new DesktopNotifications(options.ReminderInSeconds is { } seconds ? TimeSpan.FromSeconds(seconds) : null);
+        using var session = GameSession.Start(options, Console.Error, content, FirstScene, preparePlatform: context =>
+        {
+            var platform = ApplicationPlatform.Of(context);
+            platform.urlOpener = DesktopUrlOpener.Open;
+            platform.notifications = notifications.For(context);
+        });
         if (session is null)
             return 1;
-        ApplicationPlatform.Of(session.World.Context).urlOpener = DesktopUrlOpener.Open;
         using var ui = DesktopUi.Install(window, session.World);
-        return window.Run(session.World);
+        // The bot takes the place of the devices; the window closes when its last level has ended.
+        var watch = options.Bot ? BotGame.Install(session, options, Console.Out) : null;
+        var recorder = options.RecordPath is null ? null : ReplaySessions.Record(session, options, preferences);
+        int exitCode = window.Run(session.World, watch is null ? null : () => watch.finished);
+        if (recorder is not null && !ReplaySessions.Save(recorder, options.RecordPath!, Console.Error) && exitCode == 0)
+            exitCode = 1;
+        if (exitCode != 0 || watch is null)
+            return exitCode;
+        return watch.allWon ? 0 : BotGame.LevelLostExitCode;
     }
 
     /// <summary>The first scene of the build list (the starter, which opens the menu) once it has a menu, else the sandbox.</summary>

@@ -10,6 +10,8 @@ public sealed partial class Rigidbody
     private bool kinematicMoveThisStep;
     private Vector3 previousPosition, currentPosition, writtenPosition;
     private Quaternion previousRotation = Quaternion.Identity, currentRotation = Quaternion.Identity, writtenRotation = Quaternion.Identity;
+    /// <summary>The context's transform change count when the body last wrote or took its transform's pose.</summary>
+    private long writtenStamp = -1;
 
     /// <summary>The velocity going into the solver this step: contacts report the speed of the impact, not what is left after it.</summary>
     internal Vector3 stepStartVelocity;
@@ -36,6 +38,7 @@ public sealed partial class Rigidbody
 
     private void ResetPoses()
     {
+        writtenStamp = -1;
         previousPosition = currentPosition = writtenPosition = body!.Position.ToV();
         previousRotation = currentRotation = writtenRotation = body.Orientation.ToQ();
     }
@@ -45,6 +48,10 @@ public sealed partial class Rigidbody
     {
         var b = body!;
         var t = transform;
+        // Untouched since the body wrote it (most steps of most bodies): no pose to read back.
+        if (!t.ChangedSince(writtenStamp))
+            return;
+        writtenStamp = context.transformChangeStamp;
         var p = t.position;
         var r = t.rotation;
         if (p == writtenPosition && r == writtenRotation)
@@ -152,5 +159,6 @@ public sealed partial class Rigidbody
         // The transform may round what it was given; compare later against what it holds.
         writtenPosition = transform.position;
         writtenRotation = transform.rotation;
+        writtenStamp = context.transformChangeStamp;
     }
 }

@@ -125,7 +125,9 @@ public sealed partial class ParticleSystem : Behaviour
 
     private void Restart()
     {
-        random = useAutoRandomSeed ? new System.Random() : new System.Random(randomSeed);
+        // A fixed seed replays its sequence; an automatic one just goes on (a pooled effect plays again and again).
+        if (!useAutoRandomSeed)
+            random = new System.Random(randomSeed);
         playing = true;
         paused = false;
         emitting = true;

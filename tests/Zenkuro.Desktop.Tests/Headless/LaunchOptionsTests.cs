@@ -1,4 +1,5 @@
 using Zenkuro.Desktop.Headless;
+using Zenkuro.Game.Flow;
 
 namespace Zenkuro.Desktop.Tests.Headless;
 
@@ -24,6 +25,26 @@ public class LaunchOptionsTests
     }
 
     [Theory]
+    // arguments, then bot, difficulty, first and last level
+    [InlineData("--bot", true, GameDifficultyLevel.Normal, 1, int.MaxValue)]
+    [InlineData("--bot --difficulty easy --levels 1-2", true, GameDifficultyLevel.Easy, 1, 2)]
+    [InlineData("--levels 3 --difficulty Hard --bot", true, GameDifficultyLevel.Hard, 3, 3)]
+    [InlineData("--levels 2-15", false, GameDifficultyLevel.Normal, 2, 15)]
+    public void Bot_arguments_give_their_options(string arguments, bool bot, GameDifficultyLevel difficulty, int first, int last)
+    {
+        var options = LaunchOptions.Parse(Split(arguments), out var error);
+
+        Assert.Null(error);
+        Assert.Equal(new LaunchOptions { Bot = bot, Difficulty = difficulty, FirstLevel = first, LastLevel = last }, options);
+    }
+
+    [Theory]
+    [InlineData("--difficulty 1", "--difficulty does not take \"1\"")]
+    [InlineData("--difficulty Insane", "--difficulty does not take \"Insane\"")]
+    [InlineData("--levels 3-1", "--levels does not take \"3-1\"")]
+    [InlineData("--levels 0-2", "--levels does not take \"0-2\"")]
+    [InlineData("--levels 1-", "--levels does not take \"1-\"")]
+    [InlineData("--levels", "--levels needs a value")]
     [InlineData("--frames", "--frames needs a value")]
     [InlineData("--headless --scene", "--scene needs a value")]
     [InlineData("--scene --headless", "--scene needs a value")]

@@ -4,6 +4,7 @@ using Zenkuro.Engine.Serialization;
 using Zenkuro.Toolkit.Saving;
 using Zenkuro.Game.Flow;
 using Zenkuro.Game.Persistence;
+using Zenkuro.Game.Rewards;
 using Zenkuro.Toolkit.Abilities;
 
 namespace Zenkuro.Tests.Flow;
@@ -224,5 +225,55 @@ public class LevelManagerTests
         Assert.True(level.Hero.currentHealth >= 2400);
         Assert.True(banner.activeSelf);
         Assert.False(panel.activeSelf);
+    }
+
+    [Fact]
+    public void A_scroll_taken_before_its_sub_level_teaches_the_ability_which_stays_enabled_after_the_hero_falls()
+    {
+        using var level = new LevelWorld(subLevels: 4);
+        var controller = level.Hero.GetComponent<Toolkit.Controller.Orvo_Controller>()!;
+        var meteor = new Orvo_Ability { name = "Meteor Attack", abilityEnabled = false };
+        controller.Abilities.Add(meteor);
+        level.Level.abilityList = ["Meteor Attack"];
+        level.Level.abilityEnabledMinLevel = [3];
+        level.Level.abilityEnabledMaxLevel = [99];
+        var scroll = new GameObject("Scroll");
+        scroll.transform.position = new System.Numerics.Vector3(40, 0, 40);
+        var pack = scroll.AddComponent<RewardPickup>();
+        (pack.healthAmount, pack.manaAmount) = (0, 0);
+        var skill = new GameObject("NewSkill").AddComponent<ShowNewSkill>();
+        (skill.objectToTagTo, skill.newSkillToEnable) = (scroll, "Meteor Attack");
+        skill.gameObject.SetActive(false);
+        pack.activateWhenTaken = skill.gameObject;
+        level.Frames(2);
+        Assert.False(meteor.abilityEnabled);
+
+        level.Hero.transform.position = scroll.transform.position;
+        level.Frames(3);
+        Assert.False(scroll.activeSelf);
+        Assert.True(meteor.abilityEnabled);
+
+        level.KillHero();
+        level.Run(4);
+        Assert.True(level.Hero.gameObject.activeSelf);
+        Assert.True(meteor.abilityEnabled);
+    }
+
+    [Fact]
+    public void An_extra_life_pack_adds_a_life_and_shows_it()
+    {
+        using var level = new LevelWorld(subLevels: 1);
+        var pack = new GameObject("ExtraLife");
+        var pickup = pack.AddComponent<RewardPickup>();
+        (pickup.healthAmount, pickup.manaAmount, pickup.extraLives) = (0, 0, 1);
+        pack.transform.position = new System.Numerics.Vector3(-30, 0, 10);
+        level.Frames(2);
+        int before = level.Game.noOfLives;
+
+        level.Hero.transform.position = pack.transform.position;
+        level.Frames(2);
+
+        Assert.Equal(before + 1, level.Game.noOfLives);
+        Assert.False(pack.activeSelf);
     }
 }

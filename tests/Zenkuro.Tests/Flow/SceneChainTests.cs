@@ -314,4 +314,21 @@ public class SceneChainTests
         Assert.Equal(saved ? "Level  2" : null, level.Game.updateLevelManagerFromSaveData);
         Assert.Equal(saved ? 0 : GameContants.NO_OF_LIVES_FOR_NEWGAME, level.Game.noOfLives);
     }
+
+    [Fact]
+    public void Language_and_full_screen_chosen_in_the_settings_hold_in_the_next_run()
+    {
+        using var flow = new FlowWorld();
+        var game = flow.AddGameManager();
+        game.setSelectedLanguage(Language.TraditionalChinese);
+        game.setFullScreen(true);
+        Assert.Equal("TraditionalChinese", LocalizationManager.CurrentLanguage);
+
+        flow.Restart();
+        Assert.NotEqual("TraditionalChinese", LocalizationManager.CurrentLanguage);
+        flow.AddGameManager();
+
+        Assert.Equal("TraditionalChinese", LocalizationManager.CurrentLanguage);
+        Assert.True(ApplicationPlatform.Of(flow.World.Context).fullScreen);
+    }
 }

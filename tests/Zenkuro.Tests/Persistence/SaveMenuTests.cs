@@ -303,4 +303,19 @@ public class SaveMenuTests
         menus.level.Frames(4);
         Assert.Equal(GameContants.TEMPLE_SCREEN, SceneManager.GetActiveScene().name);
     }
+
+    [Fact]
+    public void A_thumbnail_is_asked_for_beside_the_retry_save_only_where_the_window_draws()
+    {
+        using var menus = new Menus();
+        var captures = Zenkuro.Engine.Platform.ScreenCapture.Of(menus.level.Flow.World.Context);
+        menus.level.Level.writeRetrySave();
+        Assert.Equal(0, captures.pendingCount);
+
+        captures.drawingHost = true;
+        menus.level.Level.writeRetrySave();
+        Assert.True(captures.TryTake(out var request));
+        Assert.Equal(menus.level.Flow.SaveFile("Level  1.PNG"), request.path);
+        Assert.False(ScreenshotHandler.TakeScreenshot_Static(64, 64, "../outside.PNG"));
+    }
 }

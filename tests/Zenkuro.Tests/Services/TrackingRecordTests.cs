@@ -103,4 +103,23 @@ public sealed class TrackingRecordTests
         Assert.Matches("^[0-9a-f]{32}$", first);
         Assert.Equal(first, second);
     }
+
+    [Fact]
+    public void A_full_event_counts_the_stored_inventory()
+    {
+        using var world = new FlowWorld();
+        world.UseEncryptionKey("d35765a15b052967df16463a603497dc");
+        new Zenkuro.Game.Rewards.DailyRewardManager().storeDailyRewardInventory(new Zenkuro.Game.Rewards.DailyRewardInventory
+        {
+            totalExtraLives = 2,
+            totalHealthRestoreItems = 3,
+            totalMagicRestoreItems = 1,
+        });
+        var manager = world.AddGameManager();
+
+        manager.LogGameEvent(GameContants.ABORT_GAME_EVENT, 3);
+
+        var d = manager.logEventPost.eventData;
+        Assert.Equal((2, 3, 1), (d.extraNinja, d.healthPotion, d.magicPotion));
+    }
 }

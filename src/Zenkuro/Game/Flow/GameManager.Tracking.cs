@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text;
 using Zenkuro.Engine.Core;
 using Zenkuro.Engine.Storage;
+using Zenkuro.Game.Rewards;
 using Zenkuro.Game.Services;
 
 namespace Zenkuro.Game.Flow;
@@ -84,12 +85,13 @@ public partial class GameManager
         logEventPost.Stamp(DateTimeOffset.Now);
     }
 
-    /// <summary>Potions and extra lives of the daily-reward inventory; none until that inventory exists.</summary>
+    /// <summary>Potions and extra lives of the stored daily-reward inventory.</summary>
     private static void FillInventory(EventData data)
     {
-        data.extraNinja = 0;
-        data.healthPotion = 0;
-        data.magicPotion = 0;
+        var inventory = new DailyRewardManager().retrieveDailyRewardInventory();
+        data.extraNinja = inventory.totalExtraLives;
+        data.healthPotion = inventory.totalHealthRestoreItems;
+        data.magicPotion = inventory.totalMagicRestoreItems;
     }
 
     private void Send(string eventName, float seconds, int gameLevel)

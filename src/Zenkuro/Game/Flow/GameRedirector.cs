@@ -1,4 +1,5 @@
 using Zenkuro.Engine.Core;
+using Zenkuro.Engine.Input;
 using Zenkuro.Engine.Localization;
 using Zenkuro.Engine.Platform;
 using Zenkuro.Engine.Scenes;
@@ -16,7 +17,7 @@ public class GameRedirector : Behaviour
 {
     public LoadScreenManager? loadScreenManager;
     public LevelManager? levelManager;
-    /// <summary>The window holding the buttons, hidden when the player leaves it.</summary>
+    /// <summary>The window holding the buttons, hidden when the player leaves it; while it shows, the pointer is free.</summary>
     public GameObject? window;
     public Button? menuButton;
     public Button? replayButton;
@@ -50,6 +51,13 @@ public class GameRedirector : Behaviour
         bool claimed = new DailyRewardManager().hasPlayerClaimReward();
         dailyRewardAlreadyClaimText.SetActive(claimed);
         dailyRewardNotClaimText.SetActive(!claimed);
+    }
+
+    // The third-person camera keeps the pointer locked during play; the window's buttons need it free.
+    protected override void Update()
+    {
+        if (window && window!.activeInHierarchy && Cursor.lockState == CursorLockMode.Locked)
+            Cursor.lockState = CursorLockMode.None;
     }
 
     private static void Listen(Button? button, Action action, bool add)

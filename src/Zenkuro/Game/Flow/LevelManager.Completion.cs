@@ -4,6 +4,7 @@ using Zenkuro.Engine.Core;
 using Zenkuro.Engine.Localization;
 using Zenkuro.Engine.Scenes;
 using Zenkuro.Game.Persistence;
+using Zenkuro.Game.Services;
 
 namespace Zenkuro.Game.Flow;
 
@@ -42,6 +43,8 @@ public partial class LevelManager
         if (!last)
         {
             Debug.Log("increment event count for rating");
+            if (RatingManager.Instance is { } rating)
+                rating.StartRoutine(rating.incrementEvent());
             Debug.Log("Start of save game - " + DateTime.Now.ToString(CultureInfo.InvariantCulture));
             writeRetrySave();
             Debug.Log("End of save game - " + DateTime.Now.ToString(CultureInfo.InvariantCulture));

@@ -1,5 +1,6 @@
 using System.Collections;
 using Zenkuro.Engine.Core;
+using Zenkuro.Game.Services;
 using Zenkuro.Toolkit.Entities;
 
 namespace Zenkuro.Game.Flow;
@@ -81,6 +82,9 @@ public partial class LevelManager
         if (subLevel!.useUpHealthRewardAds || manager!.currentNinjaWatchAdsAlready || subLevel.subLevelActionCompleted
             || playerStateManager!.currentHealth > lowHealthLimit)
             return;
+        // A fallen hero is already in its zero-health sequence: a paused offer would hold it there.
+        if (playerStateManager.currentHealth <= 0)
+            return;
         if (rewardAdsGainHealthEffect)
         {
             subLevel.useUpHealthRewardAds = true;
@@ -89,9 +93,14 @@ public partial class LevelManager
             manager.currentNinjaWatchAdsAlready = true;
             RestoreHealthAndMana();
         }
+        else if (AdsManager.Instance is { } ads && ads.isRewardAdReady())
+        {
+            subLevel.useUpHealthRewardAds = true;
+            manager.pauseGame();
+            suggestAdsWindow!.SetActive(true);
+        }
         else if (noRewardAdsForLevel != manager.level)
         {
-            // No rewarded-video service in this build: the offer is never ready.
             manager.LogSimpleGameEvent(GameContants.REWARD_ADS_NOT_READY_EVENT, manager.level);
             noRewardAdsForLevel = manager.level;
         }
@@ -113,8 +122,16 @@ public partial class LevelManager
             hero.AdjustMana(restoreMagicAmount);
     }
 
-    /// <summary>"Yes" of the rewarded-video offer; without a video service the video counts as watched.</summary>
-    public void YesToRewardAds() => afterAds(true);
+    /// <summary>"Yes" of the rewarded-video offer: the video's result comes back through <see cref="afterAds"/>.</summary>
+    public void YesToRewardAds()
+    {
+        if (suggestAdsWindow)
+            suggestAdsWindow!.SetActive(false);
+        if (AdsManager.Instance is { } ads)
+            ads.ShowAdPlacement(AdsType.rewardedVideo, afterAds);
+        else
+            afterAds(false);
+    }
 
     public void NoToRewardAds()
     {

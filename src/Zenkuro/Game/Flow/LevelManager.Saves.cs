@@ -2,6 +2,7 @@ using Zenkuro.Engine.Core;
 using Zenkuro.Engine.Localization;
 using Zenkuro.Engine.Scenes;
 using Zenkuro.Game.Persistence;
+using Zenkuro.Game.Services;
 using Zenkuro.Toolkit.Controller;
 
 namespace Zenkuro.Game.Flow;
@@ -40,6 +41,7 @@ public partial class LevelManager
             savedScreenName = SceneManager.GetActiveScene().name,
             currentScreenNo = manager ? manager!.currentScreenNo : 0,
             currentNinjaWatchAdsAlready = manager && manager!.currentNinjaWatchAdsAlready,
+            rateEventCount = RatingManager.Instance is { } rating ? rating.EventCountToDate : 0,
         };
         if (playerStateManager)
             record.playerHealth = playerStateManager!.currentHealth;
@@ -99,6 +101,8 @@ public partial class LevelManager
             manager.currentScreenNo = record.currentScreenNo;
             manager.currentNinjaWatchAdsAlready = record.currentNinjaWatchAdsAlready;
         }
+        if (RatingManager.Instance is { } rating)
+            rating.EventCountToDate = record.rateEventCount;
         SetRegenerationRates();
         if (playerStateManager)
             playerStateManager!.currentHealth = record.playerHealth;

@@ -214,6 +214,18 @@ public partial class LevelManager : Behaviour
             text!.text = manager!.noOfLives.ToString(CultureInfo.InvariantCulture);
     }
 
+    /// <summary>Adds lives to the game's count and shows them on the current level's display.</summary>
+    public static void addExtraLives(int lives)
+    {
+        var manager = game;
+        if (!manager)
+            return;
+        manager!.noOfLives += lives;
+        var levelManager = Current;
+        if (levelManager)
+            levelManager!.updateRemainingLivesDisplay();
+    }
+
     /// <summary>Lives lost in the sub-level just completed.</summary>
     public int getNoOfDeadNinja()
     {

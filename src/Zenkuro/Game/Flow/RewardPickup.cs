@@ -4,13 +4,19 @@ using Zenkuro.Toolkit.Entities;
 
 namespace Zenkuro.Game.Flow;
 
-/// <summary>A mission reward lying on the ground: the hero takes it by walking into it, gains its health and magic, and it goes.</summary>
+/// <summary>
+/// A pick-up lying on the ground (a mission reward, a pack in a wave): the hero takes it by walking into it, gains its
+/// health, magic and lives, and it goes.
+/// </summary>
 public class RewardPickup : Behaviour
 {
     /// <summary>How close the hero must come, in units.</summary>
     public float pickupRadius = 1.5f;
     public float healthAmount = 500;
     public float manaAmount = 250;
+    public int extraLives;
+    /// <summary>Activated when the pick-up is taken: an announcement such as the new-skill message.</summary>
+    public GameObject? activateWhenTaken;
 
     protected override void Update()
     {
@@ -22,6 +28,10 @@ public class RewardPickup : Behaviour
             entity.AdjustHealth(healthAmount);
         if (hero.GetComponent<Toolkit.Controller.Orvo_Controller>())
             entity.AdjustMana(manaAmount);
+        if (extraLives != 0)
+            LevelManager.addExtraLives(extraLives);
+        if (activateWhenTaken)
+            activateWhenTaken!.SetActive(true);
         gameObject.SetActive(false);
     }
 }

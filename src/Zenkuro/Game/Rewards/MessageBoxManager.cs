@@ -1,4 +1,5 @@
 using Zenkuro.Engine.Core;
+using Zenkuro.Engine.Input;
 using Zenkuro.Engine.Localization;
 using Zenkuro.Engine.UI;
 using Zenkuro.Game.Flow;
@@ -69,6 +70,18 @@ public sealed class MessageBoxManager : Behaviour
     }
 
     public void ClosePanel() => Visibility.Set(ModalPanelObject, false);
+
+    // On a keyboard Enter answers with the first button shown (Yes or OK): the game is paused under the box.
+    protected override void Update()
+    {
+        if (!isShowing || !(Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(KeyCode.KeypadEnter)))
+            return;
+        var first = Shown(Button1) ? Button1 : Shown(Button2) ? Button2 : null;
+        if (first)
+            first!.Press();
+    }
+
+    private static bool Shown(Button? button) => button && button!.gameObject.activeSelf;
 
     /// <summary>The label a button shows (empty for a hidden button).</summary>
     public static string LabelOf(Button? button) =>

@@ -37,7 +37,11 @@ public sealed class ShowNewSkill : PickUpTouch
             Debug.LogWarning("The new skill \"" + newSkillToEnable + "\" is no ability of the hero.");
             return;
         }
-        controller.StartRoutine(ability.Enable(0, Orvo_Utilities.GetStaticOrvoEntity(hero!)));
+        // The level manager keeps a learned skill enabled when it sets the abilities of later sub-levels or a respawn.
+        if (LevelManager.Current is { } level)
+            level.learnAbility(newSkillToEnable);
+        else
+            controller.StartRoutine(ability.Enable(0, Orvo_Utilities.GetStaticOrvoEntity(hero!)));
     }
 
     private void ShowMessage()

@@ -22,15 +22,8 @@ public partial class Orvo_IEntity
     /// <summary>Adds lives given as a whole number in text, and refreshes the level's lives display.</summary>
     public void AddExtraLives(string text)
     {
-        if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var lives))
-            return;
-        var manager = GameManager.Instance;
-        if (!manager)
-            return;
-        manager.noOfLives += lives;
-        var levelManager = LevelManager.Current;
-        if (levelManager)
-            levelManager!.updateRemainingLivesDisplay();
+        if (int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var lives))
+            LevelManager.addExtraLives(lives);
     }
 
     /// <summary>Whether a diagnostic line would be kept or printed: callers build the line only then.</summary>

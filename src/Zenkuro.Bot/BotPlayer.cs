@@ -1,0 +1,157 @@
+using System.Numerics;
+using Zenkuro.Engine.Core;
+using Zenkuro.Engine.Input;
+using Zenkuro.Engine.UI;
+using Zenkuro.Toolkit.Abilities;
+using Zenkuro.Toolkit.Entities;
+
+namespace Zenkuro.Bot;
+
+/// <summary>
+/// The autoplay player. Each frame, before the world reads its input, it looks at the screen (<see cref="BotSight"/>)
+/// and works the same controls a player has: the left stick to walk, the ability keys, Tab, Enter on the victory
+/// window, a click on the restore offer. It closes in on the nearest enemy, strikes with the sword, throws a
+/// fireball at one still afar, sidesteps a cast aimed at it and walks over the rewards. Plugged in as the world's
+/// input source, so it plays the same in the window and headless.
+/// </summary>
+public sealed class BotPlayer : IInputSource
+{
+    /// <summary>Nearer than this the sword reaches.</summary>
+    public const float StrikeReach = 1.9f;
+
+    /// <summary>Between these the fireball is worth its charge.</summary>
+    public const float FireballNear = 6f, FireballFar = 14f;
+
+    private const KeyCode Sword = KeyCode.J, DodgeKey = KeyCode.K, Fireball = KeyCode.L, Lightning = KeyCode.I;
+    private const float FireballMana = 60, LightningMana = 120;
+
+    private readonly ScriptedInputSource keys = new();
+    private readonly BotSight sight = new();
+    private readonly LevelWatch watch;
+    private float nextStrike, nextSpell, nextEnter, nextDodge, nextTab;
+    private float standStillUntil;
+    private int finger = 1;
+
+    public BotPlayer(LevelWatch watch) => this.watch = watch;
+
+    public BotSight Sight => sight;
+
+    public void Sample(InputFrame frame)
+    {
+        sight.Look();
+        watch.Observe(sight);
+        Decide(Time.time);
+        keys.Sample(frame);
+    }
+
+    private void Decide(float now)
+    {
+        Walk(Vector3.Zero);
+        if (sight.level is { victoryWindowShown: true })
+        {
+            if (now >= nextEnter) { keys.Tap(KeyCode.Return); nextEnter = now + 0.5f; }
+            return;
+        }
+        if (sight.restoreOffered && sight.level!.restoreYesButton is { } yes)
+        {
+            ClickWidget(yes.gameObject);
+            return;
+        }
+        if (!sight.heroStanding || watch.finished) return;
+
+        if (sight.enemiesStanding.Count > 0)
+            Fight(now, sight.enemiesStanding[0]);
+        else if (sight.rewardsLying.Count > 0)
+            WalkTo(sight.rewardsLying[0].position, 1f);
+    }
+
+    private void Fight(float now, Orvo_StateManager enemy)
+    {
+        Vector3 at = enemy.transform.position;
+        float distance = Flat(at - sight.heroPosition).Length();
+        if (now >= nextDodge && IncomingCast(enemy))
+        {
+            keys.Tap(DodgeKey);
+            nextDodge = now + 1.5f;
+            return;
+        }
+        if (now < standStillUntil) return;
+        if (sight.heroController is { } controller && controller.GetCurrentTarget() != enemy.gameObject && now >= nextTab)
+        {
+            keys.Tap(KeyCode.Tab);
+            nextTab = now + 0.3f;
+        }
+        bool facing = Facing(at);
+        if (distance > StrikeReach)
+        {
+            if (facing && now >= nextSpell && distance is > FireballNear and < FireballFar && sight.heroMana >= FireballMana + LightningMana)
+            {
+                keys.Tap(Fireball);
+                nextSpell = now + 3f;
+                standStillUntil = now + 1.2f;
+                return;
+            }
+            WalkTo(at, 1f);
+            return;
+        }
+        if (!facing)
+        {
+            // A small push on the stick turns the hero toward the enemy without running past it.
+            WalkTo(at, 0.6f);
+            return;
+        }
+        if (now >= nextSpell && sight.heroMana >= LightningMana && sight.heroController is { } c && c.GetCurrentTarget() == enemy.gameObject)
+        {
+            keys.Tap(Lightning);
+            nextSpell = now + 2f;
+        }
+        if (now >= nextStrike)
+        {
+            keys.Tap(Sword);
+            nextStrike = now + 0.3f;
+        }
+    }
+
+    /// <summary>A ranged enemy within reach that is casting while it faces the hero.</summary>
+    private bool IncomingCast(Orvo_StateManager enemy)
+    {
+        var controller = enemy.GetComponent<Toolkit.Controller.Orvo_Controller>();
+        if (!controller || !controller!.IsActivatingAbility()) return false;
+        float distance = Flat(enemy.transform.position - sight.heroPosition).Length();
+        return distance > StrikeReach * 1.5f && distance < 16f
+            && Orvo_Ability.IsFacing(enemy.transform, sight.heroPosition);
+    }
+
+    private bool Facing(Vector3 at) => sight.hero && Orvo_Ability.IsFacing(sight.hero!.transform, at);
+
+    private void WalkTo(Vector3 at, float tilt)
+    {
+        Vector3 way = Flat(at - sight.heroPosition);
+        if (way.LengthSquared() < 0.0001f) return;
+        Walk(Vector3.Normalize(way) * tilt);
+    }
+
+    /// <summary>The stick tilt that walks the hero along <paramref name="way"/>, which is seen relative to the camera.</summary>
+    private void Walk(Vector3 way)
+    {
+        float x = 0, y = 0;
+        if (way != Vector3.Zero && sight.camera is { } view)
+        {
+            Vector3 forward = Flat(view.forward), right = Flat(view.right);
+            if (forward != Vector3.Zero) forward = Vector3.Normalize(forward);
+            if (right != Vector3.Zero) right = Vector3.Normalize(right);
+            x = Vector3.Dot(way, right);
+            y = Vector3.Dot(way, forward);
+        }
+        keys.SetGamepadAxis(GamepadAxis.LeftStickX, x);
+        keys.SetGamepadAxis(GamepadAxis.LeftStickY, y);
+    }
+
+    private void ClickWidget(GameObject widget)
+    {
+        Rect area = RectTransform.Of(widget).WorldRect();
+        keys.TouchTap(finger++, new Vector2(area.center.X, area.center.Y));
+    }
+
+    private static Vector3 Flat(Vector3 v) => new(v.X, 0, v.Z);
+}

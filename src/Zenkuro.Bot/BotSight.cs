@@ -1,0 +1,69 @@
+using System.Numerics;
+using Zenkuro.Engine.Core;
+using Zenkuro.Engine.Rendering;
+using Zenkuro.Game.Flow;
+using Zenkuro.Toolkit.Controller;
+using Zenkuro.Toolkit.Entities;
+
+namespace Zenkuro.Bot;
+
+/// <summary>
+/// What a player sees on the screen this frame, read through the game's public state: the hero and its bars, the
+/// enemies still standing, the rewards lying about, the camera and the level's windows. Nothing here changes the game.
+/// </summary>
+public sealed class BotSight
+{
+    public const string EnemyTag = "Enemy";
+
+    private readonly List<Orvo_StateManager> enemies = new();
+    private readonly List<Transform> rewards = new();
+
+    public GameObject? hero { get; private set; }
+    public Orvo_StateManager? heroState { get; private set; }
+    public Orvo_Controller? heroController { get; private set; }
+    public Transform? camera { get; private set; }
+    public LevelManager? level { get; private set; }
+    public GameManager? game { get; private set; }
+
+    /// <summary>Enemies on the field with health left, nearest first.</summary>
+    public IReadOnlyList<Orvo_StateManager> enemiesStanding => enemies;
+
+    /// <summary>Rewards still to be picked up, nearest first.</summary>
+    public IReadOnlyList<Transform> rewardsLying => rewards;
+
+    public bool heroStanding => hero && hero!.activeInHierarchy && heroState && heroState!.currentHealth > 0;
+
+    public Vector3 heroPosition => hero ? hero!.transform.position : Vector3.Zero;
+
+    public float heroHealthShare => heroState && heroState!.currentMaxHealth > 0 ? heroState.currentHealth / heroState.currentMaxHealth : 0;
+
+    public float heroMana => heroController ? heroController!.currentMana : 0;
+
+    /// <summary>The window asking whether to take the one restore of health and magic is up.</summary>
+    public bool restoreOffered => level && level!.restoreYesButton && level.restoreYesButton!.gameObject.activeInHierarchy;
+
+    /// <summary>The game-over window is up.</summary>
+    public bool defeated => level && level!.defeatedWin && level.defeatedWin!.activeInHierarchy;
+
+    public void Look()
+    {
+        game = GameManager.Instance;
+        level = LevelManager.Current;
+        hero = GameObject.FindWithTag(GameContants.PLAYER_TAG);
+        heroState = hero ? hero!.GetComponent<Orvo_StateManager>() : null;
+        heroController = hero ? hero!.GetComponent<Orvo_Controller>() : null;
+        camera = Camera.main is { } main && main ? main.transform : null;
+
+        var from = heroPosition;
+        enemies.Clear();
+        foreach (var state in EngineObject.FindObjectsOfType<Orvo_StateManager>())
+            if (state.gameObject.CompareTag(EnemyTag) && state.gameObject.activeInHierarchy && state.currentHealth > 0)
+                enemies.Add(state);
+        enemies.Sort((a, b) => Vector3.DistanceSquared(a.transform.position, from).CompareTo(Vector3.DistanceSquared(b.transform.position, from)));
+
+        rewards.Clear();
+        foreach (var reward in EngineObject.FindObjectsOfType<RewardPickup>())
+            rewards.Add(reward.transform);
+        rewards.Sort((a, b) => Vector3.DistanceSquared(a.position, from).CompareTo(Vector3.DistanceSquared(b.position, from)));
+    }
+}
