@@ -151,9 +151,11 @@ public sealed class ControlInventoryUI : Behaviour
         if (text) text.text = prefix + count.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 
+    // A world effect plays where the hero stands; a notice on the HUD just shows.
     private static void PlayAt(GameObject effect, GameObject hero)
     {
-        effect.transform.position = hero.transform.position;
+        if (!effect.GetComponent<RectTransform>())
+            effect.transform.position = hero.transform.position;
         effect.SetActive(false);
         effect.SetActive(true);
     }
