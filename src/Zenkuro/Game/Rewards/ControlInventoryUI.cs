@@ -70,7 +70,8 @@ public sealed class ControlInventoryUI : Behaviour
         {
             used.totalHealthRestoreItems = -1;
             Debug.Log("Restore health from inventory panel. Entity is not null");
-            entity.AdjustHealth(healthAmountToRestore);
+            // The toolkit adds health unclamped until its next regeneration tick; a potion fills up to the maximum only.
+            entity.AdjustHealth(Math.Min(healthAmountToRestore, Math.Max(0, entity.maxHealthValue - entity.healthValue)));
         }
         if (Use(magicCheckbox, stored.totalMagicRestoreItems, magicRewardObject, hero, "restore magic potion", "MagicPotionUsed"))
         {
