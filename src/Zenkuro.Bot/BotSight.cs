@@ -2,6 +2,7 @@ using System.Numerics;
 using Zenkuro.Engine.Core;
 using Zenkuro.Engine.Rendering;
 using Zenkuro.Game.Flow;
+using Zenkuro.Game.Rewards;
 using Zenkuro.Toolkit.Controller;
 using Zenkuro.Toolkit.Entities;
 
@@ -41,6 +42,9 @@ public sealed class BotSight
 
     /// <summary>The window asking whether to take the one restore of health and magic is up.</summary>
     public bool restoreOffered => level && level!.restoreYesButton && level.restoreYesButton!.gameObject.activeInHierarchy;
+
+    /// <summary>A message box (a new skill, a notice) waits over the paused game.</summary>
+    public bool messageShown => MessageBoxManager.GetMessageBoxManager() is { } box && box && box.isShowing;
 
     /// <summary>The game-over window is up.</summary>
     public bool defeated => level && level!.defeatedWin && level.defeatedWin!.activeInHierarchy;
