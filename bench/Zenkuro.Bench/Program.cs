@@ -7,4 +7,4 @@ if (args is ["combat-frames"])
 else if (args is ["enemy-frames"])
     EnemyWaveFrameSpread.Run();
 else
-    BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    BenchmarkSwitcher.FromAssembly(typeof(Zenkuro.Bench.Core.FrameBenchmarks).Assembly).Run(args);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Zenkuro.Engine.Core;
 using Zenkuro.Engine.Input;
 using Zenkuro.Engine.UI;
+using Zenkuro.Game.Flow;
 using Zenkuro.Toolkit.Abilities;
 using Zenkuro.Toolkit.Entities;
 
@@ -10,8 +11,9 @@ namespace Zenkuro.Bot;
 /// <summary>
 /// The autoplay player. Each frame, before the world reads its input, it looks at the screen (<see cref="BotSight"/>)
 /// and works the same controls a player has: the left stick to walk, the ability keys, Tab, Enter on the victory
-/// window and on a message box, a click on the restore offer. It closes in on the nearest enemy, strikes with the sword, throws a
-/// fireball at one still afar, sidesteps a cast aimed at it and walks over the rewards. Plugged in as the world's
+/// window, a click on the restore offer. It closes in on the nearest enemy, strikes with the sword, throws a
+/// fireball at one still afar, sidesteps a cast aimed at it and walks over the rewards; the menu and the intro it
+/// passes with <see cref="BotMenuPilot"/>. Plugged in as the world's
 /// input source, so it plays the same in the window and headless.
 /// </summary>
 public sealed class BotPlayer : IInputSource
@@ -28,11 +30,21 @@ public sealed class BotPlayer : IInputSource
     private readonly ScriptedInputSource keys = new();
     private readonly BotSight sight = new();
     private readonly LevelWatch watch;
+    private readonly BotMenuPilot pilot;
     private float nextStrike, nextSpell, nextEnter, nextDodge, nextTab;
     private float standStillUntil;
+    // Unsticking: where the hero stood a second ago while walking, and a sidestep under way.
+    private Vector3 stuckCheckAt;
+    private float nextStuckCheck, detourUntil;
+    private Vector3 detour;
+    private int detours;
     private int finger = 1;
 
-    public BotPlayer(LevelWatch watch) => this.watch = watch;
+    public BotPlayer(LevelWatch watch, GameDifficultyLevel difficulty)
+    {
+        this.watch = watch;
+        pilot = new BotMenuPilot(difficulty);
+    }
 
     public BotSight Sight => sight;
 
@@ -47,6 +59,8 @@ public sealed class BotPlayer : IInputSource
     private void Decide(float now)
     {
         Walk(Vector3.Zero);
+        if (watch.finished || pilot.Steer(keys, ClickWidget, now)) return;
+        // Enter continues after a victory and closes a message box (its first button).
         if (sight.level is { victoryWindowShown: true } || sight.messageShown)
         {
             if (now >= nextEnter) { keys.Tap(KeyCode.Return); nextEnter = now + 0.5f; }
@@ -57,7 +71,7 @@ public sealed class BotPlayer : IInputSource
             ClickWidget(yes.gameObject);
             return;
         }
-        if (!sight.heroStanding || watch.finished) return;
+        if (!sight.heroStanding) return;
 
         if (sight.enemiesStanding.Count > 0)
             Fight(now, sight.enemiesStanding[0]);
@@ -128,7 +142,26 @@ public sealed class BotPlayer : IInputSource
     {
         Vector3 way = Flat(at - sight.heroPosition);
         if (way.LengthSquared() < 0.0001f) return;
-        Walk(Vector3.Normalize(way) * tilt);
+        way = Vector3.Normalize(way);
+        float now = Time.time;
+        if (now < detourUntil)
+        {
+            Walk(detour);
+            return;
+        }
+        if (now >= nextStuckCheck)
+        {
+            // Walking on the spot for a second: something is in the way, so step aside, left and right in turn.
+            if (tilt >= 1f && Flat(sight.heroPosition - stuckCheckAt).Length() < 0.2f)
+            {
+                var side = new Vector3(way.Z, 0, -way.X) * (detours++ % 2 == 0 ? 1 : -1);
+                detour = Vector3.Normalize(side - way * 0.5f);
+                detourUntil = now + 0.6f;
+            }
+            stuckCheckAt = sight.heroPosition;
+            nextStuckCheck = now + 1f;
+        }
+        Walk(way * tilt);
     }
 
     /// <summary>The stick tilt that walks the hero along <paramref name="way"/>, which is seen relative to the camera.</summary>

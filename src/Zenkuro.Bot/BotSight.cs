@@ -43,8 +43,8 @@ public sealed class BotSight
     /// <summary>The window asking whether to take the one restore of health and magic is up.</summary>
     public bool restoreOffered => level && level!.restoreYesButton && level.restoreYesButton!.gameObject.activeInHierarchy;
 
-    /// <summary>A message box (a new skill, a tip) is up over the paused game.</summary>
-    public bool messageShown { get; private set; }
+    /// <summary>A message box (a new skill, a notice) waits over the paused game.</summary>
+    public bool messageShown => MessageBoxManager.GetMessageBoxManager() is { } box && box && box.isShowing;
 
     /// <summary>The game-over window is up.</summary>
     public bool defeated => level && level!.defeatedWin && level.defeatedWin!.activeInHierarchy;
@@ -57,9 +57,6 @@ public sealed class BotSight
         heroState = hero ? hero!.GetComponent<Orvo_StateManager>() : null;
         heroController = hero ? hero!.GetComponent<Orvo_Controller>() : null;
         camera = Camera.main is { } main && main ? main.transform : null;
-        messageShown = false;
-        foreach (var box in EngineObject.FindObjectsOfType<MessageBoxManager>())
-            messageShown |= box.isShowing;
 
         var from = heroPosition;
         enemies.Clear();

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Zenkuro.Game.Flow;
 using Zenkuro.Engine.Core;
 
 namespace Zenkuro.Bot;
@@ -6,19 +7,20 @@ namespace Zenkuro.Bot;
 /// <summary>
 /// Keeps the score of a bot run: when each level starts and how it ends (its victory window, the scene's last level
 /// done, the game over, or <see cref="TimeLimitSeconds"/> of game time without either), and reports the levels from
-/// <see cref="first"/> to <see cref="last"/>. Earlier levels are played to get there but not reported.
+/// <see cref="first"/> to <see cref="last"/>. Earlier levels are played to get there but not reported. The run is
+/// over after the last, after a lost level, or when the chain has come to its end or back to the menu.
 /// </summary>
 public sealed class LevelWatch
 {
-    /// <summary>A level that takes longer than this is given up as lost.</summary>
+    /// <summary>A level that takes longer than this (on the unscaled clock, so a game paused for good counts too) is given up as lost.</summary>
     public const float TimeLimitSeconds = 600;
 
     private readonly Action<LevelReport> report;
     private readonly Stopwatch wall = new();
     private int level;
-    private float startedAt;
+    private float startedAt, startedAtUnscaled;
     private int livesAtStart;
-    private bool playing;
+    private bool playing, started;
 
     public LevelWatch(int first, int last, Action<LevelReport> report)
     {
@@ -38,20 +40,28 @@ public sealed class LevelWatch
 
     public void Observe(BotSight sight)
     {
-        if (finished || !sight.game || !sight.level) return;
+        if (finished) return;
+        // Back in the menu or at the end of the chain after playing: every level there is has been played.
+        if (started && Engine.Scenes.SceneManager.GetActiveScene().name is GameContants.END_SCREEN or GameContants.MENU_SCREEN)
+        {
+            finished = true;
+            return;
+        }
+        if (!sight.game || !sight.level) return;
         float now = Time.time;
         if (!playing)
         {
-            if (sight.level!.victoryWindowShown || !sight.heroStanding) return;
-            playing = true;
+            if (sight.level!.victoryWindowShown || sight.level.levelCompleted || !sight.heroStanding) return;
+            playing = started = true;
             level = sight.game!.level;
             startedAt = now;
+            startedAtUnscaled = Time.unscaledTime;
             livesAtStart = sight.game.noOfLives;
             wall.Restart();
             return;
         }
         bool won = sight.level!.victoryWindowShown || sight.level.levelCompleted;
-        bool lost = sight.defeated || now - startedAt > TimeLimitSeconds;
+        bool lost = sight.defeated || Time.unscaledTime - startedAtUnscaled > TimeLimitSeconds;
         if (!won && !lost) return;
         playing = false;
         if (level >= first)
@@ -61,6 +71,6 @@ public sealed class LevelWatch
         if (won && level < first)
             return;
         allWon &= won;
-        finished = !won || level >= last || sight.level.levelCompleted;
+        finished = !won || level >= last;
     }
 }

@@ -114,6 +114,9 @@ public class GameChainTests
         play.Frames(1);
         Assert.Equal("新遊戲", title.text);
         Assert.Equal(Language.TraditionalChinese, GameManager.Instance!.getSelectedLanguage());
+        play.Widget<Dropdown>("Language").value = 1;
+        play.Frames(1);
+        Assert.Equal(("新游戏", "黄昏的寺门"), (title.text, play.Widget<Text>("subtitle").text));
 
         play.Click("bindAttackKey");
         Assert.Equal("...", play.Widget<Text>("bindAttackKeyLabel").text);

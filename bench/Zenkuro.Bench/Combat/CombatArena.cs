@@ -1,6 +1,7 @@
 using System.Numerics;
 using Zenkuro.Engine.Core;
 using Zenkuro.Engine.Physics;
+using Zenkuro.Engine.UI;
 using Zenkuro.Toolkit.Abilities;
 using Zenkuro.Toolkit.Controller;
 using Zenkuro.Toolkit.Entities;
@@ -10,7 +11,7 @@ namespace Zenkuro.Bench.Combat;
 /// <summary>
 /// A fight at game scale, headless: pairs of entities facing each other two metres apart, each with a state
 /// manager and a controller holding a melee sword and a forward orb, casting one of them every 0.2 s.
-/// Hits add a short damage effect that expires and a floating text; logging is off, as the game manager sets it.
+/// Hits add a short damage effect that expires and a floating text over the entity hit; logging is off, as the game manager sets it.
 /// </summary>
 public sealed class CombatArena : IDisposable
 {
@@ -51,6 +52,11 @@ public sealed class CombatArena : IDisposable
         World.Time.fixedDeltaTime = Frame;
         Debug.logEnabled = false;
         new GameObject("Orvo*_Pool").AddComponent<Orvo_MbSurrogate>();
+        // The floating text each entity shows over its head on a hit: a label the state managers copy into pools.
+        floatingText = new GameObject("FloatingText");
+        new GameObject("Label").transform.SetParent(floatingText.transform, false);
+        floatingText.transform.GetChild(0).gameObject.AddComponent<Text>();
+        floatingText.SetActive(false);
         int pairs = Math.Max(1, entities / 2);
         int side = (int)MathF.Ceiling(MathF.Sqrt(pairs));
         for (int i = 0; i < entities; i++)
@@ -67,9 +73,11 @@ public sealed class CombatArena : IDisposable
 
     public World World { get; }
 
+    private readonly GameObject floatingText;
+
     public void Frames(int count) => World.StepFrames(count, Frame);
 
-    private static void Entity(string name, Vector3 position, float yaw, float offset)
+    private void Entity(string name, Vector3 position, float yaw, float offset)
     {
         var obj = new GameObject(name);
         obj.SetActive(false);
@@ -81,6 +89,7 @@ public sealed class CombatArena : IDisposable
         state.healthOrvo = 1_000_000_000f;
         state.fullHealthOnEnable = false;
         state.hitsStopMovement = false;
+        state.effectGraphicTextGUI.SceneObject = floatingText;
         var controller = obj.AddComponent<Orvo_Controller>();
         controller.allowAbilitiesToRandomlySwapPositions = false;
         controller.Abilities.Add(Ability("Sword", 1, AbilityType.Melee, TravelType.NoTravel, a =>

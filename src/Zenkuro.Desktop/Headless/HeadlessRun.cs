@@ -24,8 +24,6 @@ public static class HeadlessRun
             errors.WriteLine("--screenshot needs the window; ignored with --headless.");
         if (options.ReplayPath is { } replay)
             return ReplaySessions.Check(options, replay, output, errors);
-        if (options.Bot)
-            options = BotGame.StartScene(options);
         string preferences = options.RecordPath is null ? "" : ReplaySessions.StoredPreferences(options);
         using var session = GameSession.Start(options, errors, contentRoot, moreComponents: moreComponents);
         if (session is null)

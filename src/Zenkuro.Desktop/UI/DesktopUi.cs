@@ -15,6 +15,7 @@ internal sealed class DesktopUi : IOverlayDrawer, IDisposable
 {
     private readonly TextureCache textures;
     private readonly UiDrawer drawer;
+    private readonly DebugInspectorPanel inspector;
 
     /// <param name="contentRoot">The content folder (fonts are read from its "fonts" folder).</param>
     public DesktopUi(EngineContext context, string contentRoot)
@@ -32,6 +33,7 @@ internal sealed class DesktopUi : IOverlayDrawer, IDisposable
         }
         textures = new TextureCache(contentRoot);
         drawer = new UiDrawer(Path.Combine(contentRoot, "fonts"), textures.Get);
+        inspector = new DebugInspectorPanel(Path.Combine(contentRoot, "fonts"));
         drawer.Attach(context);
     }
 
@@ -48,10 +50,15 @@ internal sealed class DesktopUi : IOverlayDrawer, IDisposable
         return ui;
     }
 
-    public void DrawOverlay(EngineContext context, int width, int height) => drawer.Draw(context);
+    public void DrawOverlay(EngineContext context, int width, int height)
+    {
+        drawer.Draw(context);
+        inspector.Draw(context, width, height);
+    }
 
     public void Dispose()
     {
+        inspector.Dispose();
         drawer.Dispose();
         textures.Dispose();
     }

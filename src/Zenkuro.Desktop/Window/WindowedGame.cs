@@ -29,8 +29,6 @@ public static class WindowedGame
         }, content);
         if (window is null)
             return NoDisplayExitCode;
-        if (options.Bot)
-            options = BotGame.StartScene(options);
         string preferences = options.RecordPath is null ? "" : ReplaySessions.StoredPreferences(options);
         // Disposed before the window closes: the quit notice, then the preferences.
         using var notifications = new DesktopNotifications(options.ReminderInSeconds is { } seconds ? TimeSpan.FromSeconds(seconds) : null);

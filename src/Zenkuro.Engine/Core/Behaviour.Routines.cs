@@ -6,7 +6,10 @@ namespace Zenkuro.Engine.Core;
 public abstract partial class Behaviour
 {
     /// <summary>Routines of this behaviour still running (kept by the routines themselves).</summary>
-    internal int routineCount;
+    /// <summary>This behaviour's running routines: stopping them walks these, not every routine of the context.</summary>
+    internal readonly List<Routine> runningRoutines = new();
+
+    internal int routineCount => runningRoutines.Count;
     /// <summary>Pending Invoke timers of this behaviour.</summary>
     internal int timerCount;
 

@@ -29,7 +29,25 @@ public sealed class Routine
         resumeAt = 0;
         resumeMark = 0;
         isRunning = true;
-        owner.routineCount++;
+        ownerSlot = owner.runningRoutines.Count;
+        owner.runningRoutines.Add(this);
+    }
+
+    /// <summary>Position in the owner's list of running routines.</summary>
+    private int ownerSlot = -1;
+
+    private void LeaveOwner()
+    {
+        var list = owner!.runningRoutines;
+        int last = list.Count - 1;
+        if (ownerSlot != last)
+        {
+            var moved = list[last];
+            list[ownerSlot] = moved;
+            moved.ownerSlot = ownerSlot;
+        }
+        list.RemoveAt(last);
+        ownerSlot = -1;
     }
 
     /// <summary>Lets go of what a finished routine held, before it waits to be begun again.</summary>
@@ -68,7 +86,7 @@ public sealed class Routine
         if (!isRunning)
             return;
         isRunning = false;
-        owner!.routineCount--;
+        LeaveOwner();
         running = null;
         waiting?.Clear();
         custom = null;

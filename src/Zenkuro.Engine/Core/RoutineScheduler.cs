@@ -67,12 +67,14 @@ internal sealed class RoutineScheduler
     /// <summary>Stops the owner's routines: all of them, or those started from <paramref name="body"/> or by <paramref name="methodName"/>.</summary>
     public void Stop(Behaviour owner, IEnumerator? body = null, string? methodName = null)
     {
-        for (int i = 0; i < routines.Count && owner.routineCount > 0; i++)
+        // Backwards: a stopped routine leaves its owner's list and the last one takes its place, already seen.
+        var own = owner.runningRoutines;
+        for (int i = own.Count - 1; i >= 0; i--)
         {
-            var routine = routines[i];
-            if (routine.owner == owner
-                && (body is null || routine.body == body)
-                && (methodName is null || routine.methodName == methodName))
+            if (i >= own.Count)
+                continue;
+            var routine = own[i];
+            if ((body is null || routine.body == body) && (methodName is null || routine.methodName == methodName))
                 routine.Stop();
         }
     }

@@ -239,8 +239,10 @@ public sealed partial class PhysicsWorld
                 tree.Query(candidates, box);
                 foreach (var proxy in candidates)
                 {
-                    // The tree holds enlarged boxes: the exact boxes first, then the costly shape test.
-                    if (proxy is not RigidBodyShape otherShape || JBoundingBox.Disjoint(box, otherShape.WorldBoundingBox))
+                    // The trigger finds itself and its own body's shapes first of all: skipped before anything is looked up.
+                    // The tree holds enlarged boxes: the exact boxes next, the costly shape test last.
+                    if (proxy is not RigidBodyShape otherShape || ReferenceEquals(otherShape.RigidBody, shape.RigidBody)
+                        || JBoundingBox.Disjoint(box, otherShape.WorldBoundingBox))
                         continue;
                     var other = OwnerOf(otherShape);
                     if (other is null || ReferenceEquals(other, trigger) || !(moves || Moves(other)))

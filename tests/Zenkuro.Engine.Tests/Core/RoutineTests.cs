@@ -128,6 +128,25 @@ public class RoutineTests
     }
 
     [Fact]
+    public void A_routine_whose_owner_is_switched_off_before_its_first_wait_ends_there()
+    {
+        var (world, host) = Build();
+        var marks = new List<string>();
+        IEnumerator SwitchesOwnerOff()
+        {
+            marks.Add("begin");
+            host.enabled = false;
+            yield return null;
+            marks.Add("resumed");
+        }
+
+        var routine = host.StartRoutine(SwitchesOwnerOff());
+        world.StepFrames(3, Frame);
+        Assert.True(routine.isDone);
+        Assert.Equal(["begin"], marks);
+    }
+
+    [Fact]
     public void A_shared_wait_times_each_routine_from_its_own_yield()
     {
         var (world, host) = Build();

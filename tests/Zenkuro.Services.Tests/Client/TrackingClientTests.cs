@@ -114,7 +114,7 @@ public sealed class TrackingClientTests
         await using var server = await ScriptedServer.StartAsync(async (_, cancel) =>
         {
             await release.Task.WaitAsync(cancel);
-            return 200;
+            return (200, "");
         });
         using var world = new ClientWorld(server.BaseAddress);
         int mainThread = Environment.CurrentManagedThreadId;
@@ -140,7 +140,7 @@ public sealed class TrackingClientTests
         {
             if (n == 1)
                 await Task.Delay(TimeSpan.FromSeconds(30), cancel);
-            return 200;
+            return (200, "");
         });
         using var world = new ClientWorld(server.BaseAddress, retryDelaySeconds: 0.05f, attemptTimeoutSeconds: 0.3f);
 

@@ -8,20 +8,23 @@ using Zenkuro.Services;
 
 namespace Zenkuro.Services.Tests.Support;
 
-/// <summary>A loopback server whose answer to the n-th request (1-based) a test decides; it notes when each came and its body.</summary>
+/// <summary>
+/// A loopback server whose answer (status and body) to the n-th request (1-based) a test decides, at any path and
+/// with any method; it notes when each came and its body.
+/// </summary>
 public sealed class ScriptedServer : IAsyncDisposable
 {
     private readonly WebApplication app;
     private readonly Stopwatch clock = Stopwatch.StartNew();
     private readonly List<(double seconds, byte[] body)> requests = new();
 
-    private ScriptedServer(Func<int, CancellationToken, Task<int>> answer)
+    private ScriptedServer(Func<int, CancellationToken, Task<(int status, string body)>> answer)
     {
         var builder = WebApplication.CreateSlimBuilder();
         builder.Logging.ClearProviders();
         builder.WebHost.ConfigureKestrel(k => k.Listen(IPAddress.Loopback, 0));
         app = builder.Build();
-        app.MapPut("/games/{appId}/", async (HttpRequest request, CancellationToken cancel) =>
+        app.Map("/{**path}", async (HttpRequest request, CancellationToken cancel) =>
         {
             using var body = new MemoryStream();
             await request.Body.CopyToAsync(body, cancel);
@@ -31,7 +34,8 @@ public sealed class ScriptedServer : IAsyncDisposable
                 requests.Add((clock.Elapsed.TotalSeconds, body.ToArray()));
                 number = requests.Count;
             }
-            return Results.StatusCode(await answer(number, cancel));
+            var (status, text) = await answer(number, cancel);
+            return Results.Text(text, "application/json", statusCode: status);
         });
     }
 
@@ -46,7 +50,7 @@ public sealed class ScriptedServer : IAsyncDisposable
         }
     }
 
-    public static async Task<ScriptedServer> StartAsync(Func<int, CancellationToken, Task<int>> answer)
+    public static async Task<ScriptedServer> StartAsync(Func<int, CancellationToken, Task<(int status, string body)>> answer)
     {
         var server = new ScriptedServer(answer);
         await server.app.StartAsync();
@@ -56,7 +60,7 @@ public sealed class ScriptedServer : IAsyncDisposable
 
     /// <summary>Fails the first <paramref name="failures"/> requests with <paramref name="status"/>, then answers 200.</summary>
     public static Task<ScriptedServer> FailingFirst(int failures, int status = 500) =>
-        StartAsync((n, _) => Task.FromResult(n <= failures ? status : 200));
+        StartAsync((n, _) => Task.FromResult((n <= failures ? status : 200, "")));
 
     public async ValueTask DisposeAsync()
     {

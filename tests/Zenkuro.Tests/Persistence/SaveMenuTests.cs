@@ -5,6 +5,7 @@ using Zenkuro.Engine.Scenes;
 using Zenkuro.Engine.UI;
 using Zenkuro.Game.Flow;
 using Zenkuro.Game.Persistence;
+using Zenkuro.Game.Rewards;
 using Zenkuro.Tests.Flow;
 
 namespace Zenkuro.Tests.Persistence;
@@ -189,12 +190,14 @@ public class SaveMenuTests
         Assert.Equal("Level  1", controller.selectedGame());
     }
 
-    private static GameObject MessageBox()
+    /// <summary>The scene's message box, as the menu has it.</summary>
+    private static MessageBoxManager MessageBox()
     {
-        var box = new GameObject("Message");
-        box.AddComponent<Text>();
-        box.AddComponent<LocalizedText>();
-        box.SetActive(false);
+        var holder = new GameObject("MessageBox") { tag = GameContants.MESSAGEBOX_MANAGER_TAG };
+        var box = holder.AddComponent<MessageBoxManager>();
+        box.ModalPanelObject = new GameObject("Panel");
+        box.ModalPanelObject.SetActive(false);
+        box.Description = new GameObject("Description").AddComponent<Text>();
         return box;
     }
 
@@ -215,7 +218,7 @@ public class SaveMenuTests
         var window = new GameObject("Levels");
         window.SetActive(false);
         var grid = window.AddComponent<LoadSavedGameForSelectLevels>();
-        grid.messageBox = MessageBox();
+        var messageBox = MessageBox();
         var buttons = new GameObject("Buttons").AddComponent<LoadGameController>();
         buttons.levelButtons = [.. Enumerable.Range(1, 15).Select(n => ButtonFor(n))];
         grid.loadGameController = buttons;
@@ -226,8 +229,9 @@ public class SaveMenuTests
         grid.loadSelectedSavedGame();
         menus.level.Frames(4);
 
-        Assert.True(grid.messageBox.activeSelf);
-        Assert.Equal(SaveResume.NotResumed, grid.messageBox.GetComponent<LocalizedText>()!.phraseKey);
+        Assert.True(messageBox.isShowing);
+        Assert.Equal(LocalizationManager.GetTranslation(SaveResume.NotResumed), messageBox.Description!.text);
+        Assert.Contains("Level  3", messageBox.Description.text);
         Assert.True(window.activeSelf);
         Assert.Null(menus.Game.mainSaveGameData);
         Assert.Null(menus.Game.updateLevelManagerFromSaveData);

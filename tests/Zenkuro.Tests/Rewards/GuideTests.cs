@@ -162,21 +162,6 @@ public class GuideTests
         Assert.Single(world.Events);
     }
 
-    private static MessageBoxManager MakeBox(GameObject? on = null)
-    {
-        var holder = on ?? new GameObject("Message box");
-        holder.tag = GameContants.MESSAGEBOX_MANAGER_TAG;
-        var box = holder.AddComponent<MessageBoxManager>();
-        box.ModalPanelObject = RewardWorld.Ui("Modal", active: false);
-        box.Title = RewardWorld.Ui("Title", box.ModalPanelObject).AddComponent<Text>();
-        box.Description = RewardWorld.Ui("Text", box.ModalPanelObject).AddComponent<Text>();
-        box.Button1 = RewardWorld.LabelledButton("B1", box.ModalPanelObject);
-        box.Button2 = RewardWorld.LabelledButton("B2", box.ModalPanelObject);
-        box.Button3 = RewardWorld.LabelledButton("B3", box.ModalPanelObject);
-        box.IconImage = RewardWorld.Ui("Icon", box.ModalPanelObject).AddComponent<Image>();
-        return box;
-    }
-
     private static string Shown(Button? button) => button!.gameObject.activeSelf ? MessageBoxManager.LabelOf(button) : "-";
 
     [Theory]
@@ -190,7 +175,7 @@ public class GuideTests
     {
         using var world = new RewardWorld();
         Zenkuro.Engine.Localization.LocalizationManager.CurrentLanguage = language;
-        var box = MakeBox();
+        var box = RewardWorld.MessageBox();
         box.ShowMessageBox(new MessageBoxOption { Title = "T", Question = "Q", messageType = type });
         Assert.True(box.isShowing);
         Assert.Equal((first, second, third), (Shown(box.Button1), Shown(box.Button2), Shown(box.Button3)));
@@ -202,7 +187,7 @@ public class GuideTests
     public void A_button_runs_only_the_latest_request_and_closes_unless_told_not_to()
     {
         using var world = new RewardWorld();
-        var box = MakeBox();
+        var box = RewardWorld.MessageBox();
         var ran = new List<string>();
         box.ShowMessageBox(new MessageBoxOption { messageType = MessageType.YesNo, YesEvent = () => ran.Add("old") });
         box.ShowMessageBox(new MessageBoxOption { messageType = MessageType.YesNo, YesEvent = () => ran.Add("yes"), skipClose = true });
@@ -227,7 +212,7 @@ public class GuideTests
     {
         using var world = new RewardWorld();
         var holder = new GameObject("Tips");
-        var box = MakeBox(holder);
+        var box = RewardWorld.MessageBox(holder);
         var help = holder.AddComponent<ShowHelp>();
         var objects = RewardWorld.Ui("Tip backdrop", active: false);
         help.helpObjects = [objects];
@@ -251,7 +236,7 @@ public class GuideTests
     {
         using var world = new RewardWorld();
         var holder = new GameObject("Tips");
-        var box = MakeBox(holder);
+        var box = RewardWorld.MessageBox(holder);
         var help = holder.AddComponent<ShowHelp>();
         help.tips = ["First tip", "Second tip"];
         world.Game.showHelp = true;
@@ -288,7 +273,7 @@ public class GuideTests
     public void Taking_a_new_skill_enables_it_on_the_hero_and_announces_it_over_the_paused_game()
     {
         using var world = new RewardWorld();
-        var box = MakeBox();
+        var box = RewardWorld.MessageBox();
         Orvo_Controller controller = null!;
         var hero = EntityWorld.NewEntity("Hero", 3000, 3000, sm => controller = sm.gameObject.AddComponent<Orvo_Controller>());
         hero.gameObject.tag = GameContants.PLAYER_TAG;

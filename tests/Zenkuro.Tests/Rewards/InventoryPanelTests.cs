@@ -115,8 +115,7 @@ public class InventoryPanelTests
         panel.Ui.extraLifeCheckbox!.isOn = true;
         panel.Ui.useButton.Press();
 
-        // The toolkit adds health unclamped; its next regeneration tick clamps it.
-        Assert.Equal(4000, panel.Hero.currentHealth);
+        Assert.Equal(3000, panel.Hero.currentHealth);
         Assert.Equal(lives + 1, world.Game.noOfLives);
         Assert.Equal(200, panel.Controller.currentMana);
         Assert.Equal((1, 1, 0), (world.Stored.totalHealthRestoreItems, world.Stored.totalMagicRestoreItems, world.Stored.totalExtraLives));

@@ -41,6 +41,22 @@ public sealed class RewardWorld : IDisposable
 
     public void Run(float seconds) => Flow.Run(seconds);
 
+    /// <summary>A message box with its panel, texts, three labelled buttons and an icon, on <paramref name="on"/> or a new object.</summary>
+    public static MessageBoxManager MessageBox(GameObject? on = null)
+    {
+        var holder = on ?? new GameObject("Message box");
+        holder.tag = GameContants.MESSAGEBOX_MANAGER_TAG;
+        var box = holder.AddComponent<MessageBoxManager>();
+        box.ModalPanelObject = Ui("Modal", active: false);
+        box.Title = Ui("Title", box.ModalPanelObject).AddComponent<Text>();
+        box.Description = Ui("Text", box.ModalPanelObject).AddComponent<Text>();
+        box.Button1 = LabelledButton("B1", box.ModalPanelObject);
+        box.Button2 = LabelledButton("B2", box.ModalPanelObject);
+        box.Button3 = LabelledButton("B3", box.ModalPanelObject);
+        box.IconImage = Ui("Icon", box.ModalPanelObject).AddComponent<Image>();
+        return box;
+    }
+
     public static GameObject Ui(string name, GameObject? parent = null, bool active = true)
     {
         var obj = new GameObject(name, typeof(RectTransform));

@@ -219,8 +219,10 @@ public sealed class InGameVideoTests
     public void The_clip_plays_with_its_own_camera_counts_down_in_real_time_and_reports_a_finished_video()
     {
         using var world = new FlowWorld();
+        var hud = new GameObject("HUD").AddComponent<Zenkuro.Engine.UI.Canvas>();
         var (ads, results) = ShowVideo(world);
         world.Frames(1);
+        Assert.False(hud.enabled);
         var overlay = EngineObject.FindObjectOfType<RewardedVideoOverlay>()!;
         var videoCamera = Zenkuro.Engine.Rendering.Camera.allCameras.Single(c => c.name == "Video Camera");
 
@@ -234,6 +236,7 @@ public sealed class InGameVideoTests
         StepUntil(world, () => results.Count > 0);
 
         Assert.Equal([true], results);
+        Assert.True(hud.enabled);
         Assert.False(overlay.gameObject.activeSelf);
         Assert.DoesNotContain(Zenkuro.Engine.Rendering.Camera.allCameras, c => c.name == "Video Camera");
         Assert.True(ads.isRewardAdReady());

@@ -141,3 +141,26 @@ public sealed class RatingTests
         Assert.Equal(1, Time.timeScale);
     }
 }
+
+public sealed class RatingMessageBoxTests
+{
+    [Fact]
+    public void Without_a_rating_panel_the_message_box_asks_at_once_and_its_answers_are_the_prompts()
+    {
+        using var world = new FlowWorld();
+        var game = world.AddGameManager();
+        var box = Zenkuro.Tests.Rewards.RewardWorld.MessageBox();
+        var rating = new GameObject("Rating").AddComponent<RatingManager>();
+        rating.eventCountToActivate = 1;
+        world.Frames(1);
+
+        rating.StartRoutine(rating.incrementEvent());
+
+        Assert.True(box.isShowing);
+        Assert.Equal(("Rate Game", "If you enjoy the game, please rate us"), (box.Title!.text, box.Description!.text));
+        Assert.Equal(0, Time.timeScale);
+        box.Button3!.onClick.Invoke();
+        Assert.Equal((RatingAction.NEVER, 1f), (game.rateUsSetting, Time.timeScale));
+        Assert.False(box.isShowing);
+    }
+}

@@ -47,7 +47,7 @@ public class AimAndStartTests
         var dummy = world.Dummy("Dummy", new Vector3(0, 0, distance));
         hero.SetNewTarget(dummy.gameObject);
 
-        Assert.Equal(allowed, bolt.TargetExists(world.Entity(hero.gameObject)));
+        Assert.Equal(allowed ? ActivationRefusal.None : ActivationRefusal.OutOfRange, bolt.TargetRefusal(world.Entity(hero.gameObject)));
         if (!allowed)
             Assert.Contains(hero.diagnosticLog, l => l.Contains("Not in range to activate Bolt. Current Range: "));
     }
@@ -60,12 +60,12 @@ public class AimAndStartTests
         var hero = world.Caster("Hero", Vector3.Zero, bolt);
         var entity = world.Entity(hero.gameObject);
 
-        Assert.True(bolt.TargetExists(entity));
+        Assert.Equal(ActivationRefusal.None, bolt.TargetRefusal(entity));
         Assert.Equal(TravelType.Forward, bolt.travelType);
 
         var dummy = world.Dummy("Dummy", new Vector3(0, 0, 5));
         hero.SetNewTarget(dummy.gameObject);
-        Assert.True(bolt.TargetExists(entity));
+        Assert.Equal(ActivationRefusal.None, bolt.TargetRefusal(entity));
         Assert.Equal(TravelType.SelectedTarget, bolt.travelType);
         Assert.Same(dummy.gameObject, bolt.target);
     }
@@ -73,12 +73,12 @@ public class AimAndStartTests
     public enum Refusal { MissingTarget, OnObjectMissing, NoTaggedTarget, OnTagMissing, NoWorldTarget }
 
     [Theory]
-    [InlineData(Refusal.MissingTarget, "Unable to active Bolt a target needs selecting first")]
-    [InlineData(Refusal.OnObjectMissing, "Can't spawn Bolt OnObject as it doesn't exist")]
-    [InlineData(Refusal.NoTaggedTarget, "No tagged targets are in range to activate Bolt")]
-    [InlineData(Refusal.OnTagMissing, "Can't spawn Bolt OnTag as it doesn't exist")]
-    [InlineData(Refusal.NoWorldTarget, "Need to pick a world location to activate Bolt")]
-    public void The_target_test_refuses_a_cast_it_cannot_place_and_says_why(Refusal refusal, string diagnostic)
+    [InlineData(Refusal.MissingTarget, "Unable to active Bolt a target needs selecting first", ActivationRefusal.NeedsTarget)]
+    [InlineData(Refusal.OnObjectMissing, "Can't spawn Bolt OnObject as it doesn't exist", ActivationRefusal.StartMissing)]
+    [InlineData(Refusal.NoTaggedTarget, "No tagged targets are in range to activate Bolt", ActivationRefusal.NoTaggedTargetInRange)]
+    [InlineData(Refusal.OnTagMissing, "Can't spawn Bolt OnTag as it doesn't exist", ActivationRefusal.StartMissing)]
+    [InlineData(Refusal.NoWorldTarget, "Need to pick a world location to activate Bolt", ActivationRefusal.NeedsWorldPoint)]
+    public void The_target_test_refuses_a_cast_it_cannot_place_and_says_why(Refusal refusal, string diagnostic, ActivationRefusal named)
     {
         using var world = new TargetingWorld();
         var bolt = TargetingWorld.Ability("Bolt", AbilityType.ParticleEffect, TravelType.Forward, a =>
@@ -103,7 +103,7 @@ public class AimAndStartTests
         // An untagged neighbour in reach: only the tag would have made it a target.
         world.Dummy("Bystander", new Vector3(0, 0, 3));
 
-        Assert.False(bolt.TargetExists(world.Entity(hero.gameObject)));
+        Assert.Equal(named, bolt.TargetRefusal(world.Entity(hero.gameObject)));
         Assert.Contains(hero.diagnosticLog, line => line.Contains(diagnostic));
     }
 

@@ -5,6 +5,7 @@ using Zenkuro.Engine.Platform;
 using Zenkuro.Engine.Scenes;
 using Zenkuro.Engine.UI;
 using Zenkuro.Game.Persistence;
+using Zenkuro.Game.Rewards;
 
 namespace Zenkuro.Game.Flow;
 
@@ -22,9 +23,13 @@ public class GameRedirector : Behaviour
     public Button? replayButton;
     public Button? retryButton;
     public Button? helpButton;
+    /// <summary>The menu's indicators of today's daily reward: taken, or waiting (both set, or neither is used).</summary>
+    public GameObject? dailyRewardAlreadyClaimText;
+    public GameObject? dailyRewardNotClaimText;
 
     protected override void OnEnable()
     {
+        ShowDailyRewardClaim();
         Listen(menuButton, GoToMainMenu, true);
         Listen(replayButton, ReplayCurrentLevel, true);
         Listen(retryButton, RetryLevel, true);
@@ -37,6 +42,15 @@ public class GameRedirector : Behaviour
         Listen(replayButton, ReplayCurrentLevel, false);
         Listen(retryButton, RetryLevel, false);
         Listen(helpButton, redirectToGameTips, false);
+    }
+
+    private void ShowDailyRewardClaim()
+    {
+        if (!dailyRewardAlreadyClaimText || !dailyRewardNotClaimText)
+            return;
+        bool claimed = new DailyRewardManager().hasPlayerClaimReward();
+        dailyRewardAlreadyClaimText.SetActive(claimed);
+        dailyRewardNotClaimText.SetActive(!claimed);
     }
 
     // The third-person camera keeps the pointer locked during play; the window's buttons need it free.

@@ -2,12 +2,13 @@ using Zenkuro.Engine.Core;
 using Zenkuro.Engine.Localization;
 using Zenkuro.Engine.UI;
 using Zenkuro.Game.Flow;
+using Zenkuro.Game.Rewards;
 
 namespace Zenkuro.Game.Persistence;
 
 /// <summary>
 /// What the three load menus share: the list is read again each time the menu shows, its button resumes the chosen
-/// save through the loading screen, and a save that cannot be resumed shows a message while the menu stays.
+/// save through the loading screen, and a save that cannot be resumed shows the scene's error message while the menu stays.
 /// </summary>
 public abstract class SaveMenu : Behaviour
 {
@@ -17,8 +18,6 @@ public abstract class SaveMenu : Behaviour
     public LoadScreenManager? loadScreenManager;
     /// <summary>The menu's "Load" button.</summary>
     public Button? loadButton;
-    /// <summary>The message box shown when a save cannot be resumed (it holds a localized text).</summary>
-    public GameObject? messageBox;
     /// <summary>The menu window, hidden once a scene starts loading; this object when none.</summary>
     public GameObject? menuObject;
 
@@ -45,13 +44,17 @@ public abstract class SaveMenu : Behaviour
     public static string Title(int level) =>
         LocalizationManager.GetTranslation(TitlePhrase).Replace("{SLOT_LEVEL}", level.ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal);
 
-    /// <summary>Resumes the save; the menu hides when its scene loads, and shows a message and stays when it cannot.</summary>
+    /// <summary>Title of the scene's message box when a save cannot be resumed.</summary>
+    public const string ProblemTitlePhrase = "SAVE_NOT_RESUMED_TITLE";
+
+    /// <summary>Resumes the save; the menu hides when its scene loads, and stays under the scene's error message when it cannot.</summary>
     protected void Resume(string baseName)
     {
         var problem = SaveResume.Open(baseName, loadScreenManager);
         if (problem != null)
         {
-            SaveNoticeBox.Show(messageBox, problem);
+            LocalizationManager.SetToken(SaveNoticeBox.FileToken, problem.fileName);
+            MessageBoxManager.ShowErrorMessage(LocalizationManager.GetTranslation(ProblemTitlePhrase), LocalizationManager.GetTranslation(problem.phraseKey));
             return;
         }
         HideMenu();

@@ -70,7 +70,8 @@ public sealed class ControlInventoryUI : Behaviour
         {
             used.totalHealthRestoreItems = -1;
             Debug.Log("Restore health from inventory panel. Entity is not null");
-            entity.AdjustHealth(healthAmountToRestore);
+            // The toolkit adds health unclamped until its next regeneration tick; a potion fills up to the maximum only.
+            entity.AdjustHealth(Math.Min(healthAmountToRestore, Math.Max(0, entity.maxHealthValue - entity.healthValue)));
         }
         if (Use(magicCheckbox, stored.totalMagicRestoreItems, magicRewardObject, hero, "restore magic potion", "MagicPotionUsed"))
         {
@@ -151,9 +152,11 @@ public sealed class ControlInventoryUI : Behaviour
         if (text) text.text = prefix + count.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 
+    // A world effect plays where the hero stands; a notice on the HUD just shows.
     private static void PlayAt(GameObject effect, GameObject hero)
     {
-        effect.transform.position = hero.transform.position;
+        if (!effect.GetComponent<RectTransform>())
+            effect.transform.position = hero.transform.position;
         effect.SetActive(false);
         effect.SetActive(true);
     }

@@ -1,8 +1,8 @@
 using Zenkuro.Engine.Core;
 using Zenkuro.Engine.Input;
-using Zenkuro.Engine.Scenes;
 using Zenkuro.Engine.UI;
 using Zenkuro.Game.Flow;
+using Zenkuro.Toolkit.Abilities;
 
 namespace Zenkuro.Game.Rewards;
 
@@ -14,31 +14,34 @@ namespace Zenkuro.Game.Rewards;
 public sealed class RoundButtonPress : Behaviour
 {
     public GameObject? panelToActivate;
-    public Button? openButton;
+    public Button?[] openButtons = [];
     public Button? closeButton;
     public Button? menuButton;
-    /// <summary>Opens the panel, or closes it when it shows.</summary>
+    /// <summary>A key and a named button (of the input mapping) that open the panel, or close it when it shows.</summary>
     public KeyCode key = KeyCode.None;
+    public string buttonName = "";
 
     private bool pausedHere;
 
     protected override void OnEnable()
     {
-        if (openButton) openButton.onClick.AddListener(activatePanel);
+        foreach (var button in openButtons)
+            if (button) button.onClick.AddListener(activatePanel);
         if (closeButton) closeButton.onClick.AddListener(hidePanel);
         if (menuButton) menuButton.onClick.AddListener(menuButtonPress);
     }
 
     protected override void OnDisable()
     {
-        if (openButton) openButton.onClick.RemoveListener(activatePanel);
+        foreach (var button in openButtons)
+            if (button) button.onClick.RemoveListener(activatePanel);
         if (closeButton) closeButton.onClick.RemoveListener(hidePanel);
         if (menuButton) menuButton.onClick.RemoveListener(menuButtonPress);
     }
 
     protected override void Update()
     {
-        if (key == KeyCode.None || !Input.GetKeyDown(key))
+        if (!(key != KeyCode.None && Input.GetKeyDown(key)) && !AbilityInput.ButtonDown(buttonName))
             return;
         if (panelToActivate && panelToActivate.activeSelf) hidePanel();
         else activatePanel();
@@ -50,6 +53,9 @@ public sealed class RoundButtonPress : Behaviour
             return;
         game.pauseGame();
         pausedHere = true;
+        // The panel is worked with the pointer.
+        Cursor.lockState = CursorLockMode.None;
+        Cursor.visible = true;
         panelToActivate.SetActive(true);
     }
 
@@ -73,7 +79,8 @@ public sealed class RoundButtonPress : Behaviour
         pausedHere = false;
         game.endAllPauses();
         float sinceStart = Time.time - game.levelTimeStart;
-        SceneManager.LoadSceneAsync(GameContants.MENU_SCREEN);
+        game.currentScreenNo = 0;
+        LoadScreenManager.Open(GetComponent<LoadScreenManager>(), GameContants.MENU_SCREEN);
         game.LogGameEvent(GameContants.ABORT_GAME_EVENT, sinceStart);
         Visibility.Set(panelToActivate, false);
     }

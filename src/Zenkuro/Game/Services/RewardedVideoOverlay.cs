@@ -22,6 +22,7 @@ public sealed class RewardedVideoOverlay : Behaviour
     public float orbitDegreesPerSecond = 40;
 
     private Action<VideoOutcome>? finished;
+    private readonly List<Canvas> hiddenCanvases = new();
     private GameObject? videoCamera;
     private Vector3 focus;
     private float played;
@@ -42,6 +43,7 @@ public sealed class RewardedVideoOverlay : Behaviour
         camera.depth = 100;
         camera.fieldOfView = 50;
         gameObject.SetActive(true);
+        HideGameScreens();
         if (closeButton)
             closeButton!.onClick.AddListener(Close);
         Show();
@@ -73,6 +75,19 @@ public sealed class RewardedVideoOverlay : Behaviour
             End(VideoOutcome.Skipped);
     }
 
+    /// <summary>The game's own screens (HUD, on-screen controls) give the whole screen to the clip while it plays.</summary>
+    private void HideGameScreens()
+    {
+        var own = GetComponent<Canvas>();
+        foreach (var canvas in FindObjectsOfType<Canvas>())
+        {
+            if (canvas == own || !canvas.isActiveAndEnabled || !canvas.isRootCanvas || canvas.renderMode == RenderMode.WorldSpace)
+                continue;
+            canvas.enabled = false;
+            hiddenCanvases.Add(canvas);
+        }
+    }
+
     private void Show()
     {
         if (countdownText)
@@ -96,6 +111,10 @@ public sealed class RewardedVideoOverlay : Behaviour
         if (videoCamera)
             Destroy(videoCamera!);
         videoCamera = null;
+        foreach (var canvas in hiddenCanvases)
+            if (canvas)
+                canvas.enabled = true;
+        hiddenCanvases.Clear();
         if (gameObject.activeSelf)
             gameObject.SetActive(false);
         report?.Invoke(outcome);

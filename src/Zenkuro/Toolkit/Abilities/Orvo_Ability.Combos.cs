@@ -48,7 +48,8 @@ public partial class Orvo_Ability
         bool byButton = keyInputType == InputType.Button;
         if (!IgnoreComboLockResets && (byButton ? Originator.currentComboButton != keyButton : Originator.currentComboKey != key))
             ResetAllComboLocks(Originator, false);
-        if (byButton) Originator.SetCurrentComboButton(keyButton);
+        if (probing) { }
+        else if (byButton) Originator.SetCurrentComboButton(keyButton);
         else Originator.SetCurrentComboKey(key);
 
         List<Orvo_Ability> set = ComboSet(Originator);
@@ -76,7 +77,7 @@ public partial class Orvo_Ability
         if (set.IndexOf(this) == 0 && last != null)
         {
             if (Time.time - last.comboLockedTime > comboCooldownTime) return true;
-            lastComboExecutionTime = last.comboLockedTime;
+            if (!probing) lastComboExecutionTime = last.comboLockedTime;
             Debug.Log("Combo time block with last combo block found");
             return false;
         }
@@ -84,7 +85,7 @@ public partial class Orvo_Ability
         {
             if (Time.time - lastComboExecutionTime > comboCooldownTime)
             {
-                lastComboExecutionTime = 0;
+                if (!probing) lastComboExecutionTime = 0;
                 return true;
             }
             Debug.Log("Combo time block using previous determined combo time");

@@ -77,7 +77,7 @@ public partial class Orvo_Ability
     private bool ActivationForced(Orvo_IEntity Originator)
     {
         if (!forceActivation) return false;
-        if (forceActivationInterruptCurrentActivation) Originator.InterruptAbilityActivation();
+        if (forceActivationInterruptCurrentActivation && !probing) Originator.InterruptAbilityActivation();
         return true;
     }
 
@@ -93,65 +93,117 @@ public partial class Orvo_Ability
     private bool RestrictedByHit(Orvo_IEntity Originator) =>
         Originator.abilityActivationHitRestricted && !castableDuringHitPrevention;
 
-    /// <summary>The gate. Order and short-cuts matter: several tests have side effects.</summary>
-    private bool CanActivate(Orvo_IEntity Originator, bool IgnoreTriggerCheck, bool IgnoreActivationPermittedCheck, bool IgnoreComboCheck)
+    /// <summary>
+    /// "Why not now?": the first check that would refuse this ability if its key were pressed now. Asked by the
+    /// debug view; the same gate as a real activation, but it uses up nothing and writes no log or message.
+    /// </summary>
+    public ActivationRefusal WhyNotNow(Orvo_IEntity Originator) => FirstRefusal(Originator, true, false, false, true);
+
+    private bool CanActivate(Orvo_IEntity Originator, bool IgnoreTriggerCheck, bool IgnoreActivationPermittedCheck, bool IgnoreComboCheck) =>
+        FirstRefusal(Originator, IgnoreTriggerCheck, IgnoreActivationPermittedCheck, IgnoreComboCheck, false) == ActivationRefusal.None;
+
+    // Set while the gate is only asked (probe): the checks then change nothing and tell nobody.
+    private bool probing;
+
+    /// <summary>
+    /// The gate. Order and short-cuts matter: several tests have side effects, which a probe leaves out (it treats
+    /// the trigger as pressed, toggles nothing off, interrupts nothing and puts the cast's targets back).
+    /// </summary>
+    private ActivationRefusal FirstRefusal(Orvo_IEntity Originator, bool IgnoreTriggerCheck, bool IgnoreActivationPermittedCheck,
+        bool IgnoreComboCheck, bool probe)
+    {
+        probing = probe;
+        try
+        {
+            return probe ? ProbeKeepingTargets(Originator, IgnoreActivationPermittedCheck, IgnoreComboCheck)
+                : Gate(Originator, IgnoreTriggerCheck, IgnoreActivationPermittedCheck, IgnoreComboCheck);
+        }
+        finally
+        {
+            probing = false;
+        }
+    }
+
+    /// <summary>The target checks fill the cast's targets and may switch its travel; a probe puts them back.</summary>
+    private ActivationRefusal ProbeKeepingTargets(Orvo_IEntity Originator, bool IgnoreActivationPermittedCheck, bool IgnoreComboCheck)
+    {
+        var (keptTravel, keptNoTarget, keptTarget, keptWorld, keptWorldPosition) = (travelType, noTargetStillTravelActivated, target, worldTarget, worldTargetPosition);
+        try
+        {
+            return Gate(Originator, true, IgnoreActivationPermittedCheck, IgnoreComboCheck);
+        }
+        finally
+        {
+            (travelType, noTargetStillTravelActivated, target, worldTarget, worldTargetPosition) = (keptTravel, keptNoTarget, keptTarget, keptWorld, keptWorldPosition);
+        }
+    }
+
+    private ActivationRefusal Gate(Orvo_IEntity Originator, bool IgnoreTriggerCheck, bool IgnoreActivationPermittedCheck, bool IgnoreComboCheck)
     {
         // A toggle-off input is used up as the toggle-off.
-        if (ToggleOff(Originator, false)) return false;
-        if (!IgnoreTriggerCheck && !Triggered(Originator) && !ScrollAbilityTriggered(Originator)) return false;
-        if (!abilityEnabled || abilityOnCooldown || isToggled()) return false;
-        if (!ActivationForced(Originator) && !IgnoreActivationPermittedCheck && !Originator.abilityActivationPermitted) return false;
-        if (requireCrossHairOverride && !Originator.crosshairOverrideActive) return false;
-        if (!CorrectElevation(Originator)) return false;
-        if (RestrictedByHit(Originator)) return false;
+        if (!probing && ToggleOff(Originator, false)) return ActivationRefusal.ToggledOff;
+        if (!IgnoreTriggerCheck && !Triggered(Originator) && !ScrollAbilityTriggered(Originator)) return ActivationRefusal.NotTriggered;
+        if (!abilityEnabled) return ActivationRefusal.Disabled;
+        if (abilityOnCooldown) return ActivationRefusal.Cooldown;
+        if (isToggled()) return ActivationRefusal.ToggledOn;
+        if (!ActivationForced(Originator) && !IgnoreActivationPermittedCheck
+            && Originator.CasterActivationRefusal(probing) is var held and not ActivationRefusal.None) return held;
+        if (requireCrossHairOverride && !Originator.crosshairOverrideActive) return ActivationRefusal.CrosshairNeeded;
+        if (!CorrectElevation(Originator)) return ActivationRefusal.WrongElevation;
+        if (RestrictedByHit(Originator)) return ActivationRefusal.HitRestricted;
 
-        if (!TargetExists(Originator)) return false;
+        if (TargetRefusal(Originator) is var aim and not ActivationRefusal.None) return aim;
 
         if (Originator.manaValue < manaCost)
         {
+            if (probing) return ActivationRefusal.NoMana;
             string text = "Not enough mana to use " + name;
             Originator.AddToDiagnosticLog(text);
             LogAbility(Originator, LoggingType.NoMana, text);
             TellPlayer(Originator, GameContants.CMD_NO_MANA);
-            return false;
+            return ActivationRefusal.NoMana;
         }
 
-        if (UseAmmo && !AmmunitionAllows(Originator)) return false;
+        if (UseAmmo && AmmunitionRefusal(Originator) is var ammunition and not ActivationRefusal.None) return ammunition;
 
-        if (!IgnoreComboCheck && (!IsAfterComboCooldownTime(Originator) || IsComboBlocked(Originator, false))) return false;
+        if (!IgnoreComboCheck && !IsAfterComboCooldownTime(Originator)) return ActivationRefusal.ComboCooldown;
+        if (!IgnoreComboCheck && IsComboBlocked(Originator, probing)) return ActivationRefusal.ComboLock;
 
         if (Originator.staminaValue < staminaCost)
         {
+            if (probing) return ActivationRefusal.NoStamina;
             Debug.Log("Not enough stamina to execute ability - " + name);
             TellPlayer(Originator, GameContants.CMD_NO_STAMINA);
-            return false;
+            return ActivationRefusal.NoStamina;
         }
-        return true;
+        return ActivationRefusal.None;
     }
 
-    private bool AmmunitionAllows(Orvo_IEntity Originator)
+    private ActivationRefusal AmmunitionRefusal(Orvo_IEntity Originator)
     {
         bool clipLoaded = useReload && currentAmmoClipCount > 0;
         if (ammoCount == 0 && (!scrollAbility || !clipLoaded))
         {
+            if (probing) return ActivationRefusal.NoAmmunition;
             Originator.AddToDiagnosticLog("Not enough Ammo to use " + name);
             LogAbility(Originator, LoggingType.AmmoInformation,
                 scrollAbility ? "No more ammo. Unable to use " + name : "You have run out of " + name);
-            return false;
+            return ActivationRefusal.NoAmmunition;
         }
         if (scrollAbility && useReload && reloadRequired)
         {
             if (reloadFillClip && currentAmmoClipCount > 0)
             {
                 // A shot-by-shot reload stops after its current step and the loaded shots may fire.
-                reloadInterrupted = true;
-                return true;
+                if (!probing) reloadInterrupted = true;
+                return ActivationRefusal.None;
             }
+            if (probing) return ActivationRefusal.NeedsReload;
             Originator.AddToDiagnosticLog(name + " needs reloading");
             LogAbility(Originator, LoggingType.AmmoInformation, name + " needs reloading.");
-            return false;
+            return ActivationRefusal.NeedsReload;
         }
-        return true;
+        return ActivationRefusal.None;
     }
 
     /// <summary>The command channel is the player's HUD: an enemy's refusal must not show there.</summary>

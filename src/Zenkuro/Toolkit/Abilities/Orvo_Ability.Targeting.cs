@@ -64,14 +64,15 @@ public partial class Orvo_Ability
         noTargetStillTravelActivated = replaced;
     }
 
-    private static void Refuse(Orvo_IEntity Originator, LoggingType type, string diagnostic, string abilityText)
+    private void Refuse(Orvo_IEntity Originator, LoggingType type, string diagnostic, string abilityText)
     {
+        if (probing) return;
         Originator.AddToDiagnosticLog(diagnostic);
         LogAbility(Originator, type, abilityText);
     }
 
     /// <summary>The gate's target test.</summary>
-    internal bool TargetExists(Orvo_IEntity Originator)
+    internal ActivationRefusal TargetRefusal(Orvo_IEntity Originator)
     {
         if (noTargetStillTravel)
             RestoreNoTargetTravelType();
@@ -82,7 +83,7 @@ public partial class Orvo_Ability
             && noTargetStillTravel && !abilityBeforeTarget)
         {
             CastForwardInstead(NoTargetStillTravelPreviousType.SelectedTarget);
-            Originator.AddToDiagnosticLog($"Casting {name} with forward projection as no target has been selected");
+            if (!probing) Originator.AddToDiagnosticLog($"Casting {name} with forward projection as no target has been selected");
         }
 
         if (abilityType == AbilityType.RayCast && travelType is not (TravelType.Forward or TravelType.SelectedTarget
@@ -94,7 +95,7 @@ public partial class Orvo_Ability
         {
             Refuse(Originator, LoggingType.AbilityActivationError, "Can't spawn " + name + " OnObject as it doesn't exist",
                 "Can't spawn OnObject as it doesn't exist");
-            return false;
+            return ActivationRefusal.StartMissing;
         }
 
         if (travelType == TravelType.NearestTag && !noTargetStillTravel
@@ -104,14 +105,14 @@ public partial class Orvo_Ability
         {
             string text = "No tagged targets are in range to activate " + name;
             Refuse(Originator, LoggingType.AbilityActivationError, text, text);
-            return false;
+            return ActivationRefusal.NoTaggedTargetInRange;
         }
 
         if (startingPosition is StartingPosition.OnTag or StartingPosition.OnSelfTag && !StartTagExists(Originator))
         {
             Refuse(Originator, LoggingType.AbilityActivationError, "Can't spawn " + name + " OnTag as it doesn't exist",
                 "Can't spawn OnTag as it doesn't exist");
-            return false;
+            return ActivationRefusal.StartMissing;
         }
 
         if ((startingPosition == StartingPosition.OnWorld || travelType == TravelType.ToWorld)
@@ -119,19 +120,21 @@ public partial class Orvo_Ability
         {
             Refuse(Originator, LoggingType.AbilityActivationError, "Need to pick a world location to activate " + name,
                 "Need to pick a world location to start this ability");
-            return false;
+            return ActivationRefusal.NeedsWorldPoint;
         }
 
         if (!hasTarget && TargetMissing(hasSoft))
         {
             Refuse(Originator, LoggingType.AbilityActivationError, "Unable to active " + name + " a target needs selecting first",
                 "Need to select a target first");
-            return false;
+            return ActivationRefusal.NeedsTarget;
         }
 
         if (abilityBeforeTarget || (!IsMelee && travelType is not (TravelType.SelectedTarget or TravelType.Self or TravelType.ToWorld)))
-            return true;
-        return SetAbilityTargets(Originator) && OriginatorInRangeOfTarget(Originator) && OriginatorFacingTarget(Originator);
+            return ActivationRefusal.None;
+        if (!SetAbilityTargets(Originator)) return ActivationRefusal.TargetRefused;
+        if (!OriginatorInRangeOfTarget(Originator)) return ActivationRefusal.OutOfRange;
+        return OriginatorFacingTarget(Originator) ? ActivationRefusal.None : ActivationRefusal.NotFacing;
     }
 
     /// <summary>Whether a missing entity target refuses the cast (the caller knows there is no target).</summary>
@@ -163,7 +166,7 @@ public partial class Orvo_Ability
         {
             target = GetObjectWithNearestTag(GetStartingPosition(Originator, AbilityStartPositionType.StartPosition, null),
                 travelNearestTagRange, travelNearestTagList,
-                travelNearestTagIgnoreOriginator ? Originator.entityObject : null, travelNearestTagRandomiseSearch);
+                travelNearestTagIgnoreOriginator ? Originator.entityObject : null, travelNearestTagRandomiseSearch && !probing);
             if (target is null)
             {
                 if (!noTargetStillTravel)
@@ -233,6 +236,8 @@ public partial class Orvo_Ability
         float distance = Vector3.Distance(near, far);
         if (selectedTargetRangeGreaterThan <= distance && distance <= selectedTargetRangeLessThan)
             return true;
+        if (probing)
+            return false;
         Originator.AddToDiagnosticLog("Not in range to activate " + name + ". Current Range: " + distance.ToString(System.Globalization.CultureInfo.InvariantCulture));
         LogAbility(Originator, LoggingType.Range, "Not in range to activate " + name);
         return false;

@@ -42,6 +42,11 @@ public partial class Orvo_Controller
     /// <summary>Game time before which the AI does not act again.</summary>
     public float NextAIActionTime => timeOfLastAIAction + AICheckIntermission;
 
+    /// <summary>The rule that fired last and when (the debug view shows it); null before the first.</summary>
+    public AIRule? lastFiredRule { get; private set; }
+
+    public float lastFiredRuleTime { get; private set; }
+
     /// <summary>Starts the AI pass with no first delay; a minimum interval of 0 or below (which the timer would refuse) is read as 0.2 s.</summary>
     private void StartAITimer()
     {
@@ -100,6 +105,13 @@ public partial class Orvo_Controller
         if (aiRandomizePotentialTargets) Shuffle(potentialTargets.AsSpan(0, potentialTargetCount));
     }
 
+    private bool Fired(AIRule rule)
+    {
+        lastFiredRule = rule;
+        lastFiredRuleTime = Time.time;
+        return true;
+    }
+
     /// <summary>Fires the rule when it finds a target; <paramref name="duration"/> is the wait it asks for after.</summary>
     private bool TryRule(AIRule rule, out float duration)
     {
@@ -109,7 +121,7 @@ public partial class Orvo_Controller
         GameObject? target = withoutTarget ? null : FindRuleTarget(rule, me);
         if (!withoutTarget && target is null) return false;
 
-        if (rule.selectedAIAction == AIAction.ActivateAbilityGroup) return EnableRuleGroups(rule);
+        if (rule.selectedAIAction == AIAction.ActivateAbilityGroup) return EnableRuleGroups(rule) && Fired(rule);
 
         if (!withoutTarget && !SetTarget(target!, false, true, rule.bypassTargetLimitations)) return false;
         Orvo_Ability? ability = GetAbility(rule.AIAbilityID);
@@ -127,7 +139,7 @@ public partial class Orvo_Controller
         }
         if (Debug.logEnabled) Debug.Log("Successfully activated ability - " + ability.name);
         duration = ability.duration;
-        return true;
+        return Fired(rule);
     }
 
     private GameObject? FindRuleTarget(AIRule rule, Orvo_IEntity me)

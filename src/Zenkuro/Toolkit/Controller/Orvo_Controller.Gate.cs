@@ -26,22 +26,28 @@ public partial class Orvo_Controller
     public float hitsPreventCastingDuration = 1.5f;
     public bool hitsInterruptCasting = true;
 
-    public bool AbilityActivationPermitted()
+    public bool AbilityActivationPermitted() => FirstActivationRefusal(false) == ActivationRefusal.None;
+
+    /// <summary>
+    /// The caster's part of the gate: the first of its checks that holds every ability back. A probe (the debug
+    /// view asking) leaves the interval's temporary adjustment as it is.
+    /// </summary>
+    public ActivationRefusal FirstActivationRefusal(bool probe)
     {
-        if (IsActivatingAbility()) return false;
-        if (ActivationIntervalBlocked()) return false;
-        if (!canActivateAbilities) return false;
-        if (toggledAbilityRestrictsAbilityActivation) return false;
-        return !inIdleMode || deactiveIdleModeOnAbilityInput;
+        if (IsActivatingAbility()) return ActivationRefusal.CasterBusy;
+        if (ActivationIntervalBlocked(probe)) return ActivationRefusal.ActivationInterval;
+        if (!canActivateAbilities) return ActivationRefusal.ActivationDisabled;
+        if (toggledAbilityRestrictsAbilityActivation) return ActivationRefusal.ToggleHoldsCaster;
+        return !inIdleMode || deactiveIdleModeOnAbilityInput ? ActivationRefusal.None : ActivationRefusal.IdleMode;
     }
 
     /// <summary>A temporary adjustment lasts until the first test that passes.</summary>
-    private bool ActivationIntervalBlocked()
+    private bool ActivationIntervalBlocked(bool probe)
     {
         if (timeOfLastAbilityActivation != 0
             && Time.time - timeOfLastAbilityActivation < abilityActivationInterval + tempAbilityActivationIntervalAdjustment)
             return true;
-        tempAbilityActivationIntervalAdjustment = 0;
+        if (!probe) tempAbilityActivationIntervalAdjustment = 0;
         return false;
     }
 

@@ -52,7 +52,9 @@ public partial class Orvo_IEntity
     }
 
     public bool activatingAbility => _entityOrvo && _entityOrvo.IsActivatingAbility();
-    public bool abilityActivationPermitted => _entityOrvo && _entityOrvo.AbilityActivationPermitted();
+    /// <summary>The caster's check that holds its abilities back (one without a controller may cast nothing).</summary>
+    public ActivationRefusal CasterActivationRefusal(bool probe) =>
+        _entityOrvo ? _entityOrvo.FirstActivationRefusal(probe) : ActivationRefusal.ActivationDisabled;
     public bool abilityActivationHitRestricted => _entityOrvo && _entityOrvo.hitRestrictsAbilityActivation;
 
     public void ToggleAbilityActivation(bool on)

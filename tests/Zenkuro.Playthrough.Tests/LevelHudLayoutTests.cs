@@ -1,0 +1,40 @@
+using Zenkuro.Engine.Core;
+using Zenkuro.Engine.Rendering;
+using Zenkuro.Engine.Tests.Storage;
+using Zenkuro.Engine.UI;
+
+namespace Zenkuro.Playthrough.Tests;
+
+/// <summary>The level HUD's top row (stats, mission progress, level, lives, radar) holds at every window shape.</summary>
+public class LevelHudLayoutTests
+{
+    private static readonly string[] TopRow =
+        ["StatsPanel", "MissionProgress/Label", "MissionProgress/Bar", "LevelText", "livespanel", "Radar"];
+
+    [Theory]
+    [InlineData("Temple", 1280, 720)]
+    [InlineData("Temple", 1024, 768)]
+    [InlineData("Temple", 640, 1000)]
+    [InlineData("Temple", 2560, 1080)]
+    [InlineData("Palace", 1024, 768)]
+    [InlineData("Palace", 640, 1000)]
+    public void The_top_row_of_the_level_hud_neither_overlaps_nor_leaves_the_screen(string scene, int width, int height)
+    {
+        using var folder = new TempFolder();
+        using var play = new ScenePlay(scene, folder.Path);
+        play.World.Context.GetSubsystem<RenderWorld>().SetScreenSize(width, height);
+        play.Frames(2);
+        Transform hud = GameObject.Find("HUD")!.transform;
+        Rect[] boxes = [.. TopRow.Select(path => RectTransform.Of(hud.Find(path)!.gameObject).WorldRect())];
+
+        for (int i = 0; i < boxes.Length; i++)
+        {
+            Assert.True(boxes[i].xMin >= 0 && boxes[i].xMax <= width && boxes[i].yMin >= 0 && boxes[i].yMax <= height,
+                $"{TopRow[i]} at {boxes[i]} leaves the {width}x{height} screen");
+            for (int j = i + 1; j < boxes.Length; j++)
+                Assert.False(Overlap(boxes[i], boxes[j]), $"{TopRow[i]} at {boxes[i]} overlaps {TopRow[j]} at {boxes[j]}");
+        }
+    }
+
+    private static bool Overlap(Rect a, Rect b) => a.xMin < b.xMax && b.xMin < a.xMax && a.yMin < b.yMax && b.yMin < a.yMax;
+}
