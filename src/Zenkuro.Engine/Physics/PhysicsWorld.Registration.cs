@@ -19,6 +19,8 @@ public sealed partial class PhysicsWorld
         collider.world = this;
         collider.home = this;
         collider.syncedStamp = -1;
+        // A newcomer (perhaps a character under a body) is looked at by the next sync.
+        stampAfterStep = -1;
         colliders.Add(collider);
         // A body on the same object that has not heard of the activation yet comes first, so the parked shapes fit it.
         if (collider.owner is { inWorld: false } parkedOwner && parkedOwner.gameObject.activeInHierarchy)

@@ -36,8 +36,19 @@ public sealed partial class PhysicsWorld
         jitter.Step(dt, multiThread: false);
         for (int i = 0; i < bodies.Count; i++)
             bodies[i].FinishStep();
+        // Taken before the callbacks, which may move anything.
+        stampAfterStep = ridingCharacters == 0 ? owner.transformChangeStamp : -1;
         UpdateContacts();
     }
+
+    /// <summary>
+    /// The context's transform change count once the step wrote its bodies' poses: those moves carry the bodies'
+    /// colliders along and need no sync, unless a character body rides under a body (then -1).
+    /// </summary>
+    private long stampAfterStep = -1;
+
+    /// <summary>Character bodies with a rigid body above them, counted at the last full sync.</summary>
+    private int ridingCharacters;
 
     /// <summary>
     /// Brings the world up to date with transforms moved since the last step, so queries see them now
@@ -69,10 +80,16 @@ public sealed partial class PhysicsWorld
     {
         rebuildScratch.Clear();
         long now = owner.transformChangeStamp;
+        // Nothing moved since the step wrote its bodies' poses (which carry their colliders along): nothing to take.
+        if (now == stampAfterStep)
+            return;
+        ridingCharacters = 0;
         for (int i = 0; i < colliders.Count; i++)
         {
             var collider = colliders[i];
             var transform = collider.transform;
+            if (collider is CharacterController && transform.parent is not null && collider.GetComponentInParent<Rigidbody>() is not null)
+                ridingCharacters++;
             // Most colliders stand still: one look at the change count instead of their poses.
             if (!transform.ChangedSince(collider.syncedStamp))
                 continue;

@@ -19,6 +19,8 @@ public class KeyBindingRow : Behaviour
     /// <summary>Shown while waiting for a key or a gamepad button.</summary>
     public string waitingText = "...";
 
+    private static readonly KeyCode[] Keys = Enum.GetValues<KeyCode>();
+
     private enum Waiting { None, Key, Pad }
     private Waiting waiting;
 
@@ -76,7 +78,7 @@ public class KeyBindingRow : Behaviour
     /// <summary>The key (or gamepad button) that went down this frame; mouse buttons and Escape do not count.</summary>
     private static KeyCode? PressedKey(bool pad)
     {
-        foreach (var key in Enum.GetValues<KeyCode>())
+        foreach (var key in Keys)
         {
             if (key == KeyCode.None || key == KeyCode.Escape || key is >= KeyCode.Mouse0 and <= KeyCode.Mouse6)
                 continue;

@@ -13,7 +13,13 @@ public static class SaveResume
     /// Reads the custom record of the save <paramref name="baseName"/> and hands it to the game manager; false (and
     /// nothing handed over) when there is no game manager or save manager, or the record is missing or refused.
     /// </summary>
-    public static bool Prepare(string baseName) => Read(baseName) is { } record && HandOver(baseName, record);
+    public static bool Prepare(string baseName)
+    {
+        if (Read(baseName) is not { } record)
+            return false;
+        HandOver(baseName, record);
+        return true;
+    }
 
     /// <summary>
     /// Resumes a save from a load menu: hands its record over and opens its scene through the loader. When the record
@@ -47,11 +53,10 @@ public static class SaveResume
         return saves!.restoreCustomData(baseName + GameContants.CUSTOM_SAVE_EXTENSION);
     }
 
-    private static bool HandOver(string baseName, MainSaveGameData record)
+    private static void HandOver(string baseName, MainSaveGameData record)
     {
         var manager = GameManager.Instance!;
         manager.updateLevelManagerFromSaveData = baseName;
         manager.mainSaveGameData = record;
-        return true;
     }
 }
