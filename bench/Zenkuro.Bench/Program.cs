@@ -4,6 +4,8 @@ using Zenkuro.Bench.Enemies;
 
 if (args is ["combat-frames"])
     CombatFrameSpread.Run();
+else if (args is ["physics-ratio"])
+    Zenkuro.Bench.PhysicsRatio.Run();
 else if (args is ["enemy-frames"])
     EnemyWaveFrameSpread.Run();
 else

@@ -40,7 +40,10 @@ public class RewardsAndGuidanceTests
         Assert.Equal(1, stored.totalHealthRestoreItems + stored.totalMagicRestoreItems + stored.totalExtraLives);
 
         Press(play, "offerYes");
+        // The menu's rewarded video plays first; watched to the end, it grants the spin.
+        play.Run(12);
         Assert.True(Shown(play, "w2Wheel"));
+        Assert.False(Shown(play, "result1"), "the first prize gives way to the second wheel");
         Press(play, "w2Spin");
         play.Run(6.5f);
         Assert.True(Shown(play, "comeBack"));

@@ -176,19 +176,18 @@ public class DailyWindowTests
 
     [Theory]
     [InlineData(false, true)]
-    [InlineData(true, true)]
     [InlineData(true, false)]
-    public void After_the_offer_the_audio_is_given_back_only_when_it_was_muted_for_it(bool mutedForVideo, bool audioOn)
+    public void A_free_second_spin_leaves_the_audio_as_it_is(bool audioOn, bool audioOnBeforeAds)
     {
         using var world = new RewardWorld();
-        var offer = MakeOffer(out _);
+        var offer = MakeOffer(out var secondSpin);
         world.Game.audioOn = audioOn;
-        world.Game.audioOnBeforeAds = !audioOn;
-        if (mutedForVideo) offer.muteForVideo();
-        if (mutedForVideo) Assert.False(world.Game.audioOn);
+        world.Game.audioOnBeforeAds = audioOnBeforeAds;
+        world.Store.playerClaimReward();
 
-        offer.afterAdsForSecondSpin(true);
+        offer.HandleSecondSpin();
 
+        Assert.True(secondSpin.activeSelf);
         Assert.Equal(audioOn, world.Game.audioOn);
     }
 

@@ -18,6 +18,11 @@ public class RewardPickup : Behaviour
     /// <summary>Activated when the pick-up is taken: an announcement such as the new-skill message.</summary>
     public GameObject? activateWhenTaken;
 
+    /// <summary>The hero took it in this activation.</summary>
+    public bool taken { get; private set; }
+
+    protected override void OnEnable() => taken = false;
+
     protected override void Update()
     {
         var hero = FindPlayer.Instance ? FindPlayer.Instance!.getPlayer() : GameObject.FindWithTag(GameContants.PLAYER_TAG);
@@ -32,6 +37,7 @@ public class RewardPickup : Behaviour
             LevelManager.addExtraLives(extraLives);
         if (activateWhenTaken)
             activateWhenTaken!.SetActive(true);
+        taken = true;
         gameObject.SetActive(false);
     }
 }

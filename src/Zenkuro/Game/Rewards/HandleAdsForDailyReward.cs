@@ -1,12 +1,12 @@
 using Zenkuro.Engine.Core;
 using Zenkuro.Engine.UI;
-using Zenkuro.Game.Flow;
+using Zenkuro.Game.Services;
 
 namespace Zenkuro.Game.Rewards;
 
 /// <summary>
-/// The offer of a second spin right after the day's first prize. Accepting shows the second wheel in place of the
-/// offer; the second spin is granted once a day.
+/// The offer of a second spin right after the day's first prize: for a rewarded video when one is ready, else free.
+/// Accepting shows the second wheel in place of the offer; the second spin is granted once a day.
 /// </summary>
 public sealed class HandleAdsForDailyReward : Behaviour
 {
@@ -19,12 +19,14 @@ public sealed class HandleAdsForDailyReward : Behaviour
 
     private readonly DailyRewardManager dailyRewardManager = new();
     private DateTime? grantedOn;
-    private bool mutedForVideo;
+
+    private static AdsManager? readyVideo => AdsManager.Instance is { } ads && ads.isRewardAdReady() ? ads : null;
 
     protected override void OnEnable()
     {
-        Visibility.Set(skipAdsForNextSpin, true);
-        Visibility.Set(watchAdsForNextSpin, false);
+        bool video = readyVideo != null;
+        Visibility.Set(skipAdsForNextSpin, !video);
+        Visibility.Set(watchAdsForNextSpin, video);
         Visibility.Set(yesNoResponse, true);
         Visibility.Set(closeResponse, false);
         if (acceptButton) acceptButton.onClick.AddListener(HandleSecondSpin);
@@ -36,8 +38,8 @@ public sealed class HandleAdsForDailyReward : Behaviour
     }
 
     /// <summary>
-    /// Accepting the offer (a button): grants the second spin at once. Refused before today's first prize is claimed
-    /// and after today's second spin was granted.
+    /// Accepting the offer (a button): the second spin after a rewarded video, or at once when none is ready. Refused
+    /// before today's first prize is claimed and after today's second spin was granted.
     /// </summary>
     public void HandleSecondSpin()
     {
@@ -51,30 +53,20 @@ public sealed class HandleAdsForDailyReward : Behaviour
             Debug.Log("The second spin follows today's first prize; it is not claimed yet.");
             return;
         }
+        if (readyVideo is { } ads)
+        {
+            ads.ShowAdPlacement(AdsType.rewardedVideo, afterAdsForSecondSpin);
+            return;
+        }
         afterAdsForSecondSpin(true);
     }
 
     /// <summary>
-    /// The hook for a rewarded video before the second spin: mutes the game's audio and remembers that it did, so
-    /// that <see cref="afterAdsForSecondSpin"/> gives back exactly what was taken.
+    /// The end of the offer; with a result the second wheel shows. The audio is not touched here: the ads manager gives
+    /// back what it muted for a video before it reports, and a free spin muted nothing.
     /// </summary>
-    public void muteForVideo()
-    {
-        if (GameManager.Instance is not { } game || mutedForVideo)
-            return;
-        game.muteAudioDuringAds();
-        mutedForVideo = true;
-    }
-
-    /// <summary>The end of the offer: the audio comes back if it was muted for it; with a result, the second wheel shows.</summary>
     public void afterAdsForSecondSpin(bool result)
     {
-        if (mutedForVideo)
-        {
-            mutedForVideo = false;
-            if (GameManager.Instance is { } game)
-                game.restoreAudioAfterAds();
-        }
         if (!result)
             return;
         grantedOn = LocalClock.Today;
