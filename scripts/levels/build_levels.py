@@ -104,6 +104,13 @@ class Area:
                 comps = [] if template.startswith("Pickups/") else [FLOAT_TEXT]
                 o = inst(i, template, v(x, y, z), euler=v(0, 180, 0), name=kind.split("/")[-1], active=False, components=comps)
                 out.append(o)
+                if kind == "CyanLich":
+                    # The lich's summons: servants waiting beside it until its spawner wakes them.
+                    servants = [self.p(f"w{w + 1}_{k}_servant{n}") for n in range(3)]
+                    for n, (servant, sk) in enumerate(zip(servants, ("SkeletonOutlaw", "WraithSwordsman", "SkeletonOutlaw"))):
+                        out.append(inst(servant, "Enemies/" + sk, v(x + 2 * n - 2, y, z + 2), euler=v(0, 180, 0), name=sk, active=False, components=[FLOAT_TEXT]))
+                    o["components"].append({"type": "GroupSpawner", "fields": {"spawnEntities": [ref(n) for n in servants],
+                                                                               "spawnGraphic": ref("spawnsmoke"), "objectPool": ref("pool")}})
                 if template == "Pickups/SkillScroll":
                     # Taking the scroll wakes the new-skill announcement: it teaches the meteor and says so in the message box.
                     o["components"] = [{"type": "RewardPickup", "fields": {"activateWhenTaken": ref(i + "_skill")}}]
@@ -178,7 +185,7 @@ PALACE = [
     # The gardens: the courtyard of the palace gate (levels 9 and 10 share its two halves), hedges, fountains, trees.
     Area(9, -14, 30, 16, None, None,
          (col(0.7, 0.66, 0.78), col(0.5, 0.5, 0.56), col(0.76, 0.72, 0.8), 0.02, [(-9, 3, 10, GREEN, 10)]),
-         props=[prop("Props/Fountain", 0, -1)] + row("Props/Hedge", (-10, 10), (2, 20)) + row("Props/BlossomTree", (-12, 12), (12,), overrides=[recolour("Crown", col(0.95, 0.85, 0.95)), recolour("CrownTop", col(1, 0.9, 1))]),
+         props=[prop("Props/Fountain", 0, 25, scale=v(0.8, 1, 0.8))] + row("Props/Hedge", (-10, 10), (2, 20)) + row("Props/BlossomTree", (-12, 12), (12,), overrides=[recolour("Crown", col(0.95, 0.85, 0.95)), recolour("CrownTop", col(1, 0.9, 1))]),
          waves=[W(["SkeletonOutlaw", "SkeletonOutlaw", "WraithMage"], ["SkeletonOutlaw"], ["WraithSwordsman"]),
                 W(["WraithSwordsman", "SkeletonOutlaw", "WraithMage"], ["SkeletonOutlaw", "WraithMage"], ["SkeletonOutlaw"]),
                 W(["Paladin", "SkeletonOutlaw", "SkeletonOutlaw", "Pickups/HealthPack"], ["WraithMage"], ["WraithSwordsman", "SkeletonOutlaw"])],

@@ -53,6 +53,8 @@ public class SandboxHotBarTests
             play.Run(0.45f);
         }
         Assert.All(new[] { "Sword Attack", "Sword Attack 2", "Sword Attack 3" }, step => Assert.True(play.Ability(step).comboLocked, step));
+        // Every strike's effects read their settings (the third one's push once had none).
+        Assert.Empty(play.World.Log.EntriesAt(LogLevel.Error));
 
         play.Tap(KeyCode.L);
         play.Run(1.2f);
