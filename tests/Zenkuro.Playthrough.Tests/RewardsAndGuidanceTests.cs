@@ -47,6 +47,8 @@ public class RewardsAndGuidanceTests
         play.Run(6.5f);
         Assert.True(Shown(play, "comeBack"));
         Press(play, "done2");
+        Assert.True(Shown(play, "dailyClaimed"));
+        Assert.False(Shown(play, "dailyWaiting"));
         play.Click("btnDailyReward");
         Assert.True(Shown(play, "claimedText"));
     }
