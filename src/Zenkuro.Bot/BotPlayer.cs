@@ -11,10 +11,11 @@ namespace Zenkuro.Bot;
 /// <summary>
 /// The autoplay player. Each frame, before the world reads its input, it looks at the screen (<see cref="BotSight"/>)
 /// and works the same controls a player has: the left stick to walk, the ability keys, Tab, Enter on the victory
-/// window, a click on the restore offer. It closes in on the nearest enemy, strikes with the sword, throws a
-/// fireball at one still afar, sidesteps a cast aimed at it and walks over the rewards; the menu and the intro it
-/// passes with <see cref="BotMenuPilot"/>. Plugged in as the world's
-/// input source, so it plays the same in the window and headless.
+/// window, clicks on the level's prompts. It closes in on the nearest enemy, strikes with the sword, throws a
+/// fireball at one still afar, sidesteps a cast aimed at it, walks over the rewards and, at low health, to a health
+/// pickup; it declines the restore offered for a video and answers the rating prompt "later"; the menu and the
+/// intro it passes with <see cref="BotMenuPilot"/>. Plugged in as the world's input source, so it plays the same
+/// in the window and headless.
 /// </summary>
 public sealed class BotPlayer : IInputSource
 {
@@ -26,6 +27,9 @@ public sealed class BotPlayer : IInputSource
 
     private const KeyCode Sword = KeyCode.J, DodgeKey = KeyCode.K, Fireball = KeyCode.L, Lightning = KeyCode.I;
     private const float FireballMana = 60, LightningMana = 120;
+
+    /// <summary>Below this share of its health the hero goes for a health pickup within <see cref="HealingReach"/>.</summary>
+    private const float LowHealth = 0.35f, HealingReach = 25f;
 
     private readonly ScriptedInputSource keys = new();
     private readonly BotSight sight = new();
@@ -40,11 +44,18 @@ public sealed class BotPlayer : IInputSource
     private int detours;
     private int finger = 1;
 
-    public BotPlayer(LevelWatch watch, GameDifficultyLevel difficulty)
+    /// <param name="watcher">The devices of someone watching in the window: only their F3 (debug view) and F11
+    /// (fullscreen) come through.</param>
+    public BotPlayer(LevelWatch watch, GameDifficultyLevel difficulty, IInputSource? watcher = null)
     {
         this.watch = watch;
         pilot = new BotMenuPilot(difficulty);
+        this.watcher = watcher;
     }
+
+    private readonly IInputSource? watcher;
+    private readonly InputFrame watched = new();
+    private static readonly KeyCode[] WatcherKeys = [KeyCode.F3, KeyCode.F11];
 
     public BotSight Sight => sight;
 
@@ -52,8 +63,16 @@ public sealed class BotPlayer : IInputSource
     {
         sight.Look();
         watch.Observe(sight);
-        Decide(Time.time);
+        // The bot's own timing runs on the unscaled clock: a paused game (a message box) still gets its Enter.
+        Decide(Time.unscaledTime);
         keys.Sample(frame);
+        if (watcher is null) return;
+        watcher.Sample(watched);
+        foreach (KeyCode key in WatcherKeys)
+        {
+            if (watched.IsDown(key)) frame.SetKey(key, true);
+            if (watched.WasPressed(key)) frame.MarkPressed(key);
+        }
     }
 
     private void Decide(float now)
@@ -68,17 +87,34 @@ public sealed class BotPlayer : IInputSource
             if (real >= nextEnter) { keys.Tap(KeyCode.Return); nextEnter = real + 0.5f; }
             return;
         }
-        if (sight.restoreOffered && sight.level!.restoreYesButton is { } yes)
+        if (sight.ratingLater is { } later)
         {
-            ClickWidget(yes.gameObject);
+            if (now >= nextEnter) { ClickWidget(later); nextEnter = now + 0.5f; }
+            return;
+        }
+        // The restore is paid with a video whose answer comes from another thread when it will; declined, the run stays
+        // the same every time. The bot heals from the pickups instead.
+        if (sight.restoreDecline is { } no)
+        {
+            if (now >= nextEnter) { ClickWidget(no); nextEnter = now + 0.5f; }
             return;
         }
         if (!sight.heroStanding) return;
 
-        if (sight.enemiesStanding.Count > 0)
+        if (sight.heroHealthShare < LowHealth && NearestHealing() is { } potion)
+            WalkTo(potion.transform.position, 1f);
+        else if (sight.enemiesStanding.Count > 0)
             Fight(now, sight.enemiesStanding[0]);
         else if (sight.rewardsLying.Count > 0)
-            WalkTo(sight.rewardsLying[0].position, 1f);
+            WalkTo(sight.rewardsLying[0].transform.position, 1f);
+    }
+
+    private RewardPickup? NearestHealing()
+    {
+        foreach (var pickup in sight.rewardsLying)
+            if (pickup.healthAmount > 0 && Flat(pickup.transform.position - sight.heroPosition).Length() < HealingReach)
+                return pickup;
+        return null;
     }
 
     private void Fight(float now, Orvo_StateManager enemy)
@@ -145,7 +181,7 @@ public sealed class BotPlayer : IInputSource
         Vector3 way = Flat(at - sight.heroPosition);
         if (way.LengthSquared() < 0.0001f) return;
         way = Vector3.Normalize(way);
-        float now = Time.time;
+        float now = Time.unscaledTime;
         if (now < detourUntil)
         {
             Walk(detour);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Zenkuro.Engine.Core;
 using Zenkuro.Engine.Rendering;
+using Zenkuro.Engine.UI;
 using Zenkuro.Game.Flow;
 using Zenkuro.Game.Rewards;
 using Zenkuro.Toolkit.Controller;
@@ -17,7 +18,7 @@ public sealed class BotSight
     public const string EnemyTag = "Enemy";
 
     private readonly List<Orvo_StateManager> enemies = new();
-    private readonly List<Transform> rewards = new();
+    private readonly List<RewardPickup> rewards = new();
 
     public GameObject? hero { get; private set; }
     public Orvo_StateManager? heroState { get; private set; }
@@ -29,8 +30,8 @@ public sealed class BotSight
     /// <summary>Enemies on the field with health left, nearest first.</summary>
     public IReadOnlyList<Orvo_StateManager> enemiesStanding => enemies;
 
-    /// <summary>Rewards still to be picked up, nearest first.</summary>
-    public IReadOnlyList<Transform> rewardsLying => rewards;
+    /// <summary>Rewards and pickups still lying about, nearest first.</summary>
+    public IReadOnlyList<RewardPickup> rewardsLying => rewards;
 
     public bool heroStanding => hero && hero!.activeInHierarchy && heroState && heroState!.currentHealth > 0;
 
@@ -40,11 +41,25 @@ public sealed class BotSight
 
     public float heroMana => heroController ? heroController!.currentMana : 0;
 
-    /// <summary>The window asking whether to take the one restore of health and magic is up.</summary>
-    public bool restoreOffered => level && level!.restoreYesButton && level.restoreYesButton!.gameObject.activeInHierarchy;
+    /// <summary>The "no" of the window offering a restore of health and magic for a video, while it is up; else null.</summary>
+    public GameObject? restoreDecline =>
+        level && level!.restoreNoButton && level.restoreNoButton!.gameObject.activeInHierarchy ? level.restoreNoButton.gameObject : null;
 
     /// <summary>A message box (a new skill, a notice) waits over the paused game.</summary>
-    public bool messageShown => MessageBoxManager.GetMessageBoxManager() is { } box && box && box.isShowing;
+    public bool messageShown =>
+        GameObject.FindWithTag(GameContants.MESSAGEBOX_MANAGER_TAG) is { } holder && holder.GetComponent<MessageBoxManager>() is { } box && box && box.isShowing;
+
+    /// <summary>The "later" button of the rating prompt while it asks over the paused game, else null.</summary>
+    public GameObject? ratingLater
+    {
+        get
+        {
+            var holder = GameObject.FindWithTag(GameContants.RATE_US_TAG);
+            if (!holder || holder!.transform.childCount == 0 || !holder.transform.GetChild(0).gameObject.activeInHierarchy) return null;
+            var later = holder.transform.GetChild(0).gameObject.GetComponentsInChildren<Button>().FirstOrDefault(b => b.name == "LaterButton");
+            return later ? later!.gameObject : null;
+        }
+    }
 
     /// <summary>The game-over window is up.</summary>
     public bool defeated => level && level!.defeatedWin && level.defeatedWin!.activeInHierarchy;
@@ -66,8 +81,7 @@ public sealed class BotSight
         enemies.Sort((a, b) => Vector3.DistanceSquared(a.transform.position, from).CompareTo(Vector3.DistanceSquared(b.transform.position, from)));
 
         rewards.Clear();
-        foreach (var reward in EngineObject.FindObjectsOfType<RewardPickup>())
-            rewards.Add(reward.transform);
-        rewards.Sort((a, b) => Vector3.DistanceSquared(a.position, from).CompareTo(Vector3.DistanceSquared(b.position, from)));
+        rewards.AddRange(EngineObject.FindObjectsOfType<RewardPickup>());
+        rewards.Sort((a, b) => Vector3.DistanceSquared(a.transform.position, from).CompareTo(Vector3.DistanceSquared(b.transform.position, from)));
     }
 }

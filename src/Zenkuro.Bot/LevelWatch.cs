@@ -64,7 +64,8 @@ public sealed class LevelWatch
         bool lost = sight.defeated || Time.unscaledTime - startedAtUnscaled > TimeLimitSeconds;
         if (!won && !lost) return;
         playing = false;
-        if (level >= first)
+        // A level lost on the way to the first one asked for ends the run, so it is told too.
+        if (level >= first || !won)
             report(new LevelReport(level, sight.game!.getGameDifficultyLevel().ToString(), won,
                 now - startedAt, Math.Max(0, livesAtStart - sight.game.noOfLives),
                 sight.heroState ? sight.heroState!.currentHealth : 0, wall.Elapsed.TotalSeconds));

@@ -14,12 +14,11 @@ public class RewardsAndGuidanceTests
 {
     private static bool Shown(ScenePlay play, string name) => play.Widget<RectTransform>(name).gameObject.activeInHierarchy;
 
-    // Windows opened during the play: their buttons are pressed as a click would, then a frame passes.
+    // A window shown by the last click is laid out in the frame after it; then it is clicked like any other.
     private static void Press(ScenePlay play, string name)
     {
-        if (play.Widget<RectTransform>(name).GetComponent<Toggle>() is { } box) box.isOn = !box.isOn;
-        else play.Widget<Button>(name).Press();
-        play.Frames(2);
+        play.Frames(1);
+        play.Click(name);
     }
 
     [Fact]
@@ -48,6 +47,8 @@ public class RewardsAndGuidanceTests
         play.Run(6.5f);
         Assert.True(Shown(play, "comeBack"));
         Press(play, "done2");
+        Assert.True(Shown(play, "dailyClaimed"));
+        Assert.False(Shown(play, "dailyWaiting"));
         play.Click("btnDailyReward");
         Assert.True(Shown(play, "claimedText"));
     }
@@ -84,12 +85,13 @@ public class RewardsAndGuidanceTests
         play.Run(0.7f);
         Assert.True(Shown(play, "text5"));
 
-        var hero = EngineObject.FindObjectOfType<Zenkuro.Toolkit.Controller.Orvo_Controller>()!;
+        var hero = GameObject.FindWithTag(GameContants.PLAYER_TAG)!.GetComponent<Zenkuro.Toolkit.Controller.Orvo_Controller>()!;
         hero.currentMana = 100;
         play.Tap(KeyCode.E);
         Assert.True(Shown(play, "InventoryPanel"));
         Assert.Equal(0f, Time.timeScale);
         Press(play, "magicBox");
+        Assert.True(play.Widget<Toggle>("magicBox").isOn);
         Press(play, "invUse");
         Press(play, "invClose");
         play.Run(0.7f);

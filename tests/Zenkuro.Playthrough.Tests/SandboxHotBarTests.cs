@@ -1,5 +1,6 @@
 using Zenkuro.Engine.Core;
 using Zenkuro.Engine.Input;
+using Zenkuro.Engine.Localization;
 using Zenkuro.Engine.UI;
 using Zenkuro.Game.Sandbox;
 using Zenkuro.Toolkit.Controller;
@@ -53,6 +54,8 @@ public class SandboxHotBarTests
             play.Run(0.45f);
         }
         Assert.All(new[] { "Sword Attack", "Sword Attack 2", "Sword Attack 3" }, step => Assert.True(play.Ability(step).comboLocked, step));
+        // Every strike's effects read their settings (the third one's push once had none).
+        Assert.Empty(play.World.Log.EntriesAt(LogLevel.Error));
 
         play.Tap(KeyCode.L);
         play.Run(1.2f);
@@ -94,6 +97,19 @@ public class SandboxHotBarTests
         play.Tap(KeyCode.U);
         play.Run(0.2f);
         Assert.False(play.Ability("Wind Shield").toggled);
+    }
+
+    [Theory]
+    [InlineData("English", "Activating Fireball")]
+    [InlineData("Chinese", "正在施放火球术")]
+    [InlineData("TraditionalChinese", "正在施放火球術")]
+    public void TheChargingFireballIsNamedInTheCurrentLanguage(string language, string shown)
+    {
+        using ScenePlay play = Quiet();
+        LocalizationManager.CurrentLanguage = language;
+        play.Tap(KeyCode.L);
+        play.Run(0.3f);
+        Assert.Equal(shown, play.Widget<Text>("PreparingText").text);
     }
 
     [Theory]

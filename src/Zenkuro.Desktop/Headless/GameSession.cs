@@ -2,6 +2,7 @@ using System.Reflection;
 using Zenkuro.Engine.Core;
 using Zenkuro.Engine.Scenes;
 using Zenkuro.Engine.Storage;
+using Zenkuro.Game.Flow;
 using Zenkuro.Game.Persistence;
 
 namespace Zenkuro.Desktop.Headless;
@@ -41,6 +42,9 @@ public sealed class GameSession : IDisposable
         GameComponents.Register(world.Context);
         foreach (var assembly in moreComponents ?? [])
             ComponentTypes.Of(world.Context).Register(assembly);
+        // Runs that must play the same every time talk to no service: its answers come when they will.
+        if (options.Bot || options.RecordPath is not null || options.ReplayPath is not null)
+            GameSettingsFile.Use(world.Context, offline: true);
         var session = new GameSession(world,
             DataStorage.Use(world.Context, DataDirectory.Resolve(options.DataDirectory)),
             SceneSystem.Use(world.Context, ContentFolder.Find(contentRoot)));

@@ -169,6 +169,24 @@ public sealed class TrackingClientTests
         Assert.Contains(world.Lines, l => l == "Tracking request for AbortGame aborted");
     }
 
+    [Fact]
+    public async Task Closing_the_client_mid_retry_ends_its_requests_as_aborted()
+    {
+        await using var server = await ScriptedServer.FailingFirst(10);
+        var world = new ClientWorld(server.BaseAddress, retryDelaySeconds: 0.3f);
+        world.Client.Put(Event("LevelStart", 1));
+        var until = DateTime.UtcNow.AddSeconds(5);
+        while (server.Requests.Count == 0 && DateTime.UtcNow < until)
+            world.World.StepFrames(1);
+
+        world.Client.Dispose();
+        world.StepUntilFinished(1);
+
+        Assert.False(world.Finished[0].delivered);
+        Assert.Single(server.Requests);
+        world.World.Dispose();
+    }
+
     [Theory]
     [InlineData("", "")]
     [InlineData("ftp://127.0.0.1/", "")]

@@ -64,10 +64,11 @@ public class LevelManagerTests
     }
 
     [Theory]
-    [InlineData(0, 3)]
-    [InlineData(1, 2)]
-    [InlineData(2, 1)]
-    public void The_victory_window_stores_stars_from_the_lives_lost(int deaths, int stars)
+    [InlineData(0, 3, false)]
+    [InlineData(1, 2, false)]
+    [InlineData(2, 1, false)]
+    [InlineData(0, 3, true)]
+    public void The_victory_window_stores_stars_from_the_lives_lost(int deaths, int stars, bool continuedAtOnce)
     {
         using var level = new LevelWorld();
         var display = level.VictoryWindow.AddComponent<StarManagerParticles>();
@@ -80,6 +81,9 @@ public class LevelManagerTests
         }
 
         level.CompleteSubLevel(0);
+        level.RunPaused(1);
+        if (continuedAtOnce)
+            level.VictoryWindow.SetActive(false);
         level.RunPaused(60);
 
         Assert.Equal(stars, level.Game.getLevelPerformance(1));

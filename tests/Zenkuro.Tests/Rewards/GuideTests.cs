@@ -326,6 +326,30 @@ public class GuideTests
     }
 
     [Fact]
+    public void A_floating_label_shows_where_its_object_stood_on_screen_then_goes_with_it()
+    {
+        using var world = new RewardWorld();
+        var camera = new GameObject("Camera") { tag = "MainCamera" }.AddComponent<Camera>();
+        camera.transform.position = new Vector3(0, 0, -10);
+        var label = RewardWorld.Ui("Label", active: false);
+        var orb = new GameObject("Orb");
+        var holder = new GameObject("Label for orb");
+        var floating = holder.AddComponent<TextForObject>();
+        floating.objectToTagTo = orb;
+        floating.text = label;
+        orb.transform.position = new Vector3(0, 0, 0);
+        world.Frames(1);
+
+        orb.SetActive(false);
+        world.Frames(1);
+        Assert.True(label.activeSelf);
+        Vector3 expected = camera.WorldToScreenPoint(Vector3.Zero);
+        Assert.Equal(new Vector2(expected.X, expected.Y), new Vector2(label.transform.position.X, label.transform.position.Y));
+        world.Run(2.1f);
+        Assert.False(holder.activeSelf);
+    }
+
+    [Fact]
     public void A_hint_panel_pauses_while_it_shows()
     {
         using var world = new RewardWorld();

@@ -128,6 +128,18 @@ public class InventoryPanelTests
     }
 
     [Fact]
+    public void A_magic_potion_fills_mana_up_to_its_maximum()
+    {
+        using var world = new RewardWorld();
+        Give(world, 0, 1, 0);
+        var panel = MakePanel(world, mana: 700);
+        panel.Ui.gameObject.SetActive(true);
+        panel.Ui.magicCheckbox!.isOn = true;
+        panel.Ui.useButton!.Press();
+        Assert.Equal(1000, panel.Controller.currentMana);
+    }
+
+    [Fact]
     public void An_item_whose_effect_is_missing_is_neither_used_nor_taken_and_unchecking_hides_the_button()
     {
         using var world = new RewardWorld();

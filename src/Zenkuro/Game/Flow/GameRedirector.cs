@@ -44,7 +44,8 @@ public class GameRedirector : Behaviour
         Listen(helpButton, redirectToGameTips, false);
     }
 
-    private void ShowDailyRewardClaim()
+    /// <summary>Shows whether today's daily reward is taken (on showing, and when the daily window closes).</summary>
+    public void ShowDailyRewardClaim()
     {
         if (!dailyRewardAlreadyClaimText || !dailyRewardNotClaimText)
             return;

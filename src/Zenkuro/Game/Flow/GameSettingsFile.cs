@@ -45,15 +45,25 @@ public sealed class GameSettingsFile
             var context = EngineContext.Current;
             if (context.TryGetSubsystem<GameSettingsFile>(out var loaded))
                 return loaded;
-            var settings = Load(Path.Combine(ContentLocator.DefaultRoot, FileName));
-            if (Environment.GetEnvironmentVariable(OfflineVariable) == "1")
-            {
-                Debug.Log($"{OfflineVariable} is set: no tracking and no remote settings.");
-                settings.trackingBaseUrl = settings.remoteSettingsUrl = "";
-            }
-            context.AddSubsystem(settings);
-            return settings;
+            return Use(context, Environment.GetEnvironmentVariable(OfflineVariable) == "1");
         }
+    }
+
+    /// <summary>
+    /// Reads the settings for <paramref name="context"/>; offline, the world talks to no service (as with
+    /// <see cref="OfflineVariable"/>). A run that must play the same every time (the bot, a replay) goes offline,
+    /// since the services answer when they will.
+    /// </summary>
+    public static GameSettingsFile Use(EngineContext context, bool offline)
+    {
+        var settings = Load(Path.Combine(ContentLocator.DefaultRoot, FileName));
+        if (offline)
+        {
+            Debug.Log("Offline: no tracking and no remote settings.");
+            settings.trackingBaseUrl = settings.remoteSettingsUrl = "";
+        }
+        context.AddSubsystem(settings);
+        return settings;
     }
 
     /// <summary>Reads the file at <paramref name="path"/>; a missing or unreadable file gives the defaults, logged.</summary>

@@ -31,8 +31,9 @@ public class StarManagerParticles : Behaviour
         if (!manager)
             yield break;
         int stars = manager!.getNoOfStars(levelManager!.getNoOfDeadNinja());
-        yield return WaitForSecondsRealtime.Of(startStarInterval);
+        // Stored at once: a player who continues before the first star shows keeps the stars all the same.
         manager.setLevelPerformance(manager.level - 1, stars);
+        yield return WaitForSecondsRealtime.Of(startStarInterval);
         Show(oneStar);
         if (stars < 2)
             yield break;

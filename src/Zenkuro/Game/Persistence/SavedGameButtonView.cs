@@ -10,7 +10,8 @@ public class SavedGameButtonView : Behaviour
 {
     public Sprite? ratingSprite;
     public Color normalBackGround = new(0.18f, 0.14f, 0.22f, 0.95f);
-    public Color selectedBackGround = new(0.75f, 0.45f, 0.12f, 0.95f);
+    // The menu's highlight red: on a gold background the dark empty stars read as three filled ones.
+    public Color selectedBackGround = new(0.5f, 0.12f, 0.1f, 0.95f);
     public Color lockedBackground = new(0.16f, 0.14f, 0.18f, 0.85f);
     /// <summary>The level this button stands for.</summary>
     public int level;

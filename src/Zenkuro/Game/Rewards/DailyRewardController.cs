@@ -20,4 +20,11 @@ public sealed class DailyRewardController : Behaviour
         if (!claimed && GameManager.Instance is { } game)
             game.LogSimpleGameEvent(GameContants.GAME_DAILY_REWARD, 0);
     }
+
+    // The menu's note of today's claim may have changed while the window was open.
+    protected override void OnDisable()
+    {
+        foreach (var redirector in FindObjectsOfType<GameRedirector>())
+            redirector.ShowDailyRewardClaim();
+    }
 }

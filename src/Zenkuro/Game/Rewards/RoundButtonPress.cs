@@ -17,6 +17,8 @@ public sealed class RoundButtonPress : Behaviour
     public Button?[] openButtons = [];
     public Button? closeButton;
     public Button? menuButton;
+    /// <summary>The scene's loader with its progress screen; without one the menu is loaded directly.</summary>
+    public LoadScreenManager? loadScreenManager;
     /// <summary>A key and a named button (of the input mapping) that open the panel, or close it when it shows.</summary>
     public KeyCode key = KeyCode.None;
     public string buttonName = "";
@@ -80,7 +82,7 @@ public sealed class RoundButtonPress : Behaviour
         game.endAllPauses();
         float sinceStart = Time.time - game.levelTimeStart;
         game.currentScreenNo = 0;
-        LoadScreenManager.Open(GetComponent<LoadScreenManager>(), GameContants.MENU_SCREEN);
+        LoadScreenManager.Open(loadScreenManager, GameContants.MENU_SCREEN);
         game.LogGameEvent(GameContants.ABORT_GAME_EVENT, sinceStart);
         Visibility.Set(panelToActivate, false);
     }

@@ -81,6 +81,10 @@ public sealed class RemoteConfigClient : IDisposable
         {
             return (null, exception.Message);
         }
+        catch (ObjectDisposedException)
+        {
+            return (null, "stopped");
+        }
     }
 
     /// <summary>The string members of a JSON object; other members are skipped; anything else is refused.</summary>

@@ -158,6 +158,11 @@ public sealed class RestSkorlClient : IDisposable
         {
             return (0, $"no answer within {attemptTimeoutSeconds.ToString(CultureInfo.InvariantCulture)} s");
         }
+        catch (ObjectDisposedException)
+        {
+            // The client closed between two attempts: the request ends as aborted.
+            throw new OperationCanceledException();
+        }
     }
 
     private void Report(Action work) => mainThread.Post(work);

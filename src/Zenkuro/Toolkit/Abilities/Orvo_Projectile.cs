@@ -60,6 +60,8 @@ public sealed partial class Orvo_Projectile : Behaviour
         colliderAdded = false;
         handingBack = false;
         meleeEndStarted = false;
+        endAt = double.PositiveInfinity;
+        endCollidedObject = null;
         GetAllColliders();
         if (meCollider is not null && meCollider.enabled)
             ColliderSetup();
@@ -68,7 +70,7 @@ public sealed partial class Orvo_Projectile : Behaviour
         if (ability.applyGravity)
             Invoke(applyGravity ??= ApplyGravity, ability.applyGravityDelay);
         if (ability.duration > 0f)
-            RunRoutine(DestroyProjectile(ability.duration, null));
+            EndAfter(ability.duration, null);
         // Only abilities that drain while active get the timers: every other object would make two each time it is used.
         if (ability.reduceManaWhenActive)
             InvokeRepeating(reduceMana ??= ReduceManaWhilstActive, 1f, 1f);
@@ -78,12 +80,17 @@ public sealed partial class Orvo_Projectile : Behaviour
 
     protected override void Update()
     {
+        if (Time.time >= endAt)
+        {
+            End(endCollidedObject);
+            return;
+        }
         if (ability is null || originator is null)
             return;
         if (!meleeEndStarted && ability.MeleeAttackInterrupted(originator))
         {
             meleeEndStarted = true;
-            RunRoutine(DestroyProjectile(ability.destroyDelay, null));
+            EndAfter(ability.destroyDelay, null);
         }
         if (ability.abilityType == AbilityType.Melee && ability.meleeKeepRotatingToSelectedTarget && targetObj is not null && targetObj)
             originator.TurnTo(targetObj);
@@ -122,11 +129,7 @@ public sealed partial class Orvo_Projectile : Behaviour
     }
 
     /// <summary>Ends the object now, with its splash.</summary>
-    public void Destroy()
-    {
-        if (isActiveAndEnabled)
-            RunRoutine(DestroyProjectile(0f, null));
-    }
+    public void Destroy() => EndAfter(0f, null);
 
     /// <summary>Ends an active object at once, without splash or spawn.</summary>
     public void SoftDestroy()
@@ -137,20 +140,29 @@ public sealed partial class Orvo_Projectile : Behaviour
         DisableProjectile();
     }
 
-    /// <summary>Starts ending the object after a delay (a grace of 0.05 s is always added).</summary>
+    /// <summary>Starts ending the object after a delay (a grace of 0.05 s is always added); the earliest end asked for wins.</summary>
     internal void EndAfter(float delay, GameObject? collidedObject)
     {
-        if (isActiveAndEnabled)
-            RunRoutine(DestroyProjectile(delay, collidedObject));
+        if (!isActiveAndEnabled)
+            return;
+        // Kept as a time Update looks at, not a routine: a pooled object ends this way every time it is used.
+        double at = Time.time + delay + EndGrace;
+        if (at < endAt)
+        {
+            endAt = at;
+            endCollidedObject = collidedObject;
+        }
     }
 
-    private IEnumerator DestroyProjectile(float Delay, GameObject? CollidedObject)
+    private double endAt = double.PositiveInfinity;
+    private GameObject? endCollidedObject;
+
+    private void End(GameObject? CollidedObject)
     {
-        if (!gameObject.activeInHierarchy)
-            yield break;
-        yield return WaitForSeconds.Of(Delay + EndGrace);
+        endAt = double.PositiveInfinity;
+        endCollidedObject = null;
         if (handingBack || !gameObject.activeInHierarchy)
-            yield break;
+            return;
         handingBack = true;
         // The splash runs on the routine host: this object is pooled right after it starts.
         Orvo_Utilities.RunOnHost(SplashMe(CollidedObject));
