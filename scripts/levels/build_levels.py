@@ -4,7 +4,8 @@
 Each area is one sub-level: floor, walls, props (template instances), a mood (render settings and point lights,
 switched on while the sub-level runs), spawn points, the enemies of its waves (template instances), its barrier
 and camera view point, and its SubLevelManager (template instance). Objects whose id starts with "L<level>_" are
-owned by this script and rewritten on every run; everything else in the scene is left as it is.
+owned by this script and rewritten on every run; so is the hero's hot bar (the "herohud" instance of Hud/HeroHud
+and the icon list of the hero's controller, see hot_bar). Everything else in the scene is left as it is.
 
     python3 scripts/levels/build_levels.py          # rewrites content/scenes/Temple and Palace
 """
@@ -237,11 +238,45 @@ PALACE = [
 ]
 
 
+# The hero's hot bar in the levels: the Sandbox's five icons on the toolkit's input buttons (keys and gamepad come from
+# the input map), without the spell book and the scroll slot. The level manager greys what the level has not enabled.
+HOT_BAR = [("Sword Attack", 1, "Attack", "J"), ("Dodge", 7, "Dodge", "K"), ("FireBall Direct", 2, "FireBall", "L"),
+           ("Direct Lightning", 3, "DirectLightning", "I"), ("Meteor Attack", 5, "MeteorAttack", "U")]
+HUD_ID = "herohud"
+OLD_ABILITY_BUTTONS = {"btnSword", "btnDodge", "btnFireball", "btnLightning", "btnMeteor"}
+
+
+def hud_ref(path): return {"refVal": ref(HUD_ID, path)}
+
+
+def hot_bar_icon(slot, name, ability_id, button, key):
+    icon = f"Hot Bar/Slot {slot}/Icon"
+    return {"iconName": name, "iconType": "AbilityActivation", "iconUIAbilityID": ability_id, "iconObject": hud_ref(icon),
+            "actionType": "Dynamic", "displayCountdown": True, "toolTip": hud_ref("Tooltip"),
+            "toolTipNameText": hud_ref("Tooltip/Name"), "toolTipDescriptionText": hud_ref("Tooltip/Description"),
+            "toolTipManaText": hud_ref("Tooltip/Mana"), "toolTipRecastText": hud_ref("Tooltip/Recast"),
+            "countdownFillOverlay": hud_ref(icon + "/Cooldown"), "countdownText": hud_ref(icon + "/Countdown"),
+            "keyText": hud_ref(icon + "/Key"), "clickFromTrigger": True, "clickFromTriggerInputType": "Button",
+            "clickTriggerButton": button, "overrideKeyText": True, "keyTextOverride": key}
+
+
+def hot_bar(objects):
+    """The objects with the hot bar in place of the old text buttons of the abilities, the hero's icons bound to it."""
+    out = [o for o in objects if o.get("id") not in OLD_ABILITY_BUTTONS and o.get("id") != HUD_ID]
+    hero = next(o for o in out if o.get("id") == "hero")
+    controller = next(c for c in hero["components"] if c["type"] == "Orvo_Controller")
+    controller["fields"]["IconUIs"] = [hot_bar_icon(k + 1, *entry) for k, entry in enumerate(HOT_BAR)]
+    hud = {"id": HUD_ID, "template": "Hud/HeroHud", "name": "Hero HUD",
+           "overrides": [{"path": p, "active": False} for p in ("Spell Book Button", "Spell Book", "Equipped")]}
+    at = next(i for i, o in enumerate(out) if o.get("id") == "hud")
+    return out[:at] + [hud] + out[at:]
+
+
 def rewrite(scene, areas):
     path = os.path.join(SCENES, scene + ".scene.json")
     with open(path, encoding="utf-8") as f:
         data = json.load(f)
-    kept = [o for o in data["objects"] if not OWNED.match(o.get("id", ""))]
+    kept = hot_bar([o for o in data["objects"] if not OWNED.match(o.get("id", ""))])
     anchor = next(i for i, o in enumerate(kept) if o.get("id") == "level")
     generated = [o for a in areas for o in a.objects()]
     data["objects"] = kept[:anchor] + generated + kept[anchor:]
