@@ -135,6 +135,7 @@ def prop(template, x, z, **extra): return (template, x, z, extra)
 def row(template, xs, zs, **extra): return [prop(template, x, z, **dict(extra)) for z in zs for x in xs]
 
 
+# The middle of every area stays clear of props: the way to the next barrier is a straight walk.
 W = lambda base, normal=(), hard=(): (list(base), list(normal), list(hard))
 STONE, RED, GOLD = col(0.55, 0.55, 0.53), col(0.62, 0.12, 0.1), col(0.75, 0.6, 0.2)
 WARM, COOL, VIOLET, GREEN = col(1, 0.62, 0.3), col(0.55, 0.7, 1), col(0.7, 0.35, 1), col(0.5, 1, 0.6)
@@ -162,7 +163,7 @@ TEMPLE = [
                 W(["StoneGolem", "StoneGolem", "Ghost"], ["SpiderBot", "Scarecrow"], ["GiantAnt", "Ghost"])]),
     Area(6, 186, 216, 12, col(0.28, 0.18, 0.13), col(0.36, 0.1, 0.12),
          (col(0.22, 0.16, 0.22), col(0.36, 0.28, 0.34), col(0.28, 0.18, 0.26), 0.038, [(-8, 3, 194, VIOLET, 12), (8, 3, 208, WARM, 12)]),
-         props=row("Props/Pillar", (-9.5, -3, 3, 9.5), (192, 213), scale=v(0.9, 2.5, 0.9), y=2.5) + row("Props/Lantern", (-10.5, 10.5), (190, 200, 212)),
+         props=row("Props/Pillar", (-9.5, 9.5), (192, 202, 213), scale=v(0.9, 2.5, 0.9), y=2.5) + row("Props/Lantern", (-10.5, 10.5), (190, 200, 212)),
          waves=[W(["Ghost", "Ghost", "SpiderBot", "SpiderBot"], ["GiantAnt"], ["Ghost", "Scarecrow"]),
                 W(["StoneGolem", "Scarecrow", "GiantAnt", "Pickups/LifePack"], ["Ghost", "SpiderBot"], ["StoneGolem"]),
                 W(["StoneGolem", "StoneGolem", "Ghost", "SpiderBot"], ["Scarecrow"], ["Ghost", "GiantAnt"])]),
@@ -193,7 +194,7 @@ PALACE = [
          walls=False, gate=("barrier1", "view1")),
     Area(10, 30, 72, 16, None, None,
          (col(0.76, 0.62, 0.7), col(0.5, 0.46, 0.52), col(0.8, 0.68, 0.74), 0.022, [(9, 3, 52, GREEN, 10)]),
-         props=[prop("Props/Fountain", -6, 50), prop("Props/Fountain", 6, 50)] + row("Props/Hedge", (-9, 9), (40, 62)),
+         props=[prop("Props/Fountain", -12.5, 50), prop("Props/Fountain", 12.5, 50)] + row("Props/Hedge", (-9, 9), (40, 62)),
          waves=[W(["WraithSwordsman", "WraithSwordsman", "WraithMage"], ["SkeletonOutlaw", "SkeletonOutlaw"], ["WraithMage"]),
                 W(["Paladin", "WraithMage", "OneEyedWizard"], ["SkeletonOutlaw"], ["WraithSwordsman", "SkeletonOutlaw"]),
                 W(["Paladin", "WraithSwordsman", "SkeletonOutlaw", "OneEyedWizard"], ["WraithMage", "Pickups/LifePack"], ["Paladin"])],
@@ -223,7 +224,7 @@ PALACE = [
          wall_height=5),
     Area(14, 190, 224, 14, col(0.5, 0.4, 0.3), col(0.4, 0.32, 0.48),
          (col(0.32, 0.24, 0.3), col(0.46, 0.38, 0.42), col(0.36, 0.28, 0.34), 0.034, [(-9, 4, 198, VIOLET, 14), (9, 4, 216, WARM, 14)]),
-         props=row("Props/Pillar", (-9, -3, 3, 9), (198, 214), scale=v(1.2, 3.5, 1.2), y=3.5, colour=col(0.85, 0.8, 0.7)) + row("Props/Banner", (-12.5, 12.5), (194, 206, 218)),
+         props=row("Props/Pillar", (-11, 11), (198, 206, 214), scale=v(1.2, 3.5, 1.2), y=3.5, colour=col(0.85, 0.8, 0.7)) + row("Props/Banner", (-12.5, 12.5), (194, 206, 218)),
          waves=[W(["Paladin", "WraithSwordsman", "WraithSwordsman", "OneEyedWizard"], ["SkeletonOutlaw", "WraithMage"], ["SmallDragon"]),
                 W(["SmallDragon", "SmallDragon", "Paladin", "Pickups/HealthPack"], ["OneEyedWizard"], ["WraithSwordsman", "Paladin"]),
                 W(["Paladin", "Paladin", "OneEyedWizard", "WraithMage"], ["WraithSwordsman", "SmallDragon"], ["SkeletonOutlaw"]),
