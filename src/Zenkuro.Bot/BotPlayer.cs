@@ -82,7 +82,9 @@ public sealed class BotPlayer : IInputSource
         // Enter continues after a victory and closes a message box (its first button).
         if (sight.level is { victoryWindowShown: true } || sight.messageShown)
         {
-            if (now >= nextEnter) { keys.Tap(KeyCode.Return); nextEnter = now + 0.5f; }
+            // The game is paused under these windows: the taps are spaced in real time.
+            float real = Time.unscaledTime;
+            if (real >= nextEnter) { keys.Tap(KeyCode.Return); nextEnter = real + 0.5f; }
             return;
         }
         if (sight.ratingLater is { } later)
