@@ -115,7 +115,8 @@ class Area:
                     # Taking the scroll wakes the new-skill announcement: it teaches the meteor and says so in the message box.
                     o["components"] = [{"type": "RewardPickup", "fields": {"activateWhenTaken": ref(i + "_skill")}}]
                     out.append({"id": i + "_skill", "name": "NewSkill", "active": False, "position": v(x, y, z),
-                                "components": [{"type": "ShowNewSkill", "fields": {"objectToTagTo": ref(i), "newSkillToEnable": "Meteor Attack"}}]})
+                                "components": [{"type": "ShowNewSkill", "fields": {"objectToTagTo": ref(i), "newSkillToEnable": "Meteor Attack",
+                                                                "skillIcon": {"name": "meteor", "texturePath": "textures/icons/meteor.png"}}}]})
                 entries.append({"gameCharacter": ref(i), "easyLevel": easy, "normalLevel": norm, "hardLevel": True,
                                 "gameStartPosition": ref(self.p(f"sp{k % len(points)}"))})
             waves.append({"spawnWave": entries, "currentSubWaveComplete": False})
