@@ -44,11 +44,18 @@ public sealed class BotPlayer : IInputSource
     private int detours;
     private int finger = 1;
 
-    public BotPlayer(LevelWatch watch, GameDifficultyLevel difficulty)
+    /// <param name="watcher">The devices of someone watching in the window: only their F3 (debug view) and F11
+    /// (fullscreen) come through.</param>
+    public BotPlayer(LevelWatch watch, GameDifficultyLevel difficulty, IInputSource? watcher = null)
     {
         this.watch = watch;
         pilot = new BotMenuPilot(difficulty);
+        this.watcher = watcher;
     }
+
+    private readonly IInputSource? watcher;
+    private readonly InputFrame watched = new();
+    private static readonly KeyCode[] WatcherKeys = [KeyCode.F3, KeyCode.F11];
 
     public BotSight Sight => sight;
 
@@ -59,6 +66,13 @@ public sealed class BotPlayer : IInputSource
         // The bot's own timing runs on the unscaled clock: a paused game (a message box) still gets its Enter.
         Decide(Time.unscaledTime);
         keys.Sample(frame);
+        if (watcher is null) return;
+        watcher.Sample(watched);
+        foreach (KeyCode key in WatcherKeys)
+        {
+            if (watched.IsDown(key)) frame.SetKey(key, true);
+            if (watched.WasPressed(key)) frame.MarkPressed(key);
+        }
     }
 
     private void Decide(float now)
@@ -68,7 +82,9 @@ public sealed class BotPlayer : IInputSource
         // Enter continues after a victory and closes a message box (its first button).
         if (sight.level is { victoryWindowShown: true } || sight.messageShown)
         {
-            if (now >= nextEnter) { keys.Tap(KeyCode.Return); nextEnter = now + 0.5f; }
+            // The game is paused under these windows: the taps are spaced in real time.
+            float real = Time.unscaledTime;
+            if (real >= nextEnter) { keys.Tap(KeyCode.Return); nextEnter = real + 0.5f; }
             return;
         }
         if (sight.ratingLater is { } later)

@@ -20,7 +20,9 @@ public static class BotGame
         if (options.Scene is not null)
             GameManager.Instance?.setGameDifficultyLevel(options.Difficulty);
         var watch = new LevelWatch(options.FirstLevel, options.LastLevel, report => output.WriteLine(report.ToJson()));
-        session.World.Context.GetSubsystem<InputSystem>().Source = new BotPlayer(watch, options.Difficulty);
+        var input = session.World.Context.GetSubsystem<InputSystem>();
+        // In the window the watcher keeps F3 and F11.
+        input.Source = new BotPlayer(watch, options.Difficulty, input.Source);
         return watch;
     }
 }

@@ -5,6 +5,7 @@ using Zenkuro.Engine.Localization;
 using Zenkuro.Engine.Navigation;
 using Zenkuro.Engine.Scenes;
 using Zenkuro.Game.Flow;
+using Zenkuro.Game.Rewards;
 using Zenkuro.Game.Services;
 using Zenkuro.Toolkit.Controller;
 using Zenkuro.Toolkit.Entities;
@@ -80,6 +81,9 @@ internal sealed class ContentCheck
         foreach (var text in EngineObject.FindObjectsOfType<LocalizedText>(true))
             if (text.phraseKey.Length > 0)
                 Want(text.phraseKey, $"{file}: {text.gameObject.name} LocalizedText.phraseKey");
+        foreach (var skill in EngineObject.FindObjectsOfType<ShowNewSkill>(true))
+            if (!GameObject.FindWithTag(GameContants.MESSAGEBOX_MANAGER_TAG))
+                problems.Add($"{file}: {skill.gameObject.name} ShowNewSkill: no active object tagged \"{GameContants.MESSAGEBOX_MANAGER_TAG}\" shows its message");
         var level = EngineObject.FindObjectsOfType<LevelManager>(true).FirstOrDefault();
         if (!level)
             return 0;

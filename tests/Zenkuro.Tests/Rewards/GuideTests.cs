@@ -300,6 +300,32 @@ public class GuideTests
     }
 
     [Fact]
+    public void Enter_answers_the_new_skill_message_over_the_paused_game()
+    {
+        using var world = new RewardWorld();
+        var keys = new ScriptedInputSource();
+        Input.State.Source = keys;
+        var box = RewardWorld.MessageBox();
+        var hero = EntityWorld.NewEntity("Hero", 3000, 3000, sm => sm.gameObject.AddComponent<Orvo_Controller>());
+        hero.gameObject.tag = GameContants.PLAYER_TAG;
+        var scroll = new GameObject("Scroll");
+        var pickUp = new GameObject("Pick-up").AddComponent<ShowNewSkill>();
+        pickUp.objectToTagTo = scroll;
+        world.Frames(1);
+        scroll.SetActive(false);
+        world.Frames(2);
+        Assert.True(box.isShowing);
+        Assert.Equal(0f, Time.timeScale);
+
+        keys.Tap(KeyCode.Return);
+        world.Frames(2);
+
+        Assert.False(box.isShowing);
+        Assert.Equal(1f, Time.timeScale);
+        Assert.False(pickUp.gameObject.activeSelf);
+    }
+
+    [Fact]
     public void A_floating_label_shows_where_its_object_stood_on_screen_then_goes_with_it()
     {
         using var world = new RewardWorld();

@@ -71,14 +71,15 @@ public sealed class MessageBoxManager : Behaviour
 
     public void ClosePanel() => Visibility.Set(ModalPanelObject, false);
 
-    // On a keyboard Enter answers with the first button shown (Yes or OK): the game is paused under the box.
+    // On a keyboard Enter answers with the middle button: OK or Next of a one-button box, and the answer that commits
+    // to nothing (No, Later) of the others. The game is paused under the box.
     protected override void Update()
     {
         if (!isShowing || !(Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(KeyCode.KeypadEnter)))
             return;
-        var first = Shown(Button1) ? Button1 : Shown(Button2) ? Button2 : null;
-        if (first)
-            first!.Press();
+        var answer = Shown(Button2) ? Button2 : Shown(Button1) ? Button1 : null;
+        if (answer)
+            answer!.Press();
     }
 
     private static bool Shown(Button? button) => button && button!.gameObject.activeSelf;
