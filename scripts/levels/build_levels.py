@@ -116,7 +116,7 @@ class Area:
                     o["components"] = [{"type": "RewardPickup", "fields": {"activateWhenTaken": ref(i + "_skill")}}]
                     out.append({"id": i + "_skill", "name": "NewSkill", "active": False, "position": v(x, y, z),
                                 "components": [{"type": "ShowNewSkill", "fields": {"objectToTagTo": ref(i), "newSkillToEnable": "Meteor Attack",
-                                                                                "skillIcon": {"name": "meteor", "texturePath": "textures/icons/meteor.png"}}}]})
+                                                                "skillIcon": {"name": "meteor", "texturePath": "textures/icons/meteor.png"}}}]})
                 entries.append({"gameCharacter": ref(i), "easyLevel": easy, "normalLevel": norm, "hardLevel": True,
                                 "gameStartPosition": ref(self.p(f"sp{k % len(points)}"))})
             waves.append({"spawnWave": entries, "currentSubWaveComplete": False})
@@ -267,7 +267,8 @@ def hot_bar(objects):
     hero = next(o for o in out if o.get("id") == "hero")
     controller = next(c for c in hero["components"] if c["type"] == "Orvo_Controller")
     controller["fields"]["IconUIs"] = [hot_bar_icon(k + 1, *entry) for k, entry in enumerate(HOT_BAR)]
-    hud = {"id": HUD_ID, "template": "Hud/HeroHud", "name": "Hero HUD",
+    # Below the level's HUD canvas (its victory, game-over and message windows cover the bar) and the tutorial's frames.
+    hud = {"id": HUD_ID, "template": "Hud/HeroHud", "name": "Hero HUD", "components": [{"type": "Canvas", "fields": {"sortingOrder": -1}}],
            "overrides": [{"path": p, "active": False} for p in ("Spell Book Button", "Spell Book", "Equipped")]}
     at = next(i for i, o in enumerate(out) if o.get("id") == "hud")
     return out[:at] + [hud] + out[at:]
