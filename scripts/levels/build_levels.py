@@ -241,8 +241,9 @@ PALACE = [
 
 # The hero's hot bar in the levels: the Sandbox's five icons on the toolkit's input buttons (keys and gamepad come from
 # the input map), without the spell book and the scroll slot. The level manager greys what the level has not enabled.
-HOT_BAR = [("Sword Attack", 1, "Attack", "J"), ("Dodge", 7, "Dodge", "K"), ("FireBall Direct", 2, "FireBall", "L"),
-           ("Direct Lightning", 3, "DirectLightning", "I"), ("Meteor Attack", 5, "MeteorAttack", "U")]
+# The key texts show the keys the buttons are bound to (J K L I U unless rebound in the settings).
+HOT_BAR = [("Sword Attack", 1, "Attack"), ("Dodge", 7, "Dodge"), ("FireBall Direct", 2, "FireBall"),
+           ("Direct Lightning", 3, "DirectLightning"), ("Meteor Attack", 5, "MeteorAttack")]
 HUD_ID = "herohud"
 OLD_ABILITY_BUTTONS = {"btnSword", "btnDodge", "btnFireball", "btnLightning", "btnMeteor"}
 
@@ -250,7 +251,7 @@ OLD_ABILITY_BUTTONS = {"btnSword", "btnDodge", "btnFireball", "btnLightning", "b
 def hud_ref(path): return {"refVal": ref(HUD_ID, path)}
 
 
-def hot_bar_icon(slot, name, ability_id, button, key):
+def hot_bar_icon(slot, name, ability_id, button):
     icon = f"Hot Bar/Slot {slot}/Icon"
     return {"iconName": name, "iconType": "AbilityActivation", "iconUIAbilityID": ability_id, "iconObject": hud_ref(icon),
             "actionType": "Dynamic", "displayCountdown": True, "toolTip": hud_ref("Tooltip"),
@@ -258,7 +259,7 @@ def hot_bar_icon(slot, name, ability_id, button, key):
             "toolTipManaText": hud_ref("Tooltip/Mana"), "toolTipRecastText": hud_ref("Tooltip/Recast"),
             "countdownFillOverlay": hud_ref(icon + "/Cooldown"), "countdownText": hud_ref(icon + "/Countdown"),
             "keyText": hud_ref(icon + "/Key"), "clickFromTrigger": True, "clickFromTriggerInputType": "Button",
-            "clickTriggerButton": button, "overrideKeyText": True, "keyTextOverride": key}
+            "clickTriggerButton": button}
 
 
 def hot_bar(objects):
