@@ -116,7 +116,7 @@ class Area:
                     o["components"] = [{"type": "RewardPickup", "fields": {"activateWhenTaken": ref(i + "_skill")}}]
                     out.append({"id": i + "_skill", "name": "NewSkill", "active": False, "position": v(x, y, z),
                                 "components": [{"type": "ShowNewSkill", "fields": {"objectToTagTo": ref(i), "newSkillToEnable": "Meteor Attack",
-                                                                                "skillIcon": {"name": "meteor", "texturePath": "textures/icons/meteor.png"}}}]})
+                                                                "skillIcon": {"name": "meteor", "texturePath": "textures/icons/meteor.png"}}}]})
                 entries.append({"gameCharacter": ref(i), "easyLevel": easy, "normalLevel": norm, "hardLevel": True,
                                 "gameStartPosition": ref(self.p(f"sp{k % len(points)}"))})
             waves.append({"spawnWave": entries, "currentSubWaveComplete": False})
@@ -242,8 +242,9 @@ PALACE = [
 
 # The hero's hot bar in the levels: the Sandbox's five icons on the toolkit's input buttons (keys and gamepad come from
 # the input map), without the spell book and the scroll slot. The level manager greys what the level has not enabled.
-HOT_BAR = [("Sword Attack", 1, "Attack", "J"), ("Dodge", 7, "Dodge", "K"), ("FireBall Direct", 2, "FireBall", "L"),
-           ("Direct Lightning", 3, "DirectLightning", "I"), ("Meteor Attack", 5, "MeteorAttack", "U")]
+# The key texts show the keys the buttons are bound to (J K L I U unless rebound in the settings).
+HOT_BAR = [("Sword Attack", 1, "Attack"), ("Dodge", 7, "Dodge"), ("FireBall Direct", 2, "FireBall"),
+           ("Direct Lightning", 3, "DirectLightning"), ("Meteor Attack", 5, "MeteorAttack")]
 HUD_ID = "herohud"
 OLD_ABILITY_BUTTONS = {"btnSword", "btnDodge", "btnFireball", "btnLightning", "btnMeteor"}
 
@@ -251,7 +252,7 @@ OLD_ABILITY_BUTTONS = {"btnSword", "btnDodge", "btnFireball", "btnLightning", "b
 def hud_ref(path): return {"refVal": ref(HUD_ID, path)}
 
 
-def hot_bar_icon(slot, name, ability_id, button, key):
+def hot_bar_icon(slot, name, ability_id, button):
     icon = f"Hot Bar/Slot {slot}/Icon"
     return {"iconName": name, "iconType": "AbilityActivation", "iconUIAbilityID": ability_id, "iconObject": hud_ref(icon),
             "actionType": "Dynamic", "displayCountdown": True, "toolTip": hud_ref("Tooltip"),
@@ -259,7 +260,7 @@ def hot_bar_icon(slot, name, ability_id, button, key):
             "toolTipManaText": hud_ref("Tooltip/Mana"), "toolTipRecastText": hud_ref("Tooltip/Recast"),
             "countdownFillOverlay": hud_ref(icon + "/Cooldown"), "countdownText": hud_ref(icon + "/Countdown"),
             "keyText": hud_ref(icon + "/Key"), "clickFromTrigger": True, "clickFromTriggerInputType": "Button",
-            "clickTriggerButton": button, "overrideKeyText": True, "keyTextOverride": key}
+            "clickTriggerButton": button}
 
 
 def hot_bar(objects):
@@ -268,7 +269,8 @@ def hot_bar(objects):
     hero = next(o for o in out if o.get("id") == "hero")
     controller = next(c for c in hero["components"] if c["type"] == "Orvo_Controller")
     controller["fields"]["IconUIs"] = [hot_bar_icon(k + 1, *entry) for k, entry in enumerate(HOT_BAR)]
-    hud = {"id": HUD_ID, "template": "Hud/HeroHud", "name": "Hero HUD",
+    # Below the level's HUD canvas (its victory, game-over and message windows cover the bar) and the tutorial's frames.
+    hud = {"id": HUD_ID, "template": "Hud/HeroHud", "name": "Hero HUD", "components": [{"type": "Canvas", "fields": {"sortingOrder": -1}}],
            "overrides": [{"path": p, "active": False} for p in ("Spell Book Button", "Spell Book", "Equipped")]}
     at = next(i for i, o in enumerate(out) if o.get("id") == "hud")
     return out[:at] + [hud] + out[at:]

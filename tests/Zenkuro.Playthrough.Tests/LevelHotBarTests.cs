@@ -65,6 +65,20 @@ public class LevelHotBarTests
         Assert.True(Slot(play, 5).enabled);
     }
 
+    [Fact]
+    public void A_key_rebound_in_the_settings_shows_on_its_icon_and_fires_it()
+    {
+        using var folder = new TempFolder();
+        using var play = new ScenePlay("Temple", folder.Path);
+        Assert.True(play.World.Context.GetSubsystem<InputSystem>().Map.Rebind("Attack", KeyCode.H));
+        play.Frames(1);
+        Assert.Equal("H", Shown(Slot(play, 1), "Key"));
+
+        play.Tap(KeyCode.H);
+        play.Run(0.2f);
+        Assert.True(play.Ability("Sword Attack").abilityOnCooldown);
+    }
+
     [Theory]
     // The fireball's cooldown starts at its release, after a second of charging.
     [InlineData(KeyCode.J, GamepadButton.West, "Sword Attack", 0.2f)]

@@ -10,7 +10,7 @@ namespace Zenkuro.Desktop.Headless;
 public sealed record LaunchOptions
 {
     public const string Usage =
-        "usage: Zenkuro.Desktop [--headless] [--frames N] [--scene NAME] [--data-dir DIR] [--seed N] [--screenshot FILE] [--continue SAVE] [--bot [--difficulty Easy|Normal|Hard] [--levels FROM-TO]] [--record FILE] [--headless --replay FILE] [--reminder-in SECONDS]";
+        "usage: Zenkuro.Desktop [--headless] [--frames N] [--scene NAME] [--data-dir DIR] [--seed N] [--screenshot FILE] [--continue SAVE] [--bot [--difficulty Easy|Normal|Hard] [--levels FROM-TO]] [--record FILE] [--replay FILE] [--reminder-in SECONDS]";
 
     /// <summary>Run without a window: load the scene, step frames of 1/60 s, print one JSON line.</summary>
     public bool Headless { get; init; }
@@ -48,7 +48,7 @@ public sealed record LaunchOptions
     /// <summary>The session's input and its checksums are written here at its end, for <see cref="ReplayPath"/>.</summary>
     public string? RecordPath { get; init; }
 
-    /// <summary>A recorded session to play again headless, stopping where the world diverges.</summary>
+    /// <summary>A recorded session to play again (headless, or watched in a window), stopping where the world diverges.</summary>
     public string? ReplayPath { get; init; }
 
     /// <summary>The daily reminder fires this many seconds after start instead of at its hour (to try the notification).</summary>

@@ -62,39 +62,32 @@ public static class ReplaySessions
     /// </summary>
     public static int Check(LaunchOptions options, string path, TextWriter output, TextWriter errors)
     {
-        var replay = ReplayFile.Load(path, out var error);
-        if (replay is null)
-        {
-            errors.WriteLine(error);
+        using var start = ReplayStart.Open(options, path, errors);
+        if (start is null)
             return 1;
-        }
-        string folder = options.DataDirectory ?? Path.Combine(Path.GetTempPath(), "zenkuro-replay-" + Guid.NewGuid().ToString("N"));
-        try
-        {
-            Directory.CreateDirectory(folder);
-            if (replay.preferences.Length > 0)
-                File.WriteAllText(Path.Combine(folder, DataStorage.PreferencesFileName), replay.preferences);
-            return Play(replay, options with { Scene = replay.scene, Seed = replay.seed, DataDirectory = folder }, path, output, errors);
-        }
-        finally
-        {
-            if (options.DataDirectory is null && Directory.Exists(folder))
-                Directory.Delete(folder, true);
-        }
-    }
-
-    private static int Play(ReplayFile replay, LaunchOptions options, string path, TextWriter output, TextWriter errors)
-    {
-        using var session = GameSession.Start(options, errors);
+        using var session = GameSession.Start(start.SessionOptions, errors);
         if (session is null)
             return 1;
-        var context = session.World.Context;
-        context.GetSubsystem<RenderWorld>().SetScreenSize(replay.screenWidth, replay.screenHeight);
-        GameManager.Instance?.setGameDifficultyLevel(replay.difficulty);
-        var check = new ReplayCheck(replay);
-        context.GetSubsystem<InputSystem>().Source = check;
+        session.World.Context.GetSubsystem<RenderWorld>().SetScreenSize(start.Replay.screenWidth, start.Replay.screenHeight);
+        var check = Attach(session, start.Replay);
         while (!check.finished)
             session.World.Step(ReplayFile.FrameSeconds);
+        return Outcome(check, start.Replay, path, output, errors);
+    }
+
+    /// <summary>The replay's difficulty, and its input in place of the session's devices.</summary>
+    public static ReplayCheck Attach(GameSession session, ReplayFile replay)
+    {
+        session.World.MakeCurrent();
+        GameManager.Instance?.setGameDifficultyLevel(replay.difficulty);
+        var check = new ReplayCheck(replay);
+        session.World.Context.GetSubsystem<InputSystem>().Source = check;
+        return check;
+    }
+
+    /// <summary>Prints the JSON line of a replay that stayed in step, or names the second where it diverged.</summary>
+    public static int Outcome(ReplayCheck check, ReplayFile replay, string path, TextWriter output, TextWriter errors)
+    {
         if (check.divergedAtSecond is { } second)
         {
             errors.WriteLine($"The replay {path} diverges at second {second}: checksum {check.actual:x8} where {check.expected:x8} was recorded.");

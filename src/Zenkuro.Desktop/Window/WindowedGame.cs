@@ -17,6 +17,8 @@ public static class WindowedGame
 
     public static int Run(LaunchOptions options)
     {
+        if (options.ReplayPath is { } replay)
+            return Replay(options, replay);
         var content = ContentFolder.Find() ?? Path.Combine(AppContext.BaseDirectory, "content");
         // A screenshot needs a last frame; without a count, take the first (the bot's last is when it is done).
         var frames = options.Frames ?? (options.ScreenshotPath is null || options.Bot ? (int?)null : 1);
@@ -50,6 +52,31 @@ public static class WindowedGame
         if (exitCode != 0 || watch is null)
             return exitCode;
         return watch.allWon ? 0 : BotGame.LevelLostExitCode;
+    }
+
+    /// <summary>A recording watched in a window of its recorded size, at its fixed step, checked as headless is.</summary>
+    private static int Replay(LaunchOptions options, string path)
+    {
+        using var start = ReplayStart.Open(options, path, Console.Error);
+        if (start is null)
+            return 1;
+        var content = ContentFolder.Find() ?? Path.Combine(AppContext.BaseDirectory, "content");
+        using var window = GameWindow.Open(new GameWindowOptions
+        {
+            Width = start.Replay.screenWidth,
+            Height = start.Replay.screenHeight,
+            FixedStep = true,
+            ScreenshotPath = options.ScreenshotPath,
+        }, content);
+        if (window is null)
+            return NoDisplayExitCode;
+        using var session = GameSession.Start(start.SessionOptions, Console.Error, content);
+        if (session is null)
+            return 1;
+        using var ui = DesktopUi.Install(window, session.World);
+        var check = ReplaySessions.Attach(session, start.Replay);
+        int exitCode = window.Run(session.World, () => check.finished);
+        return exitCode != 0 ? exitCode : ReplaySessions.Outcome(check, start.Replay, path, Console.Out, Console.Error);
     }
 
     /// <summary>The first scene of the build list (the starter, which opens the menu) once it has a menu, else the sandbox.</summary>

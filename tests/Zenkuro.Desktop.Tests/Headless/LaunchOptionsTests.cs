@@ -39,6 +39,19 @@ public class LaunchOptionsTests
     }
 
     [Theory]
+    [InlineData("--record s.replay --bot", "s.replay", null)]
+    [InlineData("--headless --replay s.replay", null, "s.replay")]
+    public void Record_and_replay_take_their_files(string arguments, string? record, string? replay)
+    {
+        var options = LaunchOptions.Parse(Split(arguments), out var error);
+
+        Assert.Null(error);
+        Assert.Equal(record, options!.RecordPath);
+        Assert.Equal(replay, options.ReplayPath);
+    }
+
+    [Theory]
+    [InlineData("--replay", "--replay needs a value")]
     [InlineData("--difficulty 1", "--difficulty does not take \"1\"")]
     [InlineData("--difficulty Insane", "--difficulty does not take \"Insane\"")]
     [InlineData("--levels 3-1", "--levels does not take \"3-1\"")]

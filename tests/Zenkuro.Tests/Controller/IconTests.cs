@@ -238,7 +238,7 @@ public class IconTests
     }
 
     [Fact]
-    public void TheKeyTextShowsTheOverrideTheOwnTriggerOrTheAbilitysTriggerAndNothingOnASource()
+    public void TheKeyTextShowsTheOverrideTheOwnTriggersBoundKeyOrTheAbilitysTriggerAndNothingOnASource()
     {
         var spell = Spell(1, a => a.key = KeyCode.L);
         using var world = new IconWorld(spell);
@@ -249,13 +249,21 @@ public class IconTests
             i.clickFromTriggerInputType = InputType.Button;
             i.clickTriggerButton = "Attack";
         });
-        Orvo_IconUI overridden = world.Icon("Overridden", 1, new Vector2(300, 100), i => { i.overrideKeyText = true; i.keyTextOverride = "J"; });
+        Orvo_IconUI unbound = world.Icon("Unbound", 1, new Vector2(400, 100), i =>
+        {
+            i.clickFromTrigger = true;
+            i.clickFromTriggerInputType = InputType.Button;
+            i.clickTriggerButton = "NoSuchButton";
+        });
+        Orvo_IconUI overridden = world.Icon("Overridden", 1, new Vector2(300, 100), i => { i.overrideKeyText = true; i.keyTextOverride = "Q"; });
         Orvo_IconUI source = world.Icon("Source", 1, Book, i => i.actionType = ActionType.Source);
         world.Frames(1);
 
         Assert.Equal("L", plain.keyText.Text!.text);
-        Assert.Equal("Attack", triggered.keyText.Text!.text);
-        Assert.Equal("J", overridden.keyText.Text!.text);
+        // A button shows the key it is bound to (Attack is J by default), or its name when the input map lacks it.
+        Assert.Equal("J", triggered.keyText.Text!.text);
+        Assert.Equal("NoSuchButton", unbound.keyText.Text!.text);
+        Assert.Equal("Q", overridden.keyText.Text!.text);
         Assert.False(source.keyText.Text!.enabled);
     }
 

@@ -113,6 +113,36 @@ public class SceneChainTests
     }
 
     [Fact]
+    public void The_loading_screen_shows_the_progress_of_a_scene_of_the_chain_and_stays_hidden_for_a_refused_one()
+    {
+        using var flow = new FlowWorld();
+        flow.AddGameManager();
+        var overlay = new GameObject("Loading");
+        overlay.SetActive(false);
+        var loader = new GameObject("Loader").AddComponent<LoadScreenManager>();
+        loader.loadingScreen = overlay;
+        var bar = loader.progressBar = new GameObject("Progress").AddComponent<Slider>();
+
+        Assert.False(loader.loadScreen("Forest"));
+        Assert.False(overlay.activeSelf);
+        Assert.Equal("", loader.loading);
+
+        Assert.True(loader.loadScreen(GameContants.MENU_SCREEN));
+        Assert.True(overlay.activeSelf);
+        Assert.Equal(GameContants.MENU_SCREEN, loader.loading);
+        var shown = new List<float>();
+        for (int i = 0; i < 20 && SceneManager.GetActiveScene().name != GameContants.MENU_SCREEN; i++)
+        {
+            flow.Frames(1);
+            if (bar)
+                shown.Add(bar.value);
+        }
+        Assert.Equal(GameContants.MENU_SCREEN, SceneManager.GetActiveScene().name);
+        Assert.Contains(shown, v => v > 0);
+        Assert.Equal(shown.Order(), shown);
+    }
+
+    [Fact]
     public void Back_to_the_menu_from_a_paused_victory_window_runs_the_clock_again()
     {
         using var flow = new FlowWorld();

@@ -206,10 +206,16 @@ public class Orvo_IconUI
         text.enabled = !hidden;
         if (hidden) return;
         text.text = overrideKeyText ? keyTextOverride
-            : clickFromTrigger ? (clickFromTriggerInputType == InputType.Button ? clickTriggerButton : KeyNames.Of(clickTriggerKey))
+            : clickFromTrigger ? (clickFromTriggerInputType == InputType.Button ? BoundKeyName(clickTriggerButton) : KeyNames.Of(clickTriggerKey))
             : iconType == IconType.ScrollAbilityActivation ? Originator?.GetScrollAbilityActivationKey() ?? ""
             : Originator?.GetAbilityKey(currentUIAbilityID) ?? "";
     }
+
+    // The key the input button is bound to now, so a key rebound in the settings shows; the button's name when unbound.
+    private static string BoundKeyName(string button) =>
+        EngineContext.Current.GetSubsystem<InputSystem>().Map.FindKeyRow(button) is { positiveKey: not KeyCode.None } row
+            ? KeyNames.Of(row.positiveKey)
+            : button;
 
     /// <summary>The icon's own key or button clicks it, past the clickable setting.</summary>
     public void TriggerWatcher()
