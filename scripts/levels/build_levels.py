@@ -135,6 +135,7 @@ def prop(template, x, z, **extra): return (template, x, z, extra)
 def row(template, xs, zs, **extra): return [prop(template, x, z, **dict(extra)) for z in zs for x in xs]
 
 
+# The middle of every area stays clear of props: the way to the next barrier is a straight walk.
 W = lambda base, normal=(), hard=(): (list(base), list(normal), list(hard))
 STONE, RED, GOLD = col(0.55, 0.55, 0.53), col(0.62, 0.12, 0.1), col(0.75, 0.6, 0.2)
 WARM, COOL, VIOLET, GREEN = col(1, 0.62, 0.3), col(0.55, 0.7, 1), col(0.7, 0.35, 1), col(0.5, 1, 0.6)
@@ -156,19 +157,19 @@ TEMPLE = [
     # The inner halls: red pillars in rows, dark wood floors, lanterns and torch light, dense incense fog.
     Area(5, 156, 186, 12, col(0.3, 0.2, 0.15), col(0.4, 0.12, 0.1),
          (col(0.25, 0.18, 0.2), col(0.38, 0.3, 0.3), col(0.3, 0.2, 0.2), 0.035, [(-8, 3, 164, WARM, 12), (8, 3, 178, WARM, 12)]),
-         props=row("Props/Pillar", (-7, 7), (162, 170, 178), scale=v(0.9, 2.5, 0.9), y=2.5) + row("Props/Torch", (-10.5, 10.5), (166, 182)),
+         props=row("Props/Pillar", (-9.5, 9.5), (162, 170, 178), scale=v(0.9, 2.5, 0.9), y=2.5) + row("Props/Torch", (-10.5, 10.5), (166, 182)),
          waves=[W(["Scarecrow", "Scarecrow", "GiantAnt"], ["SpiderBot", "GiantAnt"], ["Ghost"]),
                 W(["StoneGolem", "Ghost", "SpiderBot", "Pickups/HealthPack"], ["Ghost"], ["Scarecrow", "GiantAnt"]),
                 W(["StoneGolem", "StoneGolem", "Ghost"], ["SpiderBot", "Scarecrow"], ["GiantAnt", "Ghost"])]),
     Area(6, 186, 216, 12, col(0.28, 0.18, 0.13), col(0.36, 0.1, 0.12),
          (col(0.22, 0.16, 0.22), col(0.36, 0.28, 0.34), col(0.28, 0.18, 0.26), 0.038, [(-8, 3, 194, VIOLET, 12), (8, 3, 208, WARM, 12)]),
-         props=row("Props/Pillar", (-8, -3, 3, 8), (194, 206), scale=v(0.9, 2.5, 0.9), y=2.5) + row("Props/Lantern", (-10.5, 10.5), (190, 200, 212)),
+         props=row("Props/Pillar", (-9.5, 9.5), (192, 202, 213), scale=v(0.9, 2.5, 0.9), y=2.5) + row("Props/Lantern", (-10.5, 10.5), (190, 200, 212)),
          waves=[W(["Ghost", "Ghost", "SpiderBot", "SpiderBot"], ["GiantAnt"], ["Ghost", "Scarecrow"]),
                 W(["StoneGolem", "Scarecrow", "GiantAnt", "Pickups/LifePack"], ["Ghost", "SpiderBot"], ["StoneGolem"]),
                 W(["StoneGolem", "StoneGolem", "Ghost", "SpiderBot"], ["Scarecrow"], ["Ghost", "GiantAnt"])]),
     Area(7, 216, 246, 12, col(0.26, 0.16, 0.12), col(0.3, 0.1, 0.14),
          (col(0.18, 0.14, 0.24), col(0.32, 0.26, 0.36), col(0.24, 0.16, 0.28), 0.04, [(-8, 3, 224, VIOLET, 12), (8, 3, 238, VIOLET, 12)]),
-         props=row("Props/Pillar", (-7, 7), (222, 230, 238), scale=v(1.1, 2.8, 1.1), y=2.8, colour=col(0.35, 0.08, 0.2)) + row("Props/Torch", (-10.5, 10.5), (226, 242)),
+         props=row("Props/Pillar", (-9.5, 9.5), (222, 230, 238), scale=v(1.1, 2.8, 1.1), y=2.8, colour=col(0.35, 0.08, 0.2)) + row("Props/Torch", (-10.5, 10.5), (226, 242)),
          waves=[W(["StoneGolem", "Ghost", "Ghost", "SpiderBot"], ["Scarecrow"], ["GiantAnt", "GiantAnt"]),
                 W(["StoneGolem", "StoneGolem", "Scarecrow", "Pickups/HealthPack"], ["Ghost", "SpiderBot"], ["Ghost"]),
                 W(["StoneGolem", "Ghost", "Ghost", "Scarecrow", "SpiderBot"], ["GiantAnt"], ["StoneGolem", "SpiderBot"]),
@@ -186,14 +187,14 @@ PALACE = [
     # The gardens: the courtyard of the palace gate (levels 9 and 10 share its two halves), hedges, fountains, trees.
     Area(9, -14, 30, 16, None, None,
          (col(0.7, 0.66, 0.78), col(0.5, 0.5, 0.56), col(0.76, 0.72, 0.8), 0.02, [(-9, 3, 10, GREEN, 10)]),
-         props=[prop("Props/Fountain", 0, 25, scale=v(0.8, 1, 0.8))] + row("Props/Hedge", (-10, 10), (2, 20)) + row("Props/BlossomTree", (-12, 12), (12,), overrides=[recolour("Crown", col(0.95, 0.85, 0.95)), recolour("CrownTop", col(1, 0.9, 1))]),
+         props=[prop("Props/Fountain", 0, 25, scale=v(0.8, 1, 0.8))] + row("Props/Hedge", (-10, 10), (2, 24)) + row("Props/BlossomTree", (-12, 12), (12,), overrides=[recolour("Crown", col(0.95, 0.85, 0.95)), recolour("CrownTop", col(1, 0.9, 1))]),
          waves=[W(["SkeletonOutlaw", "SkeletonOutlaw", "WraithMage"], ["SkeletonOutlaw"], ["WraithSwordsman"]),
                 W(["WraithSwordsman", "SkeletonOutlaw", "WraithMage"], ["SkeletonOutlaw", "WraithMage"], ["SkeletonOutlaw"]),
                 W(["Paladin", "SkeletonOutlaw", "SkeletonOutlaw", "Pickups/HealthPack"], ["WraithMage"], ["WraithSwordsman", "SkeletonOutlaw"])],
          walls=False, gate=("barrier1", "view1")),
     Area(10, 30, 72, 16, None, None,
          (col(0.76, 0.62, 0.7), col(0.5, 0.46, 0.52), col(0.8, 0.68, 0.74), 0.022, [(9, 3, 52, GREEN, 10)]),
-         props=[prop("Props/Fountain", -6, 50), prop("Props/Fountain", 6, 50)] + row("Props/Hedge", (-9, 9), (40, 62)),
+         props=[prop("Props/Fountain", -12.5, 50), prop("Props/Fountain", 12.5, 50)] + row("Props/Hedge", (-9, 9), (40, 62)),
          waves=[W(["WraithSwordsman", "WraithSwordsman", "WraithMage"], ["SkeletonOutlaw", "SkeletonOutlaw"], ["WraithMage"]),
                 W(["Paladin", "WraithMage", "OneEyedWizard"], ["SkeletonOutlaw"], ["WraithSwordsman", "SkeletonOutlaw"]),
                 W(["Paladin", "WraithSwordsman", "SkeletonOutlaw", "OneEyedWizard"], ["WraithMage", "Pickups/LifePack"], ["Paladin"])],
@@ -216,14 +217,14 @@ PALACE = [
     # The great hall: gold-and-violet banners between tall pillars on a polished floor, warm chandeliers.
     Area(13, 156, 190, 14, col(0.55, 0.45, 0.32), col(0.45, 0.38, 0.5),
          (col(0.36, 0.3, 0.28), col(0.5, 0.42, 0.36), col(0.4, 0.32, 0.3), 0.03, [(-9, 4, 166, WARM, 14), (9, 4, 182, WARM, 14)]),
-         props=row("Props/Pillar", (-9, 9), (162, 172, 182), scale=v(1.2, 3.5, 1.2), y=3.5, colour=col(0.85, 0.8, 0.7)) + row("Props/Banner", (-12.5, 12.5), (167, 177)),
+         props=row("Props/Pillar", (-11, 11), (162, 172, 182), scale=v(1.2, 3.5, 1.2), y=3.5, colour=col(0.85, 0.8, 0.7)) + row("Props/Banner", (-12.5, 12.5), (167, 177)),
          waves=[W(["WraithSwordsman", "WraithSwordsman", "OneEyedWizard", "SkeletonOutlaw"], ["Paladin"], ["WraithMage", "SkeletonOutlaw"]),
                 W(["Paladin", "Paladin", "WraithMage", "Pickups/HealthPack"], ["OneEyedWizard", "SmallDragon"], ["WraithSwordsman"]),
                 W(["SmallDragon", "OneEyedWizard", "Paladin", "WraithSwordsman"], ["WraithMage"], ["Paladin", "SkeletonOutlaw"])],
          wall_height=5),
     Area(14, 190, 224, 14, col(0.5, 0.4, 0.3), col(0.4, 0.32, 0.48),
          (col(0.32, 0.24, 0.3), col(0.46, 0.38, 0.42), col(0.36, 0.28, 0.34), 0.034, [(-9, 4, 198, VIOLET, 14), (9, 4, 216, WARM, 14)]),
-         props=row("Props/Pillar", (-9, -3, 3, 9), (198, 214), scale=v(1.2, 3.5, 1.2), y=3.5, colour=col(0.85, 0.8, 0.7)) + row("Props/Banner", (-12.5, 12.5), (194, 206, 218)),
+         props=row("Props/Pillar", (-11, 11), (198, 206, 214), scale=v(1.2, 3.5, 1.2), y=3.5, colour=col(0.85, 0.8, 0.7)) + row("Props/Banner", (-12.5, 12.5), (194, 206, 218)),
          waves=[W(["Paladin", "WraithSwordsman", "WraithSwordsman", "OneEyedWizard"], ["SkeletonOutlaw", "WraithMage"], ["SmallDragon"]),
                 W(["SmallDragon", "SmallDragon", "Paladin", "Pickups/HealthPack"], ["OneEyedWizard"], ["WraithSwordsman", "Paladin"]),
                 W(["Paladin", "Paladin", "OneEyedWizard", "WraithMage"], ["WraithSwordsman", "SmallDragon"], ["SkeletonOutlaw"]),

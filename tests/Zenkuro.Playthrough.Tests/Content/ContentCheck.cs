@@ -159,7 +159,7 @@ internal sealed class ContentCheck
         var path = new NavMeshPath();
         foreach (var (point, field) in points)
         {
-            if (!OnMesh(navigation, point.position, 1f))
+            if (!OnMesh(navigation, point.position, 0.3f))
                 problems.Add($"{where}.{field}: {point.name} at {point.position} is off the navigation mesh");
             else if (!navigation.CalculatePath(points[0].point.position, point.position, path) || path.status != NavMeshPathStatus.PathComplete)
                 problems.Add($"{where}.{field}: {point.name} at {point.position} cannot be reached from {points[0].field}");
