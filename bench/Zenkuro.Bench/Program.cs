@@ -4,9 +4,21 @@ using Zenkuro.Bench.Enemies;
 
 if (args is ["combat-frames"])
     CombatFrameSpread.Run();
+else if (args is ["combat-allocations", var entities])
+{
+    using var arena = new CombatArena(int.Parse(entities, System.Globalization.CultureInfo.InvariantCulture));
+    arena.Frames(600);
+    Zenkuro.Bench.Core.AllocationSampler.Print(() => arena.Frames(3000));
+}
 else if (args is ["physics-ratio"])
     Zenkuro.Bench.PhysicsRatio.Run();
 else if (args is ["enemy-frames"])
     EnemyWaveFrameSpread.Run();
+else if (args is ["enemy-allocations", var enemies])
+{
+    using var wave = new EnemyWave(int.Parse(enemies, System.Globalization.CultureInfo.InvariantCulture));
+    wave.Frames(600);
+    Zenkuro.Bench.Core.AllocationSampler.Print(() => wave.Frames(3000));
+}
 else
     BenchmarkSwitcher.FromAssembly(typeof(Zenkuro.Bench.Core.FrameBenchmarks).Assembly).Run(args);
