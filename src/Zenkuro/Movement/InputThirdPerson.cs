@@ -76,25 +76,25 @@ public partial class InputThirdPerson : Behaviour
         OrvoEventsCont = GetComponentInChildren<Orvo_Controller>();
         if (OrvoEventsSM && enableOrvoIntegration)
         {
-            OrvoEventsSM!.onEnableMovement += EnableMovement;
+            OrvoEventsSM.onEnableMovement += EnableMovement;
             OrvoEventsSM.onDisableMovement += DisableMovement;
             OrvoEventsSM.onEnableGravity += EnableGravity;
             OrvoEventsSM.onDisableGravity += DisableGravity;
         }
         if (OrvoEventsCont && enableOrvoTargetIntegration)
-            OrvoEventsCont!.onTargetSet += LockOnTarget;
+            OrvoEventsCont.onTargetSet += LockOnTarget;
     }
 
     protected override void OnDisable()
     {
         if (OrvoEventsSM)
         {
-            OrvoEventsSM!.onEnableMovement -= EnableMovement;
+            OrvoEventsSM.onEnableMovement -= EnableMovement;
             OrvoEventsSM.onDisableMovement -= DisableMovement;
             OrvoEventsSM.onEnableGravity -= EnableGravity;
             OrvoEventsSM.onDisableGravity -= DisableGravity;
         }
         if (OrvoEventsCont)
-            OrvoEventsCont!.onTargetSet -= LockOnTarget;
+            OrvoEventsCont.onTargetSet -= LockOnTarget;
     }
 }
