@@ -36,10 +36,8 @@ public class MenuLayoutTests
             foreach (var name in Kept)
             {
                 Rect other = Part(name).WorldRect();
-                Assert.False(Overlap(box, other), $"{window} at {box} overlaps {name} at {other} at {width}x{height}");
+                Assert.False(box.Overlaps(other), $"{window} at {box} overlaps {name} at {other} at {width}x{height}");
             }
         }
     }
-
-    private static bool Overlap(Rect a, Rect b) => a.xMin < b.xMax && b.xMin < a.xMax && a.yMin < b.yMax && b.yMin < a.yMax;
 }
