@@ -70,6 +70,9 @@ public partial class Effect
         if (!show || !entity.showsEffectTexts)
             return;
         string text = ReplacePlaceholders(removal ? removeEffectText : effectText, entity, originator, potencyValue);
+        // An empty text shows nothing, yet would hold a pooled text object and push the numbers beside it aside.
+        if (text.Length == 0)
+            return;
         float duration = removal ? removeEffectTextDuration : effectTextDuration;
         var colour = removal ? removeEffectTextColour : effectTextColour;
         colour.a = 1f;
