@@ -39,7 +39,7 @@ public sealed class FloatingNumber : Behaviour
         age = 0f;
         basePosition = transform.position;
         group = GetComponent<CanvasGroup>() ?? gameObject.AddComponent<CanvasGroup>();
-        group!.alpha = 1f;
+        group.alpha = 1f;
         var shown = context.GetSubsystem<Shown>().numbers;
         int crowd = 0;
         foreach (var other in shown)
@@ -72,6 +72,6 @@ public sealed class FloatingNumber : Behaviour
         age += Time.deltaTime;
         transform.position += Vector3.UnitY * (riseSpeed * Time.deltaTime);
         if (group)
-            group!.alpha = 1f - Math.Clamp((age - holdSeconds) / fadeSeconds, 0f, 1f);
+            group.alpha = 1f - Math.Clamp((age - holdSeconds) / fadeSeconds, 0f, 1f);
     }
 }

@@ -69,7 +69,7 @@ public partial class Orvo_StateManager
         if (camera)
             t.LookAt(camera.transform.position);
         var lifetime = shown.GetComponent<FloatingTextLifetime>() ?? shown.AddComponent<FloatingTextLifetime>();
-        lifetime!.hideAt = Time.time + duration + 0.1f;
+        lifetime.hideAt = Time.time + duration + 0.1f;
         shown.SetActive(true);
         var label = shown.GetComponentInChildren<Text>(true);
         if (label)
