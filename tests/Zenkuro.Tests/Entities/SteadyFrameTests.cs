@@ -73,35 +73,41 @@ public class SteadyFrameTests
     }
 
     [Fact]
-    public void Steady_hits_with_effects_that_end_and_floating_texts_allocate_nothing()
+    public void Steady_hits_with_effects_that_end_graphics_and_floating_texts_allocate_nothing()
     {
         using var world = new EntityWorld();
         _ = Orvo_Utilities.orvoPool;
         var template = new GameObject("FloatingText");
         new GameObject("Label").AddComponent<Text>().transform.SetParent(template.transform);
         template.SetActive(false);
-        var target = world.MakeEntity("Dummy", 1e6f, 1e6f, s =>
+        var spark = new GameObject("Spark");
+        spark.SetActive(false);
+        Orvo_StateManager Dummy(string name) => world.MakeEntity(name, 1e6f, 1e6f, s =>
         {
             s.effectGraphicTextGUI.SceneObject = template;
             s.EntityStatList.Add(new Orvo_StateManager.EntityStat { statName = "Armour", statValue = 10 });
         });
-        var hero = world.MakeEntity("Hero");
+        var left = Dummy("Left");
+        var right = Dummy("Right");
+        var dummies = new[] { world.Entity(left), world.Entity(right) };
+        var hero = world.Entity(world.MakeEntity("Hero"));
+        var damage = new Effect { effectName = "AdjustHealth", abilityName = "Sword", potency = -1, allowDuplicateEffectActivation = true,
+            effectDuration = 0.3f, hitStopsMovement = false, effectText = "-#Potency# #Target#", effectTextDuration = 0.5f,
+            effectGraphicDuration = 0.2f };
+        damage.effectGraphic.SceneObject = spark;
         var effects = new[]
         {
-            new Effect { effectName = "AdjustHealth", abilityName = "Sword", potency = -1, allowDuplicateEffectActivation = true,
-                effectDuration = 0.3f, hitStopsMovement = false, playEffect = false, effectText = "-#Potency#", effectTextDuration = 0.5f },
+            damage,
             new Effect { effectName = "AdjustStatValue", abilityName = "Sword", miscellaneousProperty = "Armour", potency = 2,
                 allowDuplicateEffectActivation = true, effectDuration = 0.5f, hitStopsMovement = false, playEffect = false,
                 repeatEffect = true, repeatDuration = 2, repeatInterval = 1 },
         };
-        var targetEntity = world.Entity(target);
-        var heroEntity = world.Entity(hero);
         void Fight()
         {
             for (int frame = 0; frame < 100; frame++)
             {
                 if (frame % 5 == 0)
-                    targetEntity.AddEffectsToEntity(effects, heroEntity, null, null, Vector3.Zero, "Sword", false);
+                    dummies[frame / 5 % 2].AddEffectsToEntity(effects, hero, null, null, Vector3.Zero, "Sword", false);
                 world.Frames(1);
             }
         }
@@ -110,7 +116,8 @@ public class SteadyFrameTests
         long allocated = Allocations.LeastOf(3, Fight);
 
         Assert.Equal(0, allocated);
-        Assert.True(target.healthOrvo < 1e6f);
-        Assert.NotEmpty(target.ActiveEffects);
+        Assert.True(left.healthOrvo < 1e6f && right.healthOrvo < 1e6f);
+        Assert.Contains(EngineObject.FindObjectsOfType<Text>(), t => t.text == "-1 Left");
+        Assert.Contains(EngineObject.FindObjectsOfType<Text>(), t => t.text == "-1 Right");
     }
 }
