@@ -94,7 +94,7 @@ public partial class Orvo_Ability
         var place = AbilityObj.transform;
         ActivateGraphicAtPosition(AbilityPositionGraphicType.End, place.position, place.rotation);
         if (startRecastAfterAbilityEnd && Originator is not null)
-            StartCooldownRoutine(Originator);
+            StartCooldown(Originator);
         if (AbilityObj.GetComponent<Rigidbody>() is { } body)
         {
             body.velocity = Vector3.Zero;

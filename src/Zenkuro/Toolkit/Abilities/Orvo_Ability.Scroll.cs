@@ -68,7 +68,8 @@ public partial class Orvo_Ability
         yield return null;
         if (!ActivateAesthetic) yield break;
         StartPhaseAnimations(Originator, State);
-        yield return TimePhaseAnimations(Originator, State, true, RunnerDuration, RunnerDelay, AnimatorDuration, false, RunnerEndDelay);
+        if (TimePhaseAnimations(Originator, State, true, RunnerDuration, RunnerDelay, AnimatorDuration, false, RunnerEndDelay) is { } timing)
+            yield return timing;
     }
 
     // The graphic that stands for the equipped (or holstered) scroll ability, with its animator and runner.

@@ -166,7 +166,7 @@ public partial class Orvo_Ability
         }
         else
         {
-            obj = TakeOrMake(abilityPool, MakeAbilityObject);
+            obj = TakeOrMake(abilityPool, makeAbilityObject ??= MakeAbilityObject);
             if (obj is null)
                 return null;
             obj.transform.SetParent(null, true);
@@ -177,7 +177,8 @@ public partial class Orvo_Ability
             projectile.enabled = false;
         foreach (var carried in surroundingObjects)
             Orvo_Utilities.RunOnHost(ConvertToSurroundingObject(carried, obj, Originator));
-        obj.name = Orvo_Utilities.ToolkitObjectMarker + name;
+        if (!HasAbilityObjectName(obj))
+            obj.name = Orvo_Utilities.ToolkitObjectMarker + name;
         if (obj.GetComponent<Orvo_Hover>() is { } hover)
             hover.enabled = false;
         if (obj.GetComponent<Orvo_ObjectToDestination>() is { } mover)
@@ -191,6 +192,17 @@ public partial class Orvo_Ability
         }
         DisableTravelScripts(obj);
         return obj;
+    }
+
+    // Made once: every release takes an object this way.
+    private Func<GameObject?>? makeAbilityObject;
+
+    /// <summary>Whether the object already bears the name a release gives it (built only when it does not).</summary>
+    private bool HasAbilityObjectName(GameObject obj)
+    {
+        string marker = Orvo_Utilities.ToolkitObjectMarker, current = obj.name;
+        return current.Length == marker.Length + name.Length
+            && current.StartsWith(marker, StringComparison.Ordinal) && current.EndsWith(name, StringComparison.Ordinal);
     }
 
     private void DisableTravelScripts(GameObject AbilityObj)
