@@ -50,11 +50,8 @@ public partial class Orvo_Ability
             return;
         int count = CreateOne ? 1 : (int)MathF.Ceiling(duration + 3f);
         for (int i = 0; i < count; i++)
-        {
-            if (MakeAbilityObject() is not { } made)
+            if (MakePooledAbilityObject() is null)
                 return;
-            Orvo_Utilities.PoolObject(made, 0);
-        }
     }
 
     private GameObject? AbilityTemplate()
@@ -62,6 +59,14 @@ public partial class Orvo_Ability
         if (mainGraphic.SceneObject is { } own)
             return own;
         return Resources.Load<GameObject>(abilityType == AbilityType.Melee ? DefaultMeleeTemplate : DefaultProjectileTemplate);
+    }
+
+    /// <summary>One new ability object, parked switched off in the pool like every other free one; null (with the error) when there is no template.</summary>
+    private GameObject? MakePooledAbilityObject()
+    {
+        var made = MakeAbilityObject();
+        Orvo_Utilities.PoolObject(made, 0);
+        return made;
     }
 
     /// <summary>One new ability object, already in the pool list; null (with the error) when there is no template.</summary>
@@ -166,7 +171,7 @@ public partial class Orvo_Ability
         }
         else
         {
-            obj = TakeOrMake(abilityPool, makeAbilityObject ??= MakeAbilityObject);
+            obj = TakeOrMake(abilityPool, makeAbilityObject ??= MakePooledAbilityObject);
             if (obj is null)
                 return null;
             obj.transform.SetParent(null, true);
