@@ -17,7 +17,7 @@ public sealed class AINavigation : AINavigationCore
     private Orvo_StateManager? OrvoStateManager;
     private Collider[] destinationScratch = new Collider[16];
 
-    protected override bool IsDead => OrvoStateManager && OrvoStateManager!.currentHealth <= 0;
+    protected override bool IsDead => OrvoStateManager && OrvoStateManager.currentHealth <= 0;
 
     protected override void Integrate()
     {
@@ -40,7 +40,7 @@ public sealed class AINavigation : AINavigationCore
     }
 
     protected override bool FacesDestination(float distance) =>
-        alwaysFaceDestination || (onlyFaceDestinationWithinStopDistance && navAgent && distance <= navAgent!.stoppingDistance);
+        alwaysFaceDestination || (onlyFaceDestinationWithinStopDistance && navAgent && distance <= navAgent.stoppingDistance);
 
     protected override void CircleDestination(Transform target) => meTransform!.LookAt(target.position);
 

@@ -128,7 +128,7 @@ public abstract class AINavigationCore : Behaviour
         ClearDestination();
         if (OrvoEventsCont)
         {
-            OrvoEventsCont!.onAbilityActivation -= DisableNavigation;
+            OrvoEventsCont.onAbilityActivation -= DisableNavigation;
             OrvoEventsCont.onAbilityActivationComplete -= EnableNavigation;
         }
     }
@@ -139,7 +139,7 @@ public abstract class AINavigationCore : Behaviour
         if (!disableOnOrvoActivation) return;
         OrvoEventsCont = GetComponentInChildren<Orvo_Controller>(true);
         if (!OrvoEventsCont) return;
-        OrvoEventsCont!.onAbilityActivation += DisableNavigation;
+        OrvoEventsCont.onAbilityActivation += DisableNavigation;
         OrvoEventsCont.onAbilityActivationComplete += EnableNavigation;
     }
 
@@ -154,7 +154,7 @@ public abstract class AINavigationCore : Behaviour
     /// <summary>Drops the path and the destination and ends every locomotion state.</summary>
     public void ClearDestination()
     {
-        if (navAgent && navAgent!.isOnNavMesh)
+        if (navAgent && navAgent.isOnNavMesh)
         {
             navAgent.isStopped = true;
             navAgent.ResetPath();
@@ -170,7 +170,7 @@ public abstract class AINavigationCore : Behaviour
         for (var state = AnimationState.Wander; state <= AnimationState.ChangeDistanceBackward; state++) EndAnimation(state);
     }
 
-    private bool AgentUsable => navAgent && navAgent!.enabled && gameObject.activeInHierarchy;
+    private bool AgentUsable => navAgent && navAgent.enabled && gameObject.activeInHierarchy;
 
     private void WanderManager()
     {
@@ -192,7 +192,7 @@ public abstract class AINavigationCore : Behaviour
     /// <summary>A cast that ended without its completion event (refused by a hit, its caster switched off) still ends the pause.</summary>
     private void ResumeAfterUnreportedCastEnd()
     {
-        if (pausedForCast && (!OrvoEventsCont || !OrvoEventsCont!.IsActivatingAbility())) pausedForCast = false;
+        if (pausedForCast && (!OrvoEventsCont || !OrvoEventsCont.IsActivatingAbility())) pausedForCast = false;
     }
 
     private void DestinationManager()
@@ -248,8 +248,8 @@ public abstract class AINavigationCore : Behaviour
     {
         if (!obj) return false;
         if (!lineOfSightRequired) return true;
-        if (navAgent && navAgent!.isActiveAndEnabled && navAgent.remainingDistance > lineOfSightRange) return false;
-        return Orvo_Ability.IsFacing(meTransform!, obj!.position) || destinationSet;
+        if (navAgent && navAgent.isActiveAndEnabled && navAgent.remainingDistance > lineOfSightRange) return false;
+        return Orvo_Ability.IsFacing(meTransform!, obj.position) || destinationSet;
     }
 
     private bool Arrived()
@@ -391,6 +391,6 @@ public abstract class AINavigationCore : Behaviour
     /// <summary>Sets a float on the animator; nothing without one or without a parameter name.</summary>
     protected void SetAnimatorFloat(string parameter, float value)
     {
-        if (ani && !string.IsNullOrEmpty(parameter)) ani!.SetFloat(parameter, value);
+        if (ani && !string.IsNullOrEmpty(parameter)) ani.SetFloat(parameter, value);
     }
 }

@@ -22,7 +22,7 @@ public sealed class EnemyAINavigation : AINavigationCore
     protected override Transform? FindDestinationCandidate()
     {
         if (!targetObject) return null;
-        Transform candidate = targetObject!.transform;
+        Transform candidate = targetObject.transform;
         bool near = System.Numerics.Vector3.Distance(candidate.position, meTransform!.position) <= destinationSearchRadius;
         return near && InSight(candidate) ? candidate : null;
     }

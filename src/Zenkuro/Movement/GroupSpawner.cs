@@ -42,7 +42,7 @@ public sealed class GroupSpawner : Behaviour
 
     private GameObject MakeGraphic()
     {
-        GameObject graphic = Instantiate(spawnGraphic!, objectPool ? objectPool!.transform : null);
+        GameObject graphic = Instantiate(spawnGraphic!, objectPool ? objectPool.transform : null);
         graphic.SetActive(false);
         return graphic;
     }
@@ -87,7 +87,7 @@ public sealed class GroupSpawner : Behaviour
         graphic.SetActive(true);
         yield return WaitForSeconds.Of(graphicDuration);
         graphic.SetActive(false);
-        graphic.transform.SetParent(objectPool ? objectPool!.transform : null, true);
+        graphic.transform.SetParent(objectPool ? objectPool.transform : null, true);
     }
 
     /// <summary>A uniformly chosen idle graphic, or exactly one more when all are showing.</summary>

@@ -25,7 +25,7 @@ public partial class InputThirdPerson
         speedForce = moveForce;
         if (!moveJoystick)
             return;
-        inputX = moveJoystick!.Horizontal * speedForce;
+        inputX = moveJoystick.Horizontal * speedForce;
         inputZ = moveJoystick.Vertical * speedForce;
         inputForce = inputX * inputX + inputZ * inputZ;
         if (!Cam)
@@ -57,7 +57,7 @@ public partial class InputThirdPerson
         var self = meTransform ?? transform;
         if (lockOnTarget)
         {
-            self.LookAt(lockOnTarget!.transform.position);
+            self.LookAt(lockOnTarget.transform.position);
             return;
         }
         var flat = new Vector3(moveDirection.X, 0, moveDirection.Z);
@@ -68,7 +68,7 @@ public partial class InputThirdPerson
 
     private void ApplyVertical()
     {
-        if (charController && charController!.isGrounded)
+        if (charController && charController.isGrounded)
             _verticalVelocity = EngineInput.GetButton("Jump") && allowJumping ? jumpForce : 0;
         else
             _verticalVelocity = allowGravity ? _verticalVelocity - gravity * Time.deltaTime : 0;
@@ -77,7 +77,7 @@ public partial class InputThirdPerson
 
     private void MoveBody()
     {
-        if (!charController || !charController!.enabled)
+        if (!charController || !charController.enabled)
             return;
         var motion = moveDirection * Time.deltaTime;
         if (rootMotionMode)
@@ -94,13 +94,13 @@ public partial class InputThirdPerson
         {
             if (useLockOnMovement)
             {
-                Ani!.SetFloat(lockOnSideAniParameter, 0, 0, step);
+                Ani.SetFloat(lockOnSideAniParameter, 0, 0, step);
                 Ani.SetFloat(lockOnForwardAniParameter, 0, 0, step);
             }
-            Ani!.SetFloat(animationParameter, inputForce, 0, step);
+            Ani.SetFloat(animationParameter, inputForce, 0, step);
             return;
         }
-        Ani!.SetFloat(animationParameter, 0, 0, step);
+        Ani.SetFloat(animationParameter, 0, 0, step);
         if (!useLockOnMovement)
             return;
         if (inputZ != 0)

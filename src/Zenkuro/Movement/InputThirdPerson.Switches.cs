@@ -23,7 +23,7 @@ public partial class InputThirdPerson
 
     /// <summary>Whether movement runs this frame (switch on, no cut scene, game not paused).</summary>
     public bool movementRunning =>
-        allowMovement && !(GameManager.Instance && GameManager.Instance!.inCutScene) && Time.timeScale != 0;
+        allowMovement && !(GameManager.Instance && GameManager.Instance.inCutScene) && Time.timeScale != 0;
 
     private void ScheduleMovementChange(bool allow, float delay)
     {

@@ -59,6 +59,9 @@ public partial class InputThirdPerson : Behaviour
     /// <summary>The stick strength of the frame: inputX² + inputZ².</summary>
     public float currentInputForce => inputForce;
 
+    /// <summary>Drops the speed of a jump or fall, for a hero put somewhere else.</summary>
+    public void StopFalling() => _verticalVelocity = 0;
+
     protected override void Start()
     {
         Ani = GetComponentInChildren<Animator>();
@@ -73,25 +76,25 @@ public partial class InputThirdPerson : Behaviour
         OrvoEventsCont = GetComponentInChildren<Orvo_Controller>();
         if (OrvoEventsSM && enableOrvoIntegration)
         {
-            OrvoEventsSM!.onEnableMovement += EnableMovement;
+            OrvoEventsSM.onEnableMovement += EnableMovement;
             OrvoEventsSM.onDisableMovement += DisableMovement;
             OrvoEventsSM.onEnableGravity += EnableGravity;
             OrvoEventsSM.onDisableGravity += DisableGravity;
         }
         if (OrvoEventsCont && enableOrvoTargetIntegration)
-            OrvoEventsCont!.onTargetSet += LockOnTarget;
+            OrvoEventsCont.onTargetSet += LockOnTarget;
     }
 
     protected override void OnDisable()
     {
         if (OrvoEventsSM)
         {
-            OrvoEventsSM!.onEnableMovement -= EnableMovement;
+            OrvoEventsSM.onEnableMovement -= EnableMovement;
             OrvoEventsSM.onDisableMovement -= DisableMovement;
             OrvoEventsSM.onEnableGravity -= EnableGravity;
             OrvoEventsSM.onDisableGravity -= DisableGravity;
         }
         if (OrvoEventsCont)
-            OrvoEventsCont!.onTargetSet -= LockOnTarget;
+            OrvoEventsCont.onTargetSet -= LockOnTarget;
     }
 }

@@ -60,7 +60,7 @@ public sealed partial class PlayerSwitcher : Behaviour
         currentPlayer?.SwitchFromEntity();
         currentPlayer = entry;
         entry.SwitchToEntity();
-        if (playerCamera && playerCamera!.GetComponent<CameraBaseThirdPerson>() is { } follow)
+        if (playerCamera && playerCamera.GetComponent<CameraBaseThirdPerson>() is { } follow)
             follow.SetFollowTarget(entry.entityObject);
     }
 

@@ -19,12 +19,12 @@ public sealed class WeaponSpawner : Behaviour
     protected override void OnEnable()
     {
         if (!playerStateManager) playerStateManager = GetComponent<Orvo_StateManager>();
-        if (playerStateManager) playerStateManager!.onEffectActivation += OnEffectActivation;
+        if (playerStateManager) playerStateManager.onEffectActivation += OnEffectActivation;
     }
 
     protected override void OnDisable()
     {
-        if (playerStateManager) playerStateManager!.onEffectActivation -= OnEffectActivation;
+        if (playerStateManager) playerStateManager.onEffectActivation -= OnEffectActivation;
     }
 
     private void OnEffectActivation(Effect effect, Orvo_IEntity target, Orvo_IEntity? originator)

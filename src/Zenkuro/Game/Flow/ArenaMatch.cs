@@ -54,7 +54,7 @@ public sealed class ArenaMatch : Behaviour
     {
         currentWave = index;
         waveArrived = false;
-        if (spawner) spawner!.spawnEntities = new List<GameObject>(waves[index].enemies);
+        if (spawner) spawner.spawnEntities = new List<GameObject>(waves[index].enemies);
         LocalizationManager.SetToken(WaveToken, (index + 1).ToString(CultureInfo.InvariantCulture));
         Show(WavePhrase);
     }
@@ -68,7 +68,7 @@ public sealed class ArenaMatch : Behaviour
             if (EngineInput.GetKeyDown(restartKey)) SceneManager.LoadScene(SceneManager.GetActiveScene().name);
             return;
         }
-        if (!hero || !hero!.activeInHierarchy)
+        if (!hero || !hero.activeInHierarchy)
         {
             End(won: false);
             return;
@@ -93,12 +93,12 @@ public sealed class ArenaMatch : Behaviour
     {
         Won = won;
         Lost = !won;
-        if (spawner) spawner!.enabled = false;
+        if (spawner) spawner.enabled = false;
         Show(won ? VictoryPhrase : DefeatPhrase);
     }
 
     private void Show(string phrase)
     {
-        if (banner) banner!.SetKey(phrase);
+        if (banner) banner.SetKey(phrase);
     }
 }

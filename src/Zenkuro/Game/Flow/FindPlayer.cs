@@ -45,9 +45,9 @@ public sealed class FindPlayer : Behaviour
 
     public GameObject? getPlayer()
     {
-        if (player && player!.activeInHierarchy) return player;
+        if (player && player.activeInHierarchy) return player;
         player = GameObject.FindWithTag(PlayerTag);
-        return player && player!.activeInHierarchy ? player : null;
+        return player && player.activeInHierarchy ? player : null;
     }
 
     /// <summary>Holds the finder of one engine context.</summary>

@@ -40,7 +40,7 @@ public class FreezeNinjaWhenPause : Behaviour
         if (!blocker)
             return;
         if (on)
-            blocker!.transform.SetPositionAndRotation(transform.position + transform.forward, transform.rotation);
-        blocker!.SetActive(on);
+            blocker.transform.SetPositionAndRotation(transform.position + transform.forward, transform.rotation);
+        blocker.SetActive(on);
     }
 }

@@ -57,7 +57,7 @@ public class GameRedirector : Behaviour
     // The third-person camera keeps the pointer locked during play; the window's buttons need it free.
     protected override void Update()
     {
-        if (window && window!.activeInHierarchy && Cursor.lockState == CursorLockMode.Locked)
+        if (window && window.activeInHierarchy && Cursor.lockState == CursorLockMode.Locked)
             Cursor.lockState = CursorLockMode.None;
     }
 
@@ -66,16 +66,16 @@ public class GameRedirector : Behaviour
         if (!button)
             return;
         if (add)
-            button!.onClick.AddListener(action);
+            button.onClick.AddListener(action);
         else
-            button!.onClick.RemoveListener(action);
+            button.onClick.RemoveListener(action);
     }
 
     /// <summary>Back to the menu; the game runs again at normal speed there.</summary>
     public void GoToMainMenu()
     {
         if (window)
-            window!.SetActive(false);
+            window.SetActive(false);
         if (GameManager.Instance is { } game)
             game.currentScreenNo = 0;
         LoadScreenManager.Open(loadScreenManager, GameContants.MENU_SCREEN);
@@ -89,10 +89,10 @@ public class GameRedirector : Behaviour
             Debug.LogError("Replay needs the scene's level manager.");
             return;
         }
-        levelManager!.replayLevel();
+        levelManager.replayLevel();
         string save = LevelManager.getRetrySaveFileName();
         if (window)
-            window!.SetActive(false);
+            window.SetActive(false);
         if (SaveResume.Open(save, loadScreenManager) != null)
             LoadScreenManager.Open(loadScreenManager, SceneManager.GetActiveScene().name);
     }
@@ -105,7 +105,7 @@ public class GameRedirector : Behaviour
             Debug.LogError("Retry needs the scene's level manager.");
             return;
         }
-        levelManager!.disableAllUndeadEnemies();
+        levelManager.disableAllUndeadEnemies();
         levelManager.retryFromSave();
     }
 

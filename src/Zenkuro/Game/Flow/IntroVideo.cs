@@ -61,16 +61,16 @@ public class IntroVideo : Behaviour
             villager.SetActive(true);
             var agent = villager.GetComponent<NavMeshAgent>();
             if (agent && targetPosition)
-                agent!.SetDestination(targetPosition!.position);
+                agent.SetDestination(targetPosition.position);
         }
         Show(SecondText);
         yield return WaitForSeconds.Of(secondVideoWait);
         if (fadeOutIn)
-            fadeOutIn!.SetActive(true);
+            fadeOutIn.SetActive(true);
         yield return WaitForSeconds.Of(thirdVideoWait);
         var camera = Camera.main;
         if (camera && helpViewPoint)
-            camera!.transform.SetPositionAndRotation(helpViewPoint!.position, helpViewPoint.rotation);
+            camera.transform.SetPositionAndRotation(helpViewPoint.position, helpViewPoint.rotation);
         if (lastViewpoint)
             FlyCamera(lastViewpoint!);
         Show(ThirdText);
@@ -98,16 +98,16 @@ public class IntroVideo : Behaviour
     private void Show(string phraseKey)
     {
         if (subtitle)
-            subtitle!.SetKey(phraseKey);
+            subtitle.SetKey(phraseKey);
     }
 
     private static bool FlyCamera(Transform to)
     {
         var camera = Camera.main;
-        var mover = camera ? camera!.GetComponent<MoveCamera>() : null;
+        var mover = camera ? camera.GetComponent<MoveCamera>() : null;
         if (!mover)
             return false;
-        mover!.setTargetPosition(to);
+        mover.setTargetPosition(to);
         return true;
     }
 }

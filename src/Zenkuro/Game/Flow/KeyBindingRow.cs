@@ -30,18 +30,18 @@ public class KeyBindingRow : Behaviour
     {
         waiting = Waiting.None;
         if (rebindKeyButton)
-            rebindKeyButton!.onClick.AddListener(WaitForKey);
+            rebindKeyButton.onClick.AddListener(WaitForKey);
         if (rebindPadButton)
-            rebindPadButton!.onClick.AddListener(WaitForPad);
+            rebindPadButton.onClick.AddListener(WaitForPad);
         Show();
     }
 
     protected override void OnDisable()
     {
         if (rebindKeyButton)
-            rebindKeyButton!.onClick.RemoveListener(WaitForKey);
+            rebindKeyButton.onClick.RemoveListener(WaitForKey);
         if (rebindPadButton)
-            rebindPadButton!.onClick.RemoveListener(WaitForPad);
+            rebindPadButton.onClick.RemoveListener(WaitForPad);
     }
 
     public void WaitForKey() => Wait(Waiting.Key);
@@ -72,7 +72,7 @@ public class KeyBindingRow : Behaviour
         waiting = what;
         var text = what == Waiting.Key ? keyText : padText;
         if (text)
-            text!.text = waitingText;
+            text.text = waitingText;
     }
 
     /// <summary>The key (or gamepad button) that went down this frame; mouse buttons and Escape do not count.</summary>
@@ -92,8 +92,8 @@ public class KeyBindingRow : Behaviour
     {
         var row = EngineContext.Current.GetSubsystem<InputSystem>().Map.FindKeyRow(bindingName);
         if (keyText)
-            keyText!.text = row == null ? "-" : KeyNames.Of(row.positiveKey);
+            keyText.text = row == null ? "-" : KeyNames.Of(row.positiveKey);
         if (padText)
-            padText!.text = row == null || !InputMap.IsGamepadButton(row.altPositiveKey) ? "-" : KeyNames.Of(row.altPositiveKey);
+            padText.text = row == null || !InputMap.IsGamepadButton(row.altPositiveKey) ? "-" : KeyNames.Of(row.altPositiveKey);
     }
 }

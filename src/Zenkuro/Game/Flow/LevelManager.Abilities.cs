@@ -12,7 +12,7 @@ public partial class LevelManager
     public void learnAbility(string name)
     {
         learnedAbilities.Add(name);
-        var ability = playerController ? playerController!.GetAbility(name) : null;
+        var ability = playerController ? playerController.GetAbility(name) : null;
         if (ability == null)
             return;
         ability.stopCooldown();
@@ -23,10 +23,10 @@ public partial class LevelManager
     public void enableAbilitiesForSubLevel()
     {
         if (levelText && levelToken != null && game)
-            levelToken.SetValue(game!.level);
+            levelToken.SetValue(game.level);
         if (!playerController)
             return;
-        var hero = playerController!.getOriginator();
+        var hero = playerController.getOriginator();
         // The bounds may be shorter than the list: only names with both bounds take part.
         int count = Math.Min(abilityList.Length, Math.Min(abilityEnabledMinLevel.Length, abilityEnabledMaxLevel.Length));
         for (int i = 0; i < count; i++)

@@ -23,20 +23,20 @@ public partial class LevelManager
             return;
         }
         var subLevel = current;
-        if (!subLevel || !subLevel!.subLevelActionCompleted)
+        if (!subLevel || !subLevel.subLevelActionCompleted)
             return;
 
         var manager = game;
         subLevel.gameObject.SetActive(false);
         if (manager)
         {
-            manager!.noOfLevelDeadNinja = subLevel.getNoOfDeadNinja();
+            manager.noOfLevelDeadNinja = subLevel.getNoOfDeadNinja();
             manager.LogGameEvent(GameContants.LEVEL_COMPLETED_EVENT, TimeSinceLevelStart());
         }
         bool last = currentSubLevel == subLevelManagerList.Length - 1;
         currentSubLevel++;
         if (manager)
-            manager!.level++;
+            manager.level++;
         enableAbilitiesForSubLevel();
         missionShown = false;
 
@@ -52,7 +52,7 @@ public partial class LevelManager
             return;
         }
         if (manager)
-            manager!.setLevelPerformance(manager.level - 1, manager.getNoOfStars(subLevel.getNoOfDeadNinja()));
+            manager.setLevelPerformance(manager.level - 1, manager.getNoOfStars(subLevel.getNoOfDeadNinja()));
         GiveMissionRewards(subLevel.lastEnemyPosition);
         if (levelCompletedValue && missionRewardGiven && AllRewardsTaken())
             StartRoutine(LevelCompleteSequence());
@@ -66,11 +66,11 @@ public partial class LevelManager
         if (mainMusic)
         {
             Debug.Log("Main Audio not null");
-            mainMusic!.Pause();
+            mainMusic.Pause();
         }
         if (game)
-            game!.pauseGame();
-        savedGameText!.SetActive(true);
+            game.pauseGame();
+        savedGameText.SetActive(true);
     }
 
     /// <summary>"Continue" of the victory window: the next sub-level starts.</summary>
@@ -79,14 +79,14 @@ public partial class LevelManager
         if (!showLevelCompleteText)
             return;
         if (savedGameText)
-            savedGameText!.SetActive(false);
+            savedGameText.SetActive(false);
         ResumeTime();
         if (mainMusic)
-            mainMusic!.UnPause();
+            mainMusic.UnPause();
         var subLevel = current;
         if (subLevel)
         {
-            subLevel!.setPlayer(player);
+            subLevel.setPlayer(player);
             subLevel.gameObject.SetActive(true);
             StartLevelClock();
             subLevel.playerCanMove(true);
@@ -101,11 +101,11 @@ public partial class LevelManager
         {
             currentSubLevel--;
             if (game)
-                game!.level--;
+                game.level--;
         }
         ResumeTime();
         if (mainMusic)
-            mainMusic!.UnPause();
+            mainMusic.UnPause();
     }
 
     /// <summary>
@@ -116,7 +116,7 @@ public partial class LevelManager
     {
         var manager = game;
         if (!SaveResume.Prepare(getRetrySaveFileName()) && manager)
-            manager!.noOfLives = GameContants.NO_OF_LIVES_FOR_NEWGAME;
+            manager.noOfLives = GameContants.NO_OF_LIVES_FOR_NEWGAME;
         LoadScene(sceneName);
     }
 
@@ -133,7 +133,7 @@ public partial class LevelManager
     {
         levelCompletedValue = true;
         if (missionRewardsParent && at)
-            missionRewardsParent!.transform.position = at!.position;
+            missionRewardsParent.transform.position = at.position;
         var rewards = missionRewards.Where(r => r).ToList();
         if (rewards.Count == 0)
         {
@@ -143,7 +143,7 @@ public partial class LevelManager
         foreach (var reward in rewards)
             reward.SetActive(true);
         if (missionRewardsPanel)
-            missionRewardsPanel!.SetActive(true);
+            missionRewardsPanel.SetActive(true);
         missionRewardGiven = true;
     }
 
@@ -155,19 +155,19 @@ public partial class LevelManager
             yield break;
         loadNextMission = true;
         if (missionRewardsPanel)
-            missionRewardsPanel!.SetActive(false);
+            missionRewardsPanel.SetActive(false);
         var manager = game;
         if (levelText && manager)
         {
             string phrase = LocalizationManager.GetTranslation(GameContants.LEVEL_TEXT_KEY);
-            levelText!.text = phrase.Replace(manager!.level.ToString(CultureInfo.InvariantCulture),
+            levelText.text = phrase.Replace(manager.level.ToString(CultureInfo.InvariantCulture),
                 (manager.level - 1).ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
         }
         if (missionAccomplishedText)
-            missionAccomplishedText!.SetActive(true);
+            missionAccomplishedText.SetActive(true);
         yield return WaitForSeconds.Of(missionAccomplishedSeconds);
 
-        int next = (manager ? manager!.currentScreenNo : 0) + 1;
+        int next = (manager ? manager.currentScreenNo : 0) + 1;
         if (next < 1 || next >= GameContants.SCREENS.Count)
         {
             Debug.Log("Game completed!");
@@ -176,7 +176,7 @@ public partial class LevelManager
         }
         if (manager)
         {
-            manager!.currentScreenNo = next;
+            manager.currentScreenNo = next;
             manager.saveAtStartOfMission = GameContants.SCREENS[next];
         }
         LoadScene(GameContants.SCREENS[next]);

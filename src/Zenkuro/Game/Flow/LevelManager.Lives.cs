@@ -14,11 +14,11 @@ public partial class LevelManager
     {
         ReturnStuckProjectiles();
         var manager = game;
-        if (manager && manager!.noOfLives <= 0)
+        if (manager && manager.noOfLives <= 0)
         {
             if (defeatedWin && !playerDefeated)
             {
-                defeatedWin!.SetActive(true);
+                defeatedWin.SetActive(true);
                 playerDefeated = true;
                 manager.LogGameEvent(GameContants.NINJA_GAMEOVER_LEVEL, TimeSinceLevelStart());
             }
@@ -50,25 +50,25 @@ public partial class LevelManager
         yield return WaitForSeconds.Of(delayBeforeNewPlayer);
         var manager = game;
         if (manager)
-            manager!.reduceRemainingLivesByOne();
+            manager.reduceRemainingLivesByOne();
         updateRemainingLivesDisplay();
         var subLevel = current;
         if (subLevel)
         {
-            Debug.Log("Calling sublevel to increase no of dead ninja - " + subLevel!.name);
+            Debug.Log("Calling sublevel to increase no of dead ninja - " + subLevel.name);
             subLevel.incrementNoOfDeadNinja();
             subLevel.useUpHealthRewardAds = false;
         }
         if (manager)
         {
-            manager!.currentNinjaWatchAdsAlready = false;
-            manager.noOfLevelDeadNinja = subLevel ? subLevel!.getNoOfDeadNinja() : 0;
+            manager.currentNinjaWatchAdsAlready = false;
+            manager.noOfLevelDeadNinja = subLevel ? subLevel.getNoOfDeadNinja() : 0;
             manager.LogGameEvent(GameContants.NINJA_DIE_LEVEL, TimeSinceLevelStart());
         }
         if (subLevel && player)
-            subLevel!.StartRoutine(subLevel.ActivateSpawnGraphic(player!));
+            subLevel.StartRoutine(subLevel.ActivateSpawnGraphic(player!));
         if (player)
-            player!.SetActive(true);
+            player.SetActive(true);
         alreadySpawnPlayer = false;
         enableAbilitiesForSubLevel();
     }
@@ -79,8 +79,8 @@ public partial class LevelManager
         var manager = game;
         if (!player || !suggestAdsWindow || levelCompletedValue || !subLevel || !manager || !playerStateManager)
             return;
-        if (subLevel!.useUpHealthRewardAds || manager!.currentNinjaWatchAdsAlready || subLevel.subLevelActionCompleted
-            || playerStateManager!.currentHealth > lowHealthLimit)
+        if (subLevel.useUpHealthRewardAds || manager.currentNinjaWatchAdsAlready || subLevel.subLevelActionCompleted
+            || playerStateManager.currentHealth > lowHealthLimit)
             return;
         // A fallen hero is already in its zero-health sequence: a paused offer would hold it there.
         if (playerStateManager.currentHealth <= 0)
@@ -89,7 +89,7 @@ public partial class LevelManager
         {
             subLevel.useUpHealthRewardAds = true;
             if (rewardWithoutAdsText)
-                rewardWithoutAdsText!.SetActive(true);
+                rewardWithoutAdsText.SetActive(true);
             manager.currentNinjaWatchAdsAlready = true;
             RestoreHealthAndMana();
         }
@@ -97,7 +97,7 @@ public partial class LevelManager
         {
             subLevel.useUpHealthRewardAds = true;
             manager.pauseGame();
-            suggestAdsWindow!.SetActive(true);
+            suggestAdsWindow.SetActive(true);
         }
         else if (noRewardAdsForLevel != manager.level)
         {
@@ -110,7 +110,7 @@ public partial class LevelManager
     {
         if (rewardAdsGainHealthEffect && player)
         {
-            rewardAdsGainHealthEffect!.transform.position = player!.transform.position;
+            rewardAdsGainHealthEffect.transform.position = player.transform.position;
             rewardAdsGainHealthEffect.SetActive(true);
         }
         if (!player)
@@ -126,7 +126,7 @@ public partial class LevelManager
     public void YesToRewardAds()
     {
         if (suggestAdsWindow)
-            suggestAdsWindow!.SetActive(false);
+            suggestAdsWindow.SetActive(false);
         if (AdsManager.Instance is { } ads)
             ads.ShowAdPlacement(AdsType.rewardedVideo, afterAds);
         else
@@ -136,7 +136,7 @@ public partial class LevelManager
     public void NoToRewardAds()
     {
         if (suggestAdsWindow)
-            suggestAdsWindow!.SetActive(false);
+            suggestAdsWindow.SetActive(false);
         ResumeTime();
     }
 
@@ -144,13 +144,13 @@ public partial class LevelManager
     public void afterAds(bool result)
     {
         if (suggestAdsWindow)
-            suggestAdsWindow!.SetActive(false);
+            suggestAdsWindow.SetActive(false);
         if (game)
-            game!.currentNinjaWatchAdsAlready = true;
+            game.currentNinjaWatchAdsAlready = true;
         if (result)
             RestoreHealthAndMana();
         if (resumeGamePanelAfterAds)
-            resumeGamePanelAfterAds!.SetActive(true);
+            resumeGamePanelAfterAds.SetActive(true);
         else
             ResumeTime();
     }
@@ -158,14 +158,14 @@ public partial class LevelManager
     public void resumeGameAfterAds()
     {
         if (resumeGamePanelAfterAds)
-            resumeGamePanelAfterAds!.SetActive(false);
+            resumeGamePanelAfterAds.SetActive(false);
         ResumeTime();
     }
 
     private static void ResumeTime()
     {
         if (game)
-            game!.resumeGame();
+            game.resumeGame();
         else
             Time.timeScale = 1;
     }

@@ -20,7 +20,7 @@ public partial class LevelManager
             return;
         }
         string name = getRetrySaveFileName();
-        if (!saves!.saveLevel(name, SaveCustomData()))
+        if (!saves.saveLevel(name, SaveCustomData()))
             ShowSaveProblem(saves.lastProblem);
         else
             ScreenshotHandler.TakeThumbnail(name);
@@ -33,21 +33,21 @@ public partial class LevelManager
         var record = new MainSaveGameData
         {
             currentSubLevel = currentSubLevel,
-            gameLevel = manager ? manager!.level : 1,
-            gameDifficultyLevel = manager ? (int)manager!.difficultyLevel : (int)GameDifficultyLevel.Normal,
-            noOfLives = manager ? manager!.noOfLives : 0,
+            gameLevel = manager ? manager.level : 1,
+            gameDifficultyLevel = manager ? (int)manager.difficultyLevel : (int)GameDifficultyLevel.Normal,
+            noOfLives = manager ? manager.noOfLives : 0,
             subLevelCompleted = [.. subLevelManagerList.Select(s => s && s.subLevelCompleted)],
             subLevelActionCompleted = [.. subLevelManagerList.Select(s => s && s.subLevelActionCompleted)],
             savedScreenName = SceneManager.GetActiveScene().name,
-            currentScreenNo = manager ? manager!.currentScreenNo : 0,
-            currentNinjaWatchAdsAlready = manager && manager!.currentNinjaWatchAdsAlready,
+            currentScreenNo = manager ? manager.currentScreenNo : 0,
+            currentNinjaWatchAdsAlready = manager && manager.currentNinjaWatchAdsAlready,
             rateEventCount = RatingManager.Instance is { } rating ? rating.EventCountToDate : 0,
         };
         if (playerStateManager)
-            record.playerHealth = playerStateManager!.currentHealth;
+            record.playerHealth = playerStateManager.currentHealth;
         if (playerController)
         {
-            record.playerMana = playerController!.currentMana;
+            record.playerMana = playerController.currentMana;
             record.playerStamina = playerController.staminaOrvo;
             foreach (var group in playerController.AbilityGroups)
             {
@@ -62,7 +62,7 @@ public partial class LevelManager
         }
         if (player)
         {
-            record.playerPosition = player!.transform.position;
+            record.playerPosition = player.transform.position;
             record.playerRotation = player.transform.rotation;
         }
         mainSaveGameData = record;
@@ -86,7 +86,7 @@ public partial class LevelManager
         }
         if (player)
         {
-            player!.SetActive(false);
+            player.SetActive(false);
             player.transform.SetPositionAndRotation(record.playerPosition, record.playerRotation);
             player.SetActive(true);
         }
@@ -95,8 +95,8 @@ public partial class LevelManager
         if (manager)
         {
             if (record.gameLevel > 0)
-                manager!.level = record.gameLevel;
-            manager!.setGameDifficultyLevel((GameDifficultyLevel)record.gameDifficultyLevel);
+                manager.level = record.gameLevel;
+            manager.setGameDifficultyLevel((GameDifficultyLevel)record.gameDifficultyLevel);
             manager.noOfLives = record.noOfLives;
             manager.currentScreenNo = record.currentScreenNo;
             manager.currentNinjaWatchAdsAlready = record.currentNinjaWatchAdsAlready;
@@ -105,10 +105,10 @@ public partial class LevelManager
             rating.EventCountToDate = record.rateEventCount;
         SetRegenerationRates();
         if (playerStateManager)
-            playerStateManager!.currentHealth = record.playerHealth;
+            playerStateManager.currentHealth = record.playerHealth;
         if (playerController)
         {
-            playerController!.currentMana = record.playerMana;
+            playerController.currentMana = record.playerMana;
             playerController.staminaOrvo = record.playerStamina;
             RestoreGroups(playerController, record.abilityGroupInfoList);
         }
@@ -124,7 +124,7 @@ public partial class LevelManager
             if (subLevel.subLevelCompleted && subLevel.subLevelActionCompleted)
             {
                 foreach (var action in subLevel.subLevelActions)
-                    if (action?.objectToActOn) action.objectToActOn!.SetActive(false);
+                    if (action?.objectToActOn) action.objectToActOn.SetActive(false);
             }
         }
         activateCurrentSubLevel();
@@ -142,7 +142,7 @@ public partial class LevelManager
         var subLevel = current;
         if (!subLevel)
             return;
-        subLevel!.correctCurrentSubLevel();
+        subLevel.correctCurrentSubLevel();
         subLevel.setPlayer(player);
         subLevel.gameObject.SetActive(true);
         StartLevelClock();
@@ -159,7 +159,7 @@ public partial class LevelManager
         var saves = LevelSaveManager.Instance;
         if (!saves)
             return;
-        if (!saves!.restoreData(name + GameContants.SAVE_EXTENSION))
+        if (!saves.restoreData(name + GameContants.SAVE_EXTENSION))
             ShowSaveProblem(saves.lastProblem);
         var record = manager.mainSaveGameData;
         manager.mainSaveGameData = null;

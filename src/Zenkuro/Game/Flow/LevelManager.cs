@@ -117,7 +117,7 @@ public partial class LevelManager : Behaviour
     private static void Listen(Button? button, Action action)
     {
         if (button)
-            button!.onClick.AddListener(action);
+            button.onClick.AddListener(action);
     }
 
     protected override void Start()
@@ -125,16 +125,16 @@ public partial class LevelManager : Behaviour
         levelCompletedValue = false;
         // A scene left during a sub-level's completion flight must not block the hero of the next.
         if (game)
-            game!.inCutScene = false;
+            game.inCutScene = false;
         if (subLevelManagerList.Length > 0)
         {
             if (current)
             {
-                current!.setPlayer(player);
+                current.setPlayer(player);
                 current.setMiniMapRadar(minimapRenderer);
                 current.gameObject.SetActive(true);
             }
-            if (game && string.IsNullOrEmpty(game!.updateLevelManagerFromSaveData))
+            if (game && string.IsNullOrEmpty(game.updateLevelManagerFromSaveData))
                 StartLevelClock();
             for (int i = 0; i < subLevelManagerList.Length; i++)
             {
@@ -147,18 +147,18 @@ public partial class LevelManager : Behaviour
         }
         if (player)
         {
-            playerStateManager = player!.GetComponent<Orvo_StateManager>();
+            playerStateManager = player.GetComponent<Orvo_StateManager>();
             playerController = player.GetComponent<Orvo_Controller>();
         }
         if (playerStateManager)
-            lowHealthLimit = playerStateManager!.maxHealth * lowHealthSetupForRewardAds;
+            lowHealthLimit = playerStateManager.maxHealth * lowHealthSetupForRewardAds;
         SetRegenerationRates();
         updateRemainingLivesDisplay();
         sceneName = SceneManager.GetActiveScene().name;
         // The scene chain continues from the scene that runs, however it was opened.
         int screen = GameContants.SCREENS.ToList().IndexOf(sceneName);
         if (screen >= 0 && game)
-            game!.currentScreenNo = screen;
+            game.currentScreenNo = screen;
         enableAbilitiesForSubLevel();
         missionShown = false;
         if (LevelSaveManager.Instance is { } saves)
@@ -186,18 +186,19 @@ public partial class LevelManager : Behaviour
         }
         ShowMissionCaption();
         var manager = game;
-        if (manager && !string.IsNullOrEmpty(manager!.saveAtStartOfMission) && manager.saveAtStartOfMission == sceneName)
+        if (manager && !string.IsNullOrEmpty(manager.saveAtStartOfMission) && manager.saveAtStartOfMission == sceneName)
         {
             manager.saveAtStartOfMission = "";
             writeRetrySave();
         }
-        if (manager && !string.IsNullOrEmpty(manager!.updateLevelManagerFromSaveData))
+        if (manager && !string.IsNullOrEmpty(manager.updateLevelManagerFromSaveData))
             RestoreFromSave(manager);
-        if (player && !player!.activeInHierarchy)
+        if (player && !player.activeInHierarchy)
         {
             HeroDown();
             return;
         }
+        CatchFallOut();
         OfferLowHealthRestore();
         WatchCompletion();
         ShowProgress();
@@ -209,9 +210,9 @@ public partial class LevelManager : Behaviour
         var manager = game;
         if (!noOflivesText || !manager)
             return;
-        var text = noOflivesText!.GetComponentInChildren<Text>(true);
+        var text = noOflivesText.GetComponentInChildren<Text>(true);
         if (text)
-            text!.text = manager!.noOfLives.ToString(CultureInfo.InvariantCulture);
+            text.text = manager.noOfLives.ToString(CultureInfo.InvariantCulture);
     }
 
     /// <summary>Adds lives to the game's count and shows them on the current level's display.</summary>
@@ -220,10 +221,10 @@ public partial class LevelManager : Behaviour
         var manager = game;
         if (!manager)
             return;
-        manager!.noOfLives += lives;
+        manager.noOfLives += lives;
         var levelManager = Current;
         if (levelManager)
-            levelManager!.updateRemainingLivesDisplay();
+            levelManager.updateRemainingLivesDisplay();
     }
 
     /// <summary>Lives lost in the sub-level just completed.</summary>
@@ -235,20 +236,20 @@ public partial class LevelManager : Behaviour
 
     /// <summary>Base name of the retry save of the current level: "Level  " and the level number.</summary>
     public static string getRetrySaveFileName() =>
-        GameContants.LEVEL_TEXT + (game ? game!.level : 1).ToString(CultureInfo.InvariantCulture);
+        GameContants.LEVEL_TEXT + (game ? game.level : 1).ToString(CultureInfo.InvariantCulture);
 
     /// <summary>Deactivates every entity of the current wave of the current sub-level.</summary>
     public void disableAllUndeadEnemies()
     {
         if (current)
-            current!.disableUndeadEnemiesForRetry();
+            current.disableUndeadEnemiesForRetry();
     }
 
     public void showLevelCompleteDone() => showLevelCompleteText = false;
 
     private void ShowMissionCaption()
     {
-        if (!missionText || missionShown || (game && game!.showHelp) || !current)
+        if (!missionText || missionShown || (game && game.showHelp) || !current)
             return;
         missionShown = true;
         StartRoutine(MissionCaption());
@@ -259,16 +260,16 @@ public partial class LevelManager : Behaviour
         yield return WaitForSeconds.Of(2);
         var caption = missionText!.GetComponentInChildren<LocalizedText>(true);
         if (caption)
-            caption!.SetKey(MissionPhrasePrefix + (game ? game!.level : 1).ToString(CultureInfo.InvariantCulture));
+            caption.SetKey(MissionPhrasePrefix + (game ? game.level : 1).ToString(CultureInfo.InvariantCulture));
         missionText.SetActive(true);
     }
 
     private void ShowProgress()
     {
         var subLevel = current;
-        if (!subLevel || subLevel!.totalEnemiesAndRewards <= 0 || !levelSlider)
+        if (!subLevel || subLevel.totalEnemiesAndRewards <= 0 || !levelSlider)
             return;
-        levelSlider!.maxValue = 1;
+        levelSlider.maxValue = 1;
         levelSlider.value = (float)subLevel.totalEnemiesKilled / subLevel.totalEnemiesAndRewards;
     }
 
@@ -277,7 +278,7 @@ public partial class LevelManager : Behaviour
         var manager = game;
         if (!manager)
             return;
-        manager!.resetAllAttackCounters();
+        manager.resetAllAttackCounters();
         manager.levelTimeStart = Time.time;
         manager.LogGameEvent(GameContants.LEVEL_START_EVENT, 0);
     }
@@ -287,10 +288,10 @@ public partial class LevelManager : Behaviour
         if (!game)
             return;
         if (playerStateManager)
-            playerStateManager!.healthRegenPerSecond = game!.getRegenHealth();
+            playerStateManager.healthRegenPerSecond = game.getRegenHealth();
         if (playerController)
-            playerController!.manaRegenPerSecond = game!.getRegenMana();
+            playerController.manaRegenPerSecond = game.getRegenMana();
     }
 
-    private float TimeSinceLevelStart() => game ? Time.time - game!.levelTimeStart : 0;
+    private float TimeSinceLevelStart() => game ? Time.time - game.levelTimeStart : 0;
 }

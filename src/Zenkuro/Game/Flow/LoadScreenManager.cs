@@ -23,26 +23,26 @@ public class LoadScreenManager : Behaviour
             return false;
         loading = screenName;
         if (loadingScreen)
-            loadingScreen!.SetActive(true);
+            loadingScreen.SetActive(true);
         StartRoutine(Watch(operation));
         return true;
     }
 
     /// <summary>Loads through the loading screen when there is one, else directly; false when nothing is loaded.</summary>
     public static bool Open(LoadScreenManager? loader, string screenName) =>
-        loader ? loader!.loadScreen(screenName) : ScreenLoader.Load(screenName) is { isDone: false };
+        loader ? loader.loadScreen(screenName) : ScreenLoader.Load(screenName) is { isDone: false };
 
     private IEnumerator Watch(Engine.Scenes.SceneLoadOperation operation)
     {
         while (!operation.isDone)
         {
             if (progressBar)
-                progressBar!.value = operation.progress;
+                progressBar.value = operation.progress;
             yield return null;
         }
         // Reached only when the load was refused: a loaded scene replaces this one.
         loading = "";
         if (loadingScreen)
-            loadingScreen!.SetActive(false);
+            loadingScreen.SetActive(false);
     }
 }

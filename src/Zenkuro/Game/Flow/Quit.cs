@@ -18,13 +18,13 @@ public class Quit : Behaviour
     protected override void OnEnable()
     {
         if (quitButton)
-            quitButton!.onClick.AddListener(quitGame);
+            quitButton.onClick.AddListener(quitGame);
     }
 
     protected override void OnDisable()
     {
         if (quitButton)
-            quitButton!.onClick.RemoveListener(quitGame);
+            quitButton.onClick.RemoveListener(quitGame);
     }
 
     protected override void Update()

@@ -25,8 +25,8 @@ public class RewardPickup : Behaviour
 
     protected override void Update()
     {
-        var hero = FindPlayer.Instance ? FindPlayer.Instance!.getPlayer() : GameObject.FindWithTag(GameContants.PLAYER_TAG);
-        if (!hero || Vector3.Distance(hero!.transform.position, transform.position) > pickupRadius)
+        var hero = FindPlayer.Instance ? FindPlayer.Instance.getPlayer() : GameObject.FindWithTag(GameContants.PLAYER_TAG);
+        if (!hero || Vector3.Distance(hero.transform.position, transform.position) > pickupRadius)
             return;
         var entity = Orvo_Utilities.GetStaticOrvoEntity(hero);
         if (entity.stateManager)
@@ -36,7 +36,7 @@ public class RewardPickup : Behaviour
         if (extraLives != 0)
             LevelManager.addExtraLives(extraLives);
         if (activateWhenTaken)
-            activateWhenTaken!.SetActive(true);
+            activateWhenTaken.SetActive(true);
         taken = true;
         gameObject.SetActive(false);
     }

@@ -21,7 +21,7 @@ public class StarManagerParticles : Behaviour
         if (!levelManager)
             return;
         foreach (var star in new[] { oneStar, twoStar, threeStar })
-            if (star) star!.SetActive(false);
+            if (star) star.SetActive(false);
         StartRoutine(ShowStars());
     }
 
@@ -48,6 +48,6 @@ public class StarManagerParticles : Behaviour
     private static void Show(GameObject? star)
     {
         if (star)
-            star!.SetActive(true);
+            star.SetActive(true);
     }
 }

@@ -20,13 +20,13 @@ public class StartNewGame : Behaviour
     protected override void OnEnable()
     {
         if (startButton)
-            startButton!.onClick.AddListener(createNewGame);
+            startButton.onClick.AddListener(createNewGame);
     }
 
     protected override void OnDisable()
     {
         if (startButton)
-            startButton!.onClick.RemoveListener(createNewGame);
+            startButton.onClick.RemoveListener(createNewGame);
     }
 
     /// <summary>Starts a new game: the chosen difficulty, three lives, no stars, no saves; the intro unless skipped.</summary>
@@ -42,7 +42,7 @@ public class StartNewGame : Behaviour
         if (IsOn(skipVideo))
         {
             startScreenName = GameContants.SCREENS[2];
-            game!.LogGameEvent(GameContants.INTRO_OVER_EVENT, 0);
+            game.LogGameEvent(GameContants.INTRO_OVER_EVENT, 0);
             screen = 2;
         }
         else
@@ -50,7 +50,7 @@ public class StartNewGame : Behaviour
             startScreenName = GameContants.SCREENS[1];
             screen = 1;
         }
-        game!.setGameDifficultyLevel(ChosenDifficulty());
+        game.setGameDifficultyLevel(ChosenDifficulty());
         SaveFolder.DeleteGameFiles();
         game.noOfLives = GameContants.NO_OF_LIVES_FOR_NEWGAME;
         game.clearLevelStarsForNewGame();
@@ -72,7 +72,7 @@ public class StartNewGame : Behaviour
             return;
         }
         startScreenName = GameContants.TEMPLE_SCREEN;
-        game!.setGameDifficultyLevel((GameDifficultyLevel)game.getGameStartDifficulty());
+        game.setGameDifficultyLevel((GameDifficultyLevel)game.getGameStartDifficulty());
         game.noOfLives = GameContants.NO_OF_LIVES_FOR_NEWGAME;
         game.showHelp = false;
         game.currentScreenNo = 2;
@@ -92,5 +92,5 @@ public class StartNewGame : Behaviour
         return GameDifficultyLevel.Normal;
     }
 
-    private static bool IsOn(Toggle? toggle) => toggle && toggle!.isOn;
+    private static bool IsOn(Toggle? toggle) => toggle && toggle.isOn;
 }

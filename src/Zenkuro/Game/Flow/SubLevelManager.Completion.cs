@@ -21,15 +21,15 @@ public partial class SubLevelManager
             Debug.Log("Player is empty, so cannot disable 3rd person input");
             return;
         }
-        var input = player!.GetComponent<InputThirdPerson>();
+        var input = player.GetComponent<InputThirdPerson>();
         if (input)
         {
-            input!.enabled = enable;
+            input.enabled = enable;
             input.allowMovement = enable;
         }
         var freeze = player.GetComponent<FreezeNinjaWhenPause>();
         if (freeze)
-            freeze!.SetBlocker(!enable);
+            freeze.SetBlocker(!enable);
     }
 
     private IEnumerator runSubLevelCompleteAction()
@@ -37,7 +37,7 @@ public partial class SubLevelManager
         Debug.Log("In runSubLevelCompleteAction");
         var manager = GameManager.Instance;
         if (manager)
-            manager!.toggleCameraMove(false);
+            manager.toggleCameraMove(false);
         playerCanMove(false);
 
         for (int i = 0; i < subLevelActions.Count; i++)
@@ -49,14 +49,14 @@ public partial class SubLevelManager
             {
                 if (!originalCameraDataStore)
                 {
-                    originalCameraPosition = mainCamera!.transform.position;
+                    originalCameraPosition = mainCamera.transform.position;
                     originalCameraRotation = mainCamera.transform.rotation;
                     originalCameraDataStore = true;
                     if (manager)
-                        manager!.switchFollowTarget(false);
+                        manager.switchFollowTarget(false);
                 }
                 LogStep(i, " just after switch at - ");
-                moveCamera!.setTargetPosition(action.viewObject!);
+                moveCamera.setTargetPosition(action.viewObject!);
                 LogStep(i, " just after set target position at - ");
                 while (moveCamera && moveCamera.getMoveNow())
                     yield return null;
@@ -89,15 +89,15 @@ public partial class SubLevelManager
             originalCameraDataStore = false;
             Debug.Log(" just before switch camera back at - " + Now());
             if (mainCamera)
-                mainCamera!.transform.SetPositionAndRotation(originalCameraPosition, originalCameraRotation);
+                mainCamera.transform.SetPositionAndRotation(originalCameraPosition, originalCameraRotation);
             if (manager)
-                manager!.switchFollowTarget(true);
+                manager.switchFollowTarget(true);
             Debug.Log(" just after switch camera back at - " + Now());
         }
 
         subLevelActionCompleted = true;
         if (manager)
-            manager!.toggleCameraMove(true);
+            manager.toggleCameraMove(true);
         playerCanMove(true);
         foreach (var obj in objectsToDeactivate)
             if (obj) obj.SetActive(false);

@@ -28,7 +28,7 @@ public partial class SubLevelManager
     public bool spawning => pendingSpawns.Count > 0;
 
     private static GameDifficultyLevel currentDifficulty =>
-        GameManager.Instance ? GameManager.Instance!.difficultyLevel : GameDifficultyLevel.Normal;
+        GameManager.Instance ? GameManager.Instance.difficultyLevel : GameDifficultyLevel.Normal;
 
     /// <summary>Sets the wave index before the first wave, so that the next frame starts wave 0.</summary>
     public void correctCurrentSubLevel() => currentSubLevel = -1;
@@ -74,7 +74,7 @@ public partial class SubLevelManager
                 var difficulty = currentDifficulty;
                 foreach (var entry in spawnEntities)
                 {
-                    if (entry?.gameCharacter && entry.TakesPartAt(difficulty) && entry.gameCharacter!.activeInHierarchy)
+                    if (entry?.gameCharacter && entry.TakesPartAt(difficulty) && entry.gameCharacter.activeInHierarchy)
                     {
                         alive++;
                         lastEnemy = entry.gameCharacter.transform;
@@ -118,7 +118,7 @@ public partial class SubLevelManager
 
         currentSubLevel++;
         if (minimapRenderer)
-            minimapRenderer!.highlightedItems.Clear();
+            minimapRenderer.highlightedItems.Clear();
         noOfEnemiesSpawned = 0;
 
         if (currentSubLevel >= levelWaves.Count)
@@ -145,9 +145,9 @@ public partial class SubLevelManager
 
         if (missionRewardsParent && currentSubLevel == levelWaves.Count - 1)
         {
-            missionRewardsParent!.SetActive(true);
+            missionRewardsParent.SetActive(true);
             if (lastEnemy)
-                missionRewardsParent.transform.position = lastEnemy!.position;
+                missionRewardsParent.transform.position = lastEnemy.position;
         }
 
         spawnEntities = wave.spawnWave;
@@ -158,7 +158,7 @@ public partial class SubLevelManager
             if (entry == null || !entry.TakesPartAt(difficulty))
                 continue;
             if (entry.spawnAtCurrentPosition && entry.gameCharacter)
-                entry.gameStartPosition = entry.gameCharacter!.transform;
+                entry.gameStartPosition = entry.gameCharacter.transform;
             StartSpawn(entry);
         }
     }
@@ -167,7 +167,7 @@ public partial class SubLevelManager
     public void disableUndeadEnemiesForRetry()
     {
         foreach (var entry in spawnEntities)
-            if (entry?.gameCharacter) entry.gameCharacter!.SetActive(false);
+            if (entry?.gameCharacter) entry.gameCharacter.SetActive(false);
     }
 
     /// <summary>Shows a spawn effect at the entity for <see cref="graphicDuration"/> seconds (also used for the hero's respawn).</summary>
@@ -179,12 +179,12 @@ public partial class SubLevelManager
         var effect = idle.Count > 0 ? idle[Random.Range(0, idle.Count)] : AddSpawnGraphicToPool();
         if (!effect)
             yield break;
-        effect!.transform.SetParent(null, true);
+        effect.transform.SetParent(null, true);
         effect.transform.position = entity.transform.position + graphicOffset;
         effect.SetActive(true);
         yield return WaitForSeconds.Of(graphicDuration);
         effect.SetActive(false);
-        effect.transform.SetParent(objectPool ? objectPool!.transform : null, true);
+        effect.transform.SetParent(objectPool ? objectPool.transform : null, true);
     }
 
     private void StartSpawn(SpawnObjectDetail entry)
@@ -204,7 +204,7 @@ public partial class SubLevelManager
         var entity = entry.gameCharacter;
         if (entity)
         {
-            entity!.transform.position = SpawnPosition(entry);
+            entity.transform.position = SpawnPosition(entry);
             if (!entry.noSpawnGraphics)
             {
                 StartRoutine(ActivateSpawnGraphic(entity));
@@ -229,7 +229,7 @@ public partial class SubLevelManager
     private Vector3 SpawnPosition(SpawnObjectDetail entry)
     {
         if (entry.gameStartPosition)
-            return entry.gameStartPosition!.position;
+            return entry.gameStartPosition.position;
         var points = spawnPoints.Where(p => p).ToList();
         return points.Count > 0 ? points[Random.Range(0, points.Count)].position : transform.position;
     }
@@ -249,7 +249,7 @@ public partial class SubLevelManager
     {
         var item = entity.GetComponentInChildren<MinimapItem>(true);
         if (minimapRenderer && item)
-            minimapRenderer!.highlightedItems.Add(item!);
+            minimapRenderer.highlightedItems.Add(item!);
         else
             Debug.Log(entity.name + " not added to radar map.");
     }
@@ -258,7 +258,7 @@ public partial class SubLevelManager
     {
         if (!spawnGraphic)
             return null;
-        var effect = Instantiate(spawnGraphic!, objectPool ? objectPool!.transform : null);
+        var effect = Instantiate(spawnGraphic!, objectPool ? objectPool.transform : null);
         effect.SetActive(false);
         graphicPool.Add(effect);
         return effect;

@@ -86,8 +86,8 @@ public partial class SubLevelManager : Behaviour
 
     protected override void Start()
     {
-        mainCamera = GameManager.Instance ? GameManager.Instance!.getCamera() : Camera.main;
-        moveCamera = mainCamera ? mainCamera!.GetComponent<MoveCamera>() : null;
+        mainCamera = GameManager.Instance ? GameManager.Instance.getCamera() : Camera.main;
+        moveCamera = mainCamera ? mainCamera.GetComponent<MoveCamera>() : null;
         countTotalEnemiesForSubLevel();
         spawnEntities = WaveList(0);
         foreach (var obj in objectsToActivate)
@@ -115,6 +115,6 @@ public partial class SubLevelManager : Behaviour
         pendingSpawns.Clear();
         spawningStartTime = -1;
         if (minimapRenderer)
-            minimapRenderer!.highlightedItems.Clear();
+            minimapRenderer.highlightedItems.Clear();
     }
 }

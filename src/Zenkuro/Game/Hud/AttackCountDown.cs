@@ -39,7 +39,7 @@ public sealed class AttackCountDown : Behaviour
         if (!countdown)
         {
             if (mask)
-                mask!.fillAmount = originator.GetAbilityRemainingCooldown(abilityName, asPercentage: true) / 100;
+                mask.fillAmount = originator.GetAbilityRemainingCooldown(abilityName, asPercentage: true) / 100;
             return;
         }
         float left = MathF.Ceiling(originator.GetAbilityRemainingCooldown(abilityName, asPercentage: false));
@@ -71,8 +71,8 @@ public sealed class AttackCountDown : Behaviour
     private void Show(float fill, string text)
     {
         if (mask)
-            mask!.fillAmount = fill;
+            mask.fillAmount = fill;
         if (countdown)
-            countdown!.text = text;
+            countdown.text = text;
     }
 }

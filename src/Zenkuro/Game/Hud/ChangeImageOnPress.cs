@@ -27,14 +27,14 @@ public sealed class ChangeImageOnPress : Behaviour
             Debug.Log("*-*-*-*- imageSprite update not run");
             return;
         }
-        if (button!.pressedThisFrame)
+        if (button.pressedThisFrame)
         {
-            buttonImage!.sprite = onPressImage;
+            buttonImage.sprite = onPressImage;
             Debug.Log("Show on press image");
         }
         else if (button.releasedThisFrame)
         {
-            buttonImage!.sprite = initialImage;
+            buttonImage.sprite = initialImage;
             Debug.Log("Show original image");
         }
     }

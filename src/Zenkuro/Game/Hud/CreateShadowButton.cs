@@ -27,7 +27,7 @@ public sealed class CreateShadowButton : Behaviour
         shadow.transform.localPosition = offset;
         shadow.transform.localRotation = Quaternion.Identity;
         var copy = shadow.AddComponent<Image>();
-        copy.sprite = image!.sprite;
+        copy.sprite = image.sprite;
         copy.material = material;
         shadow.transform.SetAsFirstSibling();
     }
@@ -35,6 +35,6 @@ public sealed class CreateShadowButton : Behaviour
     protected override void LateUpdate()
     {
         if (shadow)
-            shadow!.transform.localPosition = offset;
+            shadow.transform.localPosition = offset;
     }
 }

@@ -19,7 +19,7 @@ public sealed class DebugViewOnly : Behaviour
         if (!group)
             return;
         bool shown = DebugView.Current.shown;
-        group!.alpha = shown ? 1f : 0f;
+        group.alpha = shown ? 1f : 0f;
         group.blocksRaycasts = shown;
     }
 }

@@ -17,10 +17,10 @@ public class EnemyHealthBar : Behaviour
     {
         if (!healthBar || maxHealth <= 0)
             return;
-        healthBar!.fillAmount = updatedHealth / maxHealth;
+        healthBar.fillAmount = updatedHealth / maxHealth;
         shownBar ??= healthBar.GetComponentInParent<Canvas>()?.gameObject;
         // A canvas on the enemy itself stays: hiding it would switch the enemy off.
-        if (shownBar && shownBar != gameObject && shownBar!.activeSelf != updatedHealth > 0)
+        if (shownBar && shownBar != gameObject && shownBar.activeSelf != updatedHealth > 0)
             shownBar.SetActive(updatedHealth > 0);
     }
 }

@@ -25,12 +25,12 @@ public static class EntityInspection
     {
         if (Camera.main is { } camera && camera
             && Physics.Raycast(camera.ScreenPointToRay(new Vector3(pointer, 0)), out RaycastHit hit, PickRange)
-            && hit.collider && hit.collider!.GetComponentInParent<Orvo_StateManager>() is { } hovered && hovered)
+            && hit.collider && hit.collider.GetComponentInParent<Orvo_StateManager>() is { } hovered && hovered)
             return hovered;
         var hero = Hero();
-        if (hero && hero!.GetCurrentTarget() is { } target && target && target.GetComponent<Orvo_StateManager>() is { } aimed && aimed)
+        if (hero && hero.GetCurrentTarget() is { } target && target && target.GetComponent<Orvo_StateManager>() is { } aimed && aimed)
             return aimed;
-        return hero ? hero!.GetComponent<Orvo_StateManager>() : null;
+        return hero ? hero.GetComponent<Orvo_StateManager>() : null;
     }
 
     private static Orvo_Controller? Hero() =>
@@ -45,7 +45,7 @@ public static class EntityInspection
         var hero = Hero();
         if (!hero) return;
         lines.Add("Hero abilities, why not now?");
-        var me = hero!.getOriginator();
+        var me = hero.getOriginator();
         foreach (var ability in hero.Abilities)
             lines.Add($"  {ability.name} [{ability.GetKey()}]: {Reason(ability, ability.WhyNotNow(me), me)}");
     }
@@ -56,7 +56,7 @@ public static class EntityInspection
         lines.Add(entity.name + (entity.gameObject.activeInHierarchy ? "" : " (off the field)"));
         string bars = $"health {Whole(entity.currentHealth)}/{Whole(entity.currentMaxHealth)}";
         if (controller)
-            bars += $"  mana {Whole(controller!.currentMana)}/{Whole(controller.currentMaxMana)}  stamina {Whole(controller.currentStamina)}/{Whole(controller.maxStamina)}";
+            bars += $"  mana {Whole(controller.currentMana)}/{Whole(controller.currentMaxMana)}  stamina {Whole(controller.currentStamina)}/{Whole(controller.maxStamina)}";
         lines.Add(bars);
         Effects(entity, lines);
         if (controller)

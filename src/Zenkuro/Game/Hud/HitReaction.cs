@@ -29,11 +29,11 @@ public sealed class HitReaction : Behaviour
     protected override void OnEnable()
     {
         health = GetComponent<Orvo_StateManager>();
-        lastHealth = health ? health!.currentHealth : 0f;
+        lastHealth = health ? health.currentHealth : 0f;
         // Taken with inactive ones: while this object is being switched on its children do not count as active yet.
         parts = (body ? body! : transform).GetComponentsInChildren<MeshRenderer>(true);
         ownEmission = parts.Select(p => p.material.emissionColor).ToArray();
-        if (body) rest = body!.localPosition;
+        if (body) rest = body.localPosition;
         sinceHit = float.PositiveInfinity;
     }
 
@@ -43,7 +43,7 @@ public sealed class HitReaction : Behaviour
     {
         if (!health)
             return;
-        float now = health!.currentHealth;
+        float now = health.currentHealth;
         if (now < lastHealth)
             sinceHit = 0f;
         lastHealth = now;
@@ -62,6 +62,6 @@ public sealed class HitReaction : Behaviour
         if (!body)
             return;
         float shake = shakeDistance * (1f - Math.Clamp(seconds / shakeSeconds, 0f, 1f));
-        body!.localPosition = rest + new Vector3(MathF.Sin(seconds * 70f), 0f, MathF.Cos(seconds * 53f)) * shake;
+        body.localPosition = rest + new Vector3(MathF.Sin(seconds * 70f), 0f, MathF.Cos(seconds * 53f)) * shake;
     }
 }

@@ -23,7 +23,7 @@ public sealed class LogButtonEvent : Behaviour
 
     protected override void Update()
     {
-        if (button && button!.pressedThisFrame && (!countDown || countDown!.isButtonEnabled()))
+        if (button && button.pressedThisFrame && (!countDown || countDown.isButtonEnabled()))
             IncrementButtonCount();
     }
 

@@ -27,14 +27,14 @@ public sealed class LogHealthPackCollected : Behaviour
 
     protected override void Update()
     {
-        if (stateManager && stateManager!.currentHealth <= 0)
+        if (stateManager && stateManager.currentHealth <= 0)
             Count();
     }
 
     // A taken pick-up switches itself off in the same frame, before another Update could see it.
     protected override void OnDisable()
     {
-        if (pickup && pickup!.taken)
+        if (pickup && pickup.taken)
             Count();
     }
 

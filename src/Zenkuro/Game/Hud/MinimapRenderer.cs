@@ -40,7 +40,7 @@ public class MinimapRenderer : Behaviour
         {
             if (!item || !item.gameObject.activeInHierarchy)
                 continue;
-            var offset = item.transform.position - centre!.position;
+            var offset = item.transform.position - centre.position;
             var onRadar = Turn(new Vector2(offset.X, offset.Z), yaw) * (half / range);
             if (onRadar.Length() > half)
                 continue;
@@ -63,7 +63,7 @@ public class MinimapRenderer : Behaviour
         var camera = Camera.main;
         if (!camera)
             return 0;
-        var forward = camera!.transform.forward;
+        var forward = camera.transform.forward;
         return new Vector2(forward.X, forward.Z).LengthSquared() < 1e-6f ? 0 : MathF.Atan2(forward.X, forward.Z);
     }
 

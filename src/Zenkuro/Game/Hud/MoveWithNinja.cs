@@ -10,6 +10,6 @@ public sealed class MoveWithNinja : Behaviour
     protected override void Update()
     {
         if (ninja)
-            transform.position = ninja!.transform.position;
+            transform.position = ninja.transform.position;
     }
 }

@@ -25,11 +25,11 @@ public class OneCanvasHealth : Behaviour
         var canvas = FindObjectOfType<Canvas>();
         if (!barTemplate || !canvas)
             return;
-        barObject = Instantiate(barTemplate!, canvas!.transform);
+        barObject = Instantiate(barTemplate!, canvas.transform);
         barObject.transform.SetAsFirstSibling();
         bar = barObject.GetComponent<Image>();
         if (bar)
-            bar!.transform.localScale = new Vector3(scaleX, scaleY, scaleZ);
+            bar.transform.localScale = new Vector3(scaleX, scaleY, scaleZ);
         foreach (var image in barObject.GetComponentsInChildren<Image>(true))
         {
             if (image != bar)
@@ -48,14 +48,14 @@ public class OneCanvasHealth : Behaviour
             mainCamera = Camera.main;
         if (!mainCamera)
             return;
-        var screen = mainCamera!.WorldToScreenPoint(transform.position + Vector3.UnitY * verticalOffset);
+        var screen = mainCamera.WorldToScreenPoint(transform.position + Vector3.UnitY * verticalOffset);
         bool visible = screen.Z >= 0;
-        if (barObject!.activeSelf != visible)
+        if (barObject.activeSelf != visible)
         {
             barObject.SetActive(visible);
             // Health that changed while the bar was hidden shows as soon as it is back.
             if (visible && barFilled)
-                barFilled!.fillAmount = currentHealth;
+                barFilled.fillAmount = currentHealth;
         }
         if (visible)
             barObject.transform.position = new Vector3(screen.X, screen.Y, 0);
@@ -65,7 +65,7 @@ public class OneCanvasHealth : Behaviour
     {
         Debug.Log("In One Canvas disable");
         if (barObject)
-            barObject!.SetActive(false);
+            barObject.SetActive(false);
     }
 
     /// <summary>The share of health to show; kept while the bar is hidden and shown when it appears.</summary>
@@ -74,8 +74,8 @@ public class OneCanvasHealth : Behaviour
         if (maxHealth <= 0)
             return;
         currentHealth = updatedHealth / maxHealth;
-        if (barObject && barObject!.activeSelf && barFilled)
-            barFilled!.fillAmount = currentHealth;
+        if (barObject && barObject.activeSelf && barFilled)
+            barFilled.fillAmount = currentHealth;
     }
 
     public float shownFraction => currentHealth;

@@ -15,12 +15,12 @@ public sealed class PanelToggle : Behaviour
 
     protected override void OnEnable()
     {
-        if (button) button!.onClick.AddListener(Toggle);
+        if (button) button.onClick.AddListener(Toggle);
     }
 
     protected override void OnDisable()
     {
-        if (button) button!.onClick.RemoveListener(Toggle);
+        if (button) button.onClick.RemoveListener(Toggle);
     }
 
     protected override void Update()
@@ -32,7 +32,7 @@ public sealed class PanelToggle : Behaviour
     {
         if (!panel)
             return;
-        bool open = !panel!.activeSelf;
+        bool open = !panel.activeSelf;
         if (open)
             foreach (var other in others)
                 if (other && other != panel) other.SetActive(false);

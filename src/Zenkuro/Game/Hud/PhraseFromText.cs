@@ -32,7 +32,7 @@ public sealed class PhraseFromText : Behaviour
     protected override void LateUpdate()
     {
         // The phrase replaced what was written, so a text that differs from it was written anew.
-        if (text && text!.text != shown)
+        if (text && text.text != shown)
         {
             written = text.text;
             Translate();
@@ -48,6 +48,6 @@ public sealed class PhraseFromText : Behaviour
         string key = keyPrefix + identifier;
         string name = identifier.Length > 0 && phrases.HasPhrase(key) ? phrases.GetPhrase(key) : identifier;
         shown = framed ? phrases.GetPhrase(framePhrase).Replace(IdentifierPlaceholder, name, StringComparison.Ordinal) : name;
-        text!.text = shown;
+        text.text = shown;
     }
 }

@@ -39,7 +39,7 @@ public sealed class ScreenFade : Behaviour
     {
         if (!graphic)
             return;
-        var color = graphic!.color;
+        var color = graphic.color;
         color.a = Math.Clamp(alpha, 0, 1);
         graphic.color = color;
     }

@@ -12,11 +12,11 @@ public class AnySavedGames : Behaviour
     {
         if (particleSystemCanvas)
         {
-            particleSystemCanvas!.SetActive(false);
+            particleSystemCanvas.SetActive(false);
             particleSystemCanvas.SetActive(true);
         }
         if (objectShownWhenSaved)
-            objectShownWhenSaved!.SetActive(anySavedGames());
+            objectShownWhenSaved.SetActive(anySavedGames());
     }
 
     public static bool anySavedGames() => SaveFolder.Any();

@@ -57,7 +57,7 @@ public class LevelSaveManager : Behaviour
     /// <summary>The tagged objects of the scene, active or not: in tag order, then in scene order.</summary>
     public TaggedSaveObject saveSimpleDataWithTags()
     {
-        var record = new TaggedSaveObject { deviceId = GameManager.Instance ? GameManager.Instance!.deviceId : "" };
+        var record = new TaggedSaveObject { deviceId = GameManager.Instance ? GameManager.Instance.deviceId : "" };
         var objects = Orvo_Utilities.GetAllObjectsInScene();
         foreach (string tag in tagsToInclude)
         {

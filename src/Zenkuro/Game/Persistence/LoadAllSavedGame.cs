@@ -24,7 +24,7 @@ public class LoadAllSavedGame : SaveMenu
         fileList.Add(SaveFolder.LevelOneEntry());
         var models = fileList.Select(Model).ToList();
         if (savedGameController)
-            savedGameController!.updateDisplay(models);
+            savedGameController.updateDisplay(models);
     }
 
     /// <summary>The row of one entry.</summary>
@@ -46,7 +46,7 @@ public class LoadAllSavedGame : SaveMenu
 
     public override void loadSelectedSavedGame()
     {
-        string? chosen = savedGameController ? savedGameController!.selectedGame() : null;
+        string? chosen = savedGameController ? savedGameController.selectedGame() : null;
         if (chosen == null)
             return;
         if (chosen == SaveFolder.LevelOneEntry().baseName)

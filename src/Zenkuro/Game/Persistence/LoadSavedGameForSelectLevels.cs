@@ -50,13 +50,13 @@ public class LoadSavedGameForSelectLevels : SaveMenu
         }
         models[highest].isLevelSelected = true;
         if (loadGameController)
-            loadGameController!.updateView(models);
+            loadGameController.updateView(models);
         return models;
     }
 
     public override void loadSelectedSavedGame()
     {
-        int level = loadGameController ? loadGameController!.getCurrentSelection() : 0;
+        int level = loadGameController ? loadGameController.getCurrentSelection() : 0;
         if (level < 1)
             return;
         if (GameManager.Instance is { } game)
@@ -70,6 +70,6 @@ public class LoadSavedGameForSelectLevels : SaveMenu
     private static void SetActive(GameObject? target, bool active)
     {
         if (target)
-            target!.SetActive(active);
+            target.SetActive(active);
     }
 }

@@ -24,14 +24,14 @@ public abstract class SaveMenu : Behaviour
     protected override void OnEnable()
     {
         if (loadButton)
-            loadButton!.onClick.AddListener(loadSelectedSavedGame);
+            loadButton.onClick.AddListener(loadSelectedSavedGame);
         FindSavedGame();
     }
 
     protected override void OnDisable()
     {
         if (loadButton)
-            loadButton!.onClick.RemoveListener(loadSelectedSavedGame);
+            loadButton.onClick.RemoveListener(loadSelectedSavedGame);
     }
 
     /// <summary>Lists the save folder again and shows it.</summary>
@@ -68,7 +68,7 @@ public abstract class SaveMenu : Behaviour
             Debug.LogError("The level-1 entry needs the new-game component.");
             return;
         }
-        startNewGame!.retryNewGame();
+        startNewGame.retryNewGame();
         HideMenu();
     }
 

@@ -14,9 +14,9 @@ public static class SaveNoticeBox
         if (notice == null || !box)
             return;
         LocalizationManager.SetToken(FileToken, notice.fileName);
-        var text = box!.GetComponentInChildren<LocalizedText>(true);
+        var text = box.GetComponentInChildren<LocalizedText>(true);
         if (text)
-            text!.SetKey(notice.phraseKey);
+            text.SetKey(notice.phraseKey);
         box.SetActive(true);
     }
 }

@@ -36,7 +36,7 @@ public static class SaveResume
         HandOver(baseName, record);
         if (LoadScreenManager.Open(loader, record.savedScreenName))
             return null;
-        GameManager.Instance!.updateLevelManagerFromSaveData = null;
+        GameManager.Instance.updateLevelManagerFromSaveData = null;
         GameManager.Instance.mainSaveGameData = null;
         return problem;
     }
@@ -50,7 +50,7 @@ public static class SaveResume
             Debug.LogError("The save \"" + baseName + "\" cannot be resumed here: the scene has no game manager or level save manager.");
             return null;
         }
-        return saves!.restoreCustomData(baseName + GameContants.CUSTOM_SAVE_EXTENSION);
+        return saves.restoreCustomData(baseName + GameContants.CUSTOM_SAVE_EXTENSION);
     }
 
     private static void HandOver(string baseName, MainSaveGameData record)

@@ -28,7 +28,7 @@ public class SavedGameButtonView : Behaviour
     {
         FindParts();
         if (button)
-            button!.onClick.AddListener(onSelection);
+            button.onClick.AddListener(onSelection);
     }
 
     /// <summary>Shows the model: available levels are selectable and show their stars; others are locked.</summary>
@@ -56,16 +56,16 @@ public class SavedGameButtonView : Behaviour
     private void Show()
     {
         if (buttonImage)
-            buttonImage!.color = !isLevelAvailable ? lockedBackground : isLevelSelected ? selectedBackGround : normalBackGround;
+            buttonImage.color = !isLevelAvailable ? lockedBackground : isLevelSelected ? selectedBackGround : normalBackGround;
         if (starImage)
         {
-            starImage!.sprite = isLevelAvailable ? ratingSprite : null;
+            starImage.sprite = isLevelAvailable ? ratingSprite : null;
             starImage.enabled = isLevelAvailable && ratingSprite != null;
         }
         if (levelText)
-            levelText!.text = level.ToString(CultureInfo.InvariantCulture);
+            levelText.text = level.ToString(CultureInfo.InvariantCulture);
         if (button)
-            button!.interactable = isLevelAvailable;
+            button.interactable = isLevelAvailable;
     }
 
     private bool FindParts()

@@ -29,13 +29,13 @@ public class SavedGameController : Behaviour
             var row = TakeRow();
             if (!row)
                 return;
-            var view = row!.GetComponent<SavedGameView>();
+            var view = row.GetComponent<SavedGameView>();
             if (!view)
             {
                 Debug.LogError("The save list's row has no SavedGameView.");
                 return;
             }
-            view!.Setup(model, toggleGroup);
+            view.Setup(model, toggleGroup);
             savedGameViewList.Add(view);
         }
         if (savedGameViewList.Count > 0 && savedGameViewList[0].selected)
@@ -46,7 +46,7 @@ public class SavedGameController : Behaviour
     public string? selectedGame()
     {
         foreach (var view in savedGameViewList)
-            if (view && view.selected && view.selected!.isOn)
+            if (view && view.selected && view.selected.isOn)
                 return view.level;
         return null;
     }
@@ -56,7 +56,7 @@ public class SavedGameController : Behaviour
         if (!contentPanel)
             return;
         int returned = 0;
-        while (contentPanel!.childCount > 0)
+        while (contentPanel.childCount > 0)
         {
             if (++returned > MaxRows)
             {
@@ -78,7 +78,7 @@ public class SavedGameController : Behaviour
             Debug.LogError("The save list needs a row template and a content panel.");
             return null;
         }
-        row!.transform.SetParent(contentPanel, false);
+        row.transform.SetParent(contentPanel, false);
         row.SetActive(true);
         return row;
     }

@@ -22,22 +22,22 @@ public class SavedGameView : Behaviour
     {
         savedGame = model;
         if (levelNameText)
-            levelNameText!.text = model.title;
+            levelNameText.text = model.title;
         if (dateTimeStampText)
-            dateTimeStampText!.text = model.dateTimeStamp;
+            dateTimeStampText.text = model.dateTimeStamp;
         if (screenShot)
         {
-            screenShot!.texture = model.icon;
+            screenShot.texture = model.icon;
             screenShot.enabled = model.icon != null;
         }
         if (starPicture)
         {
-            starPicture!.sprite = model.starPicture;
+            starPicture.sprite = model.starPicture;
             starPicture.enabled = model.starPicture != null;
         }
         if (selected)
         {
-            selected!.SetIsOnWithoutNotify(false);
+            selected.SetIsOnWithoutNotify(false);
             selected.group = group;
         }
     }

@@ -79,10 +79,10 @@ public sealed class MessageBoxManager : Behaviour
             return;
         var answer = Shown(Button2) ? Button2 : Shown(Button1) ? Button1 : null;
         if (answer)
-            answer!.Press();
+            answer.Press();
     }
 
-    private static bool Shown(Button? button) => button && button!.gameObject.activeSelf;
+    private static bool Shown(Button? button) => button && button.gameObject.activeSelf;
 
     /// <summary>The label a button shows (empty for a hidden button).</summary>
     public static string LabelOf(Button? button) =>

@@ -22,8 +22,8 @@ public sealed class SandboxInputReadout : Behaviour
     protected override void Update()
     {
         if (!text || !stick) return;
-        text!.enabled = DebugView.Current.shown;
-        Vector2 d = stick!.Direction;
+        text.enabled = DebugView.Current.shown;
+        Vector2 d = stick.Direction;
         int held = 0;
         for (int i = 0; i < buttons.Length; i++)
             if (OnScreenControls.GetButton(buttons[i])) held |= 1 << i;
@@ -35,6 +35,6 @@ public sealed class SandboxInputReadout : Behaviour
         line.Append(CultureInfo.InvariantCulture, $"Stick {d.X:0.00} {d.Y:0.00}");
         for (int i = 0; i < buttons.Length; i++)
             line.Append("   ").Append((held & (1 << i)) != 0 ? "<color=#FFD040>" + buttons[i] + "</color>" : buttons[i]);
-        text!.text = line.ToString();
+        text.text = line.ToString();
     }
 }

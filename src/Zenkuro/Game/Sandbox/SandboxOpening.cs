@@ -58,13 +58,13 @@ public sealed class SandboxOpening : Behaviour
             OnScreenControls.SetButtonDown(step.button);
             held.Add(step.button);
         }
-        GameObject? target = step.strike ? step.strike!.target.SceneObject : null;
+        GameObject? target = step.strike ? step.strike.target.SceneObject : null;
         if (!target) return;
         if (step.revive)
         {
-            if (!target!.activeSelf) target.SetActive(true);
+            if (!target.activeSelf) target.SetActive(true);
         }
-        else if (target!.activeInHierarchy)
+        else if (target.activeInHierarchy)
         {
             step.strike!.Strike(target);
         }

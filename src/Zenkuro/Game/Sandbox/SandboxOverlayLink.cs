@@ -30,7 +30,7 @@ public sealed class SandboxOverlayLink : Behaviour
         {
             sweeps[i] = GameObject.Find(cooldownButtons[i] + " Button")?.transform.Find(CooldownSweepName)?.GetComponent<Image>();
             // The first ability on a button is the one its press fires.
-            if (mana) sweepAbilities[i] = mana!.Abilities.Find(a => a.keyButton == cooldownButtons[i]);
+            if (mana) sweepAbilities[i] = mana.Abilities.Find(a => a.keyButton == cooldownButtons[i]);
         }
     }
 

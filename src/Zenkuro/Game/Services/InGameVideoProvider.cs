@@ -16,13 +16,13 @@ public sealed class InGameVideoProvider : IRewardedVideoProvider
     private GameObject? template;
     private RewardedVideoOverlay? overlay;
 
-    public bool isRewardedVideoAvailable => template && !(overlay && overlay!.isPlaying);
+    public bool isRewardedVideoAvailable => template && !(overlay && overlay.isPlaying);
 
     public void Initialize(string applicationKey, IRewardedVideoListener videoListener)
     {
         listener = videoListener;
         template = Resources.Load(OverlayTemplate);
-        if (template && template!.GetComponent<RewardedVideoOverlay>())
+        if (template && template.GetComponent<RewardedVideoOverlay>())
             Report(l => l.OnVideoLoaded());
         else
         {

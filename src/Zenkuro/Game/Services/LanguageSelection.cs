@@ -26,7 +26,7 @@ public sealed class LanguageSelection : Behaviour
         }
         var shown = GameManager.Instance is { } game ? game.selectedLanaguage
             : Enum.TryParse(LocalizationManager.CurrentLanguage, out Language current) ? current : Language.English;
-        dropdown!.SetValueWithoutNotify((int)shown);
+        dropdown.SetValueWithoutNotify((int)shown);
         dropdown.RefreshShownValue();
         dropdown.onValueChanged.AddListener(onValueChanged);
     }
@@ -34,7 +34,7 @@ public sealed class LanguageSelection : Behaviour
     protected override void OnDisable()
     {
         if (dropdown)
-            dropdown!.onValueChanged.RemoveListener(onValueChanged);
+            dropdown.onValueChanged.RemoveListener(onValueChanged);
     }
 
     /// <summary>Entry 0, 1 or 2 of the list; any other is refused with a warning.</summary>

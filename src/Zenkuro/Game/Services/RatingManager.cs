@@ -48,14 +48,14 @@ public sealed class RatingManager : Behaviour
     {
         EventCountToDate++;
         var game = GameManager.Instance;
-        var answer = game ? game!.rateUsSetting : RatingAction.LATER;
+        var answer = game ? game.rateUsSetting : RatingAction.LATER;
         Debug.Log("EventCountToDate - " + EventCountToDate + ", rating setting - " + answer);
         bool due = eventCountToActivate == -1 || (eventCountToActivate > 0 && EventCountToDate % eventCountToActivate == 0);
         if (!due || url.Length == 0 || answer != RatingAction.LATER)
             yield break;
 
         var holder = GameObject.FindWithTag(GameContants.RATE_US_TAG);
-        rateUsPanel = holder && holder!.transform.childCount > 0 ? holder.transform.GetChild(0).gameObject : null;
+        rateUsPanel = holder && holder.transform.childCount > 0 ? holder.transform.GetChild(0).gameObject : null;
         if (rateUsPanel)
         {
             yield return WaitForSecondsRealtime.Of(delayPopup);
@@ -90,7 +90,7 @@ public sealed class RatingManager : Behaviour
         var box = MessageBoxManager.GetMessageBoxManager();
         if (!box)
             return;
-        box!.ShowMessageBox(new MessageBoxOption
+        box.ShowMessageBox(new MessageBoxOption
         {
             messageType = MessageType.YesLaterNever,
             Title = GameContants.RATE_APP_TITLE,
@@ -137,7 +137,7 @@ public sealed class RatingManager : Behaviour
     private void Hide()
     {
         if (rateUsPanel)
-            rateUsPanel!.SetActive(false);
+            rateUsPanel.SetActive(false);
     }
 
     private static void Store(RatingAction answer)

@@ -36,7 +36,7 @@ public sealed class RewardedVideoOverlay : Behaviour
         played = 0;
         var hero = GameObject.FindWithTag("Player");
         var main = Camera.main;
-        focus = hero ? hero!.transform.position + Vector3.UnitY : main ? main!.transform.position + main.transform.forward * 6 : Vector3.Zero;
+        focus = hero ? hero.transform.position + Vector3.UnitY : main ? main.transform.position + main.transform.forward * 6 : Vector3.Zero;
         videoCamera = new GameObject("Video Camera");
         var camera = videoCamera.AddComponent<Camera>();
         // Drawn instead of the game's camera while the clip plays; the game's stays the main camera.
@@ -45,7 +45,7 @@ public sealed class RewardedVideoOverlay : Behaviour
         gameObject.SetActive(true);
         HideGameScreens();
         if (closeButton)
-            closeButton!.onClick.AddListener(Close);
+            closeButton.onClick.AddListener(Close);
         Show();
     }
 
@@ -91,14 +91,14 @@ public sealed class RewardedVideoOverlay : Behaviour
     private void Show()
     {
         if (countdownText)
-            countdownText!.text = MathF.Ceiling(duration - played).ToString(CultureInfo.InvariantCulture);
+            countdownText.text = MathF.Ceiling(duration - played).ToString(CultureInfo.InvariantCulture);
         if (progressFill)
-            progressFill!.fillAmount = Math.Clamp(played / duration, 0, 1);
+            progressFill.fillAmount = Math.Clamp(played / duration, 0, 1);
         if (!videoCamera)
             return;
         float angle = played * orbitDegreesPerSecond * MathF.PI / 180;
         var eye = focus + new Vector3(MathF.Sin(angle) * orbitRadius, orbitHeight, -MathF.Cos(angle) * orbitRadius);
-        videoCamera!.transform.position = eye;
+        videoCamera.transform.position = eye;
         videoCamera.transform.LookAt(focus);
     }
 
@@ -107,7 +107,7 @@ public sealed class RewardedVideoOverlay : Behaviour
         var report = finished;
         finished = null;
         if (closeButton)
-            closeButton!.onClick.RemoveListener(Close);
+            closeButton.onClick.RemoveListener(Close);
         if (videoCamera)
             Destroy(videoCamera!);
         videoCamera = null;

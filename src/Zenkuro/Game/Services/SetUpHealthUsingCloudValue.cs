@@ -26,7 +26,7 @@ public sealed class SetUpHealthUsingCloudValue : Behaviour
         }
         Debug.Log("Entity is not null for SetUpHealthUsingCloudValue");
         var entity = Orvo_Utilities.GetStaticOrvoEntity(gameObject);
-        float health = settings!.getEnemyHealthByName(enemyName);
+        float health = settings.getEnemyHealthByName(enemyName);
         entity.SetMaxHealth(health, restore: true);
         Debug.Log("SetUpHealthUsingCloudValue setup health of " + gameObject.name + " with a value of " + health);
     }

@@ -14,6 +14,6 @@ public sealed class SetupStatUsingCloudValue : Behaviour
         if (!settings)
             return;
         if (GetComponent<Orvo_StateManager>())
-            Orvo_Utilities.GetStaticOrvoEntity(gameObject).SetStatValue(attackStatName, settings!.getNinjaAttackStat());
+            Orvo_Utilities.GetStaticOrvoEntity(gameObject).SetStatValue(attackStatName, settings.getNinjaAttackStat());
     }
 }
