@@ -231,7 +231,7 @@ public partial class Orvo_Ability
         if (abilityActivationInterrupted)
         {
             ReturnGraphicToPool(graphic);
-            LogAbility(Originator, LoggingType.AbilityInterruption, "initiating interupted " + name + " will not fire");
+            LogAbility(Originator, LoggingType.AbilityInterruption, $"initiating interupted {name} will not fire");
             if (motion.movedSelf) Originator.StopMoveSelf();
         }
     }
@@ -241,7 +241,7 @@ public partial class Orvo_Ability
     {
         if (abilityActivationInterrupted) return;
 
-        LogAbility(Originator, LoggingType.Initiating, "initiating " + name);
+        LogAbility(Originator, LoggingType.Initiating, $"initiating {name}");
         Originator.AdjustMana(-manaCost);
         if (healthCost > 0) AfterOnHost(healthCostInterval, Originator, payHealthCost ??= PayHealthCost);
         if (UseAmmo && (ammoCount > 0 || currentAmmoClipCount > 0)) AdjustAmmo(-1, Originator, false);

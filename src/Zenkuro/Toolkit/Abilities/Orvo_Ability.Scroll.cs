@@ -16,7 +16,7 @@ public partial class Orvo_Ability
     {
         if (Originator == null || !IsAnEnabledScrollAbility()) yield break;
         Originator.TemporarilyDisableAbilityActivation(scrollSwapDuration);
-        LogAbility(Originator, LoggingType.ScrollAbilityEquip, name + " has been equipped");
+        LogAbility(Originator, LoggingType.ScrollAbilityEquip, $"{name} has been equipped");
         if (useReload && currentAmmoClipCount == -1) FillFirstClip();
         if (Originator.abilityImageGUI is { } image) DisplayIcon(image, true);
         if (Originator.ammoGUI is { } ammo) DisplayAmmoOnGUI(ammo, true);

@@ -40,7 +40,7 @@ public partial class Orvo_Ability
         {
             if (abilityBeforeTarget || (ValidateTarget && !SetAbilityTargets(Originator)))
             {
-                LogAbility(Originator, LoggingType.AbilityActivation, "Select a target to cast " + name + " on ");
+                LogAbility(Originator, LoggingType.AbilityActivation, $"Select a target to cast {name} on ");
                 yield return WaitForNewOriginatorTarget(Originator);
             }
             if (TargetsReady(Originator))
