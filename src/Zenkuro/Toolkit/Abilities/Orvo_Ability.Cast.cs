@@ -28,10 +28,11 @@ public partial class Orvo_Ability
     /// </summary>
     private sealed class Cast(Orvo_Ability ability) : IReusableRoutine
     {
-        private enum Step { Begin, Targets, Preparing, Initiating, Delaying }
+        private enum Step { Begin, Targets, Preparing, Prepared, Initiating, Delaying }
 
         private Orvo_IEntity? originator;
         private Step step;
+        private Preparation preparation;
         private float delayLeft;
 
         public object? Current { get; private set; }
@@ -61,9 +62,12 @@ public partial class Orvo_Ability
                     // Each phase returns at once once the cast is interrupted, so none of them takes a cost.
                     if (!ability.GoesOnAfterTargets(o)) return false;
                     step = Step.Preparing;
-                    if (ability.StartPreparing(o) is { } preparing) return Wait(preparing);
-                    goto case Step.Preparing;
+                    if (ability.StartPreparing(o, out preparation)) return Wait(PreparingWait(preparation));
+                    goto case Step.Prepared;
                 case Step.Preparing:
+                    if (ability.PreparationGoesOn(o, ref preparation)) return Wait(PreparingWait(preparation));
+                    goto case Step.Prepared;
+                case Step.Prepared:
                     step = Step.Initiating;
                     if (ability.StartInitiating(o) is { } key) return Wait(key);
                     goto case Step.Initiating;
@@ -105,6 +109,7 @@ public partial class Orvo_Ability
         {
             isRunning = false;
             originator = null;
+            preparation = default;
             Current = null;
             ability.spareCasts.Push(this);
         }

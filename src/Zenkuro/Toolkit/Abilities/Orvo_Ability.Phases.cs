@@ -73,61 +73,74 @@ public partial class Orvo_Ability
 
     private void RecordCrosshairPoint(Orvo_IEntity Originator) => rayCastTargetPosition = CrosshairRayCastPosition(Originator);
 
-    /// <summary>Starts preparing; the preparation time to wait, or none when the ability has none (or the cast was interrupted).</summary>
-    private IEnumerator? StartPreparing(Orvo_IEntity Originator)
+    /// <summary>A preparation under way: where the caster stood, the seconds left, and what its aesthetics started.</summary>
+    private struct Preparation
     {
-        if (abilityActivationInterrupted) return null;
-        Vector3 preparingStart = Originator.transform.position;
+        public Vector3 start;
+        public float left;
+        public PhaseMotion motion;
+        public GameObject? graphic;
+    }
+
+    /// <summary>Starts preparing; false when there is nothing to wait for (no preparation time, or the cast was interrupted).</summary>
+    private bool StartPreparing(Orvo_IEntity Originator, out Preparation preparation)
+    {
+        preparation = default;
+        if (abilityActivationInterrupted) return false;
+        preparation.start = Originator.transform.position;
         abilityCurrentPrepareTimeAdjustment = Originator.GetAbilityGlobalPrepareTimeAdjustment();
         if (useProjectileToStartPosition && (projToStartPosGraphic.SceneObject || useOriginalProjectilePTS))
             SendProjectilesToStartPositions(Originator);
         RotateOriginatorToTarget(Originator);
 
-        float prepare = GetAbilityPrepareTime();
-        return prepare > 0 ? Prepare(Originator, preparingStart, prepare) : null;
-    }
-
-    private IEnumerator Prepare(Orvo_IEntity Originator, Vector3 preparingStart, float prepare)
-    {
-        PhaseMotion motion = default;
-        GameObject? graphic = null;
+        preparation.left = GetAbilityPrepareTime();
+        if (preparation.left <= 0) return false;
         if (usePreparingAesthetics)
         {
-            motion = StartPhaseMotion(Originator, PreparingMotion);
-            graphic = ActivateGraphic(Originator, AbilityGraphicType.Preparing, false);
+            preparation.motion = StartPhaseMotion(Originator, PreparingMotion);
+            preparation.graphic = ActivateGraphic(Originator, AbilityGraphicType.Preparing, false);
             StartPhaseAnimations(Originator, AbilityAnimationState.Preparation);
         }
-        Orvo_Utilities.RunOnHost(ActivatePreparingGUI(Originator));
+        if (showPrepareTimeOnGUI) Orvo_Utilities.RunOnHost(ActivatePreparingGUI(Originator));
         Originator.AddToDiagnosticLog($"Preparing to activate {name}");
         LogAbility(Originator, LoggingType.Preparing, $"Preparing {name}");
+        return true;
+    }
 
-        bool interrupted = false;
-        for (float i = prepare; i > 0; i -= 1)
+    /// <summary>The preparation counts down in steps of at most one second.</summary>
+    private static WaitForSeconds PreparingWait(in Preparation preparation) => WaitForSeconds.Of(MathF.Min(preparation.left, 1));
+
+    /// <summary>After each step: true while more is left; a caster that moved away or an interruption ends it, and the cast.</summary>
+    private bool PreparationGoesOn(Orvo_IEntity Originator, ref Preparation preparation)
+    {
+        bool movedAway = moveInteruptPreparation
+            && Vector3.Distance(Originator.transform.position, preparation.start) > distanceInteruptPreparation;
+        if (movedAway || abilityActivationInterrupted)
         {
-            yield return WaitForSeconds.Of(MathF.Min(i, 1));
-            bool movedAway = moveInteruptPreparation
-                && Vector3.Distance(Originator.transform.position, preparingStart) > distanceInteruptPreparation;
-            if (!movedAway && !abilityActivationInterrupted) continue;
             InterruptAbilityActivation(Originator, false);
             string text = "Preparation interrupted " + name + " will not activate";
             Originator.AddToDiagnosticLog(text);
             LogAbility(Originator, LoggingType.AbilityInterruption, text);
-            ReturnGraphicToPool(graphic);
-            if (motion.movedSelf) Originator.StopMoveSelf();
-            interrupted = true;
-            break;
+            ReturnGraphicToPool(preparation.graphic);
+            if (preparation.motion.movedSelf) Originator.StopMoveSelf();
+            EndPreparing(Originator, true);
+            return false;
         }
+        preparation.left -= 1;
+        if (preparation.left > 0) return true;
+        EndPreparing(Originator, false);
+        return false;
+    }
 
-        if (usePreparingAesthetics)
-        {
-            EndPhaseAnimations(Originator, AbilityAnimationState.Preparation);
-            GiveMovementBack(Originator, PreparingMotion, interrupted);
-        }
+    private void EndPreparing(Orvo_IEntity Originator, bool interrupted)
+    {
+        if (!usePreparingAesthetics) return;
+        EndPhaseAnimations(Originator, AbilityAnimationState.Preparation);
+        GiveMovementBack(Originator, PreparingMotion, interrupted);
     }
 
     private IEnumerator ActivatePreparingGUI(Orvo_IEntity Originator)
     {
-        if (!showPrepareTimeOnGUI) yield break;
         float prepare = GetAbilityPrepareTime();
         var text = Originator.preparingGUIText;
         var bar = Originator.preparingGUIBar;
