@@ -75,9 +75,9 @@ public partial class Orvo_Ability
     {
         if (Originator is null)
             return;
-        var hit = Orvo_Utilities.GetStaticOrvoEntity(Obj);
-        if (!hit.HasOrvoStateManager() || (hit.ignoringAbilityCollision && !overrideIgnoreAbilityCollision))
+        if (Orvo_Utilities.LivingStateManagerOf(Obj) is not { } living || (living.ignoreAbilityCollision && !overrideIgnoreAbilityCollision))
             return;
+        var hit = Orvo_Utilities.GetStaticOrvoEntity(Obj);
         hit.AddEffectsToEntity(effects, Originator, Projectile, Obj, HitPoint, name, activateAnimationFromHit);
         if (enableAbilityEffectLinks)
             foreach (int id in effectLinkAbilityIDs)
