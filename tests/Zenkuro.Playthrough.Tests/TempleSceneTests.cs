@@ -166,4 +166,23 @@ public class TempleSceneTests
                 $"{subLevel.name}: nothing to stand on at {hit.position}");
         }
     }
+
+    [Fact]
+    public void A_pack_taken_near_full_health_and_magic_fills_both_to_their_maximum_and_the_bars_read_so()
+    {
+        using var folder = new TempFolder();
+        using var play = new ScenePlay("Temple", folder.Path);
+        var hero = play.Ninja.GetComponent<Orvo_StateManager>()!;
+        (hero.currentHealth, play.Ninja.currentMana) = (hero.currentMaxHealth - 100, play.Ninja.currentMaxMana - 100);
+        var pack = new GameObject("Pack");
+        var pickup = pack.AddComponent<RewardPickup>();
+        (pickup.healthAmount, pickup.manaAmount) = (500, 250);
+        pack.transform.position = hero.transform.position;
+
+        play.Frames(2);
+
+        Assert.False(pack.activeSelf);
+        Assert.Equal((hero.currentMaxHealth, play.Ninja.currentMaxMana), (hero.currentHealth, play.Ninja.currentMana));
+        Assert.Equal($"{hero.currentMaxHealth}/{hero.currentMaxHealth}", hero.HealthGUIList[0].healthText.Text!.text);
+    }
 }
