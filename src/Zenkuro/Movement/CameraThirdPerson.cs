@@ -3,6 +3,7 @@ using Zenkuro.Engine.Core;
 using Zenkuro.Engine.Input;
 using Zenkuro.Engine.Physics;
 using Zenkuro.Engine.Rendering;
+using Zenkuro.Toolkit.Abilities;
 using EngineInput = Zenkuro.Engine.Input.Input;
 
 namespace Zenkuro.Movement;
@@ -30,7 +31,8 @@ public class CameraThirdPerson : Behaviour
     public KeyCode zoomKey = KeyCode.None;
     private Vector3 cameraDirection;
     private float currentDistance = 2.9f;
-    private readonly RaycastHit[] hits = new RaycastHit[8];
+    // Room for the hero and a crowd in front of the wall behind them.
+    private readonly RaycastHit[] hits = new RaycastHit[16];
 
     /// <summary>The distance the camera is settling toward.</summary>
     public float targetDistance => currentDistance;
@@ -62,7 +64,7 @@ public class CameraThirdPerson : Behaviour
 
     /// <summary>
     /// How far the camera may stand: the wanted distance, or a share of the nearest obstacle's distance on the line from
-    /// the rig (ignored tags and trigger volumes passed over), within the limits, but never at or behind the obstacle:
+    /// the rig (fighters, ability objects and trigger volumes passed over), within the limits, but never at or behind the obstacle:
     /// an obstacle nearer than the minimum would otherwise put the camera inside the wall it is meant to avoid.
     /// </summary>
     private float ClearDistance()
@@ -86,8 +88,20 @@ public class CameraThirdPerson : Behaviour
             return float.PositiveInfinity;
         int count = Physics.RaycastNonAlloc(new Ray(start, line / length), hits, length, Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore);
         for (int i = 0; i < count; i++)
-            if (!IgnoreCollisionTags.Contains(hits[i].collider.gameObject.tag))
+            if (!PassesThrough(hits[i].collider))
                 return hits[i].distance;
         return float.PositiveInfinity;
+    }
+
+    /// <summary>
+    /// Whether the camera passes through a collider: one of a fighter (its own object or one it hangs under carries an
+    /// ignored tag, so a shield or a weapon counts as its bearer) or of an ability's object. Walls and props pull it in.
+    /// </summary>
+    private bool PassesThrough(Collider collider)
+    {
+        for (var part = collider.transform; part is not null; part = part.parent)
+            if (IgnoreCollisionTags.Contains(part.gameObject.tag) || part.GetComponent<Orvo_Projectile>() is not null)
+                return true;
+        return false;
     }
 }

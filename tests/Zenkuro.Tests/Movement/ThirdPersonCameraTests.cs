@@ -3,6 +3,7 @@ using Zenkuro.Engine.Core;
 using Zenkuro.Engine.Input;
 using Zenkuro.Game.Flow;
 using Zenkuro.Movement;
+using Zenkuro.Toolkit.Abilities;
 using Zenkuro.Toolkit.Controller;
 
 namespace Zenkuro.Tests.Movement;
@@ -97,6 +98,31 @@ public class ThirdPersonCameraTests
 
         Assert.Equal(settles, world.Camera.targetDistance, 3);
         Assert.InRange(-world.Camera.transform.localPosition.Z, settles - 0.05f, settles + 0.05f);
+    }
+
+    [Theory]
+    // A fighter's shield, weapon or limb with a collider of its own and no tag: the camera passes through its bearer.
+    [InlineData("Enemy", false, 5f)]
+    [InlineData("Player", false, 5f)]
+    // An ability's solid object (a thrown rock) pulls nothing in.
+    [InlineData("Untagged", true, 5f)]
+    // A prop built of parts is still a prop.
+    [InlineData("Untagged", false, 3f)]
+    public void A_part_of_a_fighter_or_an_ability_object_on_the_line_of_sight_leaves_the_camera_out(string ownerTag, bool abilityObject, float settles)
+    {
+        using var world = new HeroWorld();
+        world.Rig!.toggleCameraMovement(false);
+        world.Camera!.IgnoreCollisionTags.AddRange(["Player", "Enemy"]);
+        var owner = new GameObject("Owner") { tag = ownerTag };
+        owner.transform.position = new Vector3(0, 0, -4.2f);
+        if (abilityObject)
+            owner.AddComponent<Orvo_Projectile>().enabled = false;
+        var part = HeroWorld.Wall("Part", new Vector3(0, 1.5f, -4.2f), new Vector3(2, 2, 0.4f));
+        part.transform.SetParent(owner.transform, true);
+
+        world.Run(3);
+
+        Assert.Equal(settles, world.Camera.targetDistance, 3);
     }
 
     [Theory]
