@@ -194,7 +194,7 @@ PALACE = [
          walls=False, gate=("barrier1", "view1")),
     Area(10, 30, 72, 16, None, None,
          (col(0.76, 0.62, 0.7), col(0.5, 0.46, 0.52), col(0.8, 0.68, 0.74), 0.022, [(9, 3, 52, GREEN, 10)]),
-         props=[prop("Props/Fountain", -12.5, 50), prop("Props/Fountain", 12.5, 50)] + row("Props/Hedge", (-9, 9), (40, 62)),
+         props=[prop("Props/Fountain", -12.5, 50), prop("Props/Fountain", 12.5, 50)] + row("Props/Hedge", (-9, 9), (40, 67)),
          waves=[W(["WraithSwordsman", "WraithSwordsman", "WraithMage"], ["SkeletonOutlaw", "SkeletonOutlaw"], ["WraithMage"]),
                 W(["Paladin", "WraithMage", "OneEyedWizard"], ["SkeletonOutlaw"], ["WraithSwordsman", "SkeletonOutlaw"]),
                 W(["Paladin", "WraithSwordsman", "SkeletonOutlaw", "OneEyedWizard"], ["WraithMage", "Pickups/LifePack"], ["Paladin"])],
