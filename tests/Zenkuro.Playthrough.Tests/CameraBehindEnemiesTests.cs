@@ -1,6 +1,7 @@
 using System.Numerics;
 using Zenkuro.Engine.Core;
 using Zenkuro.Engine.Navigation;
+using Zenkuro.Engine.Physics;
 using Zenkuro.Engine.Rendering;
 using Zenkuro.Engine.Scenes;
 using Zenkuro.Engine.Tests.Storage;
@@ -23,15 +24,40 @@ public class CameraBehindEnemiesTests
         play.Run(1);
         var camera = Camera.main!.GetComponent<CameraThirdPerson>()!;
         float before = camera.targetDistance;
-        Vector3 rig = camera.transform.parent!.position;
-        Vector3 between = (rig + camera.transform.position) / 2;
 
         // Its body (centre 1.3 above its feet) on the line of sight, as a big enemy behind a smaller hero stands.
-        var golem = EngineObject.Instantiate(Resources.Load("Enemies/StoneGolem")!, between - new Vector3(0, 1.3f, 0), Quaternion.Identity);
-        golem.GetComponent<Orvo_Controller>()!.enableAI = false;
-        golem.GetComponent<NavMeshAgent>()!.enabled = false;
+        StandOnTheLineOfSight(camera, "Enemies/StoneGolem", 1.3f);
         play.Run(1);
 
         Assert.True(camera.targetDistance > before - 0.2f, $"the camera stood {before} from the rig and now {camera.targetDistance}");
+    }
+
+    [Fact]
+    public void A_part_of_an_enemy_with_a_collider_of_its_own_does_not_pull_the_camera_in_either()
+    {
+        using var folder = new TempFolder();
+        using var play = new ScenePlay("Temple", folder.Path);
+        play.Run(1);
+        var camera = Camera.main!.GetComponent<CameraThirdPerson>()!;
+        float before = camera.targetDistance;
+
+        // An untagged shield (thin in its own x), made big enough to cross the line wherever the paladin's arm holds it.
+        var paladin = StandOnTheLineOfSight(camera, "Enemies/Paladin", 1f);
+        var shield = paladin.GetComponentsInChildren<Transform>().Single(t => t.name == "Shield").gameObject;
+        Assert.NotEqual("Enemy", shield.tag);
+        shield.AddComponent<BoxCollider>().size = new Vector3(40, 4, 4);
+        play.Run(1);
+
+        Assert.True(camera.targetDistance > before - 0.2f, $"the camera stood {before} from the rig and now {camera.targetDistance}");
+    }
+
+    /// <summary>An enemy of the template halfway between the rig and the camera, standing still.</summary>
+    private static GameObject StandOnTheLineOfSight(CameraThirdPerson camera, string template, float bodyCentreHeight)
+    {
+        Vector3 between = (camera.transform.parent!.position + camera.transform.position) / 2;
+        var enemy = EngineObject.Instantiate(Resources.Load(template)!, between - new Vector3(0, bodyCentreHeight, 0), Quaternion.Identity);
+        enemy.GetComponent<Orvo_Controller>()!.enableAI = false;
+        enemy.GetComponent<NavMeshAgent>()!.enabled = false;
+        return enemy;
     }
 }

@@ -102,6 +102,33 @@ public class GameChainTests
     }
 
     [Fact]
+    public void Full_screen_flipped_by_the_windows_own_key_in_the_menu_holds_into_the_temple_and_in_the_stored_preferences()
+    {
+        using var folder = new TempFolder();
+        using var play = new ScenePlay("Starter", folder.Path);
+        play.Frames(4);
+        var platform = ApplicationPlatform.Of(play.World.Context);
+        // What the window does on F11 or Alt+Enter.
+        platform.fullScreen = true;
+        play.Frames(1);
+
+        play.Click("btnNewGame");
+        play.Click("ngStart");
+        play.Frames(4);
+        Assert.Equal(GameContants.INTRO_SCREEN, Running);
+        Assert.True(platform.fullScreen);
+        play.Run(16);
+        play.Frames(4);
+        Assert.Equal(GameContants.TEMPLE_SCREEN, Running);
+        Assert.True(platform.fullScreen);
+        Assert.Equal(GameContants.YES, Zenkuro.Engine.Storage.DataStorage.Of(play.World.Context).preferences.GetInt(GameContants.FULL_SCREEN_KEY));
+
+        platform.fullScreen = false;
+        play.Frames(1);
+        Assert.Equal(GameContants.NO, Zenkuro.Engine.Storage.DataStorage.Of(play.World.Context).preferences.GetInt(GameContants.FULL_SCREEN_KEY));
+    }
+
+    [Fact]
     public void The_settings_window_switches_the_language_at_once_and_rebinds_a_key_in_the_stored_preferences()
     {
         using var folder = new TempFolder();

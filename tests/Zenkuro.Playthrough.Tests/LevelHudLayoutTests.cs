@@ -32,9 +32,7 @@ public class LevelHudLayoutTests
             Assert.True(boxes[i].xMin >= 0 && boxes[i].xMax <= width && boxes[i].yMin >= 0 && boxes[i].yMax <= height,
                 $"{TopRow[i]} at {boxes[i]} leaves the {width}x{height} screen");
             for (int j = i + 1; j < boxes.Length; j++)
-                Assert.False(Overlap(boxes[i], boxes[j]), $"{TopRow[i]} at {boxes[i]} overlaps {TopRow[j]} at {boxes[j]}");
+                Assert.False(boxes[i].Overlaps(boxes[j]), $"{TopRow[i]} at {boxes[i]} overlaps {TopRow[j]} at {boxes[j]}");
         }
     }
-
-    private static bool Overlap(Rect a, Rect b) => a.xMin < b.xMax && b.xMin < a.xMax && a.yMin < b.yMax && b.yMin < a.yMax;
 }

@@ -128,4 +128,61 @@ public class TempleSceneTests
         Assert.True(GameObject.FindWithTag("Player")!.activeSelf);
         Assert.Equal(3, game.noOfLives);
     }
+
+    [Fact]
+    public void A_hero_fallen_through_the_floor_is_put_back_on_the_sub_level_with_lives_and_health_kept()
+    {
+        using var folder = new TempFolder();
+        using var play = new ScenePlay("Temple", folder.Path);
+        var hero = GameObject.FindWithTag("Player")!;
+        var health = hero.GetComponent<Orvo_StateManager>()!;
+        health.entity.AdjustHealth(-health.maxHealth / 2);
+
+        hero.transform.position = new System.Numerics.Vector3(3, -30, -6);
+        play.Run(2);
+
+        var subLevel = Level.subLevelManagerList[0].transform.position;
+        Assert.True(hero.activeSelf);
+        Assert.InRange(hero.transform.position.Y, -0.5f, 0.5f);
+        Assert.True(System.Numerics.Vector3.Distance(hero.transform.position, subLevel) < 6,
+            $"hero at {hero.transform.position}, sub-level at {subLevel}");
+        Assert.Equal(3, GameManager.Instance!.noOfLives);
+        // Regeneration only: the fall restores nothing and takes nothing.
+        Assert.InRange(health.currentHealth, health.maxHealth * 0.5f, health.maxHealth * 0.6f);
+    }
+
+    [Theory]
+    [InlineData("Temple")]
+    [InlineData("Palace")]
+    public void Every_sub_level_has_walkable_floor_to_put_a_fallen_hero_back_on(string scene)
+    {
+        using var folder = new TempFolder();
+        using var play = new ScenePlay(scene, folder.Path);
+        foreach (var subLevel in Level.subLevelManagerList)
+        {
+            var point = subLevel.transform.position;
+            Assert.True(Engine.Navigation.NavMesh.SamplePosition(point, out var hit, 6), $"{subLevel.name}: no floor near {point}");
+            Assert.True(Engine.Physics.Physics.Raycast(hit.position + System.Numerics.Vector3.UnitY, -System.Numerics.Vector3.UnitY, 2),
+                $"{subLevel.name}: nothing to stand on at {hit.position}");
+        }
+    }
+
+    [Fact]
+    public void A_pack_taken_near_full_health_and_magic_fills_both_to_their_maximum_and_the_bars_read_so()
+    {
+        using var folder = new TempFolder();
+        using var play = new ScenePlay("Temple", folder.Path);
+        var hero = play.Ninja.GetComponent<Orvo_StateManager>()!;
+        (hero.currentHealth, play.Ninja.currentMana) = (hero.currentMaxHealth - 100, play.Ninja.currentMaxMana - 100);
+        var pack = new GameObject("Pack");
+        var pickup = pack.AddComponent<RewardPickup>();
+        (pickup.healthAmount, pickup.manaAmount) = (500, 250);
+        pack.transform.position = hero.transform.position;
+
+        play.Frames(2);
+
+        Assert.False(pack.activeSelf);
+        Assert.Equal((hero.currentMaxHealth, play.Ninja.currentMaxMana), (hero.currentHealth, play.Ninja.currentMana));
+        Assert.Equal($"{hero.currentMaxHealth}/{hero.currentMaxHealth}", hero.HealthGUIList[0].healthText.Text!.text);
+    }
 }

@@ -17,6 +17,7 @@ internal sealed unsafe partial class SceneRenderer
     // The material whose values the lit program holds; forgotten at the start of every frame, as values may change between frames.
     private Material? uniformsMaterial;
     private bool uniformsReceiveShadows;
+    private float uniformsOpacity = 1f;
 
     private void CollectRenderers(RenderWorld world)
     {
@@ -52,7 +53,7 @@ internal sealed unsafe partial class SceneRenderer
         // Moving things first: they stand in front of the courtyard, so the depth test then skips shading the
         // static pixels they hide (software GL pays per shaded pixel).
         foreach (var r in opaque)
-            if (camera!.IsInView(r.bounds))
+            if (r.opacity >= 1 && camera!.IsInView(r.bounds))
                 DrawLit(r.meshFilter!.sharedMesh, MaterialOf(r), r.transform.localToWorldMatrix, r.receiveShadows);
         foreach (var batch in batches)
             DrawLit(batch.mesh, batch.material, Matrix4x4.Identity, batch.receiveShadows);
@@ -65,17 +66,17 @@ internal sealed unsafe partial class SceneRenderer
         RL.Rlgl.DrawRenderBatchActive();
         RL.Rlgl.EnableBackfaceCulling();
         RL.Rlgl.SetCullFace(0);
-        DrawLit(r.meshFilter!.sharedMesh, material, r.transform.localToWorldMatrix, r.receiveShadows);
+        DrawLit(r.meshFilter!.sharedMesh, material, r.transform.localToWorldMatrix, r.receiveShadows, r.opacity);
         RL.Rlgl.DisableBackfaceCulling();
     }
 
-    private void DrawLit(Mesh mesh, Material material, Matrix4x4 model, bool receiveShadows)
+    private void DrawLit(Mesh mesh, Material material, Matrix4x4 model, bool receiveShadows, float opacity = 1f)
     {
         // Draws in a row often share a material (parts of a rig, pieces of a wall): set its uniforms once.
-        if (!ReferenceEquals(material, uniformsMaterial) || receiveShadows != uniformsReceiveShadows)
+        if (!ReferenceEquals(material, uniformsMaterial) || receiveShadows != uniformsReceiveShadows || opacity != uniformsOpacity)
         {
             var shader = material.shader;
-            litMaterial.Maps[0].Color = ToRl(material.color);
+            litMaterial.Maps[0].Color = ToRl(material.color.WithAlpha(material.color.a * opacity));
             litMaterial.Maps[0].Texture = material.mainTexture is null ? textures.White : textures.Get(material.mainTexture);
             Uniform(litShader, lit.emission, new Vector4(material.emissionColor.r, material.emissionColor.g, material.emissionColor.b, 1f));
             Uniform(litShader, lit.smoothness, material.smoothness);
@@ -85,6 +86,7 @@ internal sealed unsafe partial class SceneRenderer
             Uniform(litShader, lit.uvScale, material.mainTextureScale);
             uniformsMaterial = material;
             uniformsReceiveShadows = receiveShadows;
+            uniformsOpacity = opacity;
         }
         RL.Raylib.DrawMesh(meshes.Get(mesh), litMaterial, Matrix4x4.Transpose(model));
         drawCalls++;

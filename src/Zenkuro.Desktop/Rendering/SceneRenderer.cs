@@ -94,6 +94,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         BeginWorldPass(view, projection, width, height);
         SetFrameUniforms(world, settings, sun, shadowsOn);
         DrawOpaque();
+        DrawFaded();
         DrawEffects(world);
         if (showDebugLines)
         {

@@ -30,6 +30,23 @@ public abstract partial class Behaviour
             Schedule(action, methodName, firstDelay, interval);
     }
 
+    /// <summary>
+    /// Calls <paramref name="action"/> once <paramref name="seconds"/> of game time have passed, and never in this
+    /// frame: the wait of a routine that yields a <see cref="WaitForSeconds"/> and then calls it, with nothing
+    /// made per call. Cancelled with this behaviour's timers, or on its own through the handle.
+    /// </summary>
+    public TimerHandle After(float seconds, Action action)
+    {
+        if (!canStartWork)
+        {
+            context.Log.Write(LogLevel.Error, $"Timed call of {action.Method.Name} refused: {GetType().Name} on \"{name}\" is not active and enabled.");
+            return default;
+        }
+        // As a routine's wait: NaN waits like 0, one frame.
+        double wait = float.IsNaN(seconds) ? 0.0 : seconds;
+        return context.Timers.Add(this, action, null, context.Time.currentTime + wait, 0f, context.Time.frameCount);
+    }
+
     public void CancelInvoke() => context.Timers.Cancel(this, null);
 
     public void CancelInvoke(string methodName) => context.Timers.Cancel(this, methodName);

@@ -5,7 +5,6 @@ namespace Zenkuro.Engine.Core;
 
 public abstract partial class Behaviour
 {
-    /// <summary>Routines of this behaviour still running (kept by the routines themselves).</summary>
     /// <summary>This behaviour's running routines: stopping them walks these, not every routine of the context.</summary>
     internal readonly List<Routine> runningRoutines = new();
 
@@ -35,7 +34,7 @@ public abstract partial class Behaviour
         if (canStartWork)
             context.Routines.Start(this, routine, null, context.Time, handed: false);
         else
-            Refused();
+            Refused(routine);
     }
 
     /// <summary>
@@ -80,12 +79,13 @@ public abstract partial class Behaviour
     }
 
     private Routine Begin(IEnumerator body, string? methodName) =>
-        canStartWork ? context.Routines.Start(this, body, methodName, context.Time) : Refused();
+        canStartWork ? context.Routines.Start(this, body, methodName, context.Time) : Refused(body);
 
-    private Routine Refused()
+    private Routine Refused(IEnumerator? body = null)
     {
         context.Log.Write(LogLevel.Error,
             $"Routine not started: {GetType().Name} on \"{name}\" is not active and enabled.");
+        Routine.HandBack(body);
         return context.Routines.done;
     }
 

@@ -81,16 +81,37 @@ public sealed class Routine
     internal CustomYieldInstruction? custom;
     internal Routine? awaited;
 
+    // Set while a body's MoveNext runs: a body stopped from inside it is handed back only once it has returned.
+    private bool advancing;
+
     internal void Stop()
     {
         if (!isRunning)
             return;
         isRunning = false;
         LeaveOwner();
-        running = null;
-        waiting?.Clear();
         custom = null;
         awaited = null;
+        if (!advancing)
+            DropBodies();
+    }
+
+    private void DropBodies()
+    {
+        HandBack(running);
+        running = null;
+        if (waiting is null)
+            return;
+        for (int i = waiting.Count - 1; i >= 0; i--)
+            HandBack(waiting[i]);
+        waiting.Clear();
+    }
+
+    /// <summary>Tells a reusable body that its run is over.</summary>
+    internal static void HandBack(IEnumerator? body)
+    {
+        if (body is IReusableRoutine reusable)
+            reusable.RoutineEnded();
     }
 
     /// <summary>Runs the routine to its next yield and records what it waits for.</summary>
@@ -100,20 +121,28 @@ public sealed class Routine
         {
             var top = running!;
             bool moved;
+            advancing = true;
             try
             {
                 moved = top.MoveNext();
             }
             catch (Exception exception)
             {
+                advancing = false;
                 owner!.context.Log.CallbackFailed(owner, "routine", exception);
                 Stop();
                 return;
             }
+            advancing = false;
             if (!isRunning)
-                return; // stopped from inside its own body
+            {
+                DropBodies(); // stopped from inside its own body
+                return;
+            }
             if (!moved)
             {
+                running = null;
+                HandBack(top);
                 if (waiting is { Count: > 0 })
                 {
                     running = waiting[^1];

@@ -20,6 +20,12 @@ public abstract class Renderer : Behaviour
     /// <summary>Among transparent renderers at the same depth, higher draws later (on top).</summary>
     public int sortingOrder;
 
+    /// <summary>
+    /// How much of this renderer covers what lies behind it: 1 drawn whole, 0 not drawn, between see-through. Set at run
+    /// time (the game fades what stands in the view), so it is neither saved nor copied with the object.
+    /// </summary>
+    public float opacity { get; set; } = 1;
+
     /// <summary>This renderer's own material (copied from the shared one on first use).</summary>
     public Material material
     {

@@ -34,6 +34,9 @@ public struct Rect : IEquatable<Rect>
 
     public readonly bool Contains(Vector2 point) => point.X >= x && point.X <= x + width && point.Y >= y && point.Y <= y + height;
 
+    /// <summary>Whether the two share some area; touching edges do not count.</summary>
+    public readonly bool Overlaps(Rect other) => xMin < other.xMax && other.xMin < xMax && yMin < other.yMax && other.yMin < yMax;
+
     /// <summary>The overlap of both rectangles; empty (zero size) when they do not meet.</summary>
     public readonly Rect Intersect(Rect other)
     {

@@ -59,6 +59,9 @@ public partial class InputThirdPerson : Behaviour
     /// <summary>The stick strength of the frame: inputX² + inputZ².</summary>
     public float currentInputForce => inputForce;
 
+    /// <summary>Drops the speed of a jump or fall, for a hero put somewhere else.</summary>
+    public void StopFalling() => _verticalVelocity = 0;
+
     protected override void Start()
     {
         Ani = GetComponentInChildren<Animator>();

@@ -130,4 +130,21 @@ public class EffectPresentationTests
         Assert.DoesNotContain(effect.effectPool, g => g.activeSelf);
         Assert.Same(pool.transform, shown.transform.parent);
     }
+
+    [Fact]
+    public void An_effect_without_a_removal_text_shows_no_empty_text_when_it_ends()
+    {
+        using var world = new EntityWorld();
+        _ = Orvo_Utilities.orvoPool;
+        var template = TextTemplate();
+        var sm = world.MakeEntity("Dummy", configure: s => s.effectGraphicTextGUI.SceneObject = template);
+        var hero = world.MakeEntity("Hero");
+        var effect = new Effect { effectName = "AdjustHealth", potency = -5, effectDuration = 0.5f, hitStopsMovement = false,
+            playEffect = false, effectText = "#Potency#", effectTextDuration = 0.3f };
+        world.Frames(1);
+        world.Entity(sm).AddEffectsToEntity(new[] { effect }, world.Entity(hero), null, null, Vector3.Zero, "Sword", false);
+        Assert.Single(EngineObject.FindObjectsOfType<Text>(), t => t.text == "5");
+        world.Run(0.7f);
+        Assert.Empty(EngineObject.FindObjectsOfType<Text>());
+    }
 }

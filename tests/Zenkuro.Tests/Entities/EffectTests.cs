@@ -291,4 +291,56 @@ public class EffectTests
         Assert.Equal(new[] { "on SpawnWeaponPickUp", "off SpawnWeaponPickUp" }, raised);
         Assert.Equal(500, target.healthOrvo);
     }
+
+    [Fact]
+    public void A_record_taken_back_and_reused_for_a_later_hit_keeps_nothing_of_the_earlier_one()
+    {
+        using var world = new EntityWorld();
+        var target = world.MakeEntity("Dummy", 5000, 5000);
+        var hero = world.MakeEntity("Hero");
+        var ally = world.MakeEntity("Ally");
+        var burning = Damage(-1, e => { e.repeatEffect = true; e.repeatDuration = 8; e.repeatInterval = 1; e.effectDuration = 20; e.dispellable = true; });
+        Hit(target, hero, burning);
+        world.Run(1.5f);
+        var earlier = Assert.Single(target.ActiveEffects[world.Entity(hero)]);
+        target.RemoveAbilitiesEffects("Sword", false);
+        world.Frames(2);
+        Assert.Empty(target.ActiveEffects);
+
+        world.Run(1);
+        float hitAt = Time.time;
+        Hit(target, ally, Damage(-10, e => e.effectDuration = 3));
+        var later = Assert.Single(target.ActiveEffects[world.Entity(ally)]);
+        Assert.Same(earlier, later);
+        Assert.Same(world.Entity(ally), later.originator);
+        Assert.Equal(hitAt, later.activationTime);
+        Assert.False(later.isDispelled);
+        Assert.Equal(3f, later.effect.effectDuration);
+
+        // The burning's remaining passes do not come back with the record: one hit of 10, and it ends at its own time.
+        float health = target.healthOrvo;
+        world.Run(2.5f);
+        Assert.Equal(health, target.healthOrvo);
+        Assert.True(target.ActiveEffects.ContainsKey(world.Entity(ally)));
+        world.Run(0.7f);
+        Assert.Empty(target.ActiveEffects);
+        Assert.Equal(health, target.healthOrvo);
+    }
+
+    [Fact]
+    public void Switching_an_entity_off_ends_the_repeat_passes_of_its_effects()
+    {
+        using var world = new EntityWorld();
+        var target = world.MakeEntity("Dummy", 5000, 5000);
+        var hero = world.MakeEntity("Hero");
+        Hit(target, hero, Damage(-1, e => { e.repeatEffect = true; e.repeatDuration = 6; e.repeatInterval = 1; e.effectDuration = 20; }));
+        world.Run(1.5f);
+        Assert.Equal(4998, target.healthOrvo);
+        target.enabled = false;
+        world.Run(2);
+        target.enabled = true;
+        float health = target.healthOrvo;
+        world.Run(5);
+        Assert.Equal(health, target.healthOrvo);
+    }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Zenkuro.Engine.Core;
+using Zenkuro.Engine.Rendering;
 using Zenkuro.Engine.Tests.Support;
 using Zenkuro.Engine.UI;
 using Zenkuro.Toolkit.Entities;
@@ -70,5 +71,60 @@ public class SteadyFrameTests
         manager.Step();
         Assert.Equal("420/500", health.text);
         Assert.Equal("15", stat.text);
+    }
+
+    [Fact]
+    public void Steady_hits_with_effects_that_end_graphics_and_floating_texts_allocate_nothing()
+    {
+        using var world = new EntityWorld();
+        _ = Orvo_Utilities.orvoPool;
+        var template = new GameObject("FloatingText");
+        new GameObject("Label").AddComponent<Text>().transform.SetParent(template.transform);
+        template.SetActive(false);
+        var spark = new GameObject("Spark");
+        spark.SetActive(false);
+        Orvo_StateManager Dummy(string name) => world.MakeEntity(name, 1e6f, 1e6f, s =>
+        {
+            s.effectGraphicTextGUI.SceneObject = template;
+            s.EntityStatList.Add(new Orvo_StateManager.EntityStat { statName = "Armour", statValue = 10 });
+        });
+        var left = Dummy("Left");
+        var right = Dummy("Right");
+        var dummies = new[] { world.Entity(left), world.Entity(right) };
+        var hero = world.Entity(world.MakeEntity("Hero"));
+        var camera = new GameObject("Camera") { tag = "MainCamera" };
+        camera.AddComponent<Camera>();
+        var damage = new Effect { effectName = "AdjustHealth", abilityName = "Sword", potency = -1, allowDuplicateEffectActivation = true,
+            effectDuration = 0.3f, hitStopsMovement = false, effectText = "-#Potency# #Target#", effectTextDuration = 0.5f,
+            effectGraphicDuration = 0.2f };
+        damage.effectGraphic.SceneObject = spark;
+        var effects = new[]
+        {
+            damage,
+            new Effect { effectName = "AdjustStatValue", abilityName = "Sword", miscellaneousProperty = "Armour", potency = 2,
+                allowDuplicateEffectActivation = true, effectDuration = 0.5f, hitStopsMovement = false, playEffect = false,
+                repeatEffect = true, repeatDuration = 2, repeatInterval = 1 },
+            new Effect { effectName = "ShakeCamera", abilityName = "Sword", potency = 0.1f, miscellaneousProperty = "0.2",
+                miscellaneousAltProperty = "2", allowDuplicateEffectActivation = true, effectDuration = 0.2f, hitStopsMovement = false,
+                playEffect = false },
+        };
+        void Fight()
+        {
+            for (int frame = 0; frame < 100; frame++)
+            {
+                if (frame % 5 == 0)
+                    dummies[frame / 5 % 2].AddEffectsToEntity(effects, hero, null, null, Vector3.Zero, "Sword", false);
+                world.Frames(1);
+            }
+        }
+        Fight();
+
+        long allocated = Allocations.LeastOf(3, Fight);
+
+        Assert.Equal(0, allocated);
+        Assert.True(left.healthOrvo < 1e6f && right.healthOrvo < 1e6f);
+        Assert.Contains(EngineObject.FindObjectsOfType<Text>(), t => t.text == "-1 Left");
+        Assert.Contains(EngineObject.FindObjectsOfType<Text>(), t => t.text == "-1 Right");
+        Assert.NotNull(camera.GetComponent<Orvo_CameraShake>());
     }
 }

@@ -155,7 +155,7 @@ public class LevelManagerTests
         level.Frames(2);
         level.Hero.currentHealth = 500;
         level.Frames(2);
-        Assert.Equal(3500, level.Hero.currentHealth);
+        Assert.Equal(3000, level.Hero.currentHealth);
 
         level.Hero.currentHealth = 500;
         level.Frames(2);
@@ -165,7 +165,7 @@ public class LevelManagerTests
         level.Run(2.1f);
         level.Hero.currentHealth = 500;
         level.Frames(2);
-        Assert.Equal(3500, level.Hero.currentHealth);
+        Assert.Equal(3000, level.Hero.currentHealth);
     }
 
     [Theory]
@@ -279,5 +279,27 @@ public class LevelManagerTests
 
         Assert.Equal(before + 1, level.Game.noOfLives);
         Assert.False(pack.activeSelf);
+    }
+
+    [Theory]
+    [InlineData(2800, 500, 3000)]
+    [InlineData(1000, 500, 1500)]
+    [InlineData(3000, 500, 3000)]
+    [InlineData(2000, -300, 1700)]
+    public void A_pack_fills_health_up_to_its_maximum_never_past_it(float health, float packHealth, float expected)
+    {
+        using var level = new LevelWorld(subLevels: 1);
+        var pack = new GameObject("HealthPack");
+        var pickup = pack.AddComponent<RewardPickup>();
+        (pickup.healthAmount, pickup.manaAmount) = (packHealth, 0);
+        pack.transform.position = new System.Numerics.Vector3(-30, 0, 10);
+        level.Frames(2);
+        level.Hero.currentHealth = health;
+
+        level.Hero.transform.position = pack.transform.position;
+        level.Frames(1);
+
+        Assert.False(pack.activeSelf);
+        Assert.Equal(expected, level.Hero.currentHealth);
     }
 }

@@ -3,6 +3,7 @@ using Zenkuro.Engine.Core;
 using Zenkuro.Engine.Input;
 using Zenkuro.Game.Flow;
 using Zenkuro.Movement;
+using Zenkuro.Toolkit.Abilities;
 using Zenkuro.Toolkit.Controller;
 
 namespace Zenkuro.Tests.Movement;
@@ -79,10 +80,11 @@ public class ThirdPersonCameraTests
 
     [Theory]
     [InlineData(null, 5f)]
-    [InlineData("Untagged", 3f)]
+    // The wall's face 4 behind the rig: the camera keeps its clearance of 0.3 from it.
+    [InlineData("Untagged", 3.7f)]
     [InlineData("Foliage", 5f)]
     [InlineData("far", 5f)]
-    public void An_obstacle_on_the_line_of_sight_pulls_the_camera_in_to_a_share_of_its_distance_within_the_limits(string? wallTag, float settles)
+    public void An_obstacle_on_the_line_of_sight_pulls_the_camera_in_as_far_as_it_must_and_no_further(string? wallTag, float settles)
     {
         using var world = new HeroWorld();
         world.Rig!.toggleCameraMovement(false);
@@ -100,17 +102,54 @@ public class ThirdPersonCameraTests
     }
 
     [Theory]
-    [InlineData(1f, 2 * 0.57f)]
+    // A fighter's shield, weapon or limb with a collider of its own and no tag: the camera passes through its bearer.
+    [InlineData("Enemy", false, 5f)]
+    [InlineData("Player", false, 5f)]
+    // An ability's solid object (a thrown rock) pulls nothing in.
+    [InlineData("Untagged", true, 5f)]
+    // A prop built of parts is still a prop.
+    [InlineData("Untagged", false, 3.7f)]
+    public void A_part_of_a_fighter_or_an_ability_object_on_the_line_of_sight_leaves_the_camera_out(string ownerTag, bool abilityObject, float settles)
+    {
+        using var world = new HeroWorld();
+        world.Rig!.toggleCameraMovement(false);
+        world.Camera!.IgnoreCollisionTags.AddRange(["Player", "Enemy"]);
+        var owner = new GameObject("Owner") { tag = ownerTag };
+        owner.transform.position = new Vector3(0, 0, -4.2f);
+        if (abilityObject)
+            owner.AddComponent<Orvo_Projectile>().enabled = false;
+        var part = HeroWorld.Wall("Part", new Vector3(0, 1.5f, -4.2f), new Vector3(2, 2, 0.4f));
+        part.transform.SetParent(owner.transform, true);
+
+        world.Run(3);
+
+        Assert.Equal(settles, world.Camera.targetDistance, 3);
+    }
+
+    [Theory]
+    [InlineData(1f)]
     // The minimum would put the camera 1 unit behind the wall: it stops in front of it instead.
-    [InlineData(3f, 2 - 0.3f)]
-    public void A_near_obstacle_pulls_the_camera_to_its_share_but_never_behind_the_obstacle(float minimum, float settles)
+    [InlineData(3f)]
+    public void A_near_obstacle_stops_the_camera_clear_of_it_even_inside_the_minimum_distance(float minimum)
     {
         using var world = new HeroWorld();
         world.Rig!.toggleCameraMovement(false);
         world.Camera!.minCameraDistance = minimum;
         HeroWorld.Wall("Wall", new Vector3(0, 1.5f, -2.2f), new Vector3(6, 4, 0.4f));
         world.Run(3);
-        Assert.Equal(settles, world.Camera.targetDistance, 3);
+        Assert.Equal(2 - 0.3f, world.Camera.targetDistance, 3);
+    }
+
+    [Fact]
+    public void A_wall_that_comes_between_is_never_seen_through_while_the_camera_eases_in()
+    {
+        using var world = new HeroWorld();
+        world.Rig!.toggleCameraMovement(false);
+        world.Run(1);
+        HeroWorld.Wall("Wall", new Vector3(0, 1.5f, -2.2f), new Vector3(6, 4, 0.4f));
+
+        world.Frames(1);
+        Assert.InRange(-world.Camera!.transform.localPosition.Z, 0, 2 - 0.3f + 0.001f);
     }
 
     [Fact]

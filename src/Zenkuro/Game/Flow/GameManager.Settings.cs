@@ -70,6 +70,14 @@ public partial class GameManager
         StoreInt(GameContants.FULL_SCREEN_KEY, on ? GameContants.YES : GameContants.NO);
     }
 
+    // The window's own key (F11, Alt+Enter) flips the platform's wish directly: keep it as the player's setting, or
+    // the next scene's settings reload would undo it.
+    protected override void Update()
+    {
+        if (ApplicationPlatform.Of(EngineContext.Current).fullScreen != fullScreen)
+            setFullScreen(!fullScreen);
+    }
+
     public RatingAction getRateUsSetting() => rateUsSetting;
 
     public void setRateUsSetting(RatingAction action)

@@ -113,13 +113,8 @@ public partial class LevelManager
             rewardAdsGainHealthEffect.transform.position = player.transform.position;
             rewardAdsGainHealthEffect.SetActive(true);
         }
-        if (!player)
-            return;
-        var hero = Orvo_Utilities.GetStaticOrvoEntity(player!);
-        if (playerStateManager)
-            hero.AdjustHealth(restoreHealthAmount);
-        if (playerController)
-            hero.AdjustMana(restoreMagicAmount);
+        if (player)
+            HeroTopUp.Give(Orvo_Utilities.GetStaticOrvoEntity(player!), restoreHealthAmount, restoreMagicAmount);
     }
 
     /// <summary>"Yes" of the rewarded-video offer: the video's result comes back through <see cref="afterAds"/>.</summary>

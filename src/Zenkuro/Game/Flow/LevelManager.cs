@@ -198,6 +198,7 @@ public partial class LevelManager : Behaviour
             HeroDown();
             return;
         }
+        CatchFallOut();
         OfferLowHealthRestore();
         WatchCompletion();
         ShowProgress();

@@ -28,11 +28,7 @@ public class RewardPickup : Behaviour
         var hero = FindPlayer.Instance ? FindPlayer.Instance.getPlayer() : GameObject.FindWithTag(GameContants.PLAYER_TAG);
         if (!hero || Vector3.Distance(hero.transform.position, transform.position) > pickupRadius)
             return;
-        var entity = Orvo_Utilities.GetStaticOrvoEntity(hero);
-        if (entity.stateManager)
-            entity.AdjustHealth(healthAmount);
-        if (hero.GetComponent<Toolkit.Controller.Orvo_Controller>())
-            entity.AdjustMana(manaAmount);
+        HeroTopUp.Give(Orvo_Utilities.GetStaticOrvoEntity(hero), healthAmount, manaAmount);
         if (extraLives != 0)
             LevelManager.addExtraLives(extraLives);
         if (activateWhenTaken)

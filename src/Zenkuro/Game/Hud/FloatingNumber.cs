@@ -26,21 +26,45 @@ public sealed class FloatingNumber : Behaviour
     private Vector3 basePosition;
     private CanvasGroup? group;
 
+    /// <summary>The texts on show in one context: a hit looks at these, not at every object of the scene.</summary>
+    private sealed class Shown
+    {
+        public readonly List<FloatingNumber> numbers = new();
+    }
+
+    private int shownSlot = -1;
+
     protected override void OnEnable()
     {
         age = 0f;
         basePosition = transform.position;
         group = GetComponent<CanvasGroup>() ?? gameObject.AddComponent<CanvasGroup>();
         group.alpha = 1f;
+        var shown = context.GetSubsystem<Shown>().numbers;
         int crowd = 0;
-        foreach (var other in FindObjectsOfType<FloatingNumber>())
-            if (other != this && other.age < crowdSeconds && Vector3.Distance(other.basePosition, basePosition) < crowdRadius)
+        foreach (var other in shown)
+            if (other.age < crowdSeconds && Vector3.Distance(other.basePosition, basePosition) < crowdRadius)
                 crowd++;
+        shownSlot = shown.Count;
+        shown.Add(this);
         if (crowd == 0)
             return;
         var side = Camera.main is { } camera ? camera.transform.right : Vector3.UnitX;
         float sign = crowd % 2 == 1 ? 1f : -1f;
         transform.position = basePosition + Vector3.UnitY * (spreadUp * crowd) + side * (spreadSide * sign);
+    }
+
+    protected override void OnDisable()
+    {
+        var shown = context.GetSubsystem<Shown>().numbers;
+        int last = shown.Count - 1;
+        if (shownSlot != last)
+        {
+            shown[shownSlot] = shown[last];
+            shown[shownSlot].shownSlot = shownSlot;
+        }
+        shown.RemoveAt(last);
+        shownSlot = -1;
     }
 
     protected override void Update()

@@ -68,8 +68,8 @@ public partial class Orvo_Ability
         reloadRequired = true;
         isReloading = true;
         Originator.TemporarilyDisableAbilityActivation(reloadRestrictAbilityActivationDuration);
-        Originator.AddToDiagnosticLog("Reloading " + name);
-        LogAbility(Originator, LoggingType.AmmoInformation, "Reloading " + name);
+        Originator.AddToDiagnosticLog($"Reloading {name}");
+        LogAbility(Originator, LoggingType.AmmoInformation, $"Reloading {name}");
         bool showGraphic = false;
         GameObject? graphic = null;
         if (useReloadAbilityAesthetics)

@@ -170,9 +170,10 @@ public partial class Orvo_Ability
 
     /// <summary>
     /// Ends a phase's clip and sets its parameter back once their seconds have run, counting in steps of at
-    /// most one second (a shorter remainder below one second is waited in one go). An interruption ends both at once.
+    /// most one second (a shorter remainder below one second is waited in one go). An interruption ends both at
+    /// once. None when there is nothing to time.
     /// </summary>
-    private IEnumerator TimePhaseAnimations(Orvo_IEntity Originator, AbilityAnimationState State, bool started,
+    private IEnumerator? TimePhaseAnimations(Orvo_IEntity Originator, AbilityAnimationState State, bool started,
         float clipDuration, float clipDelay, float animatorDuration, bool interruptible, float clipEndDelay)
     {
         PhaseAnimation a = AnimationOf(State);
@@ -180,7 +181,14 @@ public partial class Orvo_Ability
         bool hasParameter = started && a.parameter.Length > 0;
         float clipLeft = (hasClip ? clipDuration : 0) + clipDelay;
         float parameterLeft = hasParameter ? animatorDuration : 0;
-        bool clipEnded = !hasClip, parameterEnded = !hasParameter;
+        return MathF.Max(clipLeft, parameterLeft) > 0
+            ? CountDownPhaseAnimations(Originator, State, clipLeft, parameterLeft, !hasClip, !hasParameter, interruptible, clipEndDelay)
+            : null;
+    }
+
+    private IEnumerator CountDownPhaseAnimations(Orvo_IEntity Originator, AbilityAnimationState State, float clipLeft, float parameterLeft,
+        bool clipEnded, bool parameterEnded, bool interruptible, float clipEndDelay)
+    {
         for (float i = MathF.Max(clipLeft, parameterLeft); i > 0; i -= 1)
         {
             if (interruptible && abilityActivationInterrupted)

@@ -75,9 +75,9 @@ public partial class Orvo_Ability
     {
         if (Originator is null)
             return;
-        var hit = Orvo_Utilities.GetStaticOrvoEntity(Obj);
-        if (!hit.HasOrvoStateManager() || (hit.ignoringAbilityCollision && !overrideIgnoreAbilityCollision))
+        if (Orvo_Utilities.LivingStateManagerOf(Obj) is not { } living || (living.ignoreAbilityCollision && !overrideIgnoreAbilityCollision))
             return;
+        var hit = Orvo_Utilities.GetStaticOrvoEntity(Obj);
         hit.AddEffectsToEntity(effects, Originator, Projectile, Obj, HitPoint, name, activateAnimationFromHit);
         if (enableAbilityEffectLinks)
             foreach (int id in effectLinkAbilityIDs)
@@ -94,7 +94,7 @@ public partial class Orvo_Ability
         var place = AbilityObj.transform;
         ActivateGraphicAtPosition(AbilityPositionGraphicType.End, place.position, place.rotation);
         if (startRecastAfterAbilityEnd && Originator is not null)
-            StartCooldownRoutine(Originator);
+            StartCooldown(Originator);
         if (AbilityObj.GetComponent<Rigidbody>() is { } body)
         {
             body.velocity = Vector3.Zero;

@@ -28,7 +28,6 @@ public partial class Orvo_Ability
     internal bool abilityActivationInterrupted;
     internal bool abilityOnCooldown;
     internal float abilityCooldownStartTime;
-    internal Routine? cooldownCoroutine;
     internal float abilityCurrentCooldownAdjustment;
     internal float abilityCurrentPrepareTimeAdjustment;
 
@@ -36,9 +35,9 @@ public partial class Orvo_Ability
 
     private const float PreparingDisplayStep = 0.015f;
 
-    private IEnumerator ActivateAbility(Orvo_IEntity Originator)
+    /// <summary>What a cast does before it fixes its targets (the caster is active).</summary>
+    private void BeginCast(Orvo_IEntity Originator)
     {
-        if (!Originator.entityObject.activeInHierarchy) yield break;
         Originator.AddToActivatingAbilities(this);
         if (abilityActivationRaiseEvent) Originator.RaiseAbilityActivationEvent(name, abilityID);
         abilityActivationInterrupted = false;
@@ -46,21 +45,21 @@ public partial class Orvo_Ability
             foreach (int id in activationLinkAbilityIDs)
                 if (id != abilityID) Originator.ForceAbilityActivation(id);
         if (travelType == TravelType.Crosshair) RecordCrosshairPoint(Originator);
+    }
 
-        yield return EstablishTargets(Originator, true, false);
-
+    /// <summary>Gathers the surroundings once the targets are fixed; false (the cast is taken back) when it was interrupted or a hit holds it.</summary>
+    private bool GoesOnAfterTargets(Orvo_IEntity Originator)
+    {
         if (includeSurroundingObject) GetSurroundingObjects(Originator);
-        if (abilityActivationInterrupted || RestrictedByHit(Originator))
-        {
-            Originator.RemoveFromActivatingAbilities(this);
-            ReturnUntimedPointGraphics();
-            yield break;
-        }
-        // Each phase returns at once once the cast is interrupted, so none of them takes a cost.
-        yield return StartPreparing(Originator);
-        yield return StartInitiating(Originator);
-        yield return InitiateAbility(Originator);
+        if (!abilityActivationInterrupted && !RestrictedByHit(Originator)) return true;
+        Originator.RemoveFromActivatingAbilities(this);
+        ReturnUntimedPointGraphics();
+        return false;
+    }
 
+    /// <summary>What a cast does after its release, interrupted or not.</summary>
+    private void EndCast(Orvo_IEntity Originator)
+    {
         if (abilityType == AbilityType.Melee) Originator.AddToActiveMeleeAbilities(this);
         RemoveAllPreActivatedProjectiles();
         surroundingObjects.Clear();
@@ -74,57 +73,74 @@ public partial class Orvo_Ability
 
     private void RecordCrosshairPoint(Orvo_IEntity Originator) => rayCastTargetPosition = CrosshairRayCastPosition(Originator);
 
-    private IEnumerator StartPreparing(Orvo_IEntity Originator)
+    /// <summary>A preparation under way: where the caster stood, the seconds left, and what its aesthetics started.</summary>
+    private struct Preparation
     {
-        if (abilityActivationInterrupted) yield break;
-        Vector3 preparingStart = Originator.transform.position;
+        public Vector3 start;
+        public float left;
+        public PhaseMotion motion;
+        public GameObject? graphic;
+    }
+
+    /// <summary>Starts preparing; false when there is nothing to wait for (no preparation time, or the cast was interrupted).</summary>
+    private bool StartPreparing(Orvo_IEntity Originator, out Preparation preparation)
+    {
+        preparation = default;
+        if (abilityActivationInterrupted) return false;
+        preparation.start = Originator.transform.position;
         abilityCurrentPrepareTimeAdjustment = Originator.GetAbilityGlobalPrepareTimeAdjustment();
         if (useProjectileToStartPosition && (projToStartPosGraphic.SceneObject || useOriginalProjectilePTS))
             SendProjectilesToStartPositions(Originator);
         RotateOriginatorToTarget(Originator);
 
-        float prepare = GetAbilityPrepareTime();
-        if (prepare <= 0) yield break;
-
-        PhaseMotion motion = default;
-        GameObject? graphic = null;
+        preparation.left = GetAbilityPrepareTime();
+        if (preparation.left <= 0) return false;
         if (usePreparingAesthetics)
         {
-            motion = StartPhaseMotion(Originator, PreparingMotion);
-            graphic = ActivateGraphic(Originator, AbilityGraphicType.Preparing, false);
+            preparation.motion = StartPhaseMotion(Originator, PreparingMotion);
+            preparation.graphic = ActivateGraphic(Originator, AbilityGraphicType.Preparing, false);
             StartPhaseAnimations(Originator, AbilityAnimationState.Preparation);
         }
-        Orvo_Utilities.RunOnHost(ActivatePreparingGUI(Originator));
+        if (showPrepareTimeOnGUI) Orvo_Utilities.RunOnHost(ActivatePreparingGUI(Originator));
         Originator.AddToDiagnosticLog($"Preparing to activate {name}");
         LogAbility(Originator, LoggingType.Preparing, $"Preparing {name}");
+        return true;
+    }
 
-        bool interrupted = false;
-        for (float i = prepare; i > 0; i -= 1)
+    /// <summary>The preparation counts down in steps of at most one second.</summary>
+    private static WaitForSeconds PreparingWait(in Preparation preparation) => WaitForSeconds.Of(MathF.Min(preparation.left, 1));
+
+    /// <summary>After each step: true while more is left; a caster that moved away or an interruption ends it, and the cast.</summary>
+    private bool PreparationGoesOn(Orvo_IEntity Originator, ref Preparation preparation)
+    {
+        bool movedAway = moveInteruptPreparation
+            && Vector3.Distance(Originator.transform.position, preparation.start) > distanceInteruptPreparation;
+        if (movedAway || abilityActivationInterrupted)
         {
-            yield return WaitForSeconds.Of(MathF.Min(i, 1));
-            bool movedAway = moveInteruptPreparation
-                && Vector3.Distance(Originator.transform.position, preparingStart) > distanceInteruptPreparation;
-            if (!movedAway && !abilityActivationInterrupted) continue;
             InterruptAbilityActivation(Originator, false);
             string text = "Preparation interrupted " + name + " will not activate";
             Originator.AddToDiagnosticLog(text);
             LogAbility(Originator, LoggingType.AbilityInterruption, text);
-            ReturnGraphicToPool(graphic);
-            if (motion.movedSelf) Originator.StopMoveSelf();
-            interrupted = true;
-            break;
+            ReturnGraphicToPool(preparation.graphic);
+            if (preparation.motion.movedSelf) Originator.StopMoveSelf();
+            EndPreparing(Originator, true);
+            return false;
         }
+        preparation.left -= 1;
+        if (preparation.left > 0) return true;
+        EndPreparing(Originator, false);
+        return false;
+    }
 
-        if (usePreparingAesthetics)
-        {
-            EndPhaseAnimations(Originator, AbilityAnimationState.Preparation);
-            GiveMovementBack(Originator, PreparingMotion, interrupted);
-        }
+    private void EndPreparing(Orvo_IEntity Originator, bool interrupted)
+    {
+        if (!usePreparingAesthetics) return;
+        EndPhaseAnimations(Originator, AbilityAnimationState.Preparation);
+        GiveMovementBack(Originator, PreparingMotion, interrupted);
     }
 
     private IEnumerator ActivatePreparingGUI(Orvo_IEntity Originator)
     {
-        if (!showPrepareTimeOnGUI) yield break;
         float prepare = GetAbilityPrepareTime();
         var text = Originator.preparingGUIText;
         var bar = Originator.preparingGUIBar;
@@ -152,23 +168,19 @@ public partial class Orvo_Ability
         if (bar) bar.gameObject.SetActive(false);
     }
 
-    private IEnumerator StartInitiating(Orvo_IEntity Originator)
+    /// <summary>The wait for the initiating key (and a new target) before the initiating aesthetics, or none.</summary>
+    private IEnumerator? StartInitiating(Orvo_IEntity Originator)
     {
-        if (abilityActivationInterrupted) yield break;
+        if (abilityActivationInterrupted) return null;
         bool aimsAtTarget = travelType is TravelType.SelectedTarget or TravelType.NearestTag;
         if (includeSurroundingObject && surroundingObjectTarget && aimsAtTarget && target && surroundingObjects.Contains(target))
         {
             // The target is now carried by the projectile, so a new one is needed.
             target = null;
             Originator.RemoveTarget();
-            yield return WaitForInitiatingKey(Originator, true);
+            return WaitForInitiatingKey(Originator, true);
         }
-        else if (waitForKeyBeforeInitiating)
-        {
-            yield return WaitForInitiatingKey(Originator, false);
-        }
-        // The release runs alongside the initiating aesthetics.
-        Orvo_Utilities.RunOnHost(ActivateInitiatingAesthetics(Originator));
+        return waitForKeyBeforeInitiating ? WaitForInitiatingKey(Originator, false) : null;
     }
 
     private IEnumerator WaitForInitiatingKey(Orvo_IEntity Originator, bool NewTargetRequired)
@@ -196,9 +208,10 @@ public partial class Orvo_Ability
         || (onKeyPress && ButtonPressed(AbilityButtonPressState.WaitBeforeInitiating, AbillityButtonPressType.Press))
         || (onKeyDown && !ButtonPressed(AbilityButtonPressState.WaitBeforeInitiating, AbillityButtonPressType.Hold));
 
-    private IEnumerator ActivateInitiatingAesthetics(Orvo_IEntity Originator)
+    /// <summary>The initiating aesthetics; their timing runs alongside the release.</summary>
+    private void ActivateInitiatingAesthetics(Orvo_IEntity Originator)
     {
-        if (abilityActivationInterrupted) yield break;
+        if (abilityActivationInterrupted) return;
         PhaseMotion motion = default;
         GameObject? graphic = null;
         if (useInitiatingAesthetics)
@@ -212,43 +225,43 @@ public partial class Orvo_Ability
 
         // A toggled ability that keeps its initiating animation ends it when toggled off instead.
         bool heldWhileToggled = abilityToggle != AbilityToggle.Off && !canCastWhenToggled && repeatInitiatingAnimationWhilstToggled;
-        if (!heldWhileToggled)
-        {
-            yield return TimePhaseAnimations(Originator, AbilityAnimationState.Initiate, useInitiatingAesthetics,
-                initiatingAnimationRunnerClipDuration, initiatingAnimationRunnerClipDelay, initiatingAnimatorDuration, true, 0);
-            if (useInitiatingAesthetics) GiveMovementBack(Originator, InitiatingMotion, abilityActivationInterrupted);
-        }
+        if (!heldWhileToggled && TimePhaseAnimations(Originator, AbilityAnimationState.Initiate, useInitiatingAesthetics,
+                initiatingAnimationRunnerClipDuration, initiatingAnimationRunnerClipDelay, initiatingAnimatorDuration, true, 0) is { } timing)
+            Orvo_Utilities.RunOnHost(EndInitiatingAestheticsAfter(timing, Originator, motion, graphic));
+        else
+            EndInitiatingAesthetics(Originator, motion, graphic, heldWhileToggled);
+    }
 
+    private IEnumerator EndInitiatingAestheticsAfter(IEnumerator timing, Orvo_IEntity Originator, PhaseMotion motion, GameObject? graphic)
+    {
+        yield return timing;
+        EndInitiatingAesthetics(Originator, motion, graphic, false);
+    }
+
+    private void EndInitiatingAesthetics(Orvo_IEntity Originator, PhaseMotion motion, GameObject? graphic, bool heldWhileToggled)
+    {
+        if (!heldWhileToggled && useInitiatingAesthetics) GiveMovementBack(Originator, InitiatingMotion, abilityActivationInterrupted);
         if (abilityActivationInterrupted)
         {
             ReturnGraphicToPool(graphic);
-            LogAbility(Originator, LoggingType.AbilityInterruption, "initiating interupted " + name + " will not fire");
+            LogAbility(Originator, LoggingType.AbilityInterruption, $"initiating interupted {name} will not fire");
             if (motion.movedSelf) Originator.StopMoveSelf();
         }
     }
 
-    private IEnumerator InitiateAbility(Orvo_IEntity Originator)
+    /// <summary>The release, once the delay after initiating is over: costs, cooldown, then the ray or the ability objects.</summary>
+    private void InitiateAbility(Orvo_IEntity Originator)
     {
-        float delay = delayBetweenInitiatingAndProjectile;
-        if (delay < 0.3f)
-        {
-            yield return WaitForSeconds.Of(delay);
-        }
-        else
-        {
-            for (float i = delay; i > 0 && !abilityActivationInterrupted; i -= 1)
-                yield return WaitForSeconds.Of(MathF.Min(i, 1));
-        }
-        if (abilityActivationInterrupted) yield break;
+        if (abilityActivationInterrupted) return;
 
-        LogAbility(Originator, LoggingType.Initiating, "initiating " + name);
+        LogAbility(Originator, LoggingType.Initiating, $"initiating {name}");
         Originator.AdjustMana(-manaCost);
-        if (healthCost > 0) Orvo_Utilities.RunOnHost(ReduceHealthAfterInterval(Originator));
+        if (healthCost > 0) AfterOnHost(healthCostInterval, Originator, payHealthCost ??= PayHealthCost);
         if (UseAmmo && (ammoCount > 0 || currentAmmoClipCount > 0)) AdjustAmmo(-1, Originator, false);
 
         abilityOnCooldown = true;
         // Ray casts have no object whose end could start the cooldown later.
-        if (!startRecastAfterAbilityEnd || abilityType == AbilityType.RayCast) StartCooldownRoutine(Originator);
+        if (!startRecastAfterAbilityEnd || abilityType == AbilityType.RayCast) StartCooldown(Originator);
 
         RotateOriginatorToTarget(Originator);
         SetComboLock(null);
@@ -259,15 +272,17 @@ public partial class Orvo_Ability
     }
 
     /// <summary>Starts the cooldown now; the ability-object end calls this for a late recast.</summary>
-    internal void StartCooldownRoutine(Orvo_IEntity Originator) => cooldownCoroutine = Orvo_Utilities.StartRoutineOnHost(StartCooldown(Originator));
-
-    private IEnumerator StartCooldown(Orvo_IEntity Originator)
+    internal void StartCooldown(Orvo_IEntity Originator)
     {
         abilityCooldownStartTime = Time.time;
-        yield return WaitForSeconds.Of(GetAbilityRecast(Originator));
+        cooldown = AfterOnHost(GetAbilityRecast(Originator), Originator, endCooldown ??= EndCooldown);
+    }
+
+    private void EndCooldown()
+    {
         abilityOnCooldown = false;
-        cooldownCoroutine = null;
-        if (!Logs(Originator, LoggingType.ReadyToCastAgain)) yield break;
+        cooldown = default;
+        if (timedFor is not { } Originator || !Logs(Originator, LoggingType.ReadyToCastAgain)) return;
         string text = name + " is ready to cast again";
         LogAbility(Originator, LoggingType.ReadyToCastAgain, text);
         Originator.AddToDiagnosticLog(text);
@@ -275,8 +290,8 @@ public partial class Orvo_Ability
 
     public void stopCooldown()
     {
-        cooldownCoroutine?.owner?.StopRoutine(cooldownCoroutine);
-        cooldownCoroutine = null;
+        cooldown.Cancel();
+        cooldown = default;
         abilityOnCooldown = false;
     }
 
@@ -289,9 +304,21 @@ public partial class Orvo_Ability
         abilityActivationInterrupted = true;
     }
 
-    private IEnumerator ReduceHealthAfterInterval(Orvo_IEntity Originator)
+    private void PayHealthCost() => timedFor?.AdjustHealth(-healthCost);
+
+    /// <summary>
+    /// Calls a cached call of this ability on the routine host after a wait, as a routine's wait would: the
+    /// cooldown and the health cost come with every cast. Nothing happens without a host.
+    /// </summary>
+    private TimerHandle AfterOnHost(float seconds, Orvo_IEntity Originator, Action call)
     {
-        yield return WaitForSeconds.Of(healthCostInterval);
-        Originator.AdjustHealth(-healthCost);
+        timedFor = Originator;
+        var host = Orvo_Utilities.mbSurrogate;
+        return host ? host.After(seconds, call) : default;
     }
+
+    // The calls the timers make, made once; and the entity they serve (an ability belongs to one entity).
+    private Action? endCooldown, payHealthCost;
+    private Orvo_IEntity? timedFor;
+    private TimerHandle cooldown;
 }

@@ -40,8 +40,7 @@ public partial class Orvo_Ability
         if (!CanActivate(Originator, IgnoreTriggerCheck, IgnoreActivationPermittedCheck, IgnoreComboCheck)) return false;
         // The cast runs synchronously up to its first wait, target establishment included. A cast that could
         // not start (no routine host) or already ended (refused target, inactive caster) did not activate.
-        Routine? cast = Orvo_Utilities.StartRoutineOnHost(ActivateAbility(Originator));
-        if (cast is not { isRunning: true } || abilityActivationInterrupted) return false;
+        if (!StartCast(Originator) || abilityActivationInterrupted) return false;
         if (tempAbilityActivationIntervalAdjustment > 0)
             Originator.TemporarilyAdjustAbilityActivationInterval(tempAbilityActivationIntervalAdjustment);
         Originator.staminaValue -= staminaCost;

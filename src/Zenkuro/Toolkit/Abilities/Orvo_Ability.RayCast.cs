@@ -61,7 +61,7 @@ public partial class Orvo_Ability
         {
             var obj = hit.collider.gameObject;
             SetComboLock(obj);
-            Originator.AddToDiagnosticLog(name + " raycast hit: " + obj.name);
+            Originator.AddToDiagnosticLog($"{name} raycast hit: {obj.name}");
             ApplyAbilityEffectsToObject(obj, Originator, null, hit.point);
         }
     }

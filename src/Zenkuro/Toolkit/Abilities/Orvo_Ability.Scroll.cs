@@ -16,7 +16,7 @@ public partial class Orvo_Ability
     {
         if (Originator == null || !IsAnEnabledScrollAbility()) yield break;
         Originator.TemporarilyDisableAbilityActivation(scrollSwapDuration);
-        LogAbility(Originator, LoggingType.ScrollAbilityEquip, name + " has been equipped");
+        LogAbility(Originator, LoggingType.ScrollAbilityEquip, $"{name} has been equipped");
         if (useReload && currentAmmoClipCount == -1) FillFirstClip();
         if (Originator.abilityImageGUI is { } image) DisplayIcon(image, true);
         if (Originator.ammoGUI is { } ammo) DisplayAmmoOnGUI(ammo, true);
@@ -68,7 +68,8 @@ public partial class Orvo_Ability
         yield return null;
         if (!ActivateAesthetic) yield break;
         StartPhaseAnimations(Originator, State);
-        yield return TimePhaseAnimations(Originator, State, true, RunnerDuration, RunnerDelay, AnimatorDuration, false, RunnerEndDelay);
+        if (TimePhaseAnimations(Originator, State, true, RunnerDuration, RunnerDelay, AnimatorDuration, false, RunnerEndDelay) is { } timing)
+            yield return timing;
     }
 
     // The graphic that stands for the equipped (or holstered) scroll ability, with its animator and runner.

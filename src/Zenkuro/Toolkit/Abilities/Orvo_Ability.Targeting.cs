@@ -238,8 +238,8 @@ public partial class Orvo_Ability
             return true;
         if (probing)
             return false;
-        Originator.AddToDiagnosticLog("Not in range to activate " + name + ". Current Range: " + distance.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        LogAbility(Originator, LoggingType.Range, "Not in range to activate " + name);
+        Originator.AddToDiagnosticLog($"Not in range to activate {name}. Current Range: {distance.ToString(System.Globalization.CultureInfo.InvariantCulture)}");
+        LogAbility(Originator, LoggingType.Range, $"Not in range to activate {name}");
         return false;
     }
 

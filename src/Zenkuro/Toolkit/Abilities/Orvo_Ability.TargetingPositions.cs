@@ -174,7 +174,7 @@ public partial class Orvo_Ability
                     continue;
                 if (hit.point == Vector3.Zero)
                     break;
-                Originator.AddToDiagnosticLog(name + " activation - crosshair target aquired: " + obj.name);
+                Originator.AddToDiagnosticLog($"{name} activation - crosshair target aquired: {obj.name}");
                 return hit.point;
             }
         }

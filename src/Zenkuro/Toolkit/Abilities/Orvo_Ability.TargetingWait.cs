@@ -18,6 +18,21 @@ public partial class Orvo_Ability
     public bool meleeKeepRotatingToSelectedTarget;
     public bool rotateToCameraCenter;
 
+    /// <summary>
+    /// The wait for the cast's targets, when the player is to pick one first; otherwise one look fixes them now,
+    /// or interrupts the cast, and there is nothing to wait for.
+    /// </summary>
+    private IEnumerator? WaitForCastTargets(Orvo_IEntity Originator)
+    {
+        if (abilityBeforeTarget) return EstablishTargets(Originator, true, false);
+        if (!abilityActivationInterrupted && !TargetsReady(Originator)) InterruptAbilityActivation(Originator, false);
+        return null;
+    }
+
+    private bool TargetsReady(Orvo_IEntity Originator) =>
+        SetAbilityTargets(Originator) && OriginatorInRangeOfTarget(Originator) && OriginatorFacingTarget(Originator)
+        && !abilityActivationInterrupted;
+
     /// <summary>Fixes the cast's targets; it may wait for the player to pick one.</summary>
     private IEnumerator EstablishTargets(Orvo_IEntity Originator, bool InterruptCastOnIncorrectTarget, bool ValidateTarget)
     {
@@ -25,11 +40,10 @@ public partial class Orvo_Ability
         {
             if (abilityBeforeTarget || (ValidateTarget && !SetAbilityTargets(Originator)))
             {
-                LogAbility(Originator, LoggingType.AbilityActivation, "Select a target to cast " + name + " on ");
+                LogAbility(Originator, LoggingType.AbilityActivation, $"Select a target to cast {name} on ");
                 yield return WaitForNewOriginatorTarget(Originator);
             }
-            if (SetAbilityTargets(Originator) && OriginatorInRangeOfTarget(Originator) && OriginatorFacingTarget(Originator)
-                && !abilityActivationInterrupted)
+            if (TargetsReady(Originator))
                 yield break;
             if (InterruptCastOnIncorrectTarget && !(abilityBeforeTarget && loopTillTargetFound))
             {

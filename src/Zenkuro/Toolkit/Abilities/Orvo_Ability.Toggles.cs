@@ -24,7 +24,7 @@ public partial class Orvo_Ability
         toggled = true;
         toggledAbilityObj = AbilityObj;
         if (!canCastWhenToggled) Originator.ToggledAbilityRestrictsAbilityActivation(true);
-        LogAbility(Originator, LoggingType.AbilityActivation, name + " toggled on");
+        LogAbility(Originator, LoggingType.AbilityActivation, $"{name} toggled on");
     }
 
     private bool ToggleOffTriggered(Orvo_IEntity Originator)
@@ -51,7 +51,7 @@ public partial class Orvo_Ability
         toggled = false;
         if (toggledAbilityObj && toggledAbilityObj.activeInHierarchy) DestroyAbility(toggledAbilityObj);
         toggledAbilityObj = null;
-        LogAbility(Originator, LoggingType.AbilityActivation, name + " toggled off");
+        LogAbility(Originator, LoggingType.AbilityActivation, $"{name} toggled off");
         if (!canCastWhenToggled && repeatInitiatingAnimationWhilstToggled)
         {
             EndPhaseParameter(Originator, AbilityAnimationState.Initiate);

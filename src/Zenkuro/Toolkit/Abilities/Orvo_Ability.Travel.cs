@@ -49,25 +49,37 @@ public partial class Orvo_Ability
         var aim = appearAtAim ? GetTargetPosition(Originator) : Vector3.Zero;
         var mainStart = appearAtAim ? aim : GetStartingPosition(Originator, AbilityStartPositionType.StartPosition, null);
         var mainObject = GetStartingPositionObject(Originator, AbilityStartPositionType.StartPosition, null);
-        Orvo_Utilities.RunOnHost(CreateProjectile(Originator, mainStart, mainObject, startingRotation, 0f));
+        CreateProjectile(Originator, mainStart, mainObject, startingRotation, 0f);
         foreach (var extra in additionalStartingPositions)
         {
             var start = appearAtAim ? aim : GetStartingPosition(Originator, AbilityStartPositionType.AdditionalStartPosition, extra);
             var startObject = GetStartingPositionObject(Originator, AbilityStartPositionType.AdditionalStartPosition, extra);
-            Orvo_Utilities.RunOnHost(CreateProjectile(Originator, start, startObject, extra.startingRotation, extra.startingDelay));
+            CreateProjectile(Originator, start, startObject, extra.startingRotation, extra.startingDelay);
         }
     }
 
-    private IEnumerator CreateProjectile(Orvo_IEntity Originator, Vector3 StartingPosition, GameObject StartingPositionObject,
+    /// <summary>Takes an ability object now and sends it out, at once or after its start position's delay.</summary>
+    private void CreateProjectile(Orvo_IEntity Originator, Vector3 StartingPosition, GameObject StartingPositionObject,
         Vector3 StartingRotation, float Delay)
     {
         var obj = GetAbilityObject(Originator, StartingPosition, false);
         if (obj is null)
-            yield break;
+            return;
         if (Delay > 0f)
-            yield return WaitForSeconds.Of(Delay);
+            Orvo_Utilities.RunOnHost(LaunchAfter(Delay, Originator, obj, StartingPositionObject, StartingRotation));
+        else
+            Launch(Originator, obj, StartingPositionObject, StartingRotation);
+    }
 
-        Orvo_Utilities.RunOnHost(ActivateAbilityColliders(obj));
+    private IEnumerator LaunchAfter(float Delay, Orvo_IEntity Originator, GameObject obj, GameObject StartingPositionObject, Vector3 StartingRotation)
+    {
+        yield return WaitForSeconds.Of(Delay);
+        Launch(Originator, obj, StartingPositionObject, StartingRotation);
+    }
+
+    private void Launch(Orvo_IEntity Originator, GameObject obj, GameObject StartingPositionObject, Vector3 StartingRotation)
+    {
+        ActivateAbilityColliders(obj);
         var anchor = StartingPositionObject.transform;
         if (abilityType == AbilityType.Melee || (travelType == TravelType.NoTravel && travelWithCaster))
             obj.transform.SetParent(anchor, true);
@@ -100,7 +112,8 @@ public partial class Orvo_Ability
         // An unknown custom component leaves the object to fly forward.
         travel.travelType = travelType == TravelType.CustomScript ? TravelType.Forward : travelType;
         travel.travelSpeed = travelSpeed;
-        travel.travelPhysics = travelPhysics.ToString();
+        // Names, not ToString: that boxes the value on every release.
+        travel.travelPhysics = travelPhysics == TravelPhysics.Force ? nameof(TravelPhysics.Force) : nameof(TravelPhysics.Velocity);
         travel.applyTravelDuration = applyTravelDuration;
         travel.travelDurationTime = travelDurationTime;
         travel.travelDurationStopSuddenly = travelDurationStopSuddenly;
@@ -159,24 +172,26 @@ public partial class Orvo_Ability
         projectile.enabled = true;
     }
 
-    private IEnumerator ActivateAbilityColliders(GameObject AbilityObj)
+    /// <summary>Switches the object's colliders on: now, after the collider delay, or once the collider key is pressed.</summary>
+    private void ActivateAbilityColliders(GameObject AbilityObj)
     {
         if (!addAbilityCollider)
-            yield break;
+            return;
         SetObjectColliders(AbilityObj, false, false);
-        Routine? delayed = null;
-        if (colliderTimeDelay)
-        {
-            delayed = Orvo_Utilities.StartRoutineOnHost(ToggleObjectColliders(AbilityObj, true, colliderDelayTime, true));
-            if (!colliderKeyPressDelay)
-                yield break;
-        }
-        else if (!colliderKeyPressDelay)
-        {
+        if (colliderKeyPressDelay)
+            Orvo_Utilities.RunOnHost(WatchColliderKey(AbilityObj));
+        else if (colliderTimeDelay)
+            Orvo_Utilities.RunOnHost(ToggleObjectColliders(AbilityObj, true, colliderDelayTime, true));
+        else
             SetObjectColliders(AbilityObj, true, false);
-            yield break;
-        }
+    }
 
+    /// <summary>Until the colliders are on, a press of the collider key switches them on shortly (the collider delay, if any, still counts).</summary>
+    private IEnumerator WatchColliderKey(GameObject AbilityObj)
+    {
+        Routine? delayed = colliderTimeDelay
+            ? Orvo_Utilities.StartRoutineOnHost(ToggleObjectColliders(AbilityObj, true, colliderDelayTime, true))
+            : null;
         yield return WaitForSeconds.Of(ColliderKeyWatchDelay);
         while (AbilityObj && AbilityObj.GetComponent<Collider>() is { enabled: false })
         {

@@ -50,11 +50,8 @@ public partial class Orvo_Ability
             return;
         int count = CreateOne ? 1 : (int)MathF.Ceiling(duration + 3f);
         for (int i = 0; i < count; i++)
-        {
-            if (MakeAbilityObject() is not { } made)
+            if (MakePooledAbilityObject() is null)
                 return;
-            Orvo_Utilities.PoolObject(made, 0);
-        }
     }
 
     private GameObject? AbilityTemplate()
@@ -62,6 +59,14 @@ public partial class Orvo_Ability
         if (mainGraphic.SceneObject is { } own)
             return own;
         return Resources.Load<GameObject>(abilityType == AbilityType.Melee ? DefaultMeleeTemplate : DefaultProjectileTemplate);
+    }
+
+    /// <summary>One new ability object, parked switched off in the pool like every other free one; null (with the error) when there is no template.</summary>
+    private GameObject? MakePooledAbilityObject()
+    {
+        var made = MakeAbilityObject();
+        Orvo_Utilities.PoolObject(made, 0);
+        return made;
     }
 
     /// <summary>One new ability object, already in the pool list; null (with the error) when there is no template.</summary>
@@ -166,7 +171,7 @@ public partial class Orvo_Ability
         }
         else
         {
-            obj = TakeOrMake(abilityPool, MakeAbilityObject);
+            obj = TakeOrMake(abilityPool, makeAbilityObject ??= MakePooledAbilityObject);
             if (obj is null)
                 return null;
             obj.transform.SetParent(null, true);
@@ -177,7 +182,8 @@ public partial class Orvo_Ability
             projectile.enabled = false;
         foreach (var carried in surroundingObjects)
             Orvo_Utilities.RunOnHost(ConvertToSurroundingObject(carried, obj, Originator));
-        obj.name = Orvo_Utilities.ToolkitObjectMarker + name;
+        if (!HasAbilityObjectName(obj))
+            obj.name = Orvo_Utilities.ToolkitObjectMarker + name;
         if (obj.GetComponent<Orvo_Hover>() is { } hover)
             hover.enabled = false;
         if (obj.GetComponent<Orvo_ObjectToDestination>() is { } mover)
@@ -191,6 +197,17 @@ public partial class Orvo_Ability
         }
         DisableTravelScripts(obj);
         return obj;
+    }
+
+    // Made once: every release takes an object this way.
+    private Func<GameObject?>? makeAbilityObject;
+
+    /// <summary>Whether the object already bears the name a release gives it (built only when it does not).</summary>
+    private bool HasAbilityObjectName(GameObject obj)
+    {
+        string marker = Orvo_Utilities.ToolkitObjectMarker, current = obj.name;
+        return current.Length == marker.Length + name.Length
+            && current.StartsWith(marker, StringComparison.Ordinal) && current.EndsWith(name, StringComparison.Ordinal);
     }
 
     private void DisableTravelScripts(GameObject AbilityObj)

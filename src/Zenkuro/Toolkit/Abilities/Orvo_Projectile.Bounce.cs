@@ -75,21 +75,27 @@ public sealed partial class Orvo_Projectile
         travel.GoToTarget(target, true);
     }
 
-    private IEnumerator SplashMe(GameObject? IgnoredObject)
+    /// <summary>The splash as the object ends: effects and a push for those around it; it counts as splashing until the next frame.</summary>
+    private void SplashMe(GameObject? IgnoredObject)
     {
+        // The splash runs on the routine host's clock: this object is pooled right after it starts.
+        var host = Orvo_Utilities.mbSurrogate;
+        if (!host)
+            return;
         var own = ability!;
         splashColliding = true;
         var centre = meTransform!.position;
         if (own.useDestroySplashEffect)
         {
             var ignored = IgnoredObject is null ? null : Orvo_Utilities.GetStaticOrvoEntity(IgnoredObject).entityObject;
-            var served = new HashSet<GameObject>();
-            foreach (var collider in Physics.OverlapSphere(centre, own.destroySplashRadius))
+            splashServed.Clear();
+            int found = Orvo_Utilities.OverlapSphere(centre, own.destroySplashRadius, ref splashHits);
+            for (int i = 0; i < found; i++)
             {
-                var obj = collider.gameObject;
+                var obj = splashHits[i].gameObject;
                 var entity = Orvo_Utilities.GetStaticOrvoEntity(obj);
                 // One share per entity, and none for the one whose contact ended the object.
-                if (!entity.HasOrvoStateManager() || obj == IgnoredObject || entity.entityObject == ignored || !served.Add(entity.entityObject))
+                if (!entity.HasOrvoStateManager() || obj == IgnoredObject || entity.entityObject == ignored || !splashServed.Add(entity.entityObject))
                     continue;
                 if (!own.affectOriginObject && originator is not null && originator.OriginatorLinkedToObject(obj))
                     continue;
@@ -99,9 +105,11 @@ public sealed partial class Orvo_Projectile
         }
         if (own.destroySplashExplosion)
         {
-            var pushed = new HashSet<Rigidbody>();
-            foreach (var collider in Physics.OverlapSphere(centre, own.destroySplashExplosionRadius))
+            splashPushed.Clear();
+            int found = Orvo_Utilities.OverlapSphere(centre, own.destroySplashExplosionRadius, ref splashHits);
+            for (int i = 0; i < found; i++)
             {
+                var collider = splashHits[i];
                 var obj = collider.gameObject;
                 var entity = Orvo_Utilities.GetStaticOrvoEntity(obj);
                 if (!entity.HasOrvoStateManager())
@@ -110,11 +118,17 @@ public sealed partial class Orvo_Projectile
                     continue;
                 if (!own.affectOriginObject && originator is not null && originator.OriginatorLinkedToObject(obj))
                     continue;
-                if (collider.attachedRigidbody is { } body && pushed.Add(body))
+                if (collider.attachedRigidbody is { } body && splashPushed.Add(body))
                     body.AddExplosionForce(own.destroySplashExplosionPower, centre, own.destroySplashExplosionRadius, own.destroySplashExplosionUplift);
             }
         }
-        yield return null;
-        splashColliding = false;
+        Array.Clear(splashHits);
+        host.After(0f, splashOver ??= () => splashColliding = false);
     }
+
+    // Kept between lives: the pool hands the same object out again and again.
+    [NonSerialized] private Collider[] splashHits = new Collider[16];
+    [NonSerialized] private readonly HashSet<GameObject> splashServed = new();
+    [NonSerialized] private readonly HashSet<Rigidbody> splashPushed = new();
+    private Action? splashOver;
 }

@@ -30,7 +30,7 @@ public sealed partial class Orvo_Projectile
         if (!isActiveAndEnabled || ability is null || !CorrectCollision(CollidedObj, Type))
             return;
         bool isAbilityObject = FindProjectileObject(CollidedObj) is not null;
-        bool isEntity = Orvo_Utilities.GetStaticOrvoEntity(CollidedObj).HasOrvoStateManager();
+        bool isEntity = Orvo_Utilities.LivingStateManagerOf(CollidedObj) is not null;
         bool destroy;
         bool bounce = true;
         switch (ability.impactDestroy)
@@ -108,8 +108,7 @@ public sealed partial class Orvo_Projectile
         if (own.affectOnlyTarget && !splashColliding && own.travelType is TravelType.SelectedTarget or TravelType.Self or TravelType.NearestTag
             && (targetObj is null || !IsOrUnder(Obj, targetObj)))
             return false;
-        var entity = Orvo_Utilities.GetStaticOrvoEntity(Obj);
-        if (entity.HasOrvoStateManager() && entity.ignoringAbilityCollision && !own.overrideIgnoreAbilityCollision)
+        if (Orvo_Utilities.LivingStateManagerOf(Obj) is { ignoreAbilityCollision: true } && !own.overrideIgnoreAbilityCollision)
             return false;
         return true;
     }

@@ -164,8 +164,15 @@ public sealed partial class Orvo_Projectile : Behaviour
         if (handingBack || !gameObject.activeInHierarchy)
             return;
         handingBack = true;
-        // The splash runs on the routine host: this object is pooled right after it starts.
-        Orvo_Utilities.RunOnHost(SplashMe(CollidedObject));
+        try
+        {
+            SplashMe(CollidedObject);
+        }
+        catch (Exception failure)
+        {
+            // A failing effect must not keep the object from going back to its pool.
+            Debug.LogException(failure);
+        }
         if (ability is not null && ability.spawnObject && ability.spawnObjectOnDestroy)
             ability.ActivateGraphicAtPosition(AbilityPositionGraphicType.SpawnObject, meTransform!.position, meTransform.rotation);
         DisableProjectile();

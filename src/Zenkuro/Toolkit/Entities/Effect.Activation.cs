@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Zenkuro.Engine.Core;
 
@@ -33,32 +32,18 @@ public partial class Effect
     public int NumberOfRepeats =>
         repeatEffect && repeatDuration >= 1 && repeatInterval >= 1 ? repeatDuration / repeatInterval : 0;
 
-    /// <summary>The activation routine, run by the target's state manager for an accepted effect.</summary>
-    public IEnumerator Activate(Orvo_IEntity target, Orvo_IEntity? originator, Vector3 hitPoint, GameObject? projectile)
+    /// <summary>
+    /// One pass of the activation on every entity it acts on: the first at the hit, then one per repeat interval.
+    /// False when an argument did not parse and the activation must end.
+    /// </summary>
+    internal bool RunPasses(Orvo_IEntity target, Orvo_IEntity? originator, Vector3 hitPoint, GameObject? projectile, bool firstPass)
     {
-        var entities = EntitiesActedOn(target, originator);
-        int repeats = NumberOfRepeats;
-        int pass = 0;
-        while (true)
+        foreach (var entity in EntitiesActedOn(target, originator))
         {
-            foreach (var entity in entities)
-            {
-                if (!RunPass(entity, target, originator, hitPoint, projectile, pass == 0))
-                    yield break;
-            }
-            if (repeats == 0)
-            {
-                yield return WaitForSeconds.Of(0.1f);
-                yield break;
-            }
-            pass++;
-            yield return WaitForSeconds.Of(repeatInterval);
-            if (pass > repeats)
-            {
-                yield return WaitForSeconds.Of(0.1f);
-                yield break;
-            }
+            if (!RunPass(entity, target, originator, hitPoint, projectile, firstPass))
+                return false;
         }
+        return true;
     }
 
     /// <summary>One pass on one entity; false when an argument did not parse and the routine must end.</summary>

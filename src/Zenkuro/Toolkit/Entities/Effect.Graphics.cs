@@ -22,27 +22,33 @@ public partial class Effect
 
     private void StartGraphic(Orvo_IEntity entity, Vector3 hitPoint)
     {
-        if (playEffect)
-            Orvo_Utilities.RunOnHost(GraphicRoutine(entity, hitPoint));
+        if (!playEffect || (effectForAdultOnly && !(GameManager.Instance && GameManager.Instance.invertYaxis)))
+            return;
+        if (effectGraphicDelay > 0)
+            Orvo_Utilities.RunOnHost(GraphicAfterDelay(entity, hitPoint));
+        else
+            ShowGraphic(entity, hitPoint);
     }
 
-    private IEnumerator GraphicRoutine(Orvo_IEntity entity, Vector3 hitPoint)
+    private IEnumerator GraphicAfterDelay(Orvo_IEntity entity, Vector3 hitPoint)
     {
-        if (effectForAdultOnly && !(GameManager.Instance && GameManager.Instance.invertYaxis))
-            yield break;
-        if (effectGraphicDelay > 0)
-            yield return WaitForSeconds.Of(effectGraphicDelay);
+        yield return WaitForSeconds.Of(effectGraphicDelay);
+        ShowGraphic(entity, hitPoint);
+    }
+
+    /// <summary>Shows a pooled graphic at the hit (or on the entity) and parks it again after its duration.</summary>
+    private void ShowGraphic(Orvo_IEntity entity, Vector3 hitPoint)
+    {
         var graphic = Orvo_Utilities.TakeFreeObject(effectPool) ?? CreateEffectObjects(true);
         if (!graphic)
-            yield break;
+            return;
         var t = graphic.transform;
         t.position = IsZero(hitPoint) || !effectOnHitPosition ? entity.transform.position : hitPoint;
         t.position += effectGraphicOffset + t.forward * effectGraphicForwardOffset + t.right * effectGraphicRightOffset;
         t.rotation = entity.transform.rotation;
         t.SetParent(effectFollowTarget ? entity.transform : null, true);
         graphic.SetActive(true);
-        yield return WaitForSeconds.Of(effectGraphicDuration);
-        Orvo_Utilities.PoolObject(graphic);
+        Orvo_Utilities.ParkAfter(graphic, effectGraphicDuration);
     }
 
     /// <summary>Fills the graphic pool (one object, or enough for the graphic's duration); returns the last made.</summary>

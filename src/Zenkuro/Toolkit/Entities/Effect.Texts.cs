@@ -19,28 +19,53 @@ public partial class Effect
     public string removeEffectLogText = "";
     public bool showNonActivationReason = true;
 
-    /// <summary>The last text made, and what it was made from: the same hit again reuses it.</summary>
-    private (string Text, string Origin, string Target, float Potency, string Ability, string Effect, string Result)? lastPlaceholders;
+    /// <summary>What a text was made from (only the placeholders it holds count) and the text made.</summary>
+    private readonly record struct MadeText(string Template, string? Origin, string? Target, float Potency, string? Ability, string? Effect, string Result)
+    {
+        public bool From(string template, string? origin, string? target, float potency, string? ability, string? effect) =>
+            ReferenceEquals(Template, template) && Origin == origin && Target == target && Potency.Equals(potency)
+            && ReferenceEquals(Ability, ability) && ReferenceEquals(Effect, effect);
+    }
+
+    /// <summary>
+    /// The last few texts made: a hit that makes the same text again (the same number over any of several
+    /// targets, or a few numbers in turn) reuses it instead of making a new string.
+    /// </summary>
+    private MadeText[]? madeTexts;
+    private int nextMadeText;
+    private const int MadeTextsKept = 8;
 
     /// <summary>Replaces the placeholders of effect texts and log lines.</summary>
     public string ReplacePlaceholders(string text, Orvo_IEntity? target, Orvo_IEntity? originator, float potencyValue)
     {
         if (string.IsNullOrEmpty(text))
             return text ?? "";
-        string origin = originator != null && originator.entityObject ? originator.entityObject.name : "The originator";
-        string targetName = target != null ? target.transform.root.gameObject.name : "";
-        if (lastPlaceholders is { } last && ReferenceEquals(last.Text, text) && last.Origin == origin && last.Target == targetName
-            && last.Potency.Equals(potencyValue) && ReferenceEquals(last.Ability, abilityName) && ReferenceEquals(last.Effect, effectName))
-            return last.Result;
+        string? origin = Holds(text, "#Origin#")
+            ? originator != null && originator.entityObject ? originator.entityObject.name : "The originator"
+            : null;
+        string? targetName = Holds(text, "#Target#") ? target != null ? target.transform.root.gameObject.name : "" : null;
+        bool showsPotency = Holds(text, "#Potency#");
+        float potency = showsPotency ? MathF.Abs(potencyValue) : 0f;
+        string? ability = Holds(text, "#Ability#") ? abilityName : null;
+        string? effect = Holds(text, "#Effect#") ? effectName : null;
+        madeTexts ??= new MadeText[MadeTextsKept];
+        foreach (var made in madeTexts)
+        {
+            if (made.Result != null && made.From(text, origin, targetName, potency, ability, effect))
+                return made.Result;
+        }
         string result = text
             .Replace("#Origin#", origin)
             .Replace("#Target#", targetName)
-            .Replace("#Potency#", MathF.Abs(potencyValue).ToString(CultureInfo.InvariantCulture))
-            .Replace("#Ability#", abilityName)
-            .Replace("#Effect#", effectName);
-        lastPlaceholders = (text, origin, targetName, potencyValue, abilityName, effectName, result);
+            .Replace("#Potency#", showsPotency ? potency.ToString(CultureInfo.InvariantCulture) : null)
+            .Replace("#Ability#", ability)
+            .Replace("#Effect#", effect);
+        madeTexts[nextMadeText] = new MadeText(text, origin, targetName, potency, ability, effect, result);
+        nextMadeText = (nextMadeText + 1) % MadeTextsKept;
         return result;
     }
+
+    private static bool Holds(string text, string placeholder) => text.Contains(placeholder, StringComparison.Ordinal);
 
     /// <summary>Writes the line for <paramref name="action"/> to the target's effect log.</summary>
     public void LogEffectText(Orvo_IEntity? target, EffectAction action, Orvo_IEntity? originator)
@@ -70,6 +95,9 @@ public partial class Effect
         if (!show || !entity.showsEffectTexts)
             return;
         string text = ReplacePlaceholders(removal ? removeEffectText : effectText, entity, originator, potencyValue);
+        // An empty text shows nothing, yet would hold a pooled text object and push the numbers beside it aside.
+        if (text.Length == 0)
+            return;
         float duration = removal ? removeEffectTextDuration : effectTextDuration;
         var colour = removal ? removeEffectTextColour : effectTextColour;
         colour.a = 1f;

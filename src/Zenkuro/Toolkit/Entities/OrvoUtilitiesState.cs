@@ -16,4 +16,6 @@ public sealed class OrvoUtilitiesState
     public float clearStaticOrvoEntitiesInterval = 600;
     /// <summary>Draws of the [0, 100] roll queued for scripted replays; used before fresh random draws.</summary>
     public readonly Queue<float> scriptedRolls = new();
+    /// <summary>Finished delayed-park routines, kept for the next object parked after a wait.</summary>
+    internal readonly Stack<DelayedPark> delayedParks = new();
 }

@@ -56,7 +56,7 @@ public partial class Orvo_IEntity
     public void DisplayTextGraphic(string text, float duration, Color colour, Orvo_IEntity? originator)
     {
         if (showsEffectTexts)
-            Orvo_Utilities.RunOnHost(_entitySM!.DisplayTextGraphic(text, duration, colour, originator));
+            _entitySM!.DisplayTextGraphic(text, duration, colour, originator);
     }
 
     public void AddOrvoTag(string tag)

@@ -11,13 +11,13 @@ public partial class Orvo_IEntity
 
     public bool HasOrvoController() => _entityOrvo;
 
-    public bool HasOrvoTag(IReadOnlyList<string> tags)
+    public bool HasOrvoTag(IReadOnlyList<string> tags) => HasOrvoStateManager() && HasAnyTag(_entitySM, tags);
+
+    internal static bool HasAnyTag(Orvo_StateManager stateManager, IReadOnlyList<string> tags)
     {
-        if (!HasOrvoStateManager())
-            return false;
         for (int i = 0; i < tags.Count; i++)
         {
-            if (_entitySM.OrvoTag.Contains(tags[i]))
+            if (stateManager.OrvoTag.Contains(tags[i]))
                 return true;
         }
         return false;

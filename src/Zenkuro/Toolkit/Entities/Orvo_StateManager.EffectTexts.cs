@@ -39,6 +39,8 @@ public partial class Orvo_StateManager
         for (int i = 0; i < count; i++)
         {
             var made = EngineObject.Instantiate(template!);
+            if (!made.GetComponent<FloatingTextLifetime>())
+                made.AddComponent<FloatingTextLifetime>();
             Orvo_Utilities.PoolObject(made);
             EffectTextOnScreenPool.Add(made);
         }
@@ -53,12 +55,12 @@ public partial class Orvo_StateManager
         return free;
     }
 
-    /// <summary>Routine: show a floating text above the entity for a while, facing the originator's camera.</summary>
-    public IEnumerator DisplayTextGraphic(string text, float duration, Color colour, Orvo_IEntity? originator)
+    /// <summary>Shows a floating text above the entity for a while, facing the originator's camera; its object parks itself after.</summary>
+    public void DisplayTextGraphic(string text, float duration, Color colour, Orvo_IEntity? originator)
     {
         var shown = GetEffectTextObject();
         if (!shown)
-            yield break;
+            return;
         var t = shown.transform;
         t.SetParent(null, true);
         t.position = transform.position + effectGraphicTextOffset
@@ -66,6 +68,8 @@ public partial class Orvo_StateManager
         var camera = originator?.Camera;
         if (camera)
             t.LookAt(camera.transform.position);
+        var lifetime = shown.GetComponent<FloatingTextLifetime>() ?? shown.AddComponent<FloatingTextLifetime>();
+        lifetime.hideAt = Time.time + duration + 0.1f;
         shown.SetActive(true);
         var label = shown.GetComponentInChildren<Text>(true);
         if (label)
@@ -73,8 +77,6 @@ public partial class Orvo_StateManager
             label.text = text;
             label.color = new Color(colour.r, colour.g, colour.b, 1f);
         }
-        yield return WaitForSeconds.Of(duration + 0.1f);
-        Orvo_Utilities.PoolObject(shown);
     }
 
     /// <summary>Routine: append a line to the on-screen effect log, dropping the oldest beyond the limit.</summary>

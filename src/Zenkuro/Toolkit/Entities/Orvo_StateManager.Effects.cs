@@ -20,6 +20,12 @@ public partial class Orvo_StateManager
     /// <summary>No active effect can end by time before this game time: until then the watcher has nothing to look at.</summary>
     private float effectsNextEnd = float.NegativeInfinity;
     private readonly List<ActiveEffect> watchedRecords = new();
+    /// <summary>Records with a repeat pass still to come, and the earliest time one is due.</summary>
+    private readonly List<ActiveEffect> repeatingRecords = new();
+    private float nextRepeatPass = float.PositiveInfinity;
+    /// <summary>Ended records and emptied originator lists, kept for later hits so that steady combat makes none.</summary>
+    private readonly Stack<ActiveEffect> spareRecords = new();
+    private readonly Stack<List<ActiveEffect>> spareRecordLists = new();
 
     /// <summary>Entry point of a hit: maybe a hit animation, then the effects one by one.</summary>
     public void AddEffects(IReadOnlyList<Effect> effects, Orvo_IEntity originator, GameObject? projectile,
@@ -62,7 +68,8 @@ public partial class Orvo_StateManager
     private void ApplyEffect(Effect effect, Orvo_IEntity originator, GameObject? projectile, GameObject? objectHit,
         Vector3 hitPoint, string abilityName)
     {
-        if (effectProtection)
+        // An earlier effect of the same hit may have switched the entity off.
+        if (effectProtection || !isActiveAndEnabled)
             return;
         if (CanAddEffect(effect, originator, objectHit) && effect.TargetInRange(entity, projectile))
             RecordAndActivate(effect, originator, projectile, hitPoint, abilityName);
@@ -80,31 +87,100 @@ public partial class Orvo_StateManager
 
     private void RecordAndActivate(Effect effect, Orvo_IEntity originator, GameObject? projectile, Vector3 hitPoint, string abilityName)
     {
-        var record = new ActiveEffect(effect, hitPoint, abilityName, Time.time) { holder = this };
+        var record = spareRecords.Count > 0 ? spareRecords.Pop() : new ActiveEffect();
+        record.Begin(this, effect, originator, hitPoint, abilityName, projectile, Time.time);
         effectsNextEnd = MathF.Min(effectsNextEnd, EndOf(record));
         if (!ActiveEffects.TryGetValue(originator, out var list))
-            ActiveEffects[originator] = list = new List<ActiveEffect>();
+            ActiveEffects[originator] = list = spareRecordLists.Count > 0 ? spareRecordLists.Pop() : new List<ActiveEffect>();
         list.Add(record);
         if (editorRecordActiveEffectHistory)
         {
             editorActiveEffectHistory.Add(DateTime.Now.ToString(CultureInfo.CurrentCulture) + ": " + effect.effectName + " from "
                 + effect.abilityName + " was activated on " + name + " by " + originator.entityObject.name);
         }
-        record.ActivateCoroutine = StartRoutine(effect.Activate(entity, originator, hitPoint, projectile));
+        // Listed as repeating before the first pass: a pass that switches the entity off stops the repeats.
+        if (record.repeating)
+        {
+            repeatingRecords.Add(record);
+            nextRepeatPass = MathF.Min(nextRepeatPass, record.nextPassTime);
+        }
+        if (!effect.RunPasses(entity, originator, hitPoint, projectile, firstPass: true))
+            record.StopRepeating();
         originator.AddToDiagnosticLog($"{abilityName} {effect.effectName} effect is now active on {name}");
     }
 
+    /// <summary>Makes the repeat passes that are due; looks only once the earliest one is.</summary>
+    private void RepeatPasses()
+    {
+        float now = Time.time;
+        if (now < nextRepeatPass)
+            return;
+        float next = float.PositiveInfinity;
+        // A pass may start further repeating effects (they join the end of the list) or switch the entity off.
+        for (int i = 0; i < repeatingRecords.Count; i++)
+        {
+            var record = repeatingRecords[i];
+            if (record.nextPassTime <= now)
+            {
+                record.CountRepeat(now);
+                if (!record.effect.RunPasses(entity, record.originator, record.hitPoint, record.projectile, firstPass: false))
+                    record.StopRepeating();
+            }
+            if (record.repeating)
+            {
+                next = MathF.Min(next, record.nextPassTime);
+                continue;
+            }
+            int last = repeatingRecords.Count - 1;
+            repeatingRecords[i] = repeatingRecords[last];
+            repeatingRecords.RemoveAt(last);
+            i--;
+        }
+        nextRepeatPass = next;
+    }
+
+    /// <summary>No repeat pass is made any more (the entity was switched off or reloaded, as its routines are).</summary>
+    private void StopRepeatPasses()
+    {
+        foreach (var record in repeatingRecords)
+            record.StopRepeating();
+        repeatingRecords.Clear();
+        nextRepeatPass = float.PositiveInfinity;
+    }
+
+    /// <summary>Takes an ended record back for a later hit.</summary>
+    private void Release(ActiveEffect record)
+    {
+        // Still listed when its repeats were cut short; reused, it must not be listed twice.
+        if (repeatingRecords.Count > 0)
+            repeatingRecords.Remove(record);
+        record.End();
+        spareRecords.Push(record);
+    }
+
     /// <summary>The same definition is active from that originator.</summary>
-    public bool IsEffectActive(Effect effect, Orvo_IEntity originator) =>
-        ActiveEffects.TryGetValue(originator, out var list) && list.Exists(record => record.effect == effect);
+    public bool IsEffectActive(Effect effect, Orvo_IEntity originator)
+    {
+        if (!ActiveEffects.TryGetValue(originator, out var list))
+            return false;
+        foreach (var record in list)
+        {
+            if (record.effect == effect)
+                return true;
+        }
+        return false;
+    }
 
     /// <summary>An active effect from any originator has one of these names.</summary>
     public bool IsEffectActive(IReadOnlyCollection<string> names)
     {
         foreach (var list in ActiveEffects.Values)
         {
-            if (list.Exists(record => names.Contains(record.effect.effectName)))
-                return true;
+            foreach (var record in list)
+            {
+                if (names.Contains(record.effect.effectName))
+                    return true;
+            }
         }
         return false;
     }
@@ -160,6 +236,7 @@ public partial class Orvo_StateManager
             if (list.Count == 0)
             {
                 ActiveEffects.Remove(originator);
+                spareRecordLists.Push(list);
                 continue;
             }
             watchedRecords.Clear();
@@ -172,11 +249,11 @@ public partial class Orvo_StateManager
                     nextEnd = MathF.Min(nextEnd, EndOf(record));
                     continue;
                 }
-                if (record.ActivateCoroutine != null)
-                    StopRoutine(record.ActivateCoroutine);
                 list.Remove(record);
-                record.effect.Deactivate(entity, originator);
-                originator.AddToDiagnosticLog($"{record.effect.effectName} Has been removed from {name}");
+                var effect = record.effect;
+                effect.Deactivate(entity, originator);
+                originator.AddToDiagnosticLog($"{effect.effectName} Has been removed from {name}");
+                Release(record);
             }
         }
         // With nothing left, the next frame drops the emptied lists.

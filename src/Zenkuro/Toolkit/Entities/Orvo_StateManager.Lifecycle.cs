@@ -44,6 +44,7 @@ public partial class Orvo_StateManager
         HealthManager();
         UpdateStatsGUI();
         ActiveEffectsWatcher();
+        RepeatPasses();
     }
 
     protected override void OnDisable()
@@ -54,6 +55,7 @@ public partial class Orvo_StateManager
         gameObject.SetActive(false);
         CancelInvoke();
         StopAllRoutines();
+        StopRepeatPasses();
     }
 
     /// <summary>Cancels timers and routines and redoes creation and enabling, keeping the current health.</summary>
@@ -61,6 +63,7 @@ public partial class Orvo_StateManager
     {
         CancelInvoke();
         StopAllRoutines();
+        StopRepeatPasses();
         Create();
         EnableStep(restoreFullHealth: false);
     }

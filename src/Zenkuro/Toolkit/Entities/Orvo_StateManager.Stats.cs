@@ -24,7 +24,16 @@ public partial class Orvo_StateManager
 
     public void SetStatValue(string name, float amount) => FindStat(name)?.SetValue(amount);
 
-    private EntityStat? FindStat(string name) => EntityStatList.Find(stat => stat.statName == name);
+    // A loop, not List.Find: a lambda over the name would be made anew for every hit that reads or changes a stat.
+    private EntityStat? FindStat(string name)
+    {
+        foreach (var stat in EntityStatList)
+        {
+            if (stat.statName == name)
+                return stat;
+        }
+        return null;
+    }
 
     public void AddOrvoTag(string tag) => OrvoTag.Add(tag);
 

@@ -1,4 +1,3 @@
-using System.Collections;
 using Zenkuro.Engine.Core;
 
 namespace Zenkuro.Toolkit.Entities;
@@ -37,7 +36,7 @@ public static partial class Orvo_Utilities
             return;
         if (delay > 0)
         {
-            RunOnHost(PoolAfterDelay(obj!, delay));
+            ParkAfter(obj, delay);
             return;
         }
         obj.transform.SetParent(orvoPool.transform, true);
@@ -45,14 +44,8 @@ public static partial class Orvo_Utilities
         DebugCheck.That(!obj.activeSelf && obj.transform.parent == orvoPool.transform, "a parked object is switched off under the pool container", obj.name);
     }
 
-    private static IEnumerator PoolAfterDelay(GameObject obj, float delay)
-    {
-        // An object already parked (inactive) is left where it is.
-        if (!obj.activeSelf)
-            yield break;
-        yield return WaitForSeconds.Of(delay);
-        PoolObject(obj);
-    }
+    /// <summary>Parks a shown object once <paramref name="seconds"/> have passed (the next frame at the soonest).</summary>
+    internal static void ParkAfter(GameObject obj, float seconds) => RunOnHost(DelayedPark.Of(State.delayedParks, obj, seconds));
 
     /// <summary>A random inactive object of an owner's pool list, or none when all are in use.</summary>
     public static GameObject? TakeFreeObject(List<GameObject> pool)

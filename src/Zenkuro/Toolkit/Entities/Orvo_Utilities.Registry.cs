@@ -20,6 +20,16 @@ public static partial class Orvo_Utilities
         return state.StaticOrvoEntities.TryGetValue(obj, out var entity) ? entity : new Orvo_IEntity(obj, true);
     }
 
+    /// <summary>
+    /// The object's living state manager (health above 0), as its entity handle would answer, or none: asked of the
+    /// ground and walls at every contact, so no handle is made for an object that is no entity.
+    /// </summary>
+    public static Orvo_StateManager? LivingStateManagerOf(GameObject obj)
+    {
+        var found = State.StaticOrvoEntities.TryGetValue(obj, out var entity) ? entity.stateManager : TraverseObjectForStateManager(obj);
+        return found && found.currentHealth > 0 ? found : null;
+    }
+
     /// <summary>The state manager of the object, its parent or its root; none for toolkit-made objects.</summary>
     public static Orvo_StateManager? TraverseObjectForStateManager(GameObject obj)
     {

@@ -9,7 +9,7 @@ public static partial class Orvo_Utilities
     {
         if (!obj)
             return false;
-        if (GetStaticOrvoEntity(obj!).HasOrvoTag(tags))
+        if (LivingStateManagerOf(obj) is { } living && Orvo_IEntity.HasAnyTag(living, tags))
             return true;
         // Indexed: a foreach over the interface would box its enumerator on every test, and casts and the AI test often.
         for (int i = 0; i < tags.Count; i++)
