@@ -5,7 +5,8 @@ namespace Zenkuro.Bench.Core;
 
 /// <summary>
 /// Counts the runtime's allocation samples (one about every 100 KB) by type while it is alive, so a bench can
-/// say what is still allocated in its steady frames. Iterator types carry the method's name.
+/// say what is still allocated in its steady frames. Iterator types carry the method's name. The desktop window
+/// compiles this same file in for its frame statistics.
 /// </summary>
 public sealed class AllocationSampler : EventListener
 {
@@ -23,11 +24,13 @@ public sealed class AllocationSampler : EventListener
     /// <summary>Runs <paramref name="steadyFrames"/> under the sampler and prints what it allocated.</summary>
     public static void Print(Action steadyFrames)
     {
-        using var sampler = new AllocationSampler();
-        sampler.listening = true;
+        using var sampler = Start();
         steadyFrames();
         sampler.Print();
     }
+
+    /// <summary>A sampler counting from now until <see cref="Print(int)"/>.</summary>
+    public static AllocationSampler Start() => new() { listening = true };
 
     protected override void OnEventWritten(EventWrittenEventArgs e)
     {
@@ -41,7 +44,8 @@ public sealed class AllocationSampler : EventListener
             bytesByType[type] = bytesByType.GetValueOrDefault(type) + size;
     }
 
-    private void Print(int top = 25)
+    /// <summary>Stops counting and prints the types that took the most, by share.</summary>
+    public void Print(int top = 25)
     {
         listening = false;
         lock (gate)

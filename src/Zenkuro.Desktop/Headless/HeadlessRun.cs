@@ -1,7 +1,9 @@
 using System.Diagnostics;
 using System.Reflection;
 using System.Text.Json;
+using Zenkuro.Bench.Core;
 using Zenkuro.Desktop.Replay;
+using Zenkuro.Desktop.Window;
 
 namespace Zenkuro.Desktop.Headless;
 
@@ -36,9 +38,11 @@ public static class HeadlessRun
         int frames = options.Frames ?? LaunchOptions.DefaultHeadlessFrames;
         var wall = Stopwatch.StartNew();
         long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+        using var sampler = Environment.GetEnvironmentVariable(FrameStatistics.SamplesVariable) is null ? null : AllocationSampler.Start();
         for (int frame = 0; frame < frames; frame++)
             world.Step(FrameSeconds);
         long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+        sampler?.Print();
         wall.Stop();
         if (recorder is not null && !ReplaySessions.Save(recorder, options.RecordPath!, errors))
             return 1;

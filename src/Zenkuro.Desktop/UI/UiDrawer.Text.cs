@@ -37,7 +37,7 @@ internal sealed partial class UiDrawer
                 continue;
             float pixels = run.size * pixelsPerUnit;
             if (pixels < 1f) continue;
-            string shown = font.Prepare(run.text);
+            byte[] shown = utf8.Of(font.Prepare(run.text));
             RL.Font atlas = font.For(pixels);
             EngineColor color = baseColor * run.color;
             bool bold = run.style is FontStyle.Bold or FontStyle.BoldAndItalic;
@@ -66,24 +66,30 @@ internal sealed partial class UiDrawer
     private const float ItalicSlant = 0.2f;
     private static readonly Vector2[] OutlineCorners = { new(1f, 1f), new(-1f, 1f), new(1f, -1f), new(-1f, -1f) };
     private readonly List<Shadow> effects = new();
+    private readonly Utf8Texts utf8 = new();
 
     /// <summary>
     /// Extra pixels between glyphs so that a run drawn from a small atlas (whole-pixel advances) is as wide as
     /// the layout measured it; otherwise runs of one line drift apart or overlap and centred text leans.
     /// </summary>
-    private static float Spacing(RL.Font atlas, string text, float pixels, float laidOutWidth, bool bold)
+    private static unsafe float Spacing(RL.Font atlas, byte[] text, float pixels, float laidOutWidth, bool bold)
     {
         int glyphs = 0;
-        foreach (System.Text.Rune _ in text.EnumerateRunes()) glyphs++;
+        // Every byte that does not continue a UTF-8 sequence starts a glyph; the closing NUL is none.
+        for (int i = 0; i < text.Length - 1; i++)
+            if ((text[i] & 0xC0) != 0x80) glyphs++;
         if (glyphs < 2) return 0f;
-        float drawn = RL.Raylib.MeasureTextEx(atlas, text, pixels, 0f).X + (bold ? UiFonts.BoldOffset(pixels) : 0f);
+        float measured;
+        fixed (byte* p = text)
+            measured = RL.Raylib.MeasureTextEx(atlas, (sbyte*)p, pixels, 0f).X;
+        float drawn = measured + (bold ? UiFonts.BoldOffset(pixels) : 0f);
         float limit = pixels * MaxSpacingShare;
         return Math.Clamp((laidOutWidth - drawn) / (glyphs - 1), -limit, limit);
     }
 
     private const float MaxSpacingShare = 0.15f;
 
-    private static void Glyphs(RL.Font atlas, string text, Vector2 topLeft, float pixels, float spacing, EngineColor color, bool bold, bool italic)
+    private static unsafe void Glyphs(RL.Font atlas, byte[] text, Vector2 topLeft, float pixels, float spacing, EngineColor color, bool bold, bool italic)
     {
         RL.Color c = ToRl(color);
         // Whole pixels keep small glyphs sharp.
@@ -97,8 +103,11 @@ internal sealed partial class UiDrawer
             RL.Rlgl.MultMatrixf(Matrix4x4.Transpose(new Matrix4x4(1f, 0f, 0f, 0f, -ItalicSlant, 1f, 0f, 0f, 0f, 0f, 1f, 0f, 0f, 0f, 0f, 1f)));
             p = new Vector2(0f, -pixels);
         }
-        RL.Raylib.DrawTextEx(atlas, text, p, pixels, spacing, c);
-        if (bold) RL.Raylib.DrawTextEx(atlas, text, p + new Vector2(UiFonts.BoldOffset(pixels), 0f), pixels, spacing, c);
+        fixed (byte* s = text)
+        {
+            RL.Raylib.DrawTextEx(atlas, (sbyte*)s, p, pixels, spacing, c);
+            if (bold) RL.Raylib.DrawTextEx(atlas, (sbyte*)s, p + new Vector2(UiFonts.BoldOffset(pixels), 0f), pixels, spacing, c);
+        }
         if (!italic) return;
         RL.Rlgl.DrawRenderBatchActive();
         RL.Rlgl.PopMatrix();

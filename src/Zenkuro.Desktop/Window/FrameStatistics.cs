@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Zenkuro.Bench.Core;
 
 namespace Zenkuro.Desktop.Window;
 
@@ -7,8 +8,12 @@ namespace Zenkuro.Desktop.Window;
 /// Frames per second, draw calls and allocations of a windowed run, printed as one JSON line at the end, with the
 /// scene running at the end and how long after the process started its first frame was on screen (launch to menu).
 /// </summary>
-internal sealed class FrameStatistics
+internal sealed class FrameStatistics : IDisposable
 {
+    /// <summary>Set, the run also prints what its measured frames allocated, by type (sampled by the runtime).</summary>
+    public const string SamplesVariable = "ZENKURO_ALLOCATION_SAMPLES";
+
+    private AllocationSampler? sampler;
     private readonly Stopwatch clock = new();
     private int frames;
     private bool firstFrameDrawn;
@@ -32,11 +37,21 @@ internal sealed class FrameStatistics
             firstFrameDrawn = true;
             clock.Start();
             allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
+            if (Environment.GetEnvironmentVariable(SamplesVariable) is not null)
+                sampler = AllocationSampler.Start();
             return;
         }
         frames++;
         drawCallSum += drawCalls;
         drawCallMax = Math.Max(drawCallMax, drawCalls);
+    }
+
+    /// <summary>Prints the allocation samples, when they were asked for.</summary>
+    public void Dispose()
+    {
+        sampler?.Print();
+        sampler?.Dispose();
+        sampler = null;
     }
 
     public string ToJson()

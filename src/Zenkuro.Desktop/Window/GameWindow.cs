@@ -80,7 +80,7 @@ public sealed class GameWindow : IDisposable
     public int Run(World world, Func<bool>? done = null)
     {
         var absence = new WindowAbsence(RL.Raylib.IsWindowFocused(), RL.Raylib.IsWindowMinimized());
-        var statistics = new FrameStatistics();
+        using var statistics = new FrameStatistics();
         // ZENKURO_UNCAPPED_FPS lifts the 60 fps cap, for measuring how fast frames can be drawn.
         var pacer = new FramePacer(Environment.GetEnvironmentVariable(UncappedVariable) is null ? 60 : 0);
         var frame = 0;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Zenkuro.Engine.Core;
+using Zenkuro.Engine.Rendering;
 using Zenkuro.Engine.Tests.Support;
 using Zenkuro.Engine.UI;
 using Zenkuro.Toolkit.Entities;
@@ -91,6 +92,8 @@ public class SteadyFrameTests
         var right = Dummy("Right");
         var dummies = new[] { world.Entity(left), world.Entity(right) };
         var hero = world.Entity(world.MakeEntity("Hero"));
+        var camera = new GameObject("Camera") { tag = "MainCamera" };
+        camera.AddComponent<Camera>();
         var damage = new Effect { effectName = "AdjustHealth", abilityName = "Sword", potency = -1, allowDuplicateEffectActivation = true,
             effectDuration = 0.3f, hitStopsMovement = false, effectText = "-#Potency# #Target#", effectTextDuration = 0.5f,
             effectGraphicDuration = 0.2f };
@@ -101,6 +104,9 @@ public class SteadyFrameTests
             new Effect { effectName = "AdjustStatValue", abilityName = "Sword", miscellaneousProperty = "Armour", potency = 2,
                 allowDuplicateEffectActivation = true, effectDuration = 0.5f, hitStopsMovement = false, playEffect = false,
                 repeatEffect = true, repeatDuration = 2, repeatInterval = 1 },
+            new Effect { effectName = "ShakeCamera", abilityName = "Sword", potency = 0.1f, miscellaneousProperty = "0.2",
+                miscellaneousAltProperty = "2", allowDuplicateEffectActivation = true, effectDuration = 0.2f, hitStopsMovement = false,
+                playEffect = false },
         };
         void Fight()
         {
@@ -119,5 +125,6 @@ public class SteadyFrameTests
         Assert.True(left.healthOrvo < 1e6f && right.healthOrvo < 1e6f);
         Assert.Contains(EngineObject.FindObjectsOfType<Text>(), t => t.text == "-1 Left");
         Assert.Contains(EngineObject.FindObjectsOfType<Text>(), t => t.text == "-1 Right");
+        Assert.NotNull(camera.GetComponent<Orvo_CameraShake>());
     }
 }

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Zenkuro.Engine.Core;
 
@@ -22,6 +21,9 @@ public class Orvo_CameraShake : Behaviour
 
     protected override void Update()
     {
+        // A shake steps once as it starts and then once a frame: not twice in the frame it started.
+        if (shaking && Time.frameCount != shakeStartFrame)
+            ShakeStep();
         if (!shake)
             return;
         shake = false;
@@ -35,24 +37,35 @@ public class Orvo_CameraShake : Behaviour
     {
         if (!isActiveAndEnabled || shaking)
             return;
-        StartRoutine(Shake(duration, amount, speed));
+        shaking = true;
+        shakeStartFrame = Time.frameCount;
+        shakeTime = duration;
+        shakeStrength = amount;
+        shakeRate = speed;
+        shakeElapsed = 0;
+        startingLocalPosition = (meTransform ?? transform).localPosition;
+        ShakeStep();
     }
 
-    private IEnumerator Shake(float duration, float amount, float speed)
+    // The shake is stepped by Update rather than run as a routine: camera shakes come with hits, all game long.
+    private int shakeStartFrame;
+    private float shakeTime;
+    private float shakeStrength;
+    private float shakeRate;
+    private float shakeElapsed;
+
+    private void ShakeStep()
     {
         var t = meTransform ?? transform;
-        shaking = true;
-        startingLocalPosition = t.localPosition;
-        float elapsed = 0;
-        while (elapsed < duration)
+        if (shakeElapsed >= shakeTime)
         {
-            var target = startingLocalPosition + EngineContext.Current.Random.insideUnitSphere * amount;
-            t.localPosition = Vector3.Lerp(t.localPosition, target, Math.Clamp(Time.deltaTime * speed, 0f, 1f));
-            elapsed += Time.deltaTime;
-            yield return null;
+            t.localPosition = startingLocalPosition;
+            shaking = false;
+            return;
         }
-        t.localPosition = startingLocalPosition;
-        shaking = false;
+        var target = startingLocalPosition + EngineContext.Current.Random.insideUnitSphere * shakeStrength;
+        t.localPosition = Vector3.Lerp(t.localPosition, target, Math.Clamp(Time.deltaTime * shakeRate, 0f, 1f));
+        shakeElapsed += Time.deltaTime;
     }
 
     protected override void OnDisable()

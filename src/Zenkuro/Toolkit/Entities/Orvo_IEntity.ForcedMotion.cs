@@ -16,13 +16,7 @@ public partial class Orvo_IEntity
     {
         if (delay > 0)
             yield return WaitForSeconds.Of(delay);
-        var mover = PrepareMover();
-        mover.destinationObj = _entityObj;
-        mover.positionOverride = Vector3.Zero;
-        SetMoverPath(mover, offset, forwardOffset, rightOffset, duration, DefaultStopDistance, false);
-        mover.stopMovementToDestinationOnCollision = manuallyDetectEnvironmentCollision;
-        mover.manuallyDetectCollision = manuallyDetectEnvironmentCollision;
-        mover.enabled = true;
+        MoveByOffset(offset, forwardOffset, rightOffset, duration, manuallyDetectEnvironmentCollision);
     }
 
     /// <summary>Routine: after the delay, move to an object, following it.</summary>
@@ -31,12 +25,7 @@ public partial class Orvo_IEntity
     {
         if (delay > 0)
             yield return WaitForSeconds.Of(delay);
-        var mover = PrepareMover();
-        mover.destinationObj = target;
-        mover.positionOverride = Vector3.Zero;
-        SetMoverPath(mover, offset, forwardOffset, rightOffset, duration, stopDistance, true);
-        mover.stopMovementToDestinationOnCollision = true;
-        mover.enabled = true;
+        MoveToObject(target, offset, forwardOffset, rightOffset, duration, stopDistance);
     }
 
     /// <summary>Routine: after the delay, move to a fixed point.</summary>
@@ -48,6 +37,28 @@ public partial class Orvo_IEntity
         mover.destinationObj = null;
         mover.positionOverride = position;
         SetMoverPath(mover, offset, forwardOffset, rightOffset, duration, DefaultStopDistance, false);
+        mover.stopMovementToDestinationOnCollision = true;
+        mover.enabled = true;
+    }
+
+    // Hits push and pull at once; only a delayed move needs a routine.
+    private void MoveByOffset(Vector3 offset, float forwardOffset, float rightOffset, float duration, bool manuallyDetectEnvironmentCollision)
+    {
+        var mover = PrepareMover();
+        mover.destinationObj = _entityObj;
+        mover.positionOverride = Vector3.Zero;
+        SetMoverPath(mover, offset, forwardOffset, rightOffset, duration, DefaultStopDistance, false);
+        mover.stopMovementToDestinationOnCollision = manuallyDetectEnvironmentCollision;
+        mover.manuallyDetectCollision = manuallyDetectEnvironmentCollision;
+        mover.enabled = true;
+    }
+
+    private void MoveToObject(GameObject target, Vector3 offset, float forwardOffset, float rightOffset, float duration, float stopDistance)
+    {
+        var mover = PrepareMover();
+        mover.destinationObj = target;
+        mover.positionOverride = Vector3.Zero;
+        SetMoverPath(mover, offset, forwardOffset, rightOffset, duration, stopDistance, true);
         mover.stopMovementToDestinationOnCollision = true;
         mover.enabled = true;
     }
@@ -93,29 +104,29 @@ public partial class Orvo_IEntity
     public void Push(float distance, Vector3 hitPoint, float duration, float lift)
     {
         var d = DirectionTo(hitPoint);
-        Orvo_Utilities.RunOnHost(MoveSelfByOffset(new Vector3(-d.X * distance, distance * lift, -d.Z * distance), 0, 0, duration, 0, false));
+        MoveByOffset(new Vector3(-d.X * distance, distance * lift, -d.Z * distance), 0, 0, duration, false);
     }
 
     public void Pull(float distance, Vector3 hitPoint, float duration, float lift)
     {
         var d = DirectionTo(hitPoint);
-        Orvo_Utilities.RunOnHost(MoveSelfByOffset(new Vector3(d.X * distance, distance * lift, d.Z * distance), 0, 0, duration, 0, true));
+        MoveByOffset(new Vector3(d.X * distance, distance * lift, d.Z * distance), 0, 0, duration, true);
     }
 
     public void PushSide(float right, float duration, float lift) =>
-        Orvo_Utilities.RunOnHost(MoveSelfByOffset(new Vector3(0, lift, 0), 0, right, duration, 0, true));
+        MoveByOffset(new Vector3(0, lift, 0), 0, right, duration, true);
 
     public void PushRandomSide(float distance, float duration, float lift) =>
         PushSide((int)Orvo_Utilities.RollHundred() > 49 ? distance : -distance, duration, lift);
 
     public void Lift(float distance, float duration) =>
-        Orvo_Utilities.RunOnHost(MoveSelfByOffset(new Vector3(0, distance, 0), 0, 0, duration, 0, false));
+        MoveByOffset(new Vector3(0, distance, 0), 0, 0, duration, false);
 
     public void GravitateToOriginator(Orvo_IEntity originator, float duration, float stopDistance, float forwardOffset, float rightOffset) =>
-        Orvo_Utilities.RunOnHost(MoveSelfToObject(originator.entityObject, Vector3.Zero, forwardOffset, rightOffset, duration, 0, stopDistance));
+        MoveToObject(originator.entityObject, Vector3.Zero, forwardOffset, rightOffset, duration, stopDistance);
 
     public void GravitateToProjectile(GameObject projectile, float duration, float stopDistance, float forwardOffset, float rightOffset) =>
-        Orvo_Utilities.RunOnHost(MoveSelfToObject(projectile, Vector3.Zero, forwardOffset, rightOffset, duration, 0, stopDistance));
+        MoveToObject(projectile, Vector3.Zero, forwardOffset, rightOffset, duration, stopDistance);
 
     public void ExplosionForce(float force, Vector3 position, float radius, float upwards)
     {
