@@ -108,12 +108,19 @@ public class SteadyFrameTests
                 miscellaneousAltProperty = "2", allowDuplicateEffectActivation = true, effectDuration = 0.2f, hitStopsMovement = false,
                 playEffect = false },
         };
+        var delayed = new[]
+        {
+            new Effect { effectName = "AdjustHealth", abilityName = "Bolt", potency = -2, delay = 0.1f, allowDuplicateEffectActivation = true,
+                effectDuration = 0.2f, hitStopsMovement = false, playEffect = false },
+        };
         void Fight()
         {
             for (int frame = 0; frame < 100; frame++)
             {
                 if (frame % 5 == 0)
                     dummies[frame / 5 % 2].AddEffectsToEntity(effects, hero, null, null, Vector3.Zero, "Sword", false);
+                if (frame % 7 == 0)
+                    dummies[0].AddEffectsToEntity(delayed, hero, null, null, Vector3.Zero, "Bolt", false);
                 world.Frames(1);
             }
         }
@@ -122,7 +129,7 @@ public class SteadyFrameTests
         long allocated = Allocations.LeastOf(3, Fight);
 
         Assert.Equal(0, allocated);
-        Assert.True(left.healthOrvo < 1e6f && right.healthOrvo < 1e6f);
+        Assert.True(left.healthOrvo < right.healthOrvo && right.healthOrvo < 1e6f, "both are struck, the left one by the delayed bolts too");
         Assert.Contains(EngineObject.FindObjectsOfType<Text>(), t => t.text == "-1 Left");
         Assert.Contains(EngineObject.FindObjectsOfType<Text>(), t => t.text == "-1 Right");
         Assert.NotNull(camera.GetComponent<Orvo_CameraShake>());
