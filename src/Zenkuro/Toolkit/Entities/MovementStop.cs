@@ -1,13 +1,9 @@
-using System.Collections;
 using Zenkuro.Engine.Core;
 
 namespace Zenkuro.Toolkit.Entities;
 
-/// <summary>
-/// The routine of a hit's movement stop (stop, wait, undo the same stops), as an object of its own: hits stop
-/// movement all fight long, so a finished one is kept and serves the next hit.
-/// </summary>
-internal sealed class MovementStop : IEnumerator
+/// <summary>The routine of a hit's movement stop: stop, wait, undo the same stops.</summary>
+internal sealed class MovementStop : KeptRoutine<MovementStop>
 {
     /// <summary>The wait until the stop's end, checked each frame as the plain routine's condition was.</summary>
     private sealed class UntilEnd(MovementStop stop) : CustomYieldInstruction
@@ -15,7 +11,6 @@ internal sealed class MovementStop : IEnumerator
         public override bool keepWaiting => Time.time < stop.end;
     }
 
-    private readonly Stack<MovementStop> spares;
     private readonly UntilEnd untilEnd;
     private Orvo_IEntity entity = null!;
     private float end;
@@ -24,30 +19,23 @@ internal sealed class MovementStop : IEnumerator
     private bool disableComponents;
     private bool stopped;
 
-    private MovementStop(Stack<MovementStop> spares)
-    {
-        this.spares = spares;
-        untilEnd = new UntilEnd(this);
-    }
+    private MovementStop(Stack<MovementStop> spares) : base(spares) => untilEnd = new UntilEnd(this);
 
     /// <summary>A stop of <paramref name="seconds"/> from now for <paramref name="entity"/>, a spare one when there is.</summary>
     public static MovementStop Of(Stack<MovementStop> spares, Orvo_IEntity entity, float seconds, bool raiseEvent,
         bool freezePosition, bool disableComponents)
     {
-        var stop = spares.Count > 0 ? spares.Pop() : new MovementStop(spares);
+        var stop = Take(spares, static s => new MovementStop(s));
         stop.entity = entity;
         stop.end = Time.time + seconds;
         stop.raiseEvent = raiseEvent;
         stop.freezePosition = freezePosition;
         stop.disableComponents = disableComponents;
         stop.stopped = false;
-        stop.Current = null;
         return stop;
     }
 
-    public object? Current { get; private set; }
-
-    public bool MoveNext()
+    public override bool MoveNext()
     {
         if (!stopped)
         {
@@ -60,12 +48,8 @@ internal sealed class MovementStop : IEnumerator
             }
         }
         entity.EndMovementStop(raiseEvent, freezePosition, disableComponents);
-        // Kept for a later hit only once it is over: one stopped on the way is dropped.
-        entity = null!;
-        Current = null;
-        spares.Push(this);
-        return false;
+        return Finish();
     }
 
-    public void Reset() => throw new NotSupportedException();
+    protected override void Release() => entity = null!;
 }
