@@ -74,7 +74,7 @@ public class SteadyFrameTests
     }
 
     [Fact]
-    public void Steady_hits_with_effects_that_end_graphics_and_floating_texts_allocate_nothing()
+    public void Steady_combat_of_hits_effects_texts_graphics_and_movement_stops_allocates_nothing()
     {
         using var world = new EntityWorld();
         _ = Orvo_Utilities.orvoPool;
@@ -87,15 +87,19 @@ public class SteadyFrameTests
         {
             s.effectGraphicTextGUI.SceneObject = template;
             s.EntityStatList.Add(new Orvo_StateManager.EntityStat { statName = "Armour", statValue = 10 });
+            s.hitStopMovementDuration = 0.05f;
+            s.hitStopMovementFreezePosition = false;
         });
         var left = Dummy("Left");
         var right = Dummy("Right");
         var dummies = new[] { world.Entity(left), world.Entity(right) };
+        int movementStops = 0;
+        left.onDisableMovement += () => movementStops++;
         var hero = world.Entity(world.MakeEntity("Hero"));
         var camera = new GameObject("Camera") { tag = "MainCamera" };
         camera.AddComponent<Camera>();
         var damage = new Effect { effectName = "AdjustHealth", abilityName = "Sword", potency = -1, allowDuplicateEffectActivation = true,
-            effectDuration = 0.3f, hitStopsMovement = false, effectText = "-#Potency# #Target#", effectTextDuration = 0.5f,
+            effectDuration = 0.3f, hitStopsMovement = true, effectText = "-#Potency# #Target#", effectTextDuration = 0.5f,
             effectGraphicDuration = 0.2f };
         damage.effectGraphic.SceneObject = spark;
         var effects = new[]
@@ -133,5 +137,6 @@ public class SteadyFrameTests
         Assert.Contains(EngineObject.FindObjectsOfType<Text>(), t => t.text == "-1 Left");
         Assert.Contains(EngineObject.FindObjectsOfType<Text>(), t => t.text == "-1 Right");
         Assert.NotNull(camera.GetComponent<Orvo_CameraShake>());
+        Assert.True(movementStops > 0);
     }
 }

@@ -1,17 +1,12 @@
-using System.Collections;
 using System.Numerics;
 using Zenkuro.Engine.Core;
 
 namespace Zenkuro.Toolkit.Entities;
 
-/// <summary>
-/// The routine that applies a hit's effects one after another, each after its own delay, as an object of its own:
-/// a finished one is kept by its state manager and serves the next hit with a delayed effect.
-/// </summary>
-internal sealed class DelayedHit : IEnumerator
+/// <summary>The routine that applies a hit's effects one after another, each after its own delay.</summary>
+internal sealed class DelayedHit : KeptRoutine<DelayedHit>
 {
     private readonly Orvo_StateManager target;
-    private readonly Stack<DelayedHit> spares;
     // The hit's effects are copied: the ability may change its list while the delays run.
     private readonly List<Effect> effects = new();
     private int next;
@@ -22,11 +17,7 @@ internal sealed class DelayedHit : IEnumerator
     private Vector3 hitPoint;
     private string abilityName = "";
 
-    private DelayedHit(Orvo_StateManager target, Stack<DelayedHit> spares)
-    {
-        this.target = target;
-        this.spares = spares;
-    }
+    private DelayedHit(Orvo_StateManager target, Stack<DelayedHit> spares) : base(spares) => this.target = target;
 
     /// <summary>A routine for this hit on <paramref name="target"/>, a spare one when there is.</summary>
     public static DelayedHit Of(Orvo_StateManager target, Stack<DelayedHit> spares, IReadOnlyList<Effect> effects,
@@ -42,13 +33,10 @@ internal sealed class DelayedHit : IEnumerator
         hit.objectHit = objectHit;
         hit.hitPoint = hitPoint;
         hit.abilityName = abilityName;
-        hit.Current = null;
         return hit;
     }
 
-    public object? Current { get; private set; }
-
-    public bool MoveNext()
+    public override bool MoveNext()
     {
         while (next < effects.Count)
         {
@@ -63,15 +51,14 @@ internal sealed class DelayedHit : IEnumerator
             next++;
             target.ApplyEffect(effect, originator, projectile, objectHit, hitPoint, abilityName);
         }
-        // Kept for a later hit only once it is over: one stopped on the way (its entity switched off) is dropped.
+        return Finish();
+    }
+
+    protected override void Release()
+    {
         effects.Clear();
         originator = null!;
         projectile = null;
         objectHit = null;
-        Current = null;
-        spares.Push(this);
-        return false;
     }
-
-    public void Reset() => throw new NotSupportedException();
 }

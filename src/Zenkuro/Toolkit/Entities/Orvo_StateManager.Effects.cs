@@ -257,7 +257,7 @@ public partial class Orvo_StateManager
     public void HitStopMovement()
     {
         if (hitsStopMovement)
-            Orvo_Utilities.RunOnHost(entity.StopMovementForDuration(hitStopMovementDuration, true,
+            Orvo_Utilities.RunOnHost(MovementStop.Of(Orvo_Utilities.State.movementStops, entity, hitStopMovementDuration, true,
                 hitStopMovementFreezePosition, hitStopMovementDisableComponents));
     }
 }
