@@ -30,7 +30,6 @@ public sealed partial class PhysicsWorld
     private readonly List<ContactPair> pairOrder = new();
     private readonly Stack<ContactPair> pairPool = new();
     private readonly List<ContactEvent> events = new();
-    private readonly List<Behaviour> receivers = new();
     private static readonly Predicate<ContactPair> Ended = p => p.SeenStep == -1;
 
     private void UpdateContacts()
@@ -282,9 +281,7 @@ public sealed partial class PhysicsWorld
     {
         if (!target || !target.activeInHierarchy)
             return;
-        receivers.Clear();
-        target.GetComponents(receivers);
-        foreach (var behaviour in receivers)
+        foreach (var behaviour in target.Behaviours)
         {
             if (!behaviour.isActiveAndEnabled)
                 continue;
@@ -293,7 +290,6 @@ public sealed partial class PhysicsWorld
             else
                 behaviour.RaiseCollision(phase, collision);
         }
-        receivers.Clear();
     }
 
     /// <summary>
@@ -313,9 +309,7 @@ public sealed partial class PhysicsWorld
     {
         if (!target || !target.activeInHierarchy)
             return;
-        var list = new List<Behaviour>();
-        target.GetComponents(list);
-        foreach (var behaviour in list)
+        foreach (var behaviour in target.Behaviours)
         {
             if (behaviour.isActiveAndEnabled)
                 behaviour.RaiseParticleCollision(other);
