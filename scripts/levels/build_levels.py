@@ -183,7 +183,8 @@ TEMPLE = [
          (col(0.3, 0.34, 0.5), col(0.36, 0.38, 0.5), col(0.32, 0.36, 0.5), 0.028, [(0, 4, 284, COOL, 16), (-12, 3, 262, COOL, 12), (12, 3, 262, COOL, 12)]),
          props=[prop("Props/Altar", 0, 286)] + row("Props/Torch", (-13, 13), (254, 270, 284)) + row("Props/Lantern", (-6, 6), (252,)),
          waves=[W(["Ghost", "StoneGolem", "Scarecrow", "SpiderBot"], ["GiantAnt", "Ghost"], ["StoneGolem", "SpiderBot"]),
-                W(["TempleBull", "Pickups/HealthPack", "GiantAnt", "Ghost"], ["Ghost", "SpiderBot"], ["StoneGolem", "Ghost"])],
+                W(["StoneGolem", "Scarecrow", "GiantAnt"], ["Ghost", "SpiderBot"], ["StoneGolem", "Scarecrow"]),
+                W(["TempleBull", "Pickups/HealthPack", "GiantAnt", "Ghost"], ["Ghost", "StoneGolem", "Scarecrow"], ["StoneGolem", "Ghost"])],
          barrier=False, wall_height=4.5),
 ]
 
@@ -239,6 +240,7 @@ PALACE = [
          (col(0.16, 0.2, 0.3), col(0.32, 0.36, 0.46), col(0.16, 0.24, 0.32), 0.03, [(0, 5, 258, col(0.3, 1, 1), 18), (-12, 3, 236, VIOLET, 12), (12, 3, 236, VIOLET, 12)]),
          props=[prop("Props/Throne", 0, 262)] + row("Props/Pillar", (-11, 11), (234, 246, 256), scale=v(1.3, 3.8, 1.3), y=3.8, colour=col(0.3, 0.2, 0.4)) + row("Props/Banner", (-14.5, 14.5), (240, 252)),
          waves=[W(["Paladin", "WraithSwordsman", "OneEyedWizard", "SmallDragon"], ["WraithMage", "SkeletonOutlaw"], ["Paladin", "WraithSwordsman"]),
+                W(["SkeletonOutlaw", "WraithMage", "SmallDragon"], ["OneEyedWizard", "WraithSwordsman"], ["Paladin"]),
                 W(["CyanLich", "Pickups/HealthPack", "SkeletonOutlaw", "WraithMage"], ["WraithMage", "WraithSwordsman"], ["Paladin", "OneEyedWizard"])],
          barrier=False, wall_height=6),
 ]
