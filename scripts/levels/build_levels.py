@@ -176,15 +176,15 @@ TEMPLE = [
          props=row("Props/Pillar", (-9.5, 9.5), (222, 230, 238), scale=v(1.1, 2.8, 1.1), y=2.8, colour=col(0.35, 0.08, 0.2)) + row("Props/Torch", (-10.5, 10.5), (226, 242)),
          waves=[W(["StoneGolem", "Ghost", "Ghost", "SpiderBot"], ["Scarecrow"], ["GiantAnt", "GiantAnt"]),
                 W(["StoneGolem", "StoneGolem", "Scarecrow", "Pickups/HealthPack"], ["Ghost", "SpiderBot"], ["Ghost"]),
-                W(["StoneGolem", "Ghost", "Ghost", "Scarecrow", "SpiderBot"], ["GiantAnt"], ["StoneGolem", "SpiderBot"]),
-                W(["StoneGolem", "StoneGolem", "Ghost"], ["SpiderBot", "GiantAnt"], ["Scarecrow"])]),
+                W(["StoneGolem", "Ghost", "Ghost", "Scarecrow", "SpiderBot"], ["GiantAnt", "StoneGolem"], ["SpiderBot"]),
+                W(["StoneGolem", "StoneGolem", "Ghost"], ["StoneGolem", "Scarecrow", "GiantAnt"], [])]),
     # The shrine: a wide open court of pale stone around the altar, cold blue fire, the temple bull.
     Area(8, 246, 292, 16, col(0.6, 0.58, 0.55), col(0.3, 0.3, 0.34),
          (col(0.3, 0.34, 0.5), col(0.36, 0.38, 0.5), col(0.32, 0.36, 0.5), 0.028, [(0, 4, 284, COOL, 16), (-12, 3, 262, COOL, 12), (12, 3, 262, COOL, 12)]),
          props=[prop("Props/Altar", 0, 286)] + row("Props/Torch", (-13, 13), (254, 270, 284)) + row("Props/Lantern", (-6, 6), (252,)),
          waves=[W(["Ghost", "StoneGolem", "Scarecrow", "SpiderBot"], ["GiantAnt", "Ghost"], ["StoneGolem", "SpiderBot"]),
                 W(["StoneGolem", "Scarecrow", "GiantAnt"], ["Ghost", "SpiderBot"], ["StoneGolem", "Scarecrow"]),
-                W(["TempleBull", "Pickups/HealthPack", "Ghost"], ["GiantAnt", "StoneGolem", "StoneGolem", "Scarecrow"], ["Ghost", "SpiderBot"])],
+                W(["TempleBull", "Pickups/HealthPack", "Ghost", "SpiderBot"], ["StoneGolem", "StoneGolem", "Scarecrow"], ["GiantAnt", "Ghost"])],
          barrier=False, wall_height=4.5),
 ]
 
@@ -241,7 +241,7 @@ PALACE = [
          props=[prop("Props/Throne", 0, 262)] + row("Props/Pillar", (-11, 11), (234, 246, 256), scale=v(1.3, 3.8, 1.3), y=3.8, colour=col(0.3, 0.2, 0.4)) + row("Props/Banner", (-14.5, 14.5), (240, 252)),
          waves=[W(["Paladin", "WraithSwordsman", "OneEyedWizard", "SmallDragon"], ["WraithMage", "SkeletonOutlaw"], ["Paladin", "WraithSwordsman"]),
                 W(["SkeletonOutlaw", "WraithMage", "SmallDragon"], ["OneEyedWizard", "WraithSwordsman"], ["Paladin"]),
-                W(["CyanLich", "Pickups/HealthPack", "SkeletonOutlaw"], ["WraithMage", "WraithMage", "WraithSwordsman"], ["Paladin", "OneEyedWizard"])],
+                W(["CyanLich", "Pickups/HealthPack", "SkeletonOutlaw", "SmallDragon"], ["WraithMage", "WraithMage", "WraithSwordsman"], ["Paladin", "OneEyedWizard"])],
          barrier=False, wall_height=6),
 ]
 
