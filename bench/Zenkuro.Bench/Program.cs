@@ -10,6 +10,12 @@ else if (args is ["combat-allocations", var entities])
     arena.Frames(600);
     Zenkuro.Bench.Core.AllocationSampler.Print(() => arena.Frames(3000));
 }
+else if (args is ["combat-profile", var fighters, var frames])
+{
+    // The fight alone for as long as a sampling profiler needs.
+    using var arena = new CombatArena(int.Parse(fighters, System.Globalization.CultureInfo.InvariantCulture));
+    arena.Frames(int.Parse(frames, System.Globalization.CultureInfo.InvariantCulture));
+}
 else if (args is ["physics-ratio"])
     Zenkuro.Bench.PhysicsRatio.Run();
 else if (args is ["enemy-frames"])

@@ -61,6 +61,17 @@ public sealed class BotSight
         }
     }
 
+    /// <summary>Index of the wave under way in the current sub-level; -1 before its first, after its last or without a level.</summary>
+    public int wave
+    {
+        get
+        {
+            if (!level || level!.currentSubLevel < 0 || level.currentSubLevel >= level.subLevelManagerList.Length) return -1;
+            var subLevel = level.subLevelManagerList[level.currentSubLevel];
+            return subLevel && subLevel.waveIndex < subLevel.levelWaves.Count ? subLevel.waveIndex : -1;
+        }
+    }
+
     /// <summary>The game-over window is up.</summary>
     public bool defeated => level && level!.defeatedWin && level.defeatedWin!.activeInHierarchy;
 

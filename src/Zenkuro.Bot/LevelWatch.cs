@@ -21,6 +21,10 @@ public sealed class LevelWatch
     private float startedAt, startedAtUnscaled;
     private int livesAtStart;
     private bool playing, started;
+    // The wave under way and since when; the seconds of each wave so far.
+    private int wave;
+    private float waveStartedAt;
+    private readonly List<double> waveSeconds = new();
 
     public LevelWatch(int first, int last, Action<LevelReport> report)
     {
@@ -58,20 +62,37 @@ public sealed class LevelWatch
             startedAtUnscaled = Time.unscaledTime;
             livesAtStart = sight.game.noOfLives;
             wall.Restart();
+            wave = -1;
+            waveSeconds.Clear();
             return;
+        }
+        if (sight.wave != wave)
+        {
+            EndWave(now);
+            wave = sight.wave;
+            waveStartedAt = now;
         }
         bool won = sight.level!.victoryWindowShown || sight.level.levelCompleted;
         bool lost = sight.defeated || Time.unscaledTime - startedAtUnscaled > TimeLimitSeconds;
         if (!won && !lost) return;
         playing = false;
+        EndWave(now);
         // A level lost on the way to the first one asked for ends the run, so it is told too.
         if (level >= first || !won)
             report(new LevelReport(level, sight.game!.getGameDifficultyLevel().ToString(), won,
                 now - startedAt, Math.Max(0, livesAtStart - sight.game.noOfLives),
-                sight.heroState ? sight.heroState!.currentHealth : 0, wall.Elapsed.TotalSeconds));
+                sight.heroState ? sight.heroState!.currentHealth : 0, wall.Elapsed.TotalSeconds, [.. waveSeconds]));
         if (won && level < first)
             return;
         allWon &= won;
         finished = !won || level >= last;
+    }
+
+    private void EndWave(float now)
+    {
+        if (wave < 0) return;
+        while (waveSeconds.Count <= wave) waveSeconds.Add(0);
+        waveSeconds[wave] += now - waveStartedAt;
+        wave = -1;
     }
 }

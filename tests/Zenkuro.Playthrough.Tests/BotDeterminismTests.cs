@@ -7,7 +7,7 @@ public class BotDeterminismTests
     [Fact]
     public void The_same_seed_plays_the_same_level_and_another_seed_another()
     {
-        string[] played = ["gameSeconds", "livesLost", "heroHealth", "won"];
+        string[] played = ["gameSeconds", "waves", "livesLost", "heroHealth", "won"];
         List<string> Level1(string seed)
         {
             using var folder = new TempFolder();

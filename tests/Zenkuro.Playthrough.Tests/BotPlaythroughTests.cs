@@ -18,6 +18,11 @@ public class BotPlaythroughTests
             Assert.True(level.GetProperty("won").GetBoolean(), level.ToString());
             Assert.Equal("Normal", level.GetProperty("difficulty").GetString());
             Assert.True(level.GetProperty("heroHealth").GetDouble() > 0);
+            // Both levels have two waves; each took time, and together no more than the level.
+            var waves = level.GetProperty("waves").EnumerateArray().Select(w => w.GetDouble()).ToList();
+            Assert.Equal(2, waves.Count);
+            Assert.All(waves, seconds => Assert.True(seconds > 1, level.ToString()));
+            Assert.True(waves.Sum() <= level.GetProperty("gameSeconds").GetDouble() + 0.01, level.ToString());
             // Faster than the game's own clock.
             Assert.True(level.GetProperty("wallSeconds").GetDouble() < level.GetProperty("gameSeconds").GetDouble());
         }

@@ -1,25 +1,25 @@
 namespace Zenkuro.Engine.Core;
 
 /// <summary>
-/// The behaviours that get one per-frame callback, in registration order. Removal leaves a hole that
+/// The behaviours that get one per-frame callback, in registration order. Removal leaves a gap that
 /// <see cref="Compact"/> closes at the end of the frame, so a list can change while it is being walked.
 /// </summary>
 internal sealed class BehaviourList(Callback callback)
 {
     private Behaviour?[] items = new Behaviour?[64];
     private int count;
-    private bool hasHoles;
+    private int firstGap = Gaps.None;
 
-    private ref int SlotOf(Behaviour behaviour)
+    private readonly SlotOf<Behaviour> slotOf = callback switch
     {
-        if (callback == Callback.Update) return ref behaviour.updateSlot;
-        if (callback == Callback.FixedUpdate) return ref behaviour.fixedUpdateSlot;
-        return ref behaviour.lateUpdateSlot;
-    }
+        Callback.Update => static b => ref b.updateSlot,
+        Callback.FixedUpdate => static b => ref b.fixedUpdateSlot,
+        _ => static b => ref b.lateUpdateSlot,
+    };
 
     public void Add(Behaviour behaviour)
     {
-        ref int slot = ref SlotOf(behaviour);
+        ref int slot = ref slotOf(behaviour);
         if (slot >= 0)
             return;
         if (count == items.Length)
@@ -30,12 +30,12 @@ internal sealed class BehaviourList(Callback callback)
 
     public void Remove(Behaviour behaviour)
     {
-        ref int slot = ref SlotOf(behaviour);
+        ref int slot = ref slotOf(behaviour);
         if (slot < 0)
             return;
         items[slot] = null;
+        firstGap = Math.Min(firstGap, slot);
         slot = -1;
-        hasHoles = true;
     }
 
     /// <summary>Calls every behaviour listed when the pass began; later additions wait for the next pass.</summary>
@@ -66,19 +66,9 @@ internal sealed class BehaviourList(Callback callback)
 
     public void Compact()
     {
-        if (!hasHoles)
+        if (firstGap == Gaps.None)
             return;
-        int kept = 0;
-        for (int i = 0; i < count; i++)
-        {
-            var behaviour = items[i];
-            if (behaviour is null)
-                continue;
-            SlotOf(behaviour) = kept;
-            items[kept++] = behaviour;
-        }
-        Array.Clear(items, kept, count - kept);
-        count = kept;
-        hasHoles = false;
+        count = Gaps.Close(items.AsSpan(0, count), firstGap, slotOf);
+        firstGap = Gaps.None;
     }
 }

@@ -4,7 +4,8 @@ public sealed partial class EngineContext
 {
     // Creation order; a destroyed object leaves a null until the end-of-frame compaction.
     private readonly List<GameObject?> objects = new();
-    private bool objectsHaveHoles;
+    private int firstObjectGap = Gaps.None;
+    private static readonly SlotOf<GameObject> RegistrySlot = static o => ref o.registryIndex;
 
     /// <summary>The scene new objects belong to (set by the scene loader).</summary>
     internal int activeSceneHandle { get; set; }
@@ -33,27 +34,19 @@ public sealed partial class EngineContext
         if (gameObject.registryIndex < 0)
             return;
         objects[gameObject.registryIndex] = null;
+        firstObjectGap = Math.Min(firstObjectGap, gameObject.registryIndex);
         gameObject.registryIndex = -1;
-        objectsHaveHoles = true;
         RemoveRoot(gameObject.transform);
     }
 
     private void CompactObjects()
     {
         CompactRoots();
-        if (!objectsHaveHoles)
+        if (firstObjectGap == Gaps.None)
             return;
-        int kept = 0;
-        for (int i = 0; i < objects.Count; i++)
-        {
-            var gameObject = objects[i];
-            if (gameObject is null)
-                continue;
-            gameObject.registryIndex = kept;
-            objects[kept++] = gameObject;
-        }
+        int kept = Gaps.Close(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(objects), firstObjectGap, RegistrySlot);
         objects.RemoveRange(kept, objects.Count - kept);
-        objectsHaveHoles = false;
+        firstObjectGap = Gaps.None;
     }
 
     /// <summary>Every live object in creation order (templates excluded).</summary>

@@ -6,7 +6,8 @@ public sealed partial class EngineContext
 {
     // Root transforms in sibling order; a removed one leaves a null until the next compaction.
     private readonly List<Transform?> roots = new();
-    private bool rootsHaveHoles;
+    private int firstRootGap = Gaps.None;
+    private static readonly SlotOf<Transform> RootSlot = static t => ref t.rootSlot;
 
     /// <summary>Counts transform changes, for <see cref="Transform.hasChanged"/>.</summary>
     internal long transformChangeStamp;
@@ -25,25 +26,17 @@ public sealed partial class EngineContext
         if (transform.rootSlot < 0)
             return;
         roots[transform.rootSlot] = null;
+        firstRootGap = Math.Min(firstRootGap, transform.rootSlot);
         transform.rootSlot = -1;
-        rootsHaveHoles = true;
     }
 
     private void CompactRoots()
     {
-        if (!rootsHaveHoles)
+        if (firstRootGap == Gaps.None)
             return;
-        int kept = 0;
-        for (int i = 0; i < roots.Count; i++)
-        {
-            var root = roots[i];
-            if (root is null)
-                continue;
-            root.rootSlot = kept;
-            roots[kept++] = root;
-        }
+        int kept = Gaps.Close(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(roots), firstRootGap, RootSlot);
         roots.RemoveRange(kept, roots.Count - kept);
-        rootsHaveHoles = false;
+        firstRootGap = Gaps.None;
         CheckRoots();
     }
 

@@ -33,11 +33,41 @@ public sealed partial class GameObject
             throw new InvalidOperationException($"Cannot add a component to \"{name}\": it was destroyed.");
         component.Bind(this);
         components.Add(component);
+        behaviourView = null;
         component.HandleAttached();
         return component;
     }
 
-    internal void Detach(Component component) => components.Remove(component);
+    internal void Detach(Component component)
+    {
+        components.Remove(component);
+        behaviourView = null;
+    }
+
+    private Behaviour[]? behaviourView;
+
+    /// <summary>
+    /// The object's behaviours in order, as an array that is replaced, never changed, when components come or go:
+    /// contacts are delivered over it every fixed step, and a callback that adds or removes a component does not
+    /// disturb the walk.
+    /// </summary>
+    internal Behaviour[] Behaviours => behaviourView ??= CollectBehaviours();
+
+    private Behaviour[] CollectBehaviours()
+    {
+        int count = 0;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is Behaviour)
+                count++;
+        if (count == 0)
+            return [];
+        var found = new Behaviour[count];
+        count = 0;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is Behaviour behaviour)
+                found[count++] = behaviour;
+        return found;
+    }
 
     public T? GetComponent<T>() where T : class
     {

@@ -1,7 +1,9 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
+using Jitter2.DataStructures;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 using Zenkuro.Engine.Core;
@@ -28,8 +30,6 @@ public sealed partial class PhysicsWorld
     private readonly List<ContactPair> pairOrder = new();
     private readonly Stack<ContactPair> pairPool = new();
     private readonly List<ContactEvent> events = new();
-    private readonly List<IDynamicTreeProxy> candidates = new();
-    private readonly List<Behaviour> receivers = new();
     private static readonly Predicate<ContactPair> Ended = p => p.SeenStep == -1;
 
     private void UpdateContacts()
@@ -110,9 +110,6 @@ public sealed partial class PhysicsWorld
         pairOrder.Add(pair);
         return pair;
     }
-
-    private bool SeenThisStep(Collider a, Collider b, bool trigger) =>
-        pairs.TryGetValue(ContactKey(a, b, trigger), out var pair) && pair.SeenStep == stepCount;
 
     // A pair that turns from solid to trigger (or back) ends one contact and begins the other.
     private static long ContactKey(Collider a, Collider b, bool trigger) => PairKey(a, b) | (trigger ? long.MinValue : 0L);
@@ -234,36 +231,39 @@ public sealed partial class PhysicsWorld
             bool moves = Moves(trigger);
             foreach (var shape in trigger.shapes)
             {
-                candidates.Clear();
-                var box = shape.WorldBoundingBox;
-                tree.Query(candidates, box);
-                foreach (var proxy in candidates)
-                {
-                    // The trigger finds itself and its own body's shapes first of all: skipped before anything is looked up.
-                    // The tree holds enlarged boxes: the exact boxes next, the costly shape test last.
-                    if (proxy is not RigidBodyShape otherShape || ReferenceEquals(otherShape.RigidBody, shape.RigidBody)
-                        || JBoundingBox.Disjoint(box, otherShape.WorldBoundingBox))
-                        continue;
-                    var other = OwnerOf(otherShape);
-                    if (other is null || ReferenceEquals(other, trigger) || !(moves || Moves(other)))
-                        continue;
-                    if (!MayCollide(trigger, other) || SeenThisStep(trigger, other, trigger: true))
-                        continue;
-                    if (Overlaps(shape, otherShape))
-                        TouchPair(trigger, other, trigger: true);
-                }
+                // The tree hands over each collider whose box meets the trigger's as it walks, with no list between.
+                var around = new TriggerNeighbours(this, trigger, shape, moves);
+                tree.Query(ref around, shape.WorldBoundingBox);
             }
         }
     }
 
-    private static bool Moves(Collider c) => c.owner is not null || c is CharacterController;
-
-    internal static bool Overlaps(RigidBodyShape a, RigidBodyShape b)
+    private readonly struct TriggerNeighbours(PhysicsWorld world, Collider trigger, RigidBodyShape shape, bool moves) : ISink<IDynamicTreeProxy>
     {
-        var bodyA = a.RigidBody;
-        var bodyB = b.RigidBody;
-        return NarrowPhase.Overlap(a, b, bodyA.Orientation, bodyB.Orientation, bodyA.Position, bodyB.Position);
+        public void Add(in IDynamicTreeProxy item) => world.TouchIfOverlapping(trigger, shape, moves, item);
     }
+
+    /// <summary>The cheap tests first (the trigger finds itself and its own body's shapes first of all), the shape test last.</summary>
+    private void TouchIfOverlapping(Collider trigger, RigidBodyShape shape, bool moves, IDynamicTreeProxy proxy)
+    {
+        if (proxy is not RigidBodyShape otherShape || ReferenceEquals(otherShape.RigidBody, shape.RigidBody))
+            return;
+        var other = OwnerOf(otherShape);
+        if (other is null || ReferenceEquals(other, trigger) || !(moves || Moves(other)) || !MayCollide(trigger, other))
+            return;
+        ref var pair = ref CollectionsMarshal.GetValueRefOrNullRef(pairs, ContactKey(trigger, other, trigger: true));
+        bool known = !Unsafe.IsNullRef(ref pair);
+        if (known && pair.SeenStep == stepCount)
+            return;
+        if (!ShapeOverlap.Test(shape, otherShape))
+            return;
+        if (known)
+            pair.SeenStep = stepCount;
+        else
+            TouchPair(trigger, other, trigger: true);
+    }
+
+    private static bool Moves(Collider c) => c.owner is not null || c is CharacterController;
 
     /// <summary>Hands one side of a contact to the behaviours of the collider's object and of its body's object.</summary>
     private void Deliver(Collider self, Collider other, Collision collision, bool trigger, ContactPhase phase)
@@ -281,9 +281,7 @@ public sealed partial class PhysicsWorld
     {
         if (!target || !target.activeInHierarchy)
             return;
-        receivers.Clear();
-        target.GetComponents(receivers);
-        foreach (var behaviour in receivers)
+        foreach (var behaviour in target.Behaviours)
         {
             if (!behaviour.isActiveAndEnabled)
                 continue;
@@ -292,7 +290,6 @@ public sealed partial class PhysicsWorld
             else
                 behaviour.RaiseCollision(phase, collision);
         }
-        receivers.Clear();
     }
 
     /// <summary>
@@ -312,9 +309,7 @@ public sealed partial class PhysicsWorld
     {
         if (!target || !target.activeInHierarchy)
             return;
-        var list = new List<Behaviour>();
-        target.GetComponents(list);
-        foreach (var behaviour in list)
+        foreach (var behaviour in target.Behaviours)
         {
             if (behaviour.isActiveAndEnabled)
                 behaviour.RaiseParticleCollision(other);

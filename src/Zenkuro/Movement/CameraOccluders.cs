@@ -7,14 +7,19 @@ namespace Zenkuro.Movement;
 
 /// <summary>
 /// On the camera of the third-person rig: fighters that stand between the camera and the hero, or right at the
-/// camera, are faded out while they do, so the hero stays in sight. The camera passes through fighters instead of
+/// camera (the hero too, when the camera has been pulled onto its back), are faded out while they do, so the fight
+/// stays in sight. The camera passes through fighters instead of
 /// pulling in (<see cref="CameraThirdPerson"/>), which without this would leave them filling the view.
 /// </summary>
 public class CameraOccluders : Behaviour
 {
-    /// <summary>Tags of the fighters that fade; a fighter's parts and weapons fade with it.</summary>
+    /// <summary>Tags of the fighters that fade when they stand in the view of the hero; their parts and weapons fade with them.</summary>
     public List<string> fadeTags = new() { "Enemy" };
-    /// <summary>A fighter closer than this to the camera fades wherever it stands.</summary>
+    /// <summary>
+    /// Tags of those that fade when closer than <see cref="nearDistance"/> to the camera, wherever they stand: the hero
+    /// too, when a wall at its back has pulled the camera onto it.
+    /// </summary>
+    public List<string> nearFadeTags = new() { "Enemy", "Player" };
     public float nearDistance = 1;
     /// <summary>Half the width of the sight lines to the hero that a fighter must touch to fade.</summary>
     public float sightRadius = 0.35f;
@@ -70,7 +75,7 @@ public class CameraOccluders : Behaviour
         var eye = transform.position;
         int count = Physics.OverlapSphereNonAlloc(eye, nearDistance, near, Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore);
         for (int i = 0; i < count; i++)
-            Occludes(near[i]);
+            Occludes(near[i], nearFadeTags);
         if (transform.parent is not { } rig)
             return;
         SightLine(eye, rig.position);
@@ -85,13 +90,13 @@ public class CameraOccluders : Behaviour
             return;
         int count = Physics.SphereCastNonAlloc(new Ray(eye, line / length), sightRadius, hits, length, Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore);
         for (int i = 0; i < count; i++)
-            Occludes(hits[i].collider);
+            Occludes(hits[i].collider, fadeTags);
     }
 
-    /// <summary>Marks every renderer of the fighter the collider belongs to, if it belongs to one.</summary>
-    private void Occludes(Collider collider)
+    /// <summary>Marks every renderer of the fighter the collider belongs to, if it belongs to one with one of the tags.</summary>
+    private void Occludes(Collider collider, List<string> tags)
     {
-        var fighter = FighterOf(collider.transform);
+        var fighter = FighterOf(collider.transform, tags);
         if (fighter is null)
             return;
         fighter.gameObject.GetComponentsInChildren(false, parts);
@@ -101,10 +106,10 @@ public class CameraOccluders : Behaviour
         parts.Clear();
     }
 
-    private Transform? FighterOf(Transform? part)
+    private static Transform? FighterOf(Transform? part, List<string> tags)
     {
         for (; part is not null; part = part.parent)
-            if (fadeTags.Contains(part.gameObject.tag))
+            if (tags.Contains(part.gameObject.tag))
                 return part;
         return null;
     }

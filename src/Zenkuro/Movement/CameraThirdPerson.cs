@@ -14,9 +14,10 @@ namespace Zenkuro.Movement;
 /// </summary>
 public class CameraThirdPerson : Behaviour
 {
-    /// <summary>Pulled-in distance as a share of the obstacle's distance, so the camera stays in front of it.</summary>
-    private const float ObstacleShare = 0.57f;
-    /// <summary>Room kept between the camera and an obstacle, so its near plane does not cut into the wall.</summary>
+    /// <summary>
+    /// Room kept between the camera and an obstacle (the radius of the sphere swept along its line), so its near plane
+    /// does not cut into the wall.
+    /// </summary>
     private const float ObstacleClearance = 0.3f;
 
     public float desiredDistance = 5;
@@ -47,9 +48,16 @@ public class CameraThirdPerson : Behaviour
     protected override void Update()
     {
         Zoom();
-        currentDistance = zoomKey != KeyCode.None && EngineInput.GetKey(zoomKey) ? zoomDesiredDistance : ClearDistance();
+        bool zooming = zoomKey != KeyCode.None && EngineInput.GetKey(zoomKey);
+        float obstacle = zooming ? float.PositiveInfinity : ObstacleDistance();
+        currentDistance = zooming ? zoomDesiredDistance : Math.Min(Math.Clamp(desiredDistance, minCameraDistance, maxCameraDistance), obstacle);
         float t = Math.Clamp(Time.deltaTime * smooth, 0, 1);
-        transform.localPosition = Vector3.Lerp(transform.localPosition, cameraDirection * currentDistance, t);
+        var local = Vector3.Lerp(transform.localPosition, cameraDirection * currentDistance, t);
+        // Easing in would leave the camera beyond the wall for a few frames, showing what lies behind it.
+        float length = local.Length();
+        if (length > obstacle)
+            local *= obstacle / length;
+        transform.localPosition = local;
     }
 
     private void Zoom()
@@ -63,18 +71,10 @@ public class CameraThirdPerson : Behaviour
     }
 
     /// <summary>
-    /// How far the camera may stand: the wanted distance, or a share of the nearest obstacle's distance on the line from
-    /// the rig (fighters, ability objects and trigger volumes passed over), within the limits, but never at or behind the obstacle:
-    /// an obstacle nearer than the minimum would otherwise put the camera inside the wall it is meant to avoid.
+    /// How far the camera can stand on its line toward the wanted point and keep its clearance from the first obstacle
+    /// (fighters, ability objects and trigger volumes passed over); infinity for none. It stands as far out as the
+    /// obstacle leaves room for, below the minimum distance too, but never at or behind it.
     /// </summary>
-    private float ClearDistance()
-    {
-        float obstacle = ObstacleDistance();
-        float distance = Math.Clamp(obstacle < float.PositiveInfinity ? obstacle * ObstacleShare : desiredDistance, minCameraDistance, maxCameraDistance);
-        return Math.Min(distance, Math.Max(obstacle - ObstacleClearance, 0));
-    }
-
-    /// <summary>Distance from the rig to the first obstacle on the line toward the wanted camera point; infinity for none.</summary>
     private float ObstacleDistance()
     {
         var rig = transform.parent;
@@ -86,21 +86,32 @@ public class CameraThirdPerson : Behaviour
         float length = line.Length();
         if (length < 0.00001f)
             return float.PositiveInfinity;
-        int count = Physics.RaycastNonAlloc(new Ray(start, line / length), hits, length, Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore);
+        var ray = new Ray(start, line / length);
+        int count = Physics.SphereCastNonAlloc(ray, ObstacleClearance, hits, length, Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore);
+        var followed = rig.GetComponent<CameraBaseThirdPerson>()?.followTarget;
         for (int i = 0; i < count; i++)
-            if (!PassesThrough(hits[i].collider))
-                return hits[i].distance;
+        {
+            var hit = hits[i];
+            if (PassesThrough(hit.collider, followed))
+                continue;
+            if (hit.distance > 0)
+                return hit.distance;
+            // Already within reach at the rig (a post beside the hero's head): it is in the way only where the line meets it.
+            if (hit.collider.Raycast(ray, out var onLine, length))
+                return Math.Max(onLine.distance - ObstacleClearance, 0);
+        }
         return float.PositiveInfinity;
     }
 
     /// <summary>
-    /// Whether the camera passes through a collider: one of a fighter (its own object or one it hangs under carries an
-    /// ignored tag, so a shield or a weapon counts as its bearer) or of an ability's object. Walls and props pull it in.
+    /// Whether the camera passes through a collider: one of the followed hero (the line starts inside it), of a
+    /// fighter (its own object or one it hangs under carries an ignored tag, so a shield or a weapon counts as its
+    /// bearer) or of an ability's object. Walls and props pull it in.
     /// </summary>
-    private bool PassesThrough(Collider collider)
+    private bool PassesThrough(Collider collider, GameObject? followed)
     {
         for (var part = collider.transform; part is not null; part = part.parent)
-            if (IgnoreCollisionTags.Contains(part.gameObject.tag) || part.GetComponent<Orvo_Projectile>() is not null)
+            if (part.gameObject == followed || IgnoreCollisionTags.Contains(part.gameObject.tag) || part.GetComponent<Orvo_Projectile>() is not null)
                 return true;
         return false;
     }

@@ -134,6 +134,28 @@ public class EffectTests
     }
 
     [Fact]
+    public void Switching_the_entity_off_drops_the_rest_of_a_delayed_hit_and_later_hits_still_wait_their_delays()
+    {
+        using var world = new EntityWorld();
+        var target = world.MakeEntity("Dummy");
+        var hero = world.MakeEntity("Hero");
+        Hit(target, hero, Damage(-10, e => e.delay = 1), Damage(-20, e => e.delay = 1));
+        world.Run(1.05f);
+        Assert.Equal(490, target.healthOrvo);
+        // Switched off, the entity is restored to full health.
+        target.gameObject.SetActive(false);
+        target.gameObject.SetActive(true);
+        world.Run(2);
+        Assert.Equal(500, target.healthOrvo);
+
+        Hit(target, hero, Damage(-5, e => e.delay = 0.5f));
+        world.Run(0.4f);
+        Assert.Equal(500, target.healthOrvo);
+        world.Run(0.2f);
+        Assert.Equal(495, target.healthOrvo);
+    }
+
+    [Fact]
     public void An_unlimited_effect_ends_only_when_dispelled()
     {
         using var world = new EntityWorld();
@@ -328,19 +350,44 @@ public class EffectTests
     }
 
     [Fact]
-    public void Switching_an_entity_off_ends_the_repeat_passes_of_its_effects()
+    public void Reloading_an_entity_ends_the_repeat_passes_of_its_effects_as_it_ends_its_routines()
     {
         using var world = new EntityWorld();
         var target = world.MakeEntity("Dummy", 5000, 5000);
         var hero = world.MakeEntity("Hero");
-        Hit(target, hero, Damage(-1, e => { e.repeatEffect = true; e.repeatDuration = 6; e.repeatInterval = 1; e.effectDuration = 20; }));
+        var burning = Damage(-1, e => { e.repeatEffect = true; e.repeatDuration = 6; e.repeatInterval = 1; e.effectDuration = 20; });
+        Hit(target, hero, burning);
         world.Run(1.5f);
         Assert.Equal(4998, target.healthOrvo);
-        target.enabled = false;
-        world.Run(2);
-        target.enabled = true;
-        float health = target.healthOrvo;
+        target.Reload();
         world.Run(5);
-        Assert.Equal(health, target.healthOrvo);
+        Assert.Equal(4998, target.healthOrvo);
+        Assert.True(target.IsEffectActive(burning, world.Entity(hero)));
+    }
+
+    [Fact]
+    public void A_repeat_pass_that_switches_its_entity_off_ends_the_repeats_without_an_error()
+    {
+        using var world = new EntityWorld();
+        var target = world.MakeEntity("Dummy", 5000, 5000);
+        var other = world.MakeEntity("Other", 5000, 5000);
+        var hero = world.MakeEntity("Hero");
+        var passes = 0;
+        target.onEffectActivation += (_, _, _) =>
+        {
+            if (++passes == 2)
+                target.gameObject.SetActive(false);
+        };
+        var burning = Damage(-1, e => { e.eventType = EffectEventType.BothSimultaneously; e.repeatEffect = true; e.repeatDuration = 6; e.repeatInterval = 1; e.effectDuration = 20; });
+        Hit(target, hero, burning);
+        Hit(other, hero, Damage(-1, e => { e.repeatEffect = true; e.repeatDuration = 6; e.repeatInterval = 1; e.effectDuration = 20; }));
+        world.Run(3);
+        target.gameObject.SetActive(true);
+        world.Run(2.5f);
+
+        Assert.Equal(2, passes);
+        Assert.Empty(world.Log.EntriesAt(LogLevel.Error));
+        // The other entity's repeats go on, one pass a second.
+        Assert.Equal(4994, other.healthOrvo);
     }
 }

@@ -74,7 +74,7 @@ public class SteadyFrameTests
     }
 
     [Fact]
-    public void Steady_hits_with_effects_that_end_graphics_and_floating_texts_allocate_nothing()
+    public void Steady_combat_of_hits_effects_texts_graphics_and_movement_stops_allocates_nothing()
     {
         using var world = new EntityWorld();
         _ = Orvo_Utilities.orvoPool;
@@ -87,15 +87,19 @@ public class SteadyFrameTests
         {
             s.effectGraphicTextGUI.SceneObject = template;
             s.EntityStatList.Add(new Orvo_StateManager.EntityStat { statName = "Armour", statValue = 10 });
+            s.hitStopMovementDuration = 0.05f;
+            s.hitStopMovementFreezePosition = false;
         });
         var left = Dummy("Left");
         var right = Dummy("Right");
         var dummies = new[] { world.Entity(left), world.Entity(right) };
+        int movementStops = 0;
+        left.onDisableMovement += () => movementStops++;
         var hero = world.Entity(world.MakeEntity("Hero"));
         var camera = new GameObject("Camera") { tag = "MainCamera" };
         camera.AddComponent<Camera>();
         var damage = new Effect { effectName = "AdjustHealth", abilityName = "Sword", potency = -1, allowDuplicateEffectActivation = true,
-            effectDuration = 0.3f, hitStopsMovement = false, effectText = "-#Potency# #Target#", effectTextDuration = 0.5f,
+            effectDuration = 0.3f, hitStopsMovement = true, effectText = "-#Potency# #Target#", effectTextDuration = 0.5f,
             effectGraphicDuration = 0.2f };
         damage.effectGraphic.SceneObject = spark;
         var effects = new[]
@@ -108,12 +112,19 @@ public class SteadyFrameTests
                 miscellaneousAltProperty = "2", allowDuplicateEffectActivation = true, effectDuration = 0.2f, hitStopsMovement = false,
                 playEffect = false },
         };
+        var delayed = new[]
+        {
+            new Effect { effectName = "AdjustHealth", abilityName = "Bolt", potency = -2, delay = 0.1f, allowDuplicateEffectActivation = true,
+                effectDuration = 0.2f, hitStopsMovement = false, playEffect = false },
+        };
         void Fight()
         {
             for (int frame = 0; frame < 100; frame++)
             {
                 if (frame % 5 == 0)
                     dummies[frame / 5 % 2].AddEffectsToEntity(effects, hero, null, null, Vector3.Zero, "Sword", false);
+                if (frame % 7 == 0)
+                    dummies[0].AddEffectsToEntity(delayed, hero, null, null, Vector3.Zero, "Bolt", false);
                 world.Frames(1);
             }
         }
@@ -122,9 +133,10 @@ public class SteadyFrameTests
         long allocated = Allocations.LeastOf(3, Fight);
 
         Assert.Equal(0, allocated);
-        Assert.True(left.healthOrvo < 1e6f && right.healthOrvo < 1e6f);
+        Assert.True(left.healthOrvo < right.healthOrvo && right.healthOrvo < 1e6f, "both are struck, the left one by the delayed bolts too");
         Assert.Contains(EngineObject.FindObjectsOfType<Text>(), t => t.text == "-1 Left");
         Assert.Contains(EngineObject.FindObjectsOfType<Text>(), t => t.text == "-1 Right");
         Assert.NotNull(camera.GetComponent<Orvo_CameraShake>());
+        Assert.True(movementStops > 0);
     }
 }

@@ -20,8 +20,7 @@ public class CameraOccludersTests
     public void A_fighter_in_the_view_of_the_hero_or_at_the_camera_fades_as_a_whole(string tag, float x, float z, bool fades)
     {
         using var world = new HeroWorld();
-        world.Rig!.toggleCameraMovement(false);
-        var occluders = world.Camera!.gameObject.AddComponent<CameraOccluders>();
+        var occluders = Occluders(world);
         var (_, parts) = Fighter(tag, new Vector3(x, 0, z));
 
         world.Run(1);
@@ -31,12 +30,26 @@ public class CameraOccludersTests
         Assert.Equal(fades ? parts.Length : 0, occluders.fadedRenderers.Count);
     }
 
+    [Theory]
+    [InlineData(-1.5f, true)] // the hero's back at the wall: the camera stands on its shoulders
+    [InlineData(-4f, false)]
+    public void The_hero_fades_only_when_a_wall_at_its_back_has_pulled_the_camera_onto_it(float wallZ, bool fades)
+    {
+        using var world = new HeroWorld();
+        var heroParts = new[] { Part(world.Hero.gameObject, "Torso", new Vector3(0, 1, 0)), Part(world.Hero.gameObject, "Head", new Vector3(0, 1.7f, 0)) };
+        var occluders = Occluders(world);
+        HeroWorld.Wall("Wall", new Vector3(0, 1.5f, wallZ - 0.2f), new Vector3(6, 4, 0.4f));
+
+        world.Run(1);
+
+        Assert.All(heroParts, part => Assert.Equal(fades, occluders.IsOccluding(part)));
+    }
+
     [Fact]
     public void A_fighter_that_steps_out_of_the_view_eases_back_and_is_let_go()
     {
         using var world = new HeroWorld();
-        world.Rig!.toggleCameraMovement(false);
-        var occluders = world.Camera!.gameObject.AddComponent<CameraOccluders>();
+        var occluders = Occluders(world);
         var (fighter, parts) = Fighter("Enemy", new Vector3(0, 0, -2.5f));
         world.Frames(2);
         // Easing at the fade speed, not at once.
@@ -57,8 +70,7 @@ public class CameraOccludersTests
     public void Switching_the_fade_off_shows_every_faded_fighter_whole_and_a_destroyed_one_is_forgotten()
     {
         using var world = new HeroWorld();
-        world.Rig!.toggleCameraMovement(false);
-        var occluders = world.Camera!.gameObject.AddComponent<CameraOccluders>();
+        var occluders = Occluders(world);
         var (kept, keptParts) = Fighter("Enemy", new Vector3(0, 0, -2.5f));
         var (slain, _) = Fighter("Enemy", new Vector3(0, 0, -3.5f));
         world.Run(1);
@@ -70,6 +82,14 @@ public class CameraOccludersTests
         occluders.enabled = false;
         Assert.All(keptParts, part => Assert.Equal(1, part.opacity));
         Assert.Empty(occluders.fadedRenderers);
+    }
+
+    /// <summary>The camera as the fighting scenes set it up: passing through fighters, fading them.</summary>
+    private static CameraOccluders Occluders(HeroWorld world)
+    {
+        world.Rig!.toggleCameraMovement(false);
+        world.Camera!.IgnoreCollisionTags.AddRange(["Player", "Enemy"]);
+        return world.Camera.gameObject.AddComponent<CameraOccluders>();
     }
 
     /// <summary>A fighter as the enemy templates build one: a body collider on the tagged root, drawn parts below it.</summary>

@@ -80,10 +80,11 @@ public class ThirdPersonCameraTests
 
     [Theory]
     [InlineData(null, 5f)]
-    [InlineData("Untagged", 3f)]
+    // The wall's face 4 behind the rig: the camera keeps its clearance of 0.3 from it.
+    [InlineData("Untagged", 3.7f)]
     [InlineData("Foliage", 5f)]
     [InlineData("far", 5f)]
-    public void An_obstacle_on_the_line_of_sight_pulls_the_camera_in_to_a_share_of_its_distance_within_the_limits(string? wallTag, float settles)
+    public void An_obstacle_on_the_line_of_sight_pulls_the_camera_in_as_far_as_it_must_and_no_further(string? wallTag, float settles)
     {
         using var world = new HeroWorld();
         world.Rig!.toggleCameraMovement(false);
@@ -107,7 +108,7 @@ public class ThirdPersonCameraTests
     // An ability's solid object (a thrown rock) pulls nothing in.
     [InlineData("Untagged", true, 5f)]
     // A prop built of parts is still a prop.
-    [InlineData("Untagged", false, 3f)]
+    [InlineData("Untagged", false, 3.7f)]
     public void A_part_of_a_fighter_or_an_ability_object_on_the_line_of_sight_leaves_the_camera_out(string ownerTag, bool abilityObject, float settles)
     {
         using var world = new HeroWorld();
@@ -126,17 +127,47 @@ public class ThirdPersonCameraTests
     }
 
     [Theory]
-    [InlineData(1f, 2 * 0.57f)]
+    [InlineData(1f)]
     // The minimum would put the camera 1 unit behind the wall: it stops in front of it instead.
-    [InlineData(3f, 2 - 0.3f)]
-    public void A_near_obstacle_pulls_the_camera_to_its_share_but_never_behind_the_obstacle(float minimum, float settles)
+    [InlineData(3f)]
+    public void A_near_obstacle_stops_the_camera_clear_of_it_even_inside_the_minimum_distance(float minimum)
     {
         using var world = new HeroWorld();
         world.Rig!.toggleCameraMovement(false);
         world.Camera!.minCameraDistance = minimum;
         HeroWorld.Wall("Wall", new Vector3(0, 1.5f, -2.2f), new Vector3(6, 4, 0.4f));
         world.Run(3);
-        Assert.Equal(settles, world.Camera.targetDistance, 3);
+        Assert.Equal(2 - 0.3f, world.Camera.targetDistance, 3);
+    }
+
+    [Theory]
+    // Beside the rig, off the line: the camera stays out.
+    [InlineData(0.45f, 0f, 5f)]
+    // Across the line right at the rig: nowhere to stand but the rig.
+    [InlineData(0f, -0.35f, 0f)]
+    public void An_obstacle_within_the_clearance_at_the_rig_pulls_in_only_where_the_line_meets_it(float x, float z, float settles)
+    {
+        using var world = new HeroWorld();
+        world.Rig!.toggleCameraMovement(false);
+        // Above the hero's head, so that the post can come this close to the rig without touching the hero.
+        world.Rig.followTargetOffset = new Vector3(0, 2.5f, 0);
+        HeroWorld.Wall("Post", new Vector3(x, 2.5f, z), new Vector3(0.4f, 0.4f, 0.4f));
+
+        world.Run(3);
+
+        Assert.Equal(settles, world.Camera!.targetDistance, 3);
+    }
+
+    [Fact]
+    public void A_wall_that_comes_between_is_never_seen_through_while_the_camera_eases_in()
+    {
+        using var world = new HeroWorld();
+        world.Rig!.toggleCameraMovement(false);
+        world.Run(1);
+        HeroWorld.Wall("Wall", new Vector3(0, 1.5f, -2.2f), new Vector3(6, 4, 0.4f));
+
+        world.Frames(1);
+        Assert.InRange(-world.Camera!.transform.localPosition.Z, 0, 2 - 0.3f + 0.001f);
     }
 
     [Fact]

@@ -116,15 +116,15 @@ public sealed partial class Orvo_Projectile
     /// <summary>The ability object an object belongs to: itself, its parent or its root, if named and equipped as one.</summary>
     internal static Orvo_Projectile? FindProjectileObject(GameObject Obj)
     {
-        foreach (var candidate in new[] { Obj.transform, Obj.transform.parent, Obj.transform.root })
-        {
-            if (candidate is null || !candidate.gameObject.name.Contains(Orvo_Utilities.ToolkitObjectMarker, StringComparison.Ordinal))
-                continue;
-            if (candidate.GetComponent<Orvo_Projectile>() is { } projectile)
-                return projectile;
-        }
-        return null;
+        // Asked at every contact: the three places are looked at one by one, with no array of them.
+        var own = Obj.transform;
+        return ProjectileOn(own) ?? ProjectileOn(own.parent) ?? ProjectileOn(own.root);
     }
+
+    private static Orvo_Projectile? ProjectileOn(Transform? candidate) =>
+        candidate is not null && candidate.gameObject.name.Contains(Orvo_Utilities.ToolkitObjectMarker, StringComparison.Ordinal)
+            ? candidate.GetComponent<Orvo_Projectile>()
+            : null;
 
     internal bool IgnoreProjectileCollision(GameObject Obj)
     {

@@ -1,35 +1,27 @@
-using System.Collections;
 using Zenkuro.Engine.Core;
 
 namespace Zenkuro.Toolkit.Entities;
 
-/// <summary>
-/// The routine that parks an object in the pool after a wait, as an object of its own: objects are parked after a
-/// delay all game long (projectiles, hit graphics), so a finished one is kept and serves the next wait.
-/// </summary>
-internal sealed class DelayedPark : IEnumerator
+/// <summary>The routine that parks an object in the pool after a wait (projectiles, hit graphics).</summary>
+internal sealed class DelayedPark : KeptRoutine<DelayedPark>
 {
-    private readonly Stack<DelayedPark> spares;
     private GameObject? parked;
     private float delay;
     private bool waited;
 
-    private DelayedPark(Stack<DelayedPark> spares) => this.spares = spares;
+    private DelayedPark(Stack<DelayedPark> spares) : base(spares) { }
 
     /// <summary>A routine that parks <paramref name="obj"/> after <paramref name="seconds"/>, a spare one when there is.</summary>
     public static DelayedPark Of(Stack<DelayedPark> spares, GameObject obj, float seconds)
     {
-        var park = spares.Count > 0 ? spares.Pop() : new DelayedPark(spares);
+        var park = Take(spares, static s => new DelayedPark(s));
         park.parked = obj;
         park.delay = seconds;
         park.waited = false;
-        park.Current = null;
         return park;
     }
 
-    public object? Current { get; private set; }
-
-    public bool MoveNext()
+    public override bool MoveNext()
     {
         if (!waited)
         {
@@ -44,14 +36,5 @@ internal sealed class DelayedPark : IEnumerator
         return Finish();
     }
 
-    // Kept for a later wait only once it is over: one stopped on the way is simply dropped.
-    private bool Finish()
-    {
-        parked = null;
-        Current = null;
-        spares.Push(this);
-        return false;
-    }
-
-    public void Reset() => throw new NotSupportedException();
+    protected override void Release() => parked = null;
 }

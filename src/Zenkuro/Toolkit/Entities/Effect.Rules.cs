@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Zenkuro.Engine.Core;
 using Zenkuro.Engine.Rendering;
@@ -96,13 +95,6 @@ public partial class Effect
             return true;
         LogEffectText(target, EffectAction.OutOfRange, null);
         return false;
-    }
-
-    /// <summary>Routine that waits the activation delay.</summary>
-    public IEnumerator WaitForActivationDelay()
-    {
-        if (delay > 0)
-            yield return WaitForSeconds.Of(delay);
     }
 
     /// <summary>Whether the effect's time is up (dispelling is tracked per active record).</summary>

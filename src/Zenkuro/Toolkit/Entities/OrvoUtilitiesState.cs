@@ -18,4 +18,6 @@ public sealed class OrvoUtilitiesState
     public readonly Queue<float> scriptedRolls = new();
     /// <summary>Finished delayed-park routines, kept for the next object parked after a wait.</summary>
     internal readonly Stack<DelayedPark> delayedParks = new();
+    /// <summary>Finished movement stops of hits, kept for the next hit that stops an entity.</summary>
+    internal readonly Stack<MovementStop> movementStops = new();
 }

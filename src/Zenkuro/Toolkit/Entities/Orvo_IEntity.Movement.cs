@@ -77,11 +77,23 @@ public partial class Orvo_IEntity
     /// <summary>Routine: stop movement until <paramref name="done"/> holds, then undo the same stops.</summary>
     public IEnumerator StopMovementUntil(Func<bool> done, bool raiseEvent, bool freezePosition, bool disableComponents)
     {
+        BeginMovementStop(raiseEvent, freezePosition, disableComponents);
+        if (!done())
+            yield return new WaitUntil(done);
+        EndMovementStop(raiseEvent, freezePosition, disableComponents);
+    }
+
+    /// <summary>The start of a movement stop: the event if asked, then the stops.</summary>
+    internal void BeginMovementStop(bool raiseEvent, bool freezePosition, bool disableComponents)
+    {
         if (raiseEvent)
             RaiseDisableMovementEvent();
         ToggleMovement(false, freezePosition, disableComponents);
-        if (!done())
-            yield return new WaitUntil(done);
+    }
+
+    /// <summary>The end of a movement stop: the same stops undone, then the event if asked.</summary>
+    internal void EndMovementStop(bool raiseEvent, bool freezePosition, bool disableComponents)
+    {
         ToggleMovement(true, freezePosition, disableComponents);
         if (raiseEvent)
             RaiseEnableMovementEvent();

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Zenkuro.Engine.Core;
@@ -26,6 +25,7 @@ public partial class Orvo_StateManager
     /// <summary>Ended records and emptied originator lists, kept for later hits so that steady combat makes none.</summary>
     private readonly Stack<ActiveEffect> spareRecords = new();
     private readonly Stack<List<ActiveEffect>> spareRecordLists = new();
+    private readonly Stack<DelayedHit> spareDelayedHits = new();
 
     /// <summary>Entry point of a hit: maybe a hit animation, then the effects one by one.</summary>
     public void AddEffects(IReadOnlyList<Effect> effects, Orvo_IEntity originator, GameObject? projectile,
@@ -38,7 +38,7 @@ public partial class Orvo_StateManager
             return;
         if (AnyDelayed(effects))
         {
-            RunRoutine(ApplyEffects(effects.ToList(), originator, projectile, objectHit, hitPoint, abilityName));
+            RunRoutine(DelayedHit.Of(this, spareDelayedHits, effects, originator, projectile, objectHit, hitPoint, abilityName));
             return;
         }
         // Nothing waits: applied at once, as the routine would have, without a routine and a copy per hit.
@@ -55,17 +55,8 @@ public partial class Orvo_StateManager
         return false;
     }
 
-    private IEnumerator ApplyEffects(List<Effect> effects, Orvo_IEntity originator, GameObject? projectile,
-        GameObject? objectHit, Vector3 hitPoint, string abilityName)
-    {
-        foreach (var effect in effects)
-        {
-            yield return effect.WaitForActivationDelay();
-            ApplyEffect(effect, originator, projectile, objectHit, hitPoint, abilityName);
-        }
-    }
-
-    private void ApplyEffect(Effect effect, Orvo_IEntity originator, GameObject? projectile, GameObject? objectHit,
+    /// <summary>One effect of a hit: recorded and activated when the entity takes it, else the reason is logged.</summary>
+    internal void ApplyEffect(Effect effect, Orvo_IEntity originator, GameObject? projectile, GameObject? objectHit,
         Vector3 hitPoint, string abilityName)
     {
         // An earlier effect of the same hit may have switched the entity off.
@@ -125,6 +116,9 @@ public partial class Orvo_StateManager
                 record.CountRepeat(now);
                 if (!record.effect.RunPasses(entity, record.originator, record.hitPoint, record.projectile, firstPass: false))
                     record.StopRepeating();
+                // Switched off by the pass: every repeat has been stopped and the list emptied.
+                if (repeatingRecords.Count == 0)
+                    return;
             }
             if (record.repeating)
             {
@@ -266,7 +260,7 @@ public partial class Orvo_StateManager
     public void HitStopMovement()
     {
         if (hitsStopMovement)
-            Orvo_Utilities.RunOnHost(entity.StopMovementForDuration(hitStopMovementDuration, true,
+            Orvo_Utilities.RunOnHost(MovementStop.Of(Orvo_Utilities.State.movementStops, entity, hitStopMovementDuration, true,
                 hitStopMovementFreezePosition, hitStopMovementDisableComponents));
     }
 }

@@ -1,0 +1,136 @@
+using System.Numerics;
+using Zenkuro.Bench.Combat;
+using Zenkuro.Engine.Core;
+using Zenkuro.Engine.Tests.Support;
+using Zenkuro.Tests.Targeting;
+using Zenkuro.Toolkit.Abilities;
+using Zenkuro.Toolkit.Controller;
+using Zenkuro.Toolkit.Entities;
+
+namespace Zenkuro.Tests.Abilities;
+
+public class SteadyCastTests
+{
+    private static Orvo_Ability Sword() => TargetingWorld.Ability("Sword", AbilityType.Melee, TravelType.NoTravel, a =>
+    {
+        a.duration = 0.3f;
+        a.colliderRadius = 1f;
+        a.startingPositionForwardOffset = 1f;
+        a.impactDestroy = ImpactDestroy.DontDestroy;
+        a.abilityRecast = 0.1f;
+    });
+
+    private static Orvo_Ability Orb() => TargetingWorld.Ability("Orb", AbilityType.ParticleEffect, TravelType.Forward, a =>
+    {
+        a.duration = 0.5f;
+        a.travelSpeed = 12f;
+    });
+
+    /// <summary>Prepares, waits a long release delay, costs health after an interval and has a recast: every timed step of a cast.</summary>
+    private static Orvo_Ability Bolt(float delay = 0.4f) => TargetingWorld.Ability("Bolt", AbilityType.ParticleEffect, TravelType.Forward, a =>
+    {
+        a.duration = 0.5f;
+        a.travelSpeed = 12f;
+        a.prepareTime = 0.3f;
+        a.delayBetweenInitiatingAndProjectile = delay;
+        a.healthCost = 1f;
+        a.healthCostInterval = 0.2f;
+        a.abilityRecast = 0.2f;
+    });
+
+    private static Orvo_Controller QuietCaster(TargetingWorld world, params Orvo_Ability[] abilities)
+    {
+        var caster = world.Caster("Hero", Vector3.Zero, abilities);
+        // Logs off, as the game manager sets them in play.
+        caster.enableDiagnosticLogging = false;
+        var state = caster.GetComponent<Orvo_StateManager>()!;
+        state.maxHealth = state.healthOrvo = 1_000_000f;
+        return caster;
+    }
+
+    /// <summary>A bolt without preparation or recast, with a release delay that two casts can wait out together.</summary>
+    private static (Orvo_Controller hero, Orvo_Ability bolt) WaitingBolt(TargetingWorld world)
+    {
+        var bolt = Bolt(delay: 0.5f);
+        bolt.prepareTime = 0f;
+        bolt.abilityRecast = 0f;
+        return (QuietCaster(world, bolt), bolt);
+    }
+
+    private static int ActiveObjects(Orvo_Ability ability) => ability.abilityPool.Count(o => o.activeSelf);
+
+    [Fact]
+    public void Steady_casting_of_a_sword_an_orb_and_a_prepared_bolt_allocates_nothing()
+    {
+        using var world = new TargetingWorld();
+        var target = world.Dummy("Target", new Vector3(0f, 0f, 2f), 1_000_000f);
+        Orvo_Ability sword = Sword(), orb = Orb(), bolt = Bolt();
+        var hero = QuietCaster(world, sword, orb, bolt);
+        int casts = 0;
+        void Round()
+        {
+            for (int frame = 0; frame < 120; frame++)
+            {
+                if (frame % 10 == 0 && world.Cast(hero, sword)) casts++;
+                if (frame % 15 == 5 && world.Cast(hero, orb)) casts++;
+                if (frame % 60 == 0 && world.Cast(hero, bolt)) casts++;
+                world.Frames(1);
+            }
+        }
+        Round();
+        Round();
+        int castsBefore = casts;
+        float healthBefore = target.healthOrvo;
+
+        Assert.Equal(0, Allocations.LeastOf(3, Round));
+        Assert.Equal(3 * (12 + 8 + 2), casts - castsBefore);
+        Assert.True(target.healthOrvo < healthBefore, "the casts hit");
+    }
+
+    [Fact]
+    public void Two_casts_of_one_ability_waiting_out_its_delay_together_are_both_released()
+    {
+        using var world = new TargetingWorld();
+        var (hero, bolt) = WaitingBolt(world);
+
+        Assert.True(world.Cast(hero, bolt));
+        world.Frames(5);
+        // Its cooldown starts only at the release, so a second cast may begin during the first one's delay.
+        Assert.True(world.Cast(hero, bolt));
+        world.Frames(22);
+        Assert.Equal(1, ActiveObjects(bolt));
+        world.Frames(5);
+        Assert.Equal(2, ActiveObjects(bolt));
+    }
+
+    [Fact]
+    public void A_cast_cut_off_with_its_routine_host_releases_nothing_and_later_casts_are_whole()
+    {
+        using var world = new TargetingWorld();
+        var (hero, bolt) = WaitingBolt(world);
+        var host = Orvo_Utilities.mbSurrogate!;
+
+        Assert.True(world.Cast(hero, bolt));
+        world.Frames(5);
+        host.enabled = false;
+        world.Frames(30);
+        host.enabled = true;
+        Assert.Equal(0, ActiveObjects(bolt));
+
+        // Were the cut cast handed back twice, these two would share one routine and one would be lost.
+        Assert.True(world.Cast(hero, bolt));
+        world.Frames(5);
+        Assert.True(world.Cast(hero, bolt));
+        world.Frames(30);
+        Assert.Equal(2, ActiveObjects(bolt));
+    }
+
+    [Fact]
+    public void Steady_frames_of_the_benchmark_fight_allocate_nothing()
+    {
+        using var arena = new CombatArena(10);
+        arena.Frames(600);
+
+        Assert.Equal(0, Allocations.LeastOf(3, () => arena.Frames(200)));
+    }
+}
