@@ -4,7 +4,7 @@ using Zenkuro.Engine.Tests.Support;
 
 namespace Zenkuro.Engine.Tests.Core;
 
-public class RoutineTests
+public partial class RoutineTests
 {
     private const float Frame = 0.1f;
 

@@ -13,6 +13,9 @@ public class TimerTests
         private void Ping() => pings++;
         private Action? ping;
         public void PingSoon() => Invoke(ping ??= Ping, 0.05f);
+        public readonly List<int> calledInFrames = new();
+        private Action? record;
+        public Action Record => record ??= () => calledInFrames.Add(Time.frameCount);
     }
 
     private static (World, Regenerator) Build()
@@ -94,27 +97,6 @@ public class TimerTests
         world.StepFrames(30, 0.1f);
         Assert.Equal(0, regenerator.regenerations);
     }
-}
-
-public class TimedCallTests
-{
-    private const float Frame = 0.1f;
-
-    private sealed class Caller : Behaviour
-    {
-        public readonly List<int> calledInFrames = new();
-        private Action? call;
-        public Action Record => call ??= () => calledInFrames.Add(Time.frameCount);
-    }
-
-    private static (World world, Caller caller) Build()
-    {
-        var world = new World();
-        world.Time.maximumDeltaTime = 1f;
-        var caller = new GameObject("Caller").AddComponent<Caller>();
-        world.Step(Frame);
-        return (world, caller);
-    }
 
     [Theory]
     [InlineData(0f, 1)]
@@ -127,14 +109,14 @@ public class TimedCallTests
         TimerHandle handle = default;
         // Set from Update: an ordinary delayed call of 0 s would come in this very frame.
         var host = caller.gameObject.AddComponent<ActionBehaviour>();
-        world.Step(Frame);
+        world.Step(0.1f);
         host.onUpdate = () =>
         {
             if (handle.isPending || caller.calledInFrames.Count > 0) return;
             setIn = world.Time.frameCount;
             handle = caller.After(seconds, caller.Record);
         };
-        world.StepFrames(6, Frame);
+        world.StepFrames(6, 0.1f);
 
         Assert.Equal([setIn + framesLater], caller.calledInFrames);
         Assert.False(handle.isPending);
@@ -145,7 +127,7 @@ public class TimedCallTests
     {
         var (world, caller) = Build();
         var first = caller.After(0.1f, caller.Record);
-        world.StepFrames(2, Frame);
+        world.StepFrames(2, 0.1f);
         Assert.Single(caller.calledInFrames);
 
         // The timer object is reused for the next call; the old handle must not reach it.
@@ -153,12 +135,12 @@ public class TimedCallTests
         first.Cancel();
         Assert.False(first.isPending);
         Assert.True(second.isPending);
-        world.StepFrames(2, Frame);
+        world.StepFrames(2, 0.1f);
         Assert.Equal(2, caller.calledInFrames.Count);
 
         var third = caller.After(0.1f, caller.Record);
         third.Cancel();
-        world.StepFrames(2, Frame);
+        world.StepFrames(2, 0.1f);
         Assert.Equal(2, caller.calledInFrames.Count);
     }
 
@@ -171,7 +153,7 @@ public class TimedCallTests
         Assert.False(handle.isPending);
         Assert.False(caller.After(0.1f, caller.Record).isPending);
         Assert.Contains(world.Log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("refused"));
-        world.StepFrames(3, Frame);
+        world.StepFrames(3, 0.1f);
         Assert.Empty(caller.calledInFrames);
     }
 
@@ -184,7 +166,7 @@ public class TimedCallTests
             for (int i = 0; i < 20; i++)
             {
                 caller.After(0.05f, caller.Record);
-                world.StepFrames(2, Frame);
+                world.StepFrames(2, 0.1f);
             }
         }
         Round();

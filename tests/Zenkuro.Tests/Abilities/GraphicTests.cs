@@ -288,4 +288,18 @@ public class GraphicTests
         Assert.All(taken, g => Assert.True(g.activeSelf));
         Assert.Equal(4, pool.Count);
     }
+
+    [Fact]
+    public void A_graphic_with_an_unknown_starting_position_goes_to_the_caster_and_says_so_in_the_log()
+    {
+        using var world = new CastWorld();
+        (Orvo_Ability spell, _) = Spell(a => a.preparingStartPosition = (StartingPosition)99);
+        Pool(world, spell);
+
+        world.Press(KeyCode.L);
+        world.Run(0.5f);
+
+        Assert.Same(world.Controller.transform, Shown(spell)?.transform.parent);
+        Assert.True(world.DiagnosticContains("Fireball Error: ability starting position was not correctly determined."));
+    }
 }

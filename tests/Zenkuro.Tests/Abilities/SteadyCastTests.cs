@@ -48,6 +48,15 @@ public class SteadyCastTests
         return caster;
     }
 
+    /// <summary>A bolt without preparation or recast, with a release delay that two casts can wait out together.</summary>
+    private static (Orvo_Controller hero, Orvo_Ability bolt) WaitingBolt(TargetingWorld world)
+    {
+        var bolt = Bolt(delay: 0.5f);
+        bolt.prepareTime = 0f;
+        bolt.abilityRecast = 0f;
+        return (QuietCaster(world, bolt), bolt);
+    }
+
     private static int ActiveObjects(Orvo_Ability ability) => ability.abilityPool.Count(o => o.activeSelf);
 
     [Fact]
@@ -82,10 +91,7 @@ public class SteadyCastTests
     public void Two_casts_of_one_ability_waiting_out_its_delay_together_are_both_released()
     {
         using var world = new TargetingWorld();
-        var bolt = Bolt(delay: 0.5f);
-        bolt.prepareTime = 0f;
-        bolt.abilityRecast = 0f;
-        var hero = QuietCaster(world, bolt);
+        var (hero, bolt) = WaitingBolt(world);
 
         Assert.True(world.Cast(hero, bolt));
         world.Frames(5);
@@ -101,10 +107,7 @@ public class SteadyCastTests
     public void A_cast_cut_off_with_its_routine_host_releases_nothing_and_later_casts_are_whole()
     {
         using var world = new TargetingWorld();
-        var bolt = Bolt(delay: 0.5f);
-        bolt.prepareTime = 0f;
-        bolt.abilityRecast = 0f;
-        var hero = QuietCaster(world, bolt);
+        var (hero, bolt) = WaitingBolt(world);
         var host = Orvo_Utilities.mbSurrogate!;
 
         Assert.True(world.Cast(hero, bolt));

@@ -13,24 +13,27 @@ internal readonly record struct GraphicPlacement(
     StartingPosition position, GameObject? target, GameObject? onObject, string tag,
     GameObject? worldObject, Vector3 worldPoint, Vector3 offset, float forwardOffset, float rightOffset)
 {
-    /// <param name="badPosition">Called for a starting position outside the list, before falling back to the caster.</param>
-    public (Transform anchor, Vector3 point) Resolve(Orvo_IEntity Originator, Action badPosition)
+    /// <summary>The anchor and point; <c>known</c> is false for a starting position outside the list, which falls back to the caster.</summary>
+    public (Transform anchor, Vector3 point, bool known) Resolve(Orvo_IEntity Originator)
     {
         Transform self = Originator.transform;
         (GameObject? chosen, Vector3? basePoint, bool known) =
             StartingPositionAnchor.Choose(Originator, position, target, onObject, tag, worldObject, worldPoint);
-        if (!known) badPosition();
-        if (!chosen) return (self, self.position);
+        if (!chosen) return (self, self.position, known);
         Transform anchor = chosen.transform;
-        return (anchor, StartingPositionAnchor.Offset(basePoint ?? anchor.position, anchor, offset, forwardOffset, rightOffset));
+        return (anchor, StartingPositionAnchor.Offset(basePoint ?? anchor.position, anchor, offset, forwardOffset, rightOffset), known);
     }
 
-    /// <summary>Places the graphic at the point with the anchor's rotation, as the anchor's child; its owner switches it on.</summary>
-    public void Place(GameObject graphic, Orvo_IEntity Originator, Action badPosition)
+    /// <summary>
+    /// Places the graphic at the point with the anchor's rotation, as the anchor's child; its owner switches it on.
+    /// False when the starting position was outside the list (its owner reports that).
+    /// </summary>
+    public bool Place(GameObject graphic, Orvo_IEntity Originator)
     {
-        (Transform anchor, Vector3 point) = Resolve(Originator, badPosition);
+        (Transform anchor, Vector3 point, bool known) = Resolve(Originator);
         graphic.transform.position = point;
         graphic.transform.rotation = anchor.rotation;
         graphic.transform.SetParent(anchor, true);
+        return known;
     }
 }

@@ -118,7 +118,7 @@ public partial class Orvo_Ability
                     : scrollAbilityAesthetic ?? TakeGraphic(scrollActivatePool, scrollAbilityGraphic.SceneObject, scrollAbilitySubGraphic.SceneObject);
                 break;
         }
-        if (graphic) Orvo_Utilities.RunOnHost(EnableGraphic(graphic, Originator, GraphicType, IgnoreDelay));
+        if (graphic) EnableGraphic(graphic, Originator, GraphicType, IgnoreDelay);
         return graphic;
     }
 
@@ -129,11 +129,24 @@ public partial class Orvo_Ability
         return graphic;
     }
 
-    private IEnumerator EnableGraphic(GameObject graphic, Orvo_IEntity Originator, AbilityGraphicType GraphicType, bool IgnoreDelay)
+    /// <summary>Shows a phase graphic where its placement says (chosen now), at once or after its delay.</summary>
+    private void EnableGraphic(GameObject graphic, Orvo_IEntity Originator, AbilityGraphicType GraphicType, bool IgnoreDelay)
     {
         (GraphicPlacement placement, float displayTime, float delay) = PlacementOf(GraphicType);
-        if (!IgnoreDelay && delay > 0) yield return WaitForSeconds.Of(delay);
-        placement.Place(graphic, Originator, () => Originator.AddToDiagnosticLog(name + " Error: ability starting position was not correctly determined."));
+        if (!IgnoreDelay && delay > 0) Orvo_Utilities.RunOnHost(ShowGraphicAfter(delay, graphic, Originator, placement, displayTime));
+        else ShowGraphic(graphic, Originator, placement, displayTime);
+    }
+
+    private IEnumerator ShowGraphicAfter(float delay, GameObject graphic, Orvo_IEntity Originator, GraphicPlacement placement, float displayTime)
+    {
+        yield return WaitForSeconds.Of(delay);
+        ShowGraphic(graphic, Originator, placement, displayTime);
+    }
+
+    private void ShowGraphic(GameObject graphic, Orvo_IEntity Originator, GraphicPlacement placement, float displayTime)
+    {
+        if (!placement.Place(graphic, Originator))
+            Originator.AddToDiagnosticLog($"{name} Error: ability starting position was not correctly determined.");
         ActivateTaken(graphic);
         if (displayTime > 0) Orvo_Utilities.RunOnHost(DestroyObject(graphic, displayTime));
     }

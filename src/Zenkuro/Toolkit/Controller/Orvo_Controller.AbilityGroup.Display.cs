@@ -69,8 +69,8 @@ public partial class Orvo_Controller
             var placement = new GraphicPlacement(abilityGroupEnableStartPosition, target, abilityGroupEnablePositionOnObject.SceneObject,
                 abilityGroupEnablePositionOnTag, Originator.worldTargetObj, Originator.worldTargetPos,
                 abilityGroupEnableAestheticsPositionOffset, abilityGroupEnableAestheticsPositionForwardOffset, abilityGroupEnableAestheticsPositionRightOffset);
-            placement.Place(graphic, Originator, () => Originator.AddToDiagnosticLog(
-                "Error: starting position for " + AbilityGroupGraphicType.AbilityGroupEnable + "  graphic was not correctly determined."));
+            if (!placement.Place(graphic, Originator))
+                Originator.AddToDiagnosticLog("Error: starting position for " + AbilityGroupGraphicType.AbilityGroupEnable + "  graphic was not correctly determined.");
             GraphicPool.Activate(graphic, reservedEnableGraphics);
             if (abilityGroupEnableAestheticDuration != 0) Orvo_Utilities.PoolObject(graphic, abilityGroupEnableAestheticDuration);
         }

@@ -119,11 +119,11 @@ public partial class Orvo_Controller
         if (CrossHairOverrideGraphic is null || !CrossHairOverrideGraphic)
             return;
         var target = targetObject ?? (crossHairOverridePositionAuxiliarySoftTarget ? softTarget : null);
-        new GraphicPlacement(crossHairOverrideStartPosition, target, crossHairOverridePositionOnObject.SceneObject,
+        if (!new GraphicPlacement(crossHairOverrideStartPosition, target, crossHairOverridePositionOnObject.SceneObject,
                 crossHairOverridePositionOnTag, worldTargetObject, worldTargetPosition, crossHairOverrideAestheticsPositionOffset,
                 crossHairOverrideAestheticsPositionForwardOffset, crossHairOverrideAestheticsPositionRightOffset)
-            .Place(CrossHairOverrideGraphic, entity, () => AddToDiagnosticLog(
-                "Error: starting position for " + ControllerGraphicType.CrossHairOverride + "  graphic was not correctly determined."));
+            .Place(CrossHairOverrideGraphic, entity))
+            AddToDiagnosticLog("Error: starting position for " + ControllerGraphicType.CrossHairOverride + "  graphic was not correctly determined.");
         CrossHairOverrideGraphic.SetActive(true);
     }
 

@@ -4,19 +4,9 @@ using Zenkuro.Engine.Tests.Support;
 
 namespace Zenkuro.Engine.Tests.Core;
 
-public class ReusableRoutineTests
+// Routine bodies that serve run after run.
+public partial class RoutineTests
 {
-    private const float Frame = 0.1f;
-
-    private static (World world, ActionBehaviour host) Build()
-    {
-        var world = new World();
-        world.Time.maximumDeltaTime = 1f;
-        var host = new GameObject("Host").AddComponent<ActionBehaviour>();
-        world.Step(Frame);
-        return (world, host);
-    }
-
     /// <summary>Waits a frame per step, then ends; what a step does is set by the test. Counts its hand-backs.</summary>
     private sealed class Steps : IReusableRoutine
     {
@@ -90,43 +80,27 @@ public class ReusableRoutineTests
         Assert.False(routine is { isRunning: true });
     }
 
-    [Fact]
-    public void A_reusable_body_nested_in_another_routine_is_handed_back_when_it_ends_and_the_outer_one_goes_on()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_reusable_body_nested_in_another_routine_is_handed_back_when_it_ends_or_the_outer_one_is_stopped(bool stopOuter)
     {
         var (world, host) = Build();
-        var inner = new Steps { steps = 1 };
+        var inner = new Steps { steps = stopOuter ? 5 : 1 };
         var marks = new List<string>();
         IEnumerator Outer()
         {
             yield return inner;
             marks.Add($"after inner, handed back {inner.handedBack}");
-            yield return null;
-            marks.Add("outer ends");
         }
 
         host.StartRoutine(Outer());
         Assert.Equal(0, inner.handedBack);
+        world.Step(Frame);
+        if (stopOuter) host.enabled = false;
         world.StepFrames(3, Frame);
 
-        Assert.Equal(["after inner, handed back 1", "outer ends"], marks);
-        Assert.Equal(1, inner.handedBack);
-    }
-
-    [Fact]
-    public void A_routine_stopped_while_it_waits_in_a_nested_reusable_body_hands_that_body_back()
-    {
-        var (world, host) = Build();
-        var inner = new Steps { steps = 5 };
-        IEnumerator Outer()
-        {
-            yield return inner;
-        }
-
-        host.StartRoutine(Outer());
-        world.Step(Frame);
-        host.enabled = false;
-        world.StepFrames(2, Frame);
-
+        Assert.Equal(stopOuter ? [] : ["after inner, handed back 1"], marks);
         Assert.Equal(1, inner.handedBack);
     }
 
