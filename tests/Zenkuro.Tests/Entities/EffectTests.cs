@@ -364,4 +364,30 @@ public class EffectTests
         Assert.Equal(4998, target.healthOrvo);
         Assert.True(target.IsEffectActive(burning, world.Entity(hero)));
     }
+
+    [Fact]
+    public void A_repeat_pass_that_switches_its_entity_off_ends_the_repeats_without_an_error()
+    {
+        using var world = new EntityWorld();
+        var target = world.MakeEntity("Dummy", 5000, 5000);
+        var other = world.MakeEntity("Other", 5000, 5000);
+        var hero = world.MakeEntity("Hero");
+        var passes = 0;
+        target.onEffectActivation += (_, _, _) =>
+        {
+            if (++passes == 2)
+                target.gameObject.SetActive(false);
+        };
+        var burning = Damage(-1, e => { e.eventType = EffectEventType.BothSimultaneously; e.repeatEffect = true; e.repeatDuration = 6; e.repeatInterval = 1; e.effectDuration = 20; });
+        Hit(target, hero, burning);
+        Hit(other, hero, Damage(-1, e => { e.repeatEffect = true; e.repeatDuration = 6; e.repeatInterval = 1; e.effectDuration = 20; }));
+        world.Run(3);
+        target.gameObject.SetActive(true);
+        world.Run(2.5f);
+
+        Assert.Equal(2, passes);
+        Assert.Empty(world.Log.EntriesAt(LogLevel.Error));
+        // The other entity's repeats go on, one pass a second.
+        Assert.Equal(4994, other.healthOrvo);
+    }
 }

@@ -116,6 +116,9 @@ public partial class Orvo_StateManager
                 record.CountRepeat(now);
                 if (!record.effect.RunPasses(entity, record.originator, record.hitPoint, record.projectile, firstPass: false))
                     record.StopRepeating();
+                // Switched off by the pass: every repeat has been stopped and the list emptied.
+                if (repeatingRecords.Count == 0)
+                    return;
             }
             if (record.repeating)
             {
