@@ -44,6 +44,10 @@ FLOAT_TEXT = {"type": "Orvo_StateManager", "fields": {"effectGraphicTextGUI": {"
                                                         "effectGraphicTextOffset": v(0.6, 2.6, 0)}}
 
 
+# The kinds a boss calls to its side with its summon (the lich's "Summon", the bull's "Bellow").
+SERVANTS = {"CyanLich": ("SkeletonOutlaw", "SmallDragon", "OneEyedWizard"), "TempleBull": ("GiantAnt", "Scarecrow", "Ghost", "GiantAnt")}
+
+
 class Area:
     """One sub-level's place: a stretch of the level along +z from z0 to z1, half as wide as hw."""
 
@@ -104,10 +108,10 @@ class Area:
                 comps = [] if template.startswith("Pickups/") else [FLOAT_TEXT]
                 o = inst(i, template, v(x, y, z), euler=v(0, 180, 0), name=kind.split("/")[-1], active=False, components=comps)
                 out.append(o)
-                if kind == "CyanLich":
-                    # The lich's summons: servants waiting beside it until its spawner wakes them.
-                    servants = [self.p(f"w{w + 1}_{k}_servant{n}") for n in range(3)]
-                    for n, (servant, sk) in enumerate(zip(servants, ("SkeletonOutlaw", "WraithSwordsman", "SkeletonOutlaw"))):
+                if kind in SERVANTS:
+                    # A boss's summons: servants waiting beside it until its spawner wakes them.
+                    servants = [self.p(f"w{w + 1}_{k}_servant{n}") for n in range(len(SERVANTS[kind]))]
+                    for n, (servant, sk) in enumerate(zip(servants, SERVANTS[kind])):
                         out.append(inst(servant, "Enemies/" + sk, v(x + 2 * n - 2, y, z + 2), euler=v(0, 180, 0), name=sk, active=False, components=[FLOAT_TEXT]))
                     o["components"].append({"type": "GroupSpawner", "fields": {"spawnEntities": [ref(n) for n in servants],
                                                                                "spawnGraphic": ref("spawnsmoke"), "objectPool": ref("pool")}})
@@ -194,7 +198,7 @@ PALACE = [
          walls=False, gate=("barrier1", "view1")),
     Area(10, 30, 72, 16, None, None,
          (col(0.76, 0.62, 0.7), col(0.5, 0.46, 0.52), col(0.8, 0.68, 0.74), 0.022, [(9, 3, 52, GREEN, 10)]),
-         props=[prop("Props/Fountain", -12.5, 50), prop("Props/Fountain", 12.5, 50)] + row("Props/Hedge", (-9, 9), (40, 62)),
+         props=[prop("Props/Fountain", -12.5, 50), prop("Props/Fountain", 12.5, 50)] + row("Props/Hedge", (-9, 9), (40, 67)),
          waves=[W(["WraithSwordsman", "WraithSwordsman", "WraithMage"], ["SkeletonOutlaw", "SkeletonOutlaw"], ["WraithMage"]),
                 W(["Paladin", "WraithMage", "OneEyedWizard"], ["SkeletonOutlaw"], ["WraithSwordsman", "SkeletonOutlaw"]),
                 W(["Paladin", "WraithSwordsman", "SkeletonOutlaw", "OneEyedWizard"], ["WraithMage", "Pickups/LifePack"], ["Paladin"])],

@@ -25,6 +25,9 @@ public sealed class BotPlayer : IInputSource
     /// <summary>Between these the fireball is worth its charge.</summary>
     public const float FireballNear = 6f, FireballFar = 14f;
 
+    /// <summary>Cosine of the widest angle between the hero's look and an enemy at which it strikes or casts (about 35 degrees).</summary>
+    private const float AimCosine = 0.82f;
+
     private const KeyCode Sword = KeyCode.J, DodgeKey = KeyCode.K, Fireball = KeyCode.L, Lightning = KeyCode.I;
     private const float FireballMana = 60, LightningMana = 120;
 
@@ -174,7 +177,14 @@ public sealed class BotPlayer : IInputSource
             && Orvo_Ability.IsFacing(enemy.transform, sight.heroPosition);
     }
 
-    private bool Facing(Vector3 at) => sight.hero && Orvo_Ability.IsFacing(sight.hero!.transform, at);
+    /// <summary>The hero looks at the point closely enough for the sword to land (the toolkit's wide facing cone lets it swing past).</summary>
+    private bool Facing(Vector3 at)
+    {
+        if (!sight.hero) return false;
+        Vector3 way = Flat(at - sight.heroPosition), forward = Flat(sight.hero!.transform.forward);
+        if (way.LengthSquared() < 0.0001f || forward.LengthSquared() < 0.0001f) return true;
+        return Vector3.Dot(Vector3.Normalize(way), Vector3.Normalize(forward)) >= AimCosine;
+    }
 
     private void WalkTo(Vector3 at, float tilt)
     {

@@ -114,7 +114,7 @@ public class EnemyKindTests
     [InlineData("SpiderBot", "Ion Bolt", 10f, 60)]
     [InlineData("Scarecrow", "Sweep", 2f, 100)]
     [InlineData("StoneGolem", "Heavy Blow", 2.4f, 160)]
-    [InlineData("TempleBull", "Stomp", 2.5f, 120)]
+    [InlineData("TempleBull", "Stomp", 2.5f, 160)]
     [InlineData("WraithMage", "Fireball", 10f, 120)]
     [InlineData("OneEyedWizard", "Lightning Ray", 10f, 150)]
     [InlineData("SmallDragon", "Fire Breath", 4f, 90)]
@@ -190,19 +190,21 @@ public class EnemyKindTests
         Assert.True(Vector3.Distance(standingAt, body.localPosition) < 0.2f, "back on its feet: " + body.localPosition);
     }
 
-    [Fact]
-    public void The_lichs_summon_brings_the_servants_its_scene_lists()
+    [Theory]
+    [InlineData("CyanLich", "Summon")]
+    [InlineData("TempleBull", "Bellow")]
+    public void A_bosss_summon_brings_the_servants_its_scene_lists(string kind, string summon)
     {
-        var (world, lich, _) = Duel("CyanLich", 10f);
+        var (world, boss, _) = Duel(kind, 10f);
         using var __ = world;
         var servants = Enumerable.Range(0, 2).Select(i => new GameObject("Servant" + i)).ToList();
         servants.ForEach(s => s.SetActive(false));
-        var spawner = lich.GetComponent<GroupSpawner>()!;
+        var spawner = boss.GetComponent<GroupSpawner>()!;
         spawner.spawnEntities.AddRange(servants);
         world.StepSeconds(2f, 0.02f);
         Assert.All(servants, s => Assert.False(s.activeSelf));
 
-        Cast(lich, "Summon");
+        Cast(boss, summon);
         world.StepSeconds(2f, 0.02f);
         Assert.True(spawner.enabled);
         Assert.All(servants, s => Assert.True(s.activeSelf));

@@ -249,7 +249,10 @@ public sealed partial class PhysicsWorld
         if (proxy is not RigidBodyShape otherShape || ReferenceEquals(otherShape.RigidBody, shape.RigidBody))
             return;
         var other = OwnerOf(otherShape);
-        if (other is null || ReferenceEquals(other, trigger) || !(moves || Moves(other)) || !MayCollide(trigger, other))
+        // Two triggers find each other: the one listed first takes the pair.
+        if (other is null || ReferenceEquals(other, trigger) || (uint)other.triggerIndex < (uint)trigger.triggerIndex)
+            return;
+        if (!(moves || Moves(other)) || !MayCollide(trigger, other))
             return;
         ref var pair = ref CollectionsMarshal.GetValueRefOrNullRef(pairs, ContactKey(trigger, other, trigger: true));
         bool known = !Unsafe.IsNullRef(ref pair);

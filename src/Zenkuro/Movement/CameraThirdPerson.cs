@@ -86,11 +86,20 @@ public class CameraThirdPerson : Behaviour
         float length = line.Length();
         if (length < 0.00001f)
             return float.PositiveInfinity;
-        int count = Physics.SphereCastNonAlloc(new Ray(start, line / length), ObstacleClearance, hits, length, Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore);
+        var ray = new Ray(start, line / length);
+        int count = Physics.SphereCastNonAlloc(ray, ObstacleClearance, hits, length, Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore);
         var followed = rig.GetComponent<CameraBaseThirdPerson>()?.followTarget;
         for (int i = 0; i < count; i++)
-            if (!PassesThrough(hits[i].collider, followed))
-                return hits[i].distance;
+        {
+            var hit = hits[i];
+            if (PassesThrough(hit.collider, followed))
+                continue;
+            if (hit.distance > 0)
+                return hit.distance;
+            // Already within reach at the rig (a post beside the hero's head): it is in the way only where the line meets it.
+            if (hit.collider.Raycast(ray, out var onLine, length))
+                return Math.Max(onLine.distance - ObstacleClearance, 0);
+        }
         return float.PositiveInfinity;
     }
 

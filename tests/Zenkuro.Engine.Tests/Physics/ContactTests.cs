@@ -135,6 +135,8 @@ public class ContactTests
     [InlineData("kinematic trigger", "static", "TriggerEnter")]
     [InlineData("dynamic", "kinematic trigger", "TriggerEnter")]
     [InlineData("character", "static trigger", "TriggerEnter")]
+    [InlineData("kinematic trigger", "kinematic trigger", "TriggerEnter")]
+    [InlineData("static trigger", "kinematic trigger", "TriggerEnter")]
     [InlineData("character", "static", "")]
     public void Which_pairs_report_contacts_follows_the_usual_rules(string mover, string standing, string expected)
     {

@@ -140,6 +140,24 @@ public class ThirdPersonCameraTests
         Assert.Equal(2 - 0.3f, world.Camera.targetDistance, 3);
     }
 
+    [Theory]
+    // Beside the rig, off the line: the camera stays out.
+    [InlineData(0.45f, 0f, 5f)]
+    // Across the line right at the rig: nowhere to stand but the rig.
+    [InlineData(0f, -0.35f, 0f)]
+    public void An_obstacle_within_the_clearance_at_the_rig_pulls_in_only_where_the_line_meets_it(float x, float z, float settles)
+    {
+        using var world = new HeroWorld();
+        world.Rig!.toggleCameraMovement(false);
+        // Above the hero's head, so that the post can come this close to the rig without touching the hero.
+        world.Rig.followTargetOffset = new Vector3(0, 2.5f, 0);
+        HeroWorld.Wall("Post", new Vector3(x, 2.5f, z), new Vector3(0.4f, 0.4f, 0.4f));
+
+        world.Run(3);
+
+        Assert.Equal(settles, world.Camera!.targetDistance, 3);
+    }
+
     [Fact]
     public void A_wall_that_comes_between_is_never_seen_through_while_the_camera_eases_in()
     {
