@@ -1,4 +1,5 @@
 using System.Numerics;
+using Zenkuro.Engine.Animation;
 using Zenkuro.Engine.Core;
 using Zenkuro.Engine.Rendering;
 using Zenkuro.Engine.Tests.Support;
@@ -138,5 +139,39 @@ public class SteadyFrameTests
         Assert.Contains(EngineObject.FindObjectsOfType<Text>(), t => t.text == "-1 Right");
         Assert.NotNull(camera.GetComponent<Orvo_CameraShake>());
         Assert.True(movementStops > 0);
+    }
+
+    [Fact]
+    public void A_runner_playing_the_same_clips_again_and_again_allocates_nothing()
+    {
+        using var world = new EntityWorld();
+        var obj = new GameObject("Caster");
+        var animator = obj.AddComponent<Animator>();
+        var runner = obj.AddComponent<Orvo_AnimationRunner>();
+        var swing = new AnimationClip("Swing", 0.3f, false);
+        var cast = new AnimationClip("Cast", 1f, true);
+        var played = new HashSet<AnimationClip>();
+        void Casts()
+        {
+            for (int frame = 0; frame < 100; frame++)
+            {
+                if (frame % 20 == 0)
+                    runner.PlayAnimation(swing, 0, 1, 0, true);
+                if (frame % 20 == 10)
+                {
+                    runner.StartAnimation(cast, 0.05f, 1.5f);
+                    runner.EndAnimation(cast, 0.1f);
+                }
+                world.Frames(1);
+                if (animator.overridingClip is { } clip)
+                    played.Add(clip);
+            }
+        }
+        Casts();
+
+        long allocated = Allocations.LeastOf(3, Casts);
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(2, played.Count);
     }
 }
