@@ -27,7 +27,7 @@ public class SteadyCastTests
     });
 
     /// <summary>
-    /// Prepares, times its initiating animation, waits a long release delay, costs health after an interval and
+    /// Prepares, shows an initiating graphic and times its animation, waits a long release delay, costs health after an interval and
     /// has a recast: every timed step of a cast.
     /// </summary>
     private static Orvo_Ability Bolt(float delay = 0.4f) => TargetingWorld.Ability("Bolt", AbilityType.ParticleEffect, TravelType.Forward, a =>
@@ -38,6 +38,7 @@ public class SteadyCastTests
         a.useInitiatingAesthetics = true;
         a.initiatingAnimatorParameter = "Cast";
         a.initiatingAnimatorParameterType = AnimatorParameterType.Trigger;
+        a.initiatingGraphic.SceneObject = new GameObject("Spark");
         a.initiatingAnimatorDuration = 0.3f;
         a.delayBetweenInitiatingAndProjectile = delay;
         a.healthCost = 1f;

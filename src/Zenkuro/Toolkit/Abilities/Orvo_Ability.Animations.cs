@@ -180,7 +180,7 @@ public partial class Orvo_Ability
         float clipLeft = (hasClip ? clipDuration : 0) + clipDelay;
         float parameterLeft = hasParameter ? animatorDuration : 0;
         if (MathF.Max(clipLeft, parameterLeft) <= 0) return null;
-        var timing = spareTimings.Count > 0 ? spareTimings.Pop() : new PhaseTiming(this);
+        var timing = spareTimings.TryPop(out var spare) ? spare : new PhaseTiming(this);
         timing.Begin(Originator, State, clipLeft, parameterLeft, !hasClip, !hasParameter, interruptible, clipEndDelay);
         return timing;
     }
@@ -193,7 +193,7 @@ public partial class Orvo_Ability
     /// most one second (a shorter remainder below one second is waited in one go). An interruption ends both at
     /// once. The initiating phase's timing then ends its aesthetics.
     /// </summary>
-    private sealed class PhaseTiming(Orvo_Ability ability) : IReusableRoutine
+    private sealed class PhaseTiming(Orvo_Ability ability) : ReusableRoutine<PhaseTiming>(ability.spareTimings)
     {
         private Orvo_IEntity? originator;
         private AbilityAnimationState state;
@@ -202,8 +202,6 @@ public partial class Orvo_Ability
         private bool endsInitiating;
         private PhaseMotion motion;
         private GameObject? graphic;
-
-        public object? Current { get; private set; }
 
         public void Begin(Orvo_IEntity Originator, AbilityAnimationState State, float ClipLeft, float ParameterLeft,
             bool ClipEnded, bool ParameterEnded, bool Interruptible, float ClipEndDelay)
@@ -222,7 +220,7 @@ public partial class Orvo_Ability
             return this;
         }
 
-        public bool MoveNext()
+        public override bool MoveNext()
         {
             if (waiting)
             {
@@ -264,14 +262,10 @@ public partial class Orvo_Ability
             }
         }
 
-        public void RoutineEnded()
+        protected override void Release()
         {
             originator = null;
             graphic = null;
-            Current = null;
-            ability.spareTimings.Push(this);
         }
-
-        public void Reset() => throw new NotSupportedException("A timing is begun again with Begin.");
     }
 }
