@@ -20,4 +20,6 @@ public sealed class OrvoUtilitiesState
     internal readonly Stack<DelayedPark> delayedParks = new();
     /// <summary>Finished movement stops of hits, kept for the next hit that stops an entity.</summary>
     internal readonly Stack<MovementStop> movementStops = new();
+    /// <summary>Finished hit-animation ends, kept for the next hit animation.</summary>
+    internal readonly Stack<HitAnimationEnd> hitAnimationEnds = new();
 }
