@@ -76,7 +76,8 @@ public class SteadyFrameTests
 
     /// <summary>
     /// The receiving side of a fight: hits with effects that start and end, floating numbers, hit graphics, movement
-    /// stops, hit animations, a repeating effect, a camera shake and delayed effects, all after their pools have filled.
+    /// stops, hit animations, the health-reduction flash, a repeating effect, a camera shake and delayed effects, all
+    /// after their pools have filled.
     /// </summary>
     [Fact]
     public void Steady_combat_of_hits_effects_texts_graphics_and_movement_stops_allocates_nothing()
@@ -107,6 +108,10 @@ public class SteadyFrameTests
             hitAnimationAnimatorOffValue = "0", hitAnimationAnimatorDuration = 0.05f,
         });
         left.HitAnimations[0].hitAnimationRunnerClip.AnimationClip = new AnimationClip("Flinch", 0.2f, false);
+        var vignette = new GameObject("Vignette").AddComponent<Image>();
+        left.imageOnHealthReduction.Image = vignette;
+        left.showGUIImageOnHealthReduction = true;
+        left.imageOnHealthReductionDuration = 0.3f;
         var dummies = new[] { world.Entity(left), world.Entity(right) };
         int movementStops = 0, flinches = 0;
         left.onDisableMovement += () => movementStops++;
@@ -156,6 +161,7 @@ public class SteadyFrameTests
         Assert.NotNull(camera.GetComponent<Orvo_CameraShake>());
         Assert.True(movementStops > 0);
         Assert.True(flinches > 0);
+        Assert.True(vignette.enabled);
         Assert.Equal(0f, leftAnimator.GetFloat("Flinch"));
     }
 

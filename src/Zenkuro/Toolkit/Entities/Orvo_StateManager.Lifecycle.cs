@@ -42,6 +42,7 @@ public partial class Orvo_StateManager
         if (Time.timeScale == 0)
             return;
         HealthManager();
+        FadeHealthReductionImage();
         UpdateStatsGUI();
         ActiveEffectsWatcher();
         RepeatPasses();
