@@ -284,7 +284,8 @@ public sealed partial class PhysicsWorld
     {
         if (!target || !target.activeInHierarchy)
             return;
-        foreach (var behaviour in target.Behaviours)
+        var listeners = target.Listeners;
+        foreach (var behaviour in trigger ? listeners.Trigger : listeners.Collision)
         {
             if (!behaviour.isActiveAndEnabled)
                 continue;
@@ -312,7 +313,7 @@ public sealed partial class PhysicsWorld
     {
         if (!target || !target.activeInHierarchy)
             return;
-        foreach (var behaviour in target.Behaviours)
+        foreach (var behaviour in target.Listeners.Particle)
         {
             if (behaviour.isActiveAndEnabled)
                 behaviour.RaiseParticleCollision(other);

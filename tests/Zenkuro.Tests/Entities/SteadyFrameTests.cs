@@ -74,6 +74,11 @@ public class SteadyFrameTests
         Assert.Equal("15", stat.text);
     }
 
+    /// <summary>
+    /// The receiving side of a fight: hits with effects that start and end, floating numbers, hit graphics, movement
+    /// stops, hit animations, the health-reduction flash, a repeating effect, a camera shake and delayed effects, all
+    /// after their pools have filled.
+    /// </summary>
     [Fact]
     public void Steady_combat_of_hits_effects_texts_graphics_and_movement_stops_allocates_nothing()
     {
@@ -93,8 +98,22 @@ public class SteadyFrameTests
         });
         var left = Dummy("Left");
         var right = Dummy("Right");
+        // The left one flinches at each hit: an animator parameter on and off, and a clip of the animation runner.
+        var leftAnimator = left.gameObject.AddComponent<Animator>();
+        left.Reload();
+        left.activateHitAnimationsFromAbilityHit = true;
+        left.HitAnimations.Add(new Orvo_StateManager.HitAnimation
+        {
+            hitAnimationName = "Flinch", hitAnimationAnimatorParameter = "Flinch", hitAnimationAnimatorOnValue = "1",
+            hitAnimationAnimatorOffValue = "0", hitAnimationAnimatorDuration = 0.05f,
+        });
+        left.HitAnimations[0].hitAnimationRunnerClip.AnimationClip = new AnimationClip("Flinch", 0.2f, false);
+        var vignette = new GameObject("Vignette").AddComponent<Image>();
+        left.imageOnHealthReduction.Image = vignette;
+        left.showGUIImageOnHealthReduction = true;
+        left.imageOnHealthReductionDuration = 0.3f;
         var dummies = new[] { world.Entity(left), world.Entity(right) };
-        int movementStops = 0;
+        int movementStops = 0, flinches = 0;
         left.onDisableMovement += () => movementStops++;
         var hero = world.Entity(world.MakeEntity("Hero"));
         var camera = new GameObject("Camera") { tag = "MainCamera" };
@@ -123,10 +142,12 @@ public class SteadyFrameTests
             for (int frame = 0; frame < 100; frame++)
             {
                 if (frame % 5 == 0)
-                    dummies[frame / 5 % 2].AddEffectsToEntity(effects, hero, null, null, Vector3.Zero, "Sword", false);
+                    dummies[frame / 5 % 2].AddEffectsToEntity(effects, hero, null, null, Vector3.Zero, "Sword", true);
                 if (frame % 7 == 0)
                     dummies[0].AddEffectsToEntity(delayed, hero, null, null, Vector3.Zero, "Bolt", false);
                 world.Frames(1);
+                if (leftAnimator.GetFloat("Flinch") == 1f && leftAnimator.overridingClip != null)
+                    flinches++;
             }
         }
         Fight();
@@ -139,6 +160,9 @@ public class SteadyFrameTests
         Assert.Contains(EngineObject.FindObjectsOfType<Text>(), t => t.text == "-1 Right");
         Assert.NotNull(camera.GetComponent<Orvo_CameraShake>());
         Assert.True(movementStops > 0);
+        Assert.True(flinches > 0);
+        Assert.True(vignette.enabled);
+        Assert.Equal(0f, leftAnimator.GetFloat("Flinch"));
     }
 
     [Fact]
