@@ -7,7 +7,7 @@ namespace Zenkuro.Desktop.UI;
 /// convert into a new array on every call, and a cache per text would still allocate for every new text (damage
 /// numbers, timers). The bytes stay valid until the next <see cref="Encode"/>.
 /// </summary>
-internal sealed class Utf8Scratch
+public sealed class Utf8Scratch
 {
     private byte[] buffer = new byte[256];
 
