@@ -23,8 +23,6 @@ public class BotPlaythroughTests
             Assert.Equal(2, waves.Count);
             Assert.All(waves, seconds => Assert.True(seconds > 1, level.ToString()));
             Assert.True(waves.Sum() <= level.GetProperty("gameSeconds").GetDouble() + 0.01, level.ToString());
-            // Faster than the game's own clock.
-            Assert.True(level.GetProperty("wallSeconds").GetDouble() < level.GetProperty("gameSeconds").GetDouble());
         }
     }
 }

@@ -138,7 +138,7 @@ public class TempleSceneTests
         var health = hero.GetComponent<Orvo_StateManager>()!;
         health.entity.AdjustHealth(-health.maxHealth / 2);
 
-        hero.transform.position = new System.Numerics.Vector3(3, -30, -6);
+        hero.transform.position = new System.Numerics.Vector3(3, -4, -6);
         play.Run(2);
 
         var subLevel = Level.subLevelManagerList[0].transform.position;
@@ -149,6 +149,24 @@ public class TempleSceneTests
         Assert.Equal(3, GameManager.Instance!.noOfLives);
         // Regeneration only: the fall restores nothing and takes nothing.
         Assert.InRange(health.currentHealth, health.maxHealth * 0.5f, health.maxHealth * 0.6f);
+    }
+
+    [Fact]
+    public void A_hero_off_the_palace_bridge_sinks_through_the_water_and_is_put_back_within_seconds()
+    {
+        using var folder = new TempFolder();
+        using var play = new ScenePlay("Palace", folder.Path);
+        var hero = GameObject.FindWithTag("Player")!;
+
+        // Beside the bridge of level 11, over the water.
+        hero.transform.position = new System.Numerics.Vector3(12, 0.1f, 96);
+        play.Run(0.5f);
+        Assert.True(hero.transform.position.Y < 0, $"hero at {hero.transform.position}");
+        play.Run(3.5f);
+
+        Assert.InRange(hero.transform.position.Y, -0.5f, 0.5f);
+        Assert.True(System.Numerics.Vector3.Distance(hero.transform.position, Level.subLevelManagerList[0].transform.position) < 6);
+        Assert.Equal(3, GameManager.Instance!.noOfLives);
     }
 
     [Theory]

@@ -7,11 +7,15 @@ namespace Zenkuro.Desktop.Window;
 /// <summary>
 /// Frames per second, draw calls and allocations of a windowed run, printed as one JSON line at the end, with the
 /// scene running at the end and how long after the process started its first frame was on screen (launch to menu).
+/// Steady allocations are counted from frame <see cref="WarmUpFrames"/> on, once particles, font atlases and
+/// pools have grown to their size.
 /// </summary>
 internal sealed class FrameStatistics : IDisposable
 {
-    /// <summary>Set, the run also prints what its measured frames allocated, by type (sampled by the runtime).</summary>
+    /// <summary>Set, the run also prints what its steady frames allocated, by type (sampled by the runtime).</summary>
     public const string SamplesVariable = "ZENKURO_ALLOCATION_SAMPLES";
+
+    public const int WarmUpFrames = 600;
 
     private AllocationSampler? sampler;
     private readonly Stopwatch clock = new();
@@ -20,6 +24,7 @@ internal sealed class FrameStatistics : IDisposable
     private long drawCallSum;
     private int drawCallMax;
     private long allocatedAtStart;
+    private long allocatedAtSteady;
     private string scene = "";
     private double sceneShownMilliseconds;
 
@@ -37,11 +42,16 @@ internal sealed class FrameStatistics : IDisposable
             firstFrameDrawn = true;
             clock.Start();
             allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
-            if (Environment.GetEnvironmentVariable(SamplesVariable) is not null)
-                sampler = AllocationSampler.Start();
             return;
         }
         frames++;
+        if (frames == WarmUpFrames)
+        {
+            // The sampler's own start allocates; the steady count begins after it.
+            if (Environment.GetEnvironmentVariable(SamplesVariable) is not null)
+                sampler = AllocationSampler.Start();
+            allocatedAtSteady = GC.GetAllocatedBytesForCurrentThread();
+        }
         drawCallSum += drawCalls;
         drawCallMax = Math.Max(drawCallMax, drawCalls);
     }
@@ -57,8 +67,10 @@ internal sealed class FrameStatistics : IDisposable
     public string ToJson()
     {
         var seconds = clock.Elapsed.TotalSeconds;
-        var allocated = frames > 0 ? (double)(GC.GetAllocatedBytesForCurrentThread() - allocatedAtStart) / frames : 0;
+        long now = GC.GetAllocatedBytesForCurrentThread();
+        var allocated = frames > 0 ? (double)(now - allocatedAtStart) / frames : 0;
+        var steady = frames > WarmUpFrames ? (double)(now - allocatedAtSteady) / (frames - WarmUpFrames) : allocated;
         return string.Create(CultureInfo.InvariantCulture,
-            $"{{\"frames\":{frames + (firstFrameDrawn ? 1 : 0)},\"measuredFrames\":{frames},\"seconds\":{seconds:F3},\"fps\":{(seconds > 0 ? frames / seconds : 0):F1},\"drawCallsAverage\":{(frames > 0 ? (double)drawCallSum / frames : 0):F1},\"drawCallsMax\":{drawCallMax},\"allocatedBytesPerFrame\":{allocated:F1},\"scene\":\"{scene}\",\"sceneShownMilliseconds\":{sceneShownMilliseconds:F0}}}");
+            $"{{\"frames\":{frames + (firstFrameDrawn ? 1 : 0)},\"measuredFrames\":{frames},\"seconds\":{seconds:F3},\"fps\":{(seconds > 0 ? frames / seconds : 0):F1},\"drawCallsAverage\":{(frames > 0 ? (double)drawCallSum / frames : 0):F1},\"drawCallsMax\":{drawCallMax},\"allocatedBytesPerFrame\":{allocated:F1},\"steadyAllocatedBytesPerFrame\":{steady:F1},\"scene\":\"{scene}\",\"sceneShownMilliseconds\":{sceneShownMilliseconds:F0}}}");
     }
 }

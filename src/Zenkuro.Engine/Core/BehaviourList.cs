@@ -9,6 +9,7 @@ internal sealed class BehaviourList(Callback callback)
     private Behaviour?[] items = new Behaviour?[64];
     private int count;
     private int firstGap = Gaps.None;
+    private int gaps;
 
     private readonly SlotOf<Behaviour> slotOf = callback switch
     {
@@ -35,6 +36,7 @@ internal sealed class BehaviourList(Callback callback)
             return;
         items[slot] = null;
         firstGap = Math.Min(firstGap, slot);
+        gaps++;
         slot = -1;
     }
 
@@ -66,9 +68,10 @@ internal sealed class BehaviourList(Callback callback)
 
     public void Compact()
     {
-        if (firstGap == Gaps.None)
+        if (!Gaps.WorthClosing(gaps, count))
             return;
         count = Gaps.Close(items.AsSpan(0, count), firstGap, slotOf);
         firstGap = Gaps.None;
+        gaps = 0;
     }
 }

@@ -5,6 +5,7 @@ public sealed partial class EngineContext
     // Creation order; a destroyed object leaves a null until the end-of-frame compaction.
     private readonly List<GameObject?> objects = new();
     private int firstObjectGap = Gaps.None;
+    private int objectGaps;
     private static readonly SlotOf<GameObject> RegistrySlot = static o => ref o.registryIndex;
 
     /// <summary>The scene new objects belong to (set by the scene loader).</summary>
@@ -35,6 +36,7 @@ public sealed partial class EngineContext
             return;
         objects[gameObject.registryIndex] = null;
         firstObjectGap = Math.Min(firstObjectGap, gameObject.registryIndex);
+        objectGaps++;
         gameObject.registryIndex = -1;
         RemoveRoot(gameObject.transform);
     }
@@ -42,11 +44,12 @@ public sealed partial class EngineContext
     private void CompactObjects()
     {
         CompactRoots();
-        if (firstObjectGap == Gaps.None)
+        if (!Gaps.WorthClosing(objectGaps, objects.Count))
             return;
         int kept = Gaps.Close(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(objects), firstObjectGap, RegistrySlot);
         objects.RemoveRange(kept, objects.Count - kept);
         firstObjectGap = Gaps.None;
+        objectGaps = 0;
     }
 
     /// <summary>Every live object in creation order (templates excluded).</summary>

@@ -33,7 +33,7 @@ public sealed partial class GameObject
             throw new InvalidOperationException($"Cannot add a component to \"{name}\": it was destroyed.");
         component.Bind(this);
         components.Add(component);
-        behaviourView = null;
+        contactListeners = null;
         component.HandleAttached();
         return component;
     }
@@ -41,33 +41,13 @@ public sealed partial class GameObject
     internal void Detach(Component component)
     {
         components.Remove(component);
-        behaviourView = null;
+        contactListeners = null;
     }
 
-    private Behaviour[]? behaviourView;
+    private ContactListeners? contactListeners;
 
-    /// <summary>
-    /// The object's behaviours in order, as an array that is replaced, never changed, when components come or go:
-    /// contacts are delivered over it every fixed step, and a callback that adds or removes a component does not
-    /// disturb the walk.
-    /// </summary>
-    internal Behaviour[] Behaviours => behaviourView ??= CollectBehaviours();
-
-    private Behaviour[] CollectBehaviours()
-    {
-        int count = 0;
-        for (int i = 0; i < components.Count; i++)
-            if (components[i] is Behaviour)
-                count++;
-        if (count == 0)
-            return [];
-        var found = new Behaviour[count];
-        count = 0;
-        for (int i = 0; i < components.Count; i++)
-            if (components[i] is Behaviour behaviour)
-                found[count++] = behaviour;
-        return found;
-    }
+    /// <summary>The object's behaviours that hear of contacts, kept until its components change.</summary>
+    internal ContactListeners Listeners => contactListeners ??= ContactListeners.Of(components, context);
 
     public T? GetComponent<T>() where T : class
     {

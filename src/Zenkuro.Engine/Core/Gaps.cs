@@ -2,13 +2,16 @@ namespace Zenkuro.Engine.Core;
 
 /// <summary>
 /// Lists in which a removal leaves a null, so that they can change while they are walked, and the end of the frame
-/// closes the gaps in order. Only what lies after the first gap moves: a pooled object switched off near the end
-/// of a long list costs a few moves, not a pass over the whole list.
+/// closes the gaps in order. Pooled objects switch off every frame, so a list is closed only once its gaps make up a
+/// quarter of it (walks skip them meanwhile), and only what lies after the first gap moves.
 /// </summary>
 internal static class Gaps
 {
     /// <summary>No gap: the value a list's first gap holds when it has none.</summary>
     public const int None = int.MaxValue;
+
+    /// <summary>Whether a list of <paramref name="length"/> slots with <paramref name="gaps"/> of them empty is worth closing.</summary>
+    public static bool WorthClosing(int gaps, int length) => gaps > 0 && gaps * 4 >= length;
 
     /// <summary>
     /// Moves the items after <paramref name="firstGap"/> down over the gaps, tells each moved item its new slot and

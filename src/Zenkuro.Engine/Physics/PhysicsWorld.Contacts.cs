@@ -249,7 +249,10 @@ public sealed partial class PhysicsWorld
         if (proxy is not RigidBodyShape otherShape || ReferenceEquals(otherShape.RigidBody, shape.RigidBody))
             return;
         var other = OwnerOf(otherShape);
-        if (other is null || ReferenceEquals(other, trigger) || !(moves || Moves(other)) || !MayCollide(trigger, other))
+        // Two triggers find each other: the one listed first takes the pair.
+        if (other is null || ReferenceEquals(other, trigger) || (uint)other.triggerIndex < (uint)trigger.triggerIndex)
+            return;
+        if (!(moves || Moves(other)) || !MayCollide(trigger, other))
             return;
         ref var pair = ref CollectionsMarshal.GetValueRefOrNullRef(pairs, ContactKey(trigger, other, trigger: true));
         bool known = !Unsafe.IsNullRef(ref pair);
@@ -281,7 +284,8 @@ public sealed partial class PhysicsWorld
     {
         if (!target || !target.activeInHierarchy)
             return;
-        foreach (var behaviour in target.Behaviours)
+        var listeners = target.Listeners;
+        foreach (var behaviour in trigger ? listeners.Trigger : listeners.Collision)
         {
             if (!behaviour.isActiveAndEnabled)
                 continue;
@@ -309,7 +313,7 @@ public sealed partial class PhysicsWorld
     {
         if (!target || !target.activeInHierarchy)
             return;
-        foreach (var behaviour in target.Behaviours)
+        foreach (var behaviour in target.Listeners.Particle)
         {
             if (behaviour.isActiveAndEnabled)
                 behaviour.RaiseParticleCollision(other);

@@ -153,7 +153,7 @@ public sealed partial class PhysicsWorld
                 jitter.Remove(collider.ownBody);
                 collider.ownBody = null;
             }
-            owner.carried.Add(collider);
+            owner.Carry(collider);
             AddShapes(owner.body!, collider);
             owner.RefreshMass();
             return;
@@ -214,7 +214,7 @@ public sealed partial class PhysicsWorld
         foreach (var shape in collider.shapes)
             shapeOwners.Remove(shape.ShapeId);
         collider.shapes.Clear();
-        collider.owner?.carried.Remove(collider);
+        collider.owner?.Drop(collider);
         collider.owner = null;
     }
 

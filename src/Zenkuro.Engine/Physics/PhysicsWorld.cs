@@ -84,7 +84,7 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
     internal Collider? OwnerOf(RigidBody body, ulong shapeId) => body.Tag switch
     {
         Collider own => own,
-        Rigidbody { carried.Count: 1 } single => single.carried[0],
+        Rigidbody { soleCollider: { } sole } => sole,
         _ => shapeOwners.GetValueOrDefault(shapeId),
     };
 

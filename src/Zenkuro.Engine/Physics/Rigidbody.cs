@@ -28,6 +28,21 @@ public sealed partial class Rigidbody : Component
     internal int bodyIndex = -1;
     /// <summary>The colliders built onto this body, in the world or kept while away.</summary>
     internal readonly List<Collider> carried = new();
+    /// <summary>The collider when the body carries exactly one (most do): contacts reach it without the list.</summary>
+    internal Collider? soleCollider { get; private set; }
+
+    internal void Carry(Collider collider)
+    {
+        carried.Add(collider);
+        soleCollider = carried.Count == 1 ? collider : null;
+    }
+
+    internal void Drop(Collider collider)
+    {
+        carried.Remove(collider);
+        soleCollider = carried.Count == 1 ? carried[0] : null;
+    }
+
     private Vector3 storedVelocity;
     private Vector3 storedAngularVelocity;
     private bool live;

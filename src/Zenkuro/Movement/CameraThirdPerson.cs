@@ -32,6 +32,8 @@ public class CameraThirdPerson : Behaviour
     public KeyCode zoomKey = KeyCode.None;
     private Vector3 cameraDirection;
     private float currentDistance = 2.9f;
+    // How far out the camera may stand this frame.
+    private float obstacle = float.PositiveInfinity;
     // Room for the hero and a crowd in front of the wall behind them.
     private readonly RaycastHit[] hits = new RaycastHit[16];
 
@@ -49,15 +51,23 @@ public class CameraThirdPerson : Behaviour
     {
         Zoom();
         bool zooming = zoomKey != KeyCode.None && EngineInput.GetKey(zoomKey);
-        float obstacle = zooming ? float.PositiveInfinity : ObstacleDistance();
+        obstacle = zooming ? float.PositiveInfinity : ObstacleDistance();
         currentDistance = zooming ? zoomDesiredDistance : Math.Min(Math.Clamp(desiredDistance, minCameraDistance, maxCameraDistance), obstacle);
         float t = Math.Clamp(Time.deltaTime * smooth, 0, 1);
-        var local = Vector3.Lerp(transform.localPosition, cameraDirection * currentDistance, t);
-        // Easing in would leave the camera beyond the wall for a few frames, showing what lies behind it.
+        transform.localPosition = Vector3.Lerp(transform.localPosition, cameraDirection * currentDistance, t);
+        KeepInFrontOfObstacle();
+    }
+
+    // Again after every other update of the frame: a hit's shake moves the camera too.
+    protected override void LateUpdate() => KeepInFrontOfObstacle();
+
+    /// <summary>Easing in, or a shake, would leave the camera beyond the wall for a few frames, showing what lies behind it.</summary>
+    private void KeepInFrontOfObstacle()
+    {
+        var local = transform.localPosition;
         float length = local.Length();
         if (length > obstacle)
-            local *= obstacle / length;
-        transform.localPosition = local;
+            transform.localPosition = local * (obstacle / length);
     }
 
     private void Zoom()

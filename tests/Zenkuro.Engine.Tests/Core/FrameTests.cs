@@ -150,4 +150,38 @@ public class FrameTests
         world.Step(0.02f);
         Assert.Equal([typeof(RoutineMarker)], world.Context.Profile.TimerMilliseconds.Keys);
     }
+
+    [Fact]
+    public void Behaviours_switched_off_and_on_keep_their_update_order_while_gaps_wait_and_after_they_close()
+    {
+        using var world = new World();
+        var journal = new List<string>();
+        var recorders = new Recorder[10];
+        for (int i = 0; i < recorders.Length; i++)
+        {
+            recorders[i] = new GameObject($"R{i}").AddComponent<Recorder>();
+            recorders[i].label = i.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            recorders[i].journal = journal;
+        }
+        string Frame()
+        {
+            journal.Clear();
+            world.Step(0.02f);
+            return string.Join(" ", journal.Where(e => e.EndsWith(".Update", StringComparison.Ordinal)).Select(e => e[..e.IndexOf('.')]));
+        }
+        Frame();
+
+        recorders[3].gameObject.SetActive(false);
+        recorders[6].enabled = false;
+        Assert.Equal("0 1 2 4 5 7 8 9", Frame());
+        recorders[3].gameObject.SetActive(true);
+        Assert.Equal("0 1 2 4 5 7 8 9 3", Frame());
+        // Gone at the end of this frame, and then enough gaps for the list to close them: the order stays.
+        foreach (var early in recorders[..3])
+            EngineObject.Destroy(early.gameObject);
+        Assert.Equal("0 1 2 4 5 7 8 9 3", Frame());
+        Assert.Equal("4 5 7 8 9 3", Frame());
+        recorders[6].enabled = true;
+        Assert.Equal("4 5 7 8 9 3 6", Frame());
+    }
 }

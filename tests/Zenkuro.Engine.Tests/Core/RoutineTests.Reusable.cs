@@ -123,4 +123,40 @@ public partial class RoutineTests
         Assert.Equal(0, Allocations.LeastOf(3, Round));
         Assert.Equal(120, body.handedBack);
     }
+
+    /// <summary>Waits one frame holding an object, then ends.</summary>
+    private sealed class Holding(Stack<Holding> spares) : ReusableRoutine<Holding>(spares)
+    {
+        public object? held;
+        private bool waited;
+
+        public Holding With(object value)
+        {
+            (held, waited) = (value, false);
+            return this;
+        }
+
+        public override bool MoveNext() => !waited && (waited = true);
+
+        protected override void Release() => held = null;
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_reusable_routine_goes_back_to_its_spares_holding_nothing_once_finished_or_stopped(bool stopped)
+    {
+        var (world, host) = Build();
+        var spares = new Stack<Holding>();
+        var body = new Holding(spares).With(new object());
+
+        host.RunRoutine(body);
+        Assert.Empty(spares);
+        if (stopped) host.StopAllRoutines();
+        world.StepFrames(2, Frame);
+
+        Assert.Same(body, Assert.Single(spares));
+        Assert.Null(body.held);
+        Assert.Null(body.Current);
+    }
 }

@@ -34,6 +34,34 @@ public class ContactTests
         Assert.True(ballLog.lastExitPoints > 0, "the exit carries the last contact points");
     }
 
+    /// <summary>Adds a recorder to its own object on the first contact it hears.</summary>
+    private sealed class Recruiter : Behaviour
+    {
+        public ContactRecorder? recruit;
+
+        protected override void OnCollisionStay(Collision collision) => recruit ??= gameObject.AddComponent<ContactRecorder>();
+    }
+
+    [Fact]
+    public void Behaviours_added_or_removed_during_contacts_hear_the_contacts_of_the_steps_after()
+    {
+        using var f = new PhysicsFixture();
+        var (ball, ballLog, _) = BallOverFloor(f, height: 0.5f);
+        var recruiter = ball.AddComponent<Recruiter>();
+        f.Steps(5);
+        Assert.NotNull(recruiter.recruit);
+        int before = ballLog.stays;
+        Assert.True(recruiter.recruit.stays > 0, "the recruit heard the stays after it came");
+        Assert.True(recruiter.recruit.stays < before, "the recruit missed the stays before it came");
+
+        EngineObject.Destroy(ballLog);
+        f.Steps(2);
+        int gone = ballLog.stays;
+        f.Steps(3);
+        Assert.Equal(gone, ballLog.stays);
+        Assert.True(recruiter.recruit.stays >= 4, "the recruit still hears every step");
+    }
+
     [Theory]
     [InlineData(1.25f)]
     [InlineData(5f)]
@@ -135,6 +163,8 @@ public class ContactTests
     [InlineData("kinematic trigger", "static", "TriggerEnter")]
     [InlineData("dynamic", "kinematic trigger", "TriggerEnter")]
     [InlineData("character", "static trigger", "TriggerEnter")]
+    [InlineData("kinematic trigger", "kinematic trigger", "TriggerEnter")]
+    [InlineData("static trigger", "kinematic trigger", "TriggerEnter")]
     [InlineData("character", "static", "")]
     public void Which_pairs_report_contacts_follows_the_usual_rules(string mover, string standing, string expected)
     {

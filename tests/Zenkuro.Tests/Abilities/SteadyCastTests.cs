@@ -26,12 +26,20 @@ public class SteadyCastTests
         a.travelSpeed = 12f;
     });
 
-    /// <summary>Prepares, waits a long release delay, costs health after an interval and has a recast: every timed step of a cast.</summary>
+    /// <summary>
+    /// Prepares, shows an initiating graphic and times its animation, waits a long release delay, costs health after an interval and
+    /// has a recast: every timed step of a cast.
+    /// </summary>
     private static Orvo_Ability Bolt(float delay = 0.4f) => TargetingWorld.Ability("Bolt", AbilityType.ParticleEffect, TravelType.Forward, a =>
     {
         a.duration = 0.5f;
         a.travelSpeed = 12f;
         a.prepareTime = 0.3f;
+        a.useInitiatingAesthetics = true;
+        a.initiatingAnimatorParameter = "Cast";
+        a.initiatingAnimatorParameterType = AnimatorParameterType.Trigger;
+        a.initiatingGraphic.SceneObject = new GameObject("Spark");
+        a.initiatingAnimatorDuration = 0.3f;
         a.delayBetweenInitiatingAndProjectile = delay;
         a.healthCost = 1f;
         a.healthCostInterval = 0.2f;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Zenkuro.Engine.Animation;
 using Zenkuro.Engine.Core;
+using Zenkuro.Engine.UI;
 using Zenkuro.Toolkit.Entities;
 
 namespace Zenkuro.Tests.Entities;
@@ -184,5 +185,34 @@ public class HitReactionTests
         Assert.Same(newer, animator.overridingClip);
         world.Run(0.2f);
         Assert.Null(animator.overridingClip);
+    }
+
+    [Fact]
+    public void The_health_reduction_image_flashes_and_fades_and_a_flash_during_the_fade_starts_it_again()
+    {
+        var (world, sm, _) = Setup();
+        using var __ = world;
+        var image = new GameObject("Vignette").AddComponent<Image>();
+        sm.imageOnHealthReduction.Image = image;
+        sm.showGUIImageOnHealthReduction = true;
+        sm.imageOnHealthReductionDuration = 1;
+
+        sm.AdjustHealth(-10);
+        world.Frames(1);
+        Assert.True(image.enabled);
+        Assert.InRange(image.color.a, 0.9f, 1f);
+        world.Run(0.5f);
+        Assert.InRange(image.color.a, 0.4f, 0.6f);
+
+        sm.AdjustHealth(-10);
+        float least = 1;
+        for (int frame = 0; frame < 40; frame++)
+        {
+            world.Frames(1);
+            least = MathF.Min(least, image.color.a);
+        }
+        Assert.InRange(least, 0.1f, 0.3f);
+        world.Run(0.3f);
+        Assert.Equal(0f, image.color.a);
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Zenkuro.Engine.Animation;
 using Zenkuro.Engine.Core;
 using Zenkuro.Engine.Rendering;
 using Zenkuro.Engine.Tests.Support;
@@ -73,6 +74,11 @@ public class SteadyFrameTests
         Assert.Equal("15", stat.text);
     }
 
+    /// <summary>
+    /// The receiving side of a fight: hits with effects that start and end, floating numbers, hit graphics, movement
+    /// stops, hit animations, the health-reduction flash, a repeating effect, a camera shake and delayed effects, all
+    /// after their pools have filled.
+    /// </summary>
     [Fact]
     public void Steady_combat_of_hits_effects_texts_graphics_and_movement_stops_allocates_nothing()
     {
@@ -92,8 +98,22 @@ public class SteadyFrameTests
         });
         var left = Dummy("Left");
         var right = Dummy("Right");
+        // The left one flinches at each hit: an animator parameter on and off, and a clip of the animation runner.
+        var leftAnimator = left.gameObject.AddComponent<Animator>();
+        left.Reload();
+        left.activateHitAnimationsFromAbilityHit = true;
+        left.HitAnimations.Add(new Orvo_StateManager.HitAnimation
+        {
+            hitAnimationName = "Flinch", hitAnimationAnimatorParameter = "Flinch", hitAnimationAnimatorOnValue = "1",
+            hitAnimationAnimatorOffValue = "0", hitAnimationAnimatorDuration = 0.05f,
+        });
+        left.HitAnimations[0].hitAnimationRunnerClip.AnimationClip = new AnimationClip("Flinch", 0.2f, false);
+        var vignette = new GameObject("Vignette").AddComponent<Image>();
+        left.imageOnHealthReduction.Image = vignette;
+        left.showGUIImageOnHealthReduction = true;
+        left.imageOnHealthReductionDuration = 0.3f;
         var dummies = new[] { world.Entity(left), world.Entity(right) };
-        int movementStops = 0;
+        int movementStops = 0, flinches = 0;
         left.onDisableMovement += () => movementStops++;
         var hero = world.Entity(world.MakeEntity("Hero"));
         var camera = new GameObject("Camera") { tag = "MainCamera" };
@@ -122,10 +142,12 @@ public class SteadyFrameTests
             for (int frame = 0; frame < 100; frame++)
             {
                 if (frame % 5 == 0)
-                    dummies[frame / 5 % 2].AddEffectsToEntity(effects, hero, null, null, Vector3.Zero, "Sword", false);
+                    dummies[frame / 5 % 2].AddEffectsToEntity(effects, hero, null, null, Vector3.Zero, "Sword", true);
                 if (frame % 7 == 0)
                     dummies[0].AddEffectsToEntity(delayed, hero, null, null, Vector3.Zero, "Bolt", false);
                 world.Frames(1);
+                if (leftAnimator.GetFloat("Flinch") == 1f && leftAnimator.overridingClip != null)
+                    flinches++;
             }
         }
         Fight();
@@ -138,5 +160,42 @@ public class SteadyFrameTests
         Assert.Contains(EngineObject.FindObjectsOfType<Text>(), t => t.text == "-1 Right");
         Assert.NotNull(camera.GetComponent<Orvo_CameraShake>());
         Assert.True(movementStops > 0);
+        Assert.True(flinches > 0);
+        Assert.True(vignette.enabled);
+        Assert.Equal(0f, leftAnimator.GetFloat("Flinch"));
+    }
+
+    [Fact]
+    public void A_runner_playing_the_same_clips_again_and_again_allocates_nothing()
+    {
+        using var world = new EntityWorld();
+        var obj = new GameObject("Caster");
+        var animator = obj.AddComponent<Animator>();
+        var runner = obj.AddComponent<Orvo_AnimationRunner>();
+        var swing = new AnimationClip("Swing", 0.3f, false);
+        var cast = new AnimationClip("Cast", 1f, true);
+        var played = new HashSet<AnimationClip>();
+        void Casts()
+        {
+            for (int frame = 0; frame < 100; frame++)
+            {
+                if (frame % 20 == 0)
+                    runner.PlayAnimation(swing, 0, 1, 0, true);
+                if (frame % 20 == 10)
+                {
+                    runner.StartAnimation(cast, 0.05f, 1.5f);
+                    runner.EndAnimation(cast, 0.1f);
+                }
+                world.Frames(1);
+                if (animator.overridingClip is { } clip)
+                    played.Add(clip);
+            }
+        }
+        Casts();
+
+        long allocated = Allocations.LeastOf(3, Casts);
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(2, played.Count);
     }
 }

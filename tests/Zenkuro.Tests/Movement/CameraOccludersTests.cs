@@ -2,6 +2,7 @@ using System.Numerics;
 using Zenkuro.Engine.Core;
 using Zenkuro.Engine.Physics;
 using Zenkuro.Engine.Rendering;
+using Zenkuro.Engine.Tests.Support;
 using Zenkuro.Movement;
 
 namespace Zenkuro.Tests.Movement;
@@ -82,6 +83,21 @@ public class CameraOccludersTests
         occluders.enabled = false;
         Assert.All(keptParts, part => Assert.Equal(1, part.opacity));
         Assert.Empty(occluders.fadedRenderers);
+    }
+
+    [Fact]
+    public void A_steady_frame_with_faded_fighters_and_a_wall_behind_the_hero_allocates_nothing()
+    {
+        using var world = new HeroWorld();
+        Occluders(world);
+        Fighter("Enemy", new Vector3(0, 0, -2.5f));
+        Fighter("Enemy", new Vector3(0.8f, 0, -3.2f));
+        HeroWorld.Wall("Wall", new Vector3(0, 1.5f, -4.2f), new Vector3(6, 4, 0.4f));
+        world.Run(1);
+
+        long allocated = Allocations.LeastOf(3, () => world.Frames(50));
+
+        Assert.Equal(0, allocated);
     }
 
     /// <summary>The camera as the fighting scenes set it up: passing through fighters, fading them.</summary>

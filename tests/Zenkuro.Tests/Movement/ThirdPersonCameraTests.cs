@@ -5,6 +5,7 @@ using Zenkuro.Game.Flow;
 using Zenkuro.Movement;
 using Zenkuro.Toolkit.Abilities;
 using Zenkuro.Toolkit.Controller;
+using Zenkuro.Toolkit.Entities;
 
 namespace Zenkuro.Tests.Movement;
 
@@ -168,6 +169,26 @@ public class ThirdPersonCameraTests
 
         world.Frames(1);
         Assert.InRange(-world.Camera!.transform.localPosition.Z, 0, 2 - 0.3f + 0.001f);
+    }
+
+    [Fact]
+    public void A_hits_shake_near_a_wall_never_takes_the_camera_behind_it()
+    {
+        using var world = new HeroWorld();
+        world.Rig!.toggleCameraMovement(false);
+        HeroWorld.Wall("Wall", new Vector3(0, 1.5f, -2.2f), new Vector3(6, 4, 0.4f));
+        world.Run(1);
+        var shake = world.Camera!.gameObject.AddComponent<Orvo_CameraShake>();
+        shake.ActivateCameraShake(1, 1, 25);
+
+        float farthest = 0;
+        for (int frame = 0; frame < 60; frame++)
+        {
+            world.Frames(1);
+            farthest = MathF.Max(farthest, -world.Camera.transform.localPosition.Z);
+        }
+
+        Assert.InRange(farthest, 1, 2 - 0.3f + 0.001f);
     }
 
     [Fact]

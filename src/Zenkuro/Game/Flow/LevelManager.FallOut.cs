@@ -6,12 +6,13 @@ using Zenkuro.Movement;
 
 namespace Zenkuro.Game.Flow;
 
-// A hero who drops out of the level's geometry is put back on the running sub-level's floor. The floors have no
-// pits, so such a fall is the level's fault, not the player's: it costs no life and no health.
+// A hero who drops out of the level (through the floor, or off a bridge into the water, which holds nothing up) is
+// put back on the running sub-level's floor. The levels have no pits meant as hazards, so such a fall costs no life
+// and no health.
 public partial class LevelManager
 {
-    /// <summary>World height below which the hero has fallen out of the level.</summary>
-    public float fallOutHeight = -20;
+    /// <summary>World height below which the hero has fallen out of the level: the floors lie at 0, the water at -1.2.</summary>
+    public float fallOutHeight = -5;
 
     /// <summary>How far from the sub-level's position the walkable spot to return to may lie.</summary>
     private const float ReturnSearchRadius = 6;

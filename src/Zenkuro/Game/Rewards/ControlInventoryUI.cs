@@ -70,13 +70,13 @@ public sealed class ControlInventoryUI : Behaviour
         {
             used.totalHealthRestoreItems = -1;
             Debug.Log("Restore health from inventory panel. Entity is not null");
-            entity.AdjustHealth(UpToMaximum(healthAmountToRestore, entity.healthValue, entity.maxHealthValue));
+            HeroTopUp.GiveHealth(entity, healthAmountToRestore);
         }
         if (Use(magicCheckbox, stored.totalMagicRestoreItems, magicRewardObject, hero, "restore magic potion", "MagicPotionUsed"))
         {
             used.totalMagicRestoreItems = -1;
             Debug.Log("Restore magic from inventory panel. Entity is not null");
-            entity.AdjustMana(UpToMaximum(magicAmountToRestore, entity.manaValue, entity.maxManaValue));
+            HeroTopUp.GiveMana(entity, magicAmountToRestore);
         }
         // An extra life shows its effect and its message at the hero: both must be there.
         if (extraLifeRewardResponse
@@ -90,9 +90,6 @@ public sealed class ControlInventoryUI : Behaviour
         dailyRewardManager.adjustInventoryItems(used);
         ShowInventory();
     }
-
-    // The toolkit adds health and mana unclamped (until the next regeneration tick); a potion fills up to the maximum only.
-    private static float UpToMaximum(float amount, float current, float maximum) => Math.Min(amount, Math.Max(0, maximum - current));
 
     /// <summary>Whether a checked item with a count and an effect is used: its effect plays at the hero and it is counted.</summary>
     private static bool Use(Toggle? box, int count, GameObject? effect, GameObject hero, string item, string counter)

@@ -46,12 +46,14 @@ internal static class GraphicPool
 
     /// <summary>A free object of the pool, or one new object, reserved; none without a template.</summary>
     public static GameObject? Take(List<GameObject> pool, GameObject? template, GameObject? subTemplate, HashSet<GameObject> reserved) =>
-        TakeOrMake(pool, reserved, () => !template ? null : Create(pool, template, subTemplate));
+        Reserve(pool, reserved, TakeFree(pool, reserved) ?? (template ? Create(pool, template, subTemplate) : null));
 
     /// <summary>A free object of the pool, or the one <paramref name="make"/> adds to it, reserved; none when nothing can be made.</summary>
-    public static GameObject? TakeOrMake(List<GameObject> pool, HashSet<GameObject> reserved, Func<GameObject?> make)
+    public static GameObject? TakeOrMake(List<GameObject> pool, HashSet<GameObject> reserved, Func<GameObject?> make) =>
+        Reserve(pool, reserved, TakeFree(pool, reserved) ?? make());
+
+    private static GameObject? Reserve(List<GameObject> pool, HashSet<GameObject> reserved, GameObject? taken)
     {
-        GameObject? taken = TakeFree(pool, reserved) ?? make();
         DebugCheck.That(!taken || (!taken.activeSelf && pool.Contains(taken)), "a taken object is a switched-off member of its pool");
         if (taken) reserved.Add(taken);
         return taken;

@@ -1,4 +1,3 @@
-using System.Collections;
 using Zenkuro.Engine.Animation;
 using Zenkuro.Engine.Core;
 using Zenkuro.Toolkit.Entities;
@@ -169,11 +168,10 @@ public partial class Orvo_Ability
     }
 
     /// <summary>
-    /// Ends a phase's clip and sets its parameter back once their seconds have run, counting in steps of at
-    /// most one second (a shorter remainder below one second is waited in one go). An interruption ends both at
-    /// once. None when there is nothing to time.
+    /// The timing of a phase's clip end and parameter reset (see <see cref="PhaseTiming"/>), taken from this
+    /// ability's spare ones; none when there is nothing to time.
     /// </summary>
-    private IEnumerator? TimePhaseAnimations(Orvo_IEntity Originator, AbilityAnimationState State, bool started,
+    private PhaseTiming? TimePhaseAnimations(Orvo_IEntity Originator, AbilityAnimationState State, bool started,
         float clipDuration, float clipDelay, float animatorDuration, bool interruptible, float clipEndDelay)
     {
         PhaseAnimation a = AnimationOf(State);
@@ -181,38 +179,93 @@ public partial class Orvo_Ability
         bool hasParameter = started && a.parameter.Length > 0;
         float clipLeft = (hasClip ? clipDuration : 0) + clipDelay;
         float parameterLeft = hasParameter ? animatorDuration : 0;
-        return MathF.Max(clipLeft, parameterLeft) > 0
-            ? CountDownPhaseAnimations(Originator, State, clipLeft, parameterLeft, !hasClip, !hasParameter, interruptible, clipEndDelay)
-            : null;
+        if (MathF.Max(clipLeft, parameterLeft) <= 0) return null;
+        var timing = spareTimings.TryPop(out var spare) ? spare : new PhaseTiming(this);
+        timing.Begin(Originator, State, clipLeft, parameterLeft, !hasClip, !hasParameter, interruptible, clipEndDelay);
+        return timing;
     }
 
-    private IEnumerator CountDownPhaseAnimations(Orvo_IEntity Originator, AbilityAnimationState State, float clipLeft, float parameterLeft,
-        bool clipEnded, bool parameterEnded, bool interruptible, float clipEndDelay)
+    // Timings that are over, for the next cast: most casts time their initiating animation.
+    private readonly Stack<PhaseTiming> spareTimings = new();
+
+    /// <summary>
+    /// Ends a phase's clip and sets its parameter back once their seconds have run, counting in steps of at
+    /// most one second (a shorter remainder below one second is waited in one go). An interruption ends both at
+    /// once. The initiating phase's timing then ends its aesthetics.
+    /// </summary>
+    private sealed class PhaseTiming(Orvo_Ability ability) : ReusableRoutine<PhaseTiming>(ability.spareTimings)
     {
-        for (float i = MathF.Max(clipLeft, parameterLeft); i > 0; i -= 1)
+        private Orvo_IEntity? originator;
+        private AbilityAnimationState state;
+        private float clipLeft, parameterLeft, stepsLeft, clipEndDelay;
+        private bool clipEnded, parameterEnded, interruptible, waiting;
+        private bool endsInitiating;
+        private PhaseMotion motion;
+        private GameObject? graphic;
+
+        public void Begin(Orvo_IEntity Originator, AbilityAnimationState State, float ClipLeft, float ParameterLeft,
+            bool ClipEnded, bool ParameterEnded, bool Interruptible, float ClipEndDelay)
         {
-            if (interruptible && abilityActivationInterrupted)
+            (originator, state, clipLeft, parameterLeft, clipEnded, parameterEnded, interruptible, clipEndDelay) =
+                (Originator, State, ClipLeft, ParameterLeft, ClipEnded, ParameterEnded, Interruptible, ClipEndDelay);
+            stepsLeft = MathF.Max(clipLeft, parameterLeft);
+            waiting = false;
+            endsInitiating = false;
+        }
+
+        /// <summary>Once timed, the initiating aesthetics end: movement given back, an interrupted cast's graphic returned.</summary>
+        public PhaseTiming ThenEndInitiating(PhaseMotion Motion, GameObject? Graphic)
+        {
+            (endsInitiating, motion, graphic) = (true, Motion, Graphic);
+            return this;
+        }
+
+        public override bool MoveNext()
+        {
+            if (waiting)
             {
-                clipLeft = 0;
-                parameterLeft = 0;
+                waiting = false;
+                Step();
             }
-            else
+            while (stepsLeft > 0)
             {
+                if (interruptible && ability.abilityActivationInterrupted)
+                {
+                    clipLeft = 0;
+                    parameterLeft = 0;
+                    Step();
+                    continue;
+                }
                 float shorter = MathF.Min(clipLeft, parameterLeft);
-                yield return WaitForSeconds.Of(shorter > 0 && shorter < 1 ? shorter : MathF.Min(i, 1));
+                Current = WaitForSeconds.Of(shorter > 0 && shorter < 1 ? shorter : MathF.Min(stepsLeft, 1));
+                waiting = true;
+                return true;
             }
+            if (endsInitiating) ability.EndInitiatingAesthetics(originator!, motion, graphic, false);
+            return false;
+        }
+
+        private void Step()
+        {
             clipLeft -= 1;
             parameterLeft -= 1;
+            stepsLeft -= 1;
             if (clipLeft <= 0 && !clipEnded)
             {
-                EndPhaseClip(Originator, State, clipEndDelay);
+                ability.EndPhaseClip(originator!, state, clipEndDelay);
                 clipEnded = true;
             }
             if (parameterLeft <= 0 && !parameterEnded)
             {
-                EndPhaseParameter(Originator, State);
+                ability.EndPhaseParameter(originator!, state);
                 parameterEnded = true;
             }
+        }
+
+        protected override void Release()
+        {
+            originator = null;
+            graphic = null;
         }
     }
 }

@@ -16,7 +16,7 @@ public partial class Orvo_Ability
     {
         var host = Orvo_Utilities.mbSurrogate;
         if (!host) return false;
-        var cast = spareCasts.Count > 0 ? spareCasts.Pop() : new Cast(this);
+        var cast = spareCasts.TryPop(out var spare) ? spare : new Cast(this);
         cast.Begin(Originator);
         host.RunRoutine(cast);
         return cast.isRunning;
@@ -26,7 +26,7 @@ public partial class Orvo_Ability
     /// The steps of one cast. A phase with something to wait for (a target to pick, a preparation time, a key)
     /// hands back that wait, which runs inside the cast; phases without one run at once.
     /// </summary>
-    private sealed class Cast(Orvo_Ability ability) : IReusableRoutine
+    private sealed class Cast(Orvo_Ability ability) : ReusableRoutine<Cast>(ability.spareCasts)
     {
         private enum Step { Begin, Targets, Preparing, Prepared, Initiating, Delaying }
 
@@ -34,8 +34,6 @@ public partial class Orvo_Ability
         private Step step;
         private Preparation preparation;
         private float delayLeft;
-
-        public object? Current { get; private set; }
 
         /// <summary>From <see cref="Begin"/> until the engine hands the cast back.</summary>
         public bool isRunning { get; private set; }
@@ -47,7 +45,7 @@ public partial class Orvo_Ability
             isRunning = true;
         }
 
-        public bool MoveNext()
+        public override bool MoveNext()
         {
             var o = originator!;
             switch (step)
@@ -105,15 +103,11 @@ public partial class Orvo_Ability
             return true;
         }
 
-        public void RoutineEnded()
+        protected override void Release()
         {
             isRunning = false;
             originator = null;
             preparation = default;
-            Current = null;
-            ability.spareCasts.Push(this);
         }
-
-        public void Reset() => throw new NotSupportedException("A cast is begun again with Begin.");
     }
 }

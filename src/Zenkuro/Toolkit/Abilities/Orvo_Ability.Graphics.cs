@@ -148,7 +148,39 @@ public partial class Orvo_Ability
         if (!placement.Place(graphic, Originator))
             Originator.AddToDiagnosticLog($"{name} Error: ability starting position was not correctly determined.");
         ActivateTaken(graphic);
-        if (displayTime > 0) Orvo_Utilities.RunOnHost(DestroyObject(graphic, displayTime));
+        if (displayTime > 0)
+            Orvo_Utilities.RunOnHost((spareTimeouts.TryPop(out var spare) ? spare : new GraphicTimeout(this)).For(graphic, displayTime));
+    }
+
+    // Timeouts that are over, for the next graphic: a phase graphic is shown with most casts.
+    private readonly Stack<GraphicTimeout> spareTimeouts = new();
+
+    /// <summary>Takes a shown phase graphic back to its pool once its display time is over.</summary>
+    private sealed class GraphicTimeout(Orvo_Ability ability) : ReusableRoutine<GraphicTimeout>(ability.spareTimeouts)
+    {
+        private GameObject? graphic;
+        private float seconds;
+        private bool waited;
+
+        public GraphicTimeout For(GameObject Graphic, float Seconds)
+        {
+            (graphic, seconds, waited) = (Graphic, Seconds, false);
+            return this;
+        }
+
+        public override bool MoveNext()
+        {
+            if (!waited)
+            {
+                waited = true;
+                Current = WaitForSeconds.Of(seconds);
+                return true;
+            }
+            ability.ReturnGraphicToPool(graphic);
+            return false;
+        }
+
+        protected override void Release() => graphic = null;
     }
 
     /// <summary>Placement, display time (0: until returned by its phase) and delay of a phase graphic.</summary>

@@ -227,15 +227,9 @@ public partial class Orvo_Ability
         bool heldWhileToggled = abilityToggle != AbilityToggle.Off && !canCastWhenToggled && repeatInitiatingAnimationWhilstToggled;
         if (!heldWhileToggled && TimePhaseAnimations(Originator, AbilityAnimationState.Initiate, useInitiatingAesthetics,
                 initiatingAnimationRunnerClipDuration, initiatingAnimationRunnerClipDelay, initiatingAnimatorDuration, true, 0) is { } timing)
-            Orvo_Utilities.RunOnHost(EndInitiatingAestheticsAfter(timing, Originator, motion, graphic));
+            Orvo_Utilities.RunOnHost(timing.ThenEndInitiating(motion, graphic));
         else
             EndInitiatingAesthetics(Originator, motion, graphic, heldWhileToggled);
-    }
-
-    private IEnumerator EndInitiatingAestheticsAfter(IEnumerator timing, Orvo_IEntity Originator, PhaseMotion motion, GameObject? graphic)
-    {
-        yield return timing;
-        EndInitiatingAesthetics(Originator, motion, graphic, false);
     }
 
     private void EndInitiatingAesthetics(Orvo_IEntity Originator, PhaseMotion motion, GameObject? graphic, bool heldWhileToggled)

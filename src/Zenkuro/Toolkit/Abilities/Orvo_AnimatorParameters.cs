@@ -21,7 +21,7 @@ public static class Orvo_AnimatorParameters
         Action<string>? report = null, bool boolIgnoringCase = false)
     {
         if (!animator || string.IsNullOrEmpty(parameter)) return;
-        report ??= Debug.Log;
+        report ??= DebugLog;
         switch (type)
         {
             case AnimatorParameterType.Float:
@@ -46,6 +46,9 @@ public static class Orvo_AnimatorParameters
                 break;
         }
     }
+
+    // Made once: every phase of every cast sets its parameters.
+    private static readonly Action<string> DebugLog = text => Debug.Log(text);
 
     private static string NotANumber(string parameter, string value) =>
         "Animator parameter " + parameter + " left unchanged: \"" + value + "\" is not a number";

@@ -1,4 +1,3 @@
-using System.Collections;
 using Zenkuro.Engine.Animation;
 using Zenkuro.Engine.Core;
 
@@ -15,23 +14,44 @@ public class Orvo_AnimationRunner : Behaviour
     public bool Play;
     private Animator? meAni;
     private PlayableGraph? playableGraph;
-    private readonly List<Routine> aniRunCoroutines = new();
-    private readonly List<Routine> aniStopCoroutines = new();
-    private readonly List<Routine> aniRunStopCoroutines = new();
+
+    /// <summary>The graph made for each clip, kept: casts play the same few clips all fight long, each from its start.</summary>
+    private readonly Dictionary<AnimationClip, (PlayableGraph Graph, AnimationClipPlayable Player)> graphs = new();
+
+    // The three steps that wait (a delayed start, a delayed stop, the end of a clip played for a duration), each
+    // cancelled by a newer one of its kind and when the runner is switched off. Due steps run in the order they were set.
+    private Step start;
+    private Step stop;
+    private Step playEnd;
+    private int stepsSet;
+    private AnimationClip? startClip;
+    private float startSpeed;
+    private AnimationClip? playEndClip;
+
+    private struct Step
+    {
+        public float due;
+        public int order;
+        public bool pending;
+
+        public void Set(float at, ref int stepsSet)
+        {
+            due = at;
+            order = ++stepsSet;
+            pending = true;
+        }
+
+        public readonly bool DueAt(float now) => pending && now >= due;
+    }
 
     /// <summary>Whether a clip is playing through this runner now.</summary>
     public bool isPlaying => playableGraph != null && playableGraph.IsPlaying();
 
-    protected override void Awake()
-    {
-        meAni = GetComponent<Animator>() ?? gameObject.AddComponent<Animator>();
-        StopAndForget(aniRunCoroutines);
-        StopAndForget(aniStopCoroutines);
-        StopAndForget(aniRunStopCoroutines);
-    }
+    protected override void Awake() => meAni = GetComponent<Animator>() ?? gameObject.AddComponent<Animator>();
 
     protected override void Update()
     {
+        RunDueSteps();
         if (!Play || animationClip == null)
             return;
         Play = false;
@@ -40,7 +60,8 @@ public class Orvo_AnimationRunner : Behaviour
 
     protected override void OnDisable()
     {
-        playableGraph?.Destroy();
+        start.pending = stop.pending = playEnd.pending = false;
+        playableGraph?.Stop();
         playableGraph = null;
     }
 
@@ -49,43 +70,27 @@ public class Orvo_AnimationRunner : Behaviour
     {
         if (!interruptCurrent && isPlaying)
             return;
-        StopAndForget(aniRunStopCoroutines);
-        Remember(aniRunStopCoroutines, RunAndStop(clip, delay, speed, duration));
-    }
-
-    private IEnumerator RunAndStop(AnimationClip clip, float delay, float speed, float duration)
-    {
+        playEnd.pending = false;
+        if (!isActiveAndEnabled)
+            return;
         StartAnimation(clip, delay, speed);
-        yield return WaitForSeconds.Of(duration > 0 ? duration : clip.length);
-        EndAnimation(clip, 0);
+        playEndClip = clip;
+        playEnd.Set(Time.time + (duration > 0 ? duration : clip.length), ref stepsSet);
     }
 
     /// <summary>Starts the clip after the delay; it plays until ended.</summary>
     public void StartAnimation(AnimationClip clip, float delay, float speed)
     {
-        StopAndForget(aniRunCoroutines);
-        StopAndForget(aniStopCoroutines);
+        start.pending = stop.pending = false;
         animationClip = clip;
-        Remember(aniRunCoroutines, StartAfterDelay(clip, delay, speed));
-    }
-
-    private IEnumerator StartAfterDelay(AnimationClip clip, float delay, float speed)
-    {
+        if (!isActiveAndEnabled)
+            return;
+        startClip = clip;
+        startSpeed = speed;
         if (delay > 0)
-            yield return WaitForSeconds.Of(delay);
-        if (!meAni)
-            yield break;
-        // The previous graph is finished with for good: a start always replaces what is playing.
-        playableGraph?.Destroy();
-        var graph = PlayableGraph.Create("Orvo_AnimationRunner");
-        graph.SetTimeUpdateMode(DirectorUpdateMode.GameTime);
-        var output = AnimationPlayableOutput.Create(graph, "Orvo_Animation", meAni!);
-        var player = AnimationClipPlayable.Create(graph, clip);
-        player.SetSpeed(speed);
-        player.SetApplyFootIK(true);
-        output.SetSourcePlayable(player);
-        graph.Play();
-        playableGraph = graph;
+            start.Set(Time.time + delay, ref stepsSet);
+        else
+            PlayFromStart(clip, speed);
     }
 
     /// <summary>Stops after the delay, but only if <paramref name="clip"/> is still the clip last started.</summary>
@@ -93,29 +98,70 @@ public class Orvo_AnimationRunner : Behaviour
     {
         if (clip != animationClip)
             return;
-        StopAndForget(aniStopCoroutines);
-        if (isActiveAndEnabled)
-            Remember(aniStopCoroutines, StopAfterDelay(delay));
+        stop.pending = false;
+        if (!isActiveAndEnabled)
+            return;
+        if (delay > 0)
+            stop.Set(Time.time + delay, ref stepsSet);
+        else
+            StopPlaying();
     }
 
-    private IEnumerator StopAfterDelay(float delay)
+    private void RunDueSteps()
     {
-        if (delay > 0)
-            yield return WaitForSeconds.Of(delay);
+        float now = Time.time;
+        while (true)
+        {
+            // The earliest set of the due steps; a step may set or cancel the others.
+            int chosen = 0, order = int.MaxValue;
+            if (start.DueAt(now) && start.order < order) (chosen, order) = (1, start.order);
+            if (stop.DueAt(now) && stop.order < order) (chosen, order) = (2, stop.order);
+            if (playEnd.DueAt(now) && playEnd.order < order) (chosen, order) = (3, playEnd.order);
+            switch (chosen)
+            {
+                case 1:
+                    start.pending = false;
+                    PlayFromStart(startClip!, startSpeed);
+                    break;
+                case 2:
+                    stop.pending = false;
+                    StopPlaying();
+                    break;
+                case 3:
+                    playEnd.pending = false;
+                    EndAnimation(playEndClip!, 0);
+                    break;
+                default:
+                    return;
+            }
+        }
+    }
+
+    private void PlayFromStart(AnimationClip clip, float speed)
+    {
+        if (!meAni)
+            return;
+        // A start always replaces what is playing.
+        playableGraph?.Stop();
+        if (!graphs.TryGetValue(clip, out var made))
+        {
+            var graph = PlayableGraph.Create("Orvo_AnimationRunner");
+            graph.SetTimeUpdateMode(DirectorUpdateMode.GameTime);
+            var output = AnimationPlayableOutput.Create(graph, "Orvo_Animation", meAni);
+            var player = AnimationClipPlayable.Create(graph, clip);
+            player.SetApplyFootIK(true);
+            output.SetSourcePlayable(player);
+            graphs[clip] = made = (graph, player);
+        }
+        made.Player.SetTime(0);
+        made.Player.SetSpeed(speed);
+        made.Graph.Play();
+        playableGraph = made.Graph;
+    }
+
+    private void StopPlaying()
+    {
         if (isPlaying)
             playableGraph!.Stop();
-    }
-
-    private void Remember(List<Routine> list, IEnumerator routine)
-    {
-        if (isActiveAndEnabled)
-            list.Add(StartRoutine(routine));
-    }
-
-    private void StopAndForget(List<Routine> list)
-    {
-        foreach (var routine in list)
-            StopRoutine(routine);
-        list.Clear();
     }
 }

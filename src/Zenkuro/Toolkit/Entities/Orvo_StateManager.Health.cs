@@ -1,6 +1,7 @@
 using Zenkuro.Engine.Animation;
 using Zenkuro.Engine.Core;
 using Zenkuro.Engine.Physics;
+using Zenkuro.Engine.UI;
 using Zenkuro.Game.Hud;
 
 namespace Zenkuro.Toolkit.Entities;
@@ -83,32 +84,48 @@ public partial class Orvo_StateManager
             entityZeroHealthReached = false;
     }
 
-    /// <summary>Flashes the health-reduction image and fades it out.</summary>
+    /// <summary>Flashes the health-reduction image and fades it out; a flash during a fade starts the fade again.</summary>
     public void ShowHealthReductionImage(bool bypass)
     {
         var image = imageOnHealthReduction.Image;
         if ((!showGUIImageOnHealthReduction && !bypass) || !image)
             return;
         image.enabled = true;
-        var colour = image.color;
-        colour.a = 1;
-        image.color = colour;
-        StartRoutine(FadeOut(image, imageOnHealthReductionDuration));
+        fadeDuration = imageOnHealthReductionDuration;
+        fadeElapsed = 0;
+        fadeStartFrame = Time.frameCount;
+        fadingImage = fadeDuration > 0 ? image : null;
+        SetAlpha(image, fadeDuration > 0 ? 1 : 0);
     }
 
-    private static System.Collections.IEnumerator FadeOut(Zenkuro.Engine.UI.Image image, float duration)
+    // The fade is stepped by the per-frame step rather than run as a routine per hit (the hero is hit all fight long).
+    private Image? fadingImage;
+    private float fadeDuration;
+    private float fadeElapsed;
+    private int fadeStartFrame;
+
+    /// <summary>One frame of the fade, from the frame after the flash on.</summary>
+    private void FadeHealthReductionImage()
     {
-        float elapsed = 0;
-        while (elapsed < duration)
+        if (fadingImage is null || Time.frameCount == fadeStartFrame)
+            return;
+        var image = fadingImage;
+        if (!image)
         {
-            yield return null;
-            elapsed += Time.deltaTime;
-            var colour = image.color;
-            colour.a = duration > 0 ? MathF.Max(0, 1 - elapsed / duration) : 0;
-            image.color = colour;
+            fadingImage = null;
+            return;
         }
-        var end = image.color;
-        end.a = 0;
-        image.color = end;
+        fadeElapsed += Time.deltaTime;
+        bool over = fadeElapsed >= fadeDuration;
+        SetAlpha(image, over ? 0 : 1 - fadeElapsed / fadeDuration);
+        if (over)
+            fadingImage = null;
+    }
+
+    private static void SetAlpha(Image image, float alpha)
+    {
+        var colour = image.color;
+        colour.a = alpha;
+        image.color = colour;
     }
 }

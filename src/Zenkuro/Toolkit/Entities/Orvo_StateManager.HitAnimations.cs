@@ -1,4 +1,3 @@
-using System.Collections;
 using Zenkuro.Engine.Animation;
 using Zenkuro.Engine.Core;
 using Zenkuro.Engine.Physics;
@@ -20,6 +19,9 @@ public partial class Orvo_StateManager
     /// <summary>Passes over competing hit animations before giving up, so impossible windows cannot stall a frame.</summary>
     public const int MaxHitAnimationPasses = 100;
 
+    /// <summary>The entries a plain hit chooses from, gathered anew for each hit into a kept list.</summary>
+    private readonly List<HitAnimation> hitAnimationCandidates = new();
+
     public void ActivateRandomHitAnimationEffect()
     {
         if (activateHitAnimationsFromAbilityEffect)
@@ -35,7 +37,13 @@ public partial class Orvo_StateManager
     /// <summary>Chooses a hit animation for a plain hit: the only candidate, or the first that wins its dice roll.</summary>
     public void ActivateHitAnimation()
     {
-        var candidates = HitAnimations.FindAll(h => h.hitAnimationEnabled && !h.hitAnimationActivateFromEffectOnly);
+        var candidates = hitAnimationCandidates;
+        candidates.Clear();
+        foreach (var entry in HitAnimations)
+        {
+            if (entry.hitAnimationEnabled && !entry.hitAnimationActivateFromEffectOnly)
+                candidates.Add(entry);
+        }
         if (candidates.Count == 0)
             return;
         if (candidates.Count == 1)
@@ -69,26 +77,29 @@ public partial class Orvo_StateManager
     public void ActivateHitAnimation(string hitAnimationName)
     {
         string wanted = (hitAnimationName ?? "").Trim();
-        var entry = HitAnimations.Find(h => h.hitAnimationEnabled && h.hitAnimationName.Trim() == wanted);
-        if (entry != null)
-            PlayHitAnimation(entry);
+        foreach (var entry in HitAnimations)
+        {
+            if (entry.hitAnimationEnabled && entry.hitAnimationName.Trim() == wanted)
+            {
+                PlayHitAnimation(entry);
+                return;
+            }
+        }
     }
 
     private void PlayHitAnimation(HitAnimation hit)
     {
         SetAnimatorParameter(hit.hitAnimationAnimatorParameter, hit.hitAnimationAnimatorParameterType, hit.hitAnimationAnimatorOnValue, starting: true);
-        Orvo_Utilities.RunOnHost(EndHitAnimatorParameter(hit));
+        Orvo_Utilities.RunOnHost(HitAnimationEnd.Of(Orvo_Utilities.State.hitAnimationEnds, this, hit));
         var clip = hit.hitAnimationRunnerClip.AnimationClip;
         if (clip != null)
             entity.animationRunner.PlayAnimation(clip!, hit.hitAnimationRunnerClipDelay, hit.hitAnimationRunnerClipSpeed,
                 hit.hitAnimationRunnerClipDuration, hit.hitAnimationRunnerInterruptCurrentAnimation);
     }
 
-    private IEnumerator EndHitAnimatorParameter(HitAnimation hit)
-    {
-        yield return WaitForSeconds.Of(hit.hitAnimationAnimatorDuration);
+    /// <summary>The hit animation's animator parameter back to its off value, once its duration is over.</summary>
+    internal void EndHitAnimatorParameter(HitAnimation hit) =>
         SetAnimatorParameter(hit.hitAnimationAnimatorParameter, hit.hitAnimationAnimatorParameterType, hit.hitAnimationAnimatorOffValue, starting: false);
-    }
 
     /// <summary>One hit animation: an animator parameter and/or a clip played by the animation runner.</summary>
     [Serializable]

@@ -42,6 +42,7 @@ public partial class Orvo_StateManager
         if (Time.timeScale == 0)
             return;
         HealthManager();
+        FadeHealthReductionImage();
         UpdateStatsGUI();
         ActiveEffectsWatcher();
         RepeatPasses();
@@ -72,13 +73,14 @@ public partial class Orvo_StateManager
     // they are detached and parked instead of being lost inside a dead entity.
     private void DetachTargetIndicators()
     {
-        var markers = new List<GameObject>();
+        var markers = detachedMarkers;
+        markers.Clear();
         for (int i = 0; i < transform.childCount; i++)
         {
             var child = transform.GetChild(i).gameObject;
             foreach (var marker in TargetIndicatorNames)
             {
-                if (child.name == marker || child.name.EndsWith("_" + marker, StringComparison.Ordinal))
+                if (IsMarkerName(child.name, marker))
                     markers.Add(child);
             }
         }
@@ -87,5 +89,14 @@ public partial class Orvo_StateManager
             marker.transform.SetParent(null, true);
             marker.SetActive(false);
         }
+        markers.Clear();
     }
+
+    /// <summary>The marker's own name, or it after the targeting object's name and "_".</summary>
+    private static bool IsMarkerName(string name, string marker) =>
+        name == marker || (name.Length > marker.Length && name.EndsWith(marker, StringComparison.Ordinal)
+                           && name[name.Length - marker.Length - 1] == '_');
+
+    /// <summary>Markers found under the entity as it is switched off (enemies are switched off and on all fight long).</summary>
+    private readonly List<GameObject> detachedMarkers = new();
 }

@@ -38,7 +38,7 @@ public partial class Orvo_StateManager
         if (entityZeroHealthReached)
             return;
         entityZeroHealthReached = true;
-        StartRoutine(ZeroHealthSequence());
+        RunRoutine(ZeroHealthSequence());
     }
 
     // One movement stop per zero-health entry, kept going while health stays down: starting a new stop
