@@ -42,6 +42,8 @@ public sealed class BotPlayer : IInputSource
     private float standStillUntil;
     // Unsticking: where the hero stood a second ago while walking, and a sidestep under way.
     private Vector3 stuckCheckAt;
+    private const int DetoursPerSide = 3;
+    private const float DetourSeconds = 1.2f;
     private float nextStuckCheck, detourUntil;
     private Vector3 detour;
     private int detours;
@@ -199,12 +201,13 @@ public sealed class BotPlayer : IInputSource
         }
         if (now >= nextStuckCheck)
         {
-            // Walking on the spot for a second: something is in the way, so step aside, left and right in turn.
+            // Walking on the spot for a second: something is in the way, so walk along it, a few times one way before
+            // trying the other (a hedge or a wall is longer than one short step aside).
             if (tilt >= 1f && Flat(sight.heroPosition - stuckCheckAt).Length() < 0.2f)
             {
-                var side = new Vector3(way.Z, 0, -way.X) * (detours++ % 2 == 0 ? 1 : -1);
-                detour = Vector3.Normalize(side - way * 0.5f);
-                detourUntil = now + 0.6f;
+                var side = new Vector3(way.Z, 0, -way.X) * (detours++ / DetoursPerSide % 2 == 0 ? 1 : -1);
+                detour = Vector3.Normalize(side - way * 0.3f);
+                detourUntil = now + DetourSeconds;
             }
             stuckCheckAt = sight.heroPosition;
             nextStuckCheck = now + 1f;

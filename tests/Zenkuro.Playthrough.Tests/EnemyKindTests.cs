@@ -110,11 +110,11 @@ public class EnemyKindTests
         Assert.True(enemy.ActivateAbility(enemy.Abilities.Single(a => a.name == ability), true, true, true), ability + " starts");
 
     [Theory]
-    [InlineData("GiantAnt", "Bite", 2f, 45)]
-    [InlineData("SpiderBot", "Ion Bolt", 10f, 60)]
-    [InlineData("Scarecrow", "Sweep", 2f, 100)]
-    [InlineData("StoneGolem", "Heavy Blow", 2.4f, 160)]
-    [InlineData("TempleBull", "Stomp", 2.5f, 160)]
+    [InlineData("GiantAnt", "Bite", 2f, 60)]
+    [InlineData("SpiderBot", "Ion Bolt", 10f, 80)]
+    [InlineData("Scarecrow", "Sweep", 2f, 130)]
+    [InlineData("StoneGolem", "Heavy Blow", 2.4f, 200)]
+    [InlineData("TempleBull", "Stomp", 2.5f, 180)]
     [InlineData("WraithMage", "Fireball", 10f, 120)]
     [InlineData("OneEyedWizard", "Lightning Ray", 10f, 150)]
     [InlineData("SmallDragon", "Fire Breath", 4f, 90)]

@@ -165,8 +165,8 @@ public class GameChainTests
         level.subLevelManagerList[level.currentSubLevel].gameObject.SetActive(false);
         level.currentSubLevel = level.subLevelManagerList.Length - 1;
         level.activateCurrentSubLevel();
-        TempleSceneTests.DefeatWave(play);
-        TempleSceneTests.DefeatWave(play);
+        for (int wave = 0; wave < level.subLevelManagerList[^1].levelWaves.Count; wave++)
+            TempleSceneTests.DefeatWave(play);
         play.Run(8);
         Assert.True(LevelManager.Current!.levelCompleted);
         // The mission rewards, taken (if the hero has not walked into them already).

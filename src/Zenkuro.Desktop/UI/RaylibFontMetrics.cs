@@ -7,14 +7,16 @@ namespace Zenkuro.Desktop.UI;
 internal sealed class RaylibFontMetrics : IFontMetrics
 {
     private readonly UiFonts fonts;
+    private readonly Utf8Scratch utf8 = new();
 
     public RaylibFontMetrics(UiFonts fonts) => this.fonts = fonts;
 
-    public float MeasureWidth(Font font, string text, float size, FontStyle style)
+    public unsafe float MeasureWidth(Font font, string text, float size, FontStyle style)
     {
         UiFont f = fonts.Get(font);
-        string prepared = f.Prepare(text);
-        float width = RL.Raylib.MeasureTextEx(f.Measuring, prepared, size, 0f).X;
+        float width;
+        fixed (byte* prepared = utf8.Encode(f.Prepare(text)))
+            width = RL.Raylib.MeasureTextEx(f.Measuring, (sbyte*)prepared, size, 0f).X;
         return style is FontStyle.Bold or FontStyle.BoldAndItalic ? width + UiFonts.BoldOffset(size) : width;
     }
 

@@ -37,7 +37,7 @@ internal sealed partial class UiDrawer
                 continue;
             float pixels = run.size * pixelsPerUnit;
             if (pixels < 1f) continue;
-            byte[] shown = utf8.Of(font.Prepare(run.text));
+            byte[] shown = utf8.Encode(font.Prepare(run.text));
             RL.Font atlas = font.For(pixels);
             EngineColor color = baseColor * run.color;
             bool bold = run.style is FontStyle.Bold or FontStyle.BoldAndItalic;
@@ -66,7 +66,7 @@ internal sealed partial class UiDrawer
     private const float ItalicSlant = 0.2f;
     private static readonly Vector2[] OutlineCorners = { new(1f, 1f), new(-1f, 1f), new(1f, -1f), new(-1f, -1f) };
     private readonly List<Shadow> effects = new();
-    private readonly Utf8Texts utf8 = new();
+    private readonly Utf8Scratch utf8 = new();
 
     /// <summary>
     /// Extra pixels between glyphs so that a run drawn from a small atlas (whole-pixel advances) is as wide as
@@ -75,8 +75,8 @@ internal sealed partial class UiDrawer
     private static unsafe float Spacing(RL.Font atlas, byte[] text, float pixels, float laidOutWidth, bool bold)
     {
         int glyphs = 0;
-        // Every byte that does not continue a UTF-8 sequence starts a glyph; the closing NUL is none.
-        for (int i = 0; i < text.Length - 1; i++)
+        // Every byte that does not continue a UTF-8 sequence starts a glyph, up to the closing NUL.
+        for (int i = 0; text[i] != 0; i++)
             if ((text[i] & 0xC0) != 0x80) glyphs++;
         if (glyphs < 2) return 0f;
         float measured;

@@ -21,9 +21,9 @@ public class ContentCheckTests
     [InlineData("templates/Enemies/Ghost.template.json", "\"ghostHealth\"", "\"spookHealth\"", "templates/Enemies/Ghost.template.json: Ghost SetUpHealthUsingCloudValue.enemyName")]
     [InlineData("scenes/Palace.scene.json", "\"abilityList\": [ \"Direct Lightning\"", "\"abilityList\": [\"Chain Lightning\"",
         "scenes/Palace.scene.json: LevelManager LevelManager.abilityList: the hero has no ability \"Chain Lightning\"")]
-    [InlineData("scenes/Palace.scene.json", "\"easyLevel\": true, \"normalLevel\": true, \"hardLevel\": true, \"gameStartPosition\": { \"ref\": \"L12_sp0\"",
-        "\"easyLevel\": false, \"normalLevel\": true, \"hardLevel\": true, \"gameStartPosition\": {\"ref\": \"L12_sp0\"",
-        "scenes/Palace.scene.json: SubLevel12 SubLevelManager.levelWaves[0]: 2 enemies on Easy")]
+    [InlineData("scenes/Palace.scene.json", "\"easyLevel\": true, \"normalLevel\": true, \"hardLevel\": true, \"gameStartPosition\": { \"ref\": \"L11_sp0\"",
+        "\"easyLevel\": false, \"normalLevel\": true, \"hardLevel\": true, \"gameStartPosition\": {\"ref\": \"L11_sp0\"",
+        "scenes/Palace.scene.json: SubLevel11 SubLevelManager.levelWaves[0]: 2 enemies on Easy")]
     [InlineData("templates/Levels/Barrier.template.json", "\"type\": \"LowerBarrierAction\"", "\"type\": \"LowerBarrierActon\"", "templates/Levels/Barrier.template.json")]
     public void A_broken_content_file_is_named_with_its_object_and_field(string file, string find, string replace, string expected)
     {

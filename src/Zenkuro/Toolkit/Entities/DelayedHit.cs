@@ -4,7 +4,7 @@ using Zenkuro.Engine.Core;
 namespace Zenkuro.Toolkit.Entities;
 
 /// <summary>The routine that applies a hit's effects one after another, each after its own delay.</summary>
-internal sealed class DelayedHit : KeptRoutine<DelayedHit>
+internal sealed class DelayedHit : ReusableRoutine<DelayedHit>
 {
     private readonly Orvo_StateManager target;
     // The hit's effects are copied: the ability may change its list while the delays run.
@@ -51,7 +51,7 @@ internal sealed class DelayedHit : KeptRoutine<DelayedHit>
             next++;
             target.ApplyEffect(effect, originator, projectile, objectHit, hitPoint, abilityName);
         }
-        return Finish();
+        return false;
     }
 
     protected override void Release()

@@ -3,7 +3,7 @@ using Zenkuro.Engine.Core;
 namespace Zenkuro.Toolkit.Entities;
 
 /// <summary>The routine that sets a hit animation's animator parameter back to its off value after its duration.</summary>
-internal sealed class HitAnimationEnd : KeptRoutine<HitAnimationEnd>
+internal sealed class HitAnimationEnd : ReusableRoutine<HitAnimationEnd>
 {
     private Orvo_StateManager target = null!;
     private Orvo_StateManager.HitAnimation hit = null!;
@@ -13,7 +13,7 @@ internal sealed class HitAnimationEnd : KeptRoutine<HitAnimationEnd>
 
     public static HitAnimationEnd Of(Stack<HitAnimationEnd> spares, Orvo_StateManager target, Orvo_StateManager.HitAnimation hit)
     {
-        var end = Take(spares, static s => new HitAnimationEnd(s));
+        var end = spares.Count > 0 ? spares.Pop() : new HitAnimationEnd(spares);
         end.target = target;
         end.hit = hit;
         end.waited = false;
@@ -29,7 +29,7 @@ internal sealed class HitAnimationEnd : KeptRoutine<HitAnimationEnd>
             return true;
         }
         target.EndHitAnimatorParameter(hit);
-        return Finish();
+        return false;
     }
 
     protected override void Release()

@@ -3,7 +3,7 @@ using Zenkuro.Engine.Core;
 namespace Zenkuro.Toolkit.Entities;
 
 /// <summary>The routine of a hit's movement stop: stop, wait, undo the same stops.</summary>
-internal sealed class MovementStop : KeptRoutine<MovementStop>
+internal sealed class MovementStop : ReusableRoutine<MovementStop>
 {
     /// <summary>The wait until the stop's end, checked each frame as the plain routine's condition was.</summary>
     private sealed class UntilEnd(MovementStop stop) : CustomYieldInstruction
@@ -25,7 +25,7 @@ internal sealed class MovementStop : KeptRoutine<MovementStop>
     public static MovementStop Of(Stack<MovementStop> spares, Orvo_IEntity entity, float seconds, bool raiseEvent,
         bool freezePosition, bool disableComponents)
     {
-        var stop = Take(spares, static s => new MovementStop(s));
+        var stop = spares.Count > 0 ? spares.Pop() : new MovementStop(spares);
         stop.entity = entity;
         stop.end = Time.time + seconds;
         stop.raiseEvent = raiseEvent;
@@ -48,7 +48,7 @@ internal sealed class MovementStop : KeptRoutine<MovementStop>
             }
         }
         entity.EndMovementStop(raiseEvent, freezePosition, disableComponents);
-        return Finish();
+        return false;
     }
 
     protected override void Release() => entity = null!;

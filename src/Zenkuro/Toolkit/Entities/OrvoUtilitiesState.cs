@@ -16,10 +16,10 @@ public sealed class OrvoUtilitiesState
     public float clearStaticOrvoEntitiesInterval = 600;
     /// <summary>Draws of the [0, 100] roll queued for scripted replays; used before fresh random draws.</summary>
     public readonly Queue<float> scriptedRolls = new();
-    /// <summary>Finished delayed-park routines, kept for the next object parked after a wait.</summary>
+    /// <summary>Delayed-park routines the engine has handed back, for the next object parked after a wait.</summary>
     internal readonly Stack<DelayedPark> delayedParks = new();
-    /// <summary>Finished movement stops of hits, kept for the next hit that stops an entity.</summary>
+    /// <summary>Movement stops of hits the engine has handed back, for the next hit that stops an entity.</summary>
     internal readonly Stack<MovementStop> movementStops = new();
-    /// <summary>Finished hit-animation ends, kept for the next hit animation.</summary>
+    /// <summary>Hit-animation ends the engine has handed back, for the next hit animation.</summary>
     internal readonly Stack<HitAnimationEnd> hitAnimationEnds = new();
 }
