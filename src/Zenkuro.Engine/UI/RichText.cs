@@ -22,7 +22,8 @@ public static class RichText
     {
         spans.Clear();
         if (string.IsNullOrEmpty(text)) return;
-        if (!rich)
+        // Without a tag the text is one span, itself: a changing number parses without a copy.
+        if (!rich || !text.Contains('<'))
         {
             spans.Add(new TextSpan(text, baseStyle, baseColor, baseSize));
             return;

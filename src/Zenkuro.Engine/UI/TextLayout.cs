@@ -13,6 +13,11 @@ public sealed class TextLayout
     private readonly List<TextRun> runs = new();
     private readonly List<Piece> pieces = new();
     private readonly List<Line> lines = new();
+    // Kept between builds, so laying out a changed text reuses them (a HUD's numbers change every few frames).
+    private readonly List<Line> spareLines = new();
+    private readonly StringBuilder word = new();
+    private readonly StringBuilder runText = new();
+    private readonly Dictionary<int, string> wideCharacters = new();
 
     public IReadOnlyList<TextRun> Runs => runs;
     /// <summary>The font size used: the text's own, or the best fit.</summary>
@@ -80,7 +85,7 @@ public sealed class TextLayout
     private void Split(IReadOnlyList<TextSpan> spans)
     {
         pieces.Clear();
-        var word = new StringBuilder();
+        word.Clear();
         for (int si = 0; si < spans.Count; si++)
         {
             string t = spans[si].text;
@@ -88,33 +93,41 @@ public sealed class TextLayout
             while (i < t.Length)
             {
                 Rune.DecodeFromUtf16(t.AsSpan(i), out Rune r, out int used);
-                string piece = t.Substring(i, used);
                 bool wide = EstimatedFontMetrics.IsWide(r.Value);
                 if (r.Value == '\n' || r.Value == ' ' || r.Value == '\t' || wide)
                 {
-                    EndWord(si);
+                    EndWord(t, si);
                     if (r.Value == '\n') pieces.Add(new Piece(string.Empty, si, false, true));
-                    else pieces.Add(new Piece(r.Value == '\t' ? "    " : piece, si, !wide, false));
+                    else pieces.Add(new Piece(r.Value == '\t' ? "    " : r.Value == ' ' ? " " : Wide(r), si, !wide, false));
                 }
                 else if (r.Value != '\r')
                 {
-                    word.Append(piece);
+                    word.Append(t.AsSpan(i, used));
                 }
                 i += used;
             }
-            EndWord(si);
+            EndWord(t, si);
         }
+    }
 
-        void EndWord(int si)
-        {
-            if (word.Length == 0) return;
-            pieces.Add(new Piece(word.ToString(), si, false, false));
-            word.Clear();
-        }
+    private void EndWord(string spanText, int span)
+    {
+        if (word.Length == 0) return;
+        // A span of one word is that word: no copy.
+        pieces.Add(new Piece(word.Length == spanText.Length ? spanText : word.ToString(), span, false, false));
+        word.Clear();
+    }
+
+    private string Wide(Rune r)
+    {
+        if (!wideCharacters.TryGetValue(r.Value, out string? text))
+            wideCharacters[r.Value] = text = r.ToString();
+        return text;
     }
 
     private void WrapLines(IReadOnlyList<TextSpan> spans, Settings s, float maxWidth, float scale, IFontMetrics metrics)
     {
+        spareLines.AddRange(lines);
         lines.Clear();
         bool wrap = s.horizontalOverflow == HorizontalWrapMode.Wrap;
         var line = NewLine();
@@ -158,7 +171,16 @@ public sealed class TextLayout
         lineCount = lines.Count;
     }
 
-    private static Line NewLine() => new();
+    private Line NewLine()
+    {
+        if (spareLines.Count == 0)
+            return new Line();
+        Line line = spareLines[^1];
+        spareLines.RemoveAt(spareLines.Count - 1);
+        line.items.Clear();
+        line.width = line.height = 0f;
+        return line;
+    }
 
     private static bool HasContent(Line line)
     {
@@ -217,7 +239,6 @@ public sealed class TextLayout
         }
         size = new Vector2(widest, total);
         float top = area.yMax - (area.height - total) * (row * 0.5f);
-        var sb = new StringBuilder();
         for (int i = 0; i < shown; i++)
         {
             Line line = lines[i];
@@ -227,17 +248,20 @@ public sealed class TextLayout
             {
                 int spanIndex = line.items[j].piece.span;
                 float start = x, width = 0f;
-                sb.Clear();
+                int first = j;
+                runText.Clear();
                 while (j < line.items.Count && line.items[j].piece.span == spanIndex)
                 {
-                    sb.Append(line.items[j].piece.text);
+                    runText.Append(line.items[j].piece.text);
                     width += line.items[j].width;
                     j++;
                 }
                 TextSpan span = spans[spanIndex];
+                string text = j - first == 1 ? line.items[first].piece.text
+                    : runText.Equals(span.text.AsSpan()) ? span.text : runText.ToString();
                 float size = span.size * scale;
                 float runHeight = metrics.LineHeight(s.font, size) * (s.lineSpacing <= 0f ? 1f : s.lineSpacing);
-                runs.Add(new TextRun(sb.ToString(), span.style, span.color, size,
+                runs.Add(new TextRun(text, span.style, span.color, size,
                     new Vector2(start, top - (line.height - runHeight)), width));
                 x += width;
             }

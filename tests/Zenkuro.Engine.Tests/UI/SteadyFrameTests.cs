@@ -37,4 +37,25 @@ public class SteadyFrameTests
         for (int i = 0; i < 30; i++) Frame();
         Assert.Equal(0, Allocations.LeastOf(3, () => { for (int i = 0; i < 100; i++) Frame(); }));
     }
+
+    // A text of one word is laid out without a copy; in a longer text the changed word is copied once (4 characters).
+    [Theory]
+    [InlineData("{0}/3000", 0)]
+    [InlineData("生命 {0}", 32)]
+    [InlineData("连击 {0} 次", 32)]
+    public void Laying_out_a_changed_text_again_allocates_at_most_the_changed_word(string format, int bytesPerLayout)
+    {
+        using var f = new UIFixture();
+        UIText label = f.Widget<Button>("Bar", new Vector2(200f, 100f), new Vector2(300f, 40f)).gameObject.AddComponent<UIText>();
+        string[] texts = [.. Enumerable.Range(2900, 100).Select(n => string.Format(System.Globalization.CultureInfo.InvariantCulture, format, n))];
+        void Show(int i)
+        {
+            label.text = texts[i % texts.Length];
+            _ = label.GetLayout().Runs.Count;
+        }
+        for (int i = 0; i < texts.Length; i++) Show(i);
+
+        Assert.True(Allocations.LeastOf(3, () => { for (int i = 0; i < texts.Length; i++) Show(i); }) <= bytesPerLayout * texts.Length);
+        Assert.Equal(texts[^1], string.Concat(label.GetLayout().Runs.Select(r => r.text)));
+    }
 }
