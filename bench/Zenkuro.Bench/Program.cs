@@ -16,6 +16,15 @@ else if (args is ["combat-profile", var fighters, var frames])
     using var arena = new CombatArena(int.Parse(fighters, System.Globalization.CultureInfo.InvariantCulture));
     arena.Frames(int.Parse(frames, System.Globalization.CultureInfo.InvariantCulture));
 }
+else if (args is ["physics-profile", var bodies, var steps])
+{
+    // The engine's step of the physics-ratio level alone, for a sampling profiler.
+    var bench = new Zenkuro.Bench.PhysicsVersusBareBenchmarks { Bodies = int.Parse(bodies, System.Globalization.CultureInfo.InvariantCulture) };
+    bench.Setup();
+    for (int i = int.Parse(steps, System.Globalization.CultureInfo.InvariantCulture); i > 0; i--)
+        bench.EngineStep();
+    bench.Cleanup();
+}
 else if (args is ["physics-ratio"])
     Zenkuro.Bench.PhysicsRatio.Run();
 else if (args is ["enemy-frames"])

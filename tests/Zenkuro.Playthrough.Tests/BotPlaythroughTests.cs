@@ -25,4 +25,18 @@ public class BotPlaythroughTests
             Assert.True(waves.Sum() <= level.GetProperty("gameSeconds").GetDouble() + 0.01, level.ToString());
         }
     }
+
+    [Fact]
+    public void The_bot_turns_to_an_enemy_beside_it_instead_of_swinging_past_it()
+    {
+        // Seed 7 on Hard leaves a giant ant beside the hero, inside the wide facing cone but out of the sword's arc:
+        // a bot that swung there stood 35 s of game time in the second wave.
+        using var folder = new TempFolder();
+        var (exitCode, levels) = BotRuns.Play(folder.Path, "--seed", "7", "--difficulty", "Hard", "--levels", "1");
+
+        Assert.Equal(0, exitCode);
+        var level = levels.Single();
+        Assert.True(level.GetProperty("won").GetBoolean(), level.ToString());
+        Assert.All(level.GetProperty("waves").EnumerateArray(), wave => Assert.True(wave.GetDouble() < 30, level.ToString()));
+    }
 }

@@ -114,7 +114,7 @@ public class EnemyKindTests
     [InlineData("SpiderBot", "Ion Bolt", 10f, 80)]
     [InlineData("Scarecrow", "Sweep", 2f, 130)]
     [InlineData("StoneGolem", "Heavy Blow", 2.4f, 200)]
-    [InlineData("TempleBull", "Stomp", 2.5f, 180)]
+    [InlineData("TempleBull", "Stomp", 2.5f, 220)]
     [InlineData("WraithMage", "Fireball", 10f, 120)]
     [InlineData("OneEyedWizard", "Lightning Ray", 10f, 150)]
     [InlineData("SmallDragon", "Fire Breath", 4f, 90)]

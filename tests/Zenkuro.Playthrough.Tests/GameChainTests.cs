@@ -86,16 +86,19 @@ public class GameChainTests
         Assert.Equal(1, Time.timeScale);
     }
 
-    [Fact]
-    public void The_menus_quit_key_closes_an_open_window_first_then_quits()
+    [Theory]
+    [InlineData("btnSettings", "settingswin")]
+    [InlineData("btnDailyReward", "DailyWindow")]
+    [InlineData("btnLevels", "levels")]
+    public void The_menus_quit_key_closes_an_open_window_first_then_quits(string button, string window)
     {
         using var folder = new TempFolder();
         using var play = new ScenePlay("Menu", folder.Path);
-        play.Click("btnSettings");
-        Assert.True(play.Widget<RectTransform>("settingswin").gameObject.activeSelf);
+        play.Click(button);
+        Assert.True(play.Widget<RectTransform>(window).gameObject.activeSelf);
 
         play.Tap(KeyCode.Escape);
-        Assert.False(play.Widget<RectTransform>("settingswin").gameObject.activeSelf);
+        Assert.False(play.Widget<RectTransform>(window).gameObject.activeSelf);
         Assert.False(Application.isQuitting);
         play.Tap(KeyCode.Escape);
         Assert.True(Application.isQuitting);

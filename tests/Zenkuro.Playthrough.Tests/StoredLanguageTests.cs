@@ -27,3 +27,32 @@ public class StoredLanguageTests
         Assert.Equal(LocalizationManager.GetTranslation(hintKey), shown);
     }
 }
+
+/// <summary>The hero's short-of-mana and short-of-stamina messages speak the stored language in every scene that shows them.</summary>
+public class CommandMessageLanguageTests
+{
+    [Theory]
+    [InlineData("Sandbox")]
+    [InlineData("Arena")]
+    [InlineData("Temple")]
+    [InlineData("Palace")]
+    [InlineData("CastingYard")]
+    [InlineData("Fight")]
+    public void Short_of_mana_and_stamina_messages_show_in_the_stored_language(string scene)
+    {
+        using var folder = new TempFolder();
+        File.WriteAllText(folder.File("preferences.json"), """{"Language": {"int": 1}}""");
+        using var play = new ScenePlay(scene, folder.Path);
+
+        var messages = Zenkuro.Engine.Core.EngineObject.FindObjectsOfType<Zenkuro.Game.Hud.DisplayFloatingMessage>();
+        Assert.Equal(2, messages.Length);
+        foreach (var (command, key) in new[] { ("No Magic Mana", "UI_NO_MANA"), ("No Stamina", "UI_NO_STAMINA") })
+        {
+            var message = Assert.Single(messages, m => m.command == command);
+            Zenkuro.Game.Flow.GameManager.Instance!.command = command;
+            play.Frames(2);
+            Assert.True(message.text!.activeSelf, scene + ": " + command);
+            Assert.Equal(LocalizationManager.GetTranslation(key), message.text.GetComponent<Text>()!.text);
+        }
+    }
+}

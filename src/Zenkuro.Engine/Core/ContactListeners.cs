@@ -21,7 +21,7 @@ internal sealed class ContactListeners
     public Behaviour[] Collision { get; }
     public Behaviour[] Particle { get; }
 
-    public static ContactListeners Of(IReadOnlyList<Component> components, EngineContext context)
+    public static ContactListeners Of(List<Component> components, EngineContext context)
     {
         var kinds = context.GetSubsystem<ContactKinds>();
         List<Behaviour>? trigger = null, collision = null, particle = null;

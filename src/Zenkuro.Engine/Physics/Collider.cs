@@ -34,6 +34,13 @@ public abstract partial class Collider : Component
     /// <summary>The context's transform change count when the world last took this collider's pose: unchanged since, nothing to sync.</summary>
     internal long syncedStamp = -1;
     internal int triggerIndex = -1;
+    /// <summary>
+    /// One bit for each collider this one was ever told to ignore (see <see cref="PhysicsWorld.MayCollide"/>): a pair
+    /// whose bit is missing on either side has no ignore rule, and the rule set is not searched for it.
+    /// </summary>
+    internal ulong ignoredSignature;
+
+    internal ulong SignatureBit => 1UL << (int)(((uint)GetInstanceID() * 0x9E3779B9u) >> 26);
     internal Jitter2.Dynamics.RigidBody? ownBody;
     internal Rigidbody? owner;
     internal ShapeFrame builtFrame;

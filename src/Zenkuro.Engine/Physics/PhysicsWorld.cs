@@ -122,6 +122,12 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
         ArgumentNullException.ThrowIfNull(a);
         ArgumentNullException.ThrowIfNull(b);
         long key = PairKey(a, b);
+        if (ignore)
+        {
+            // Bits stay when a rule goes: another rule may share them, and a spare bit only costs a search.
+            a.ignoredSignature |= b.SignatureBit;
+            b.ignoredSignature |= a.SignatureBit;
+        }
         if (ignore ? ignoredPairs.Add(key) : ignoredPairs.Remove(key))
             ContactRulesChanged();
     }
@@ -143,7 +149,9 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
             return false;
         if ((layerCollides[a.gameObject.layer & 31] & (1u << (b.gameObject.layer & 31))) == 0)
             return false;
-        return ignoredPairs.Count == 0 || !ignoredPairs.Contains(PairKey(a, b));
+        if ((a.ignoredSignature & b.SignatureBit) == 0 || (b.ignoredSignature & a.SignatureBit) == 0)
+            return true;
+        return !ignoredPairs.Contains(PairKey(a, b));
     }
 
     public void Dispose() => jitter.Dispose();

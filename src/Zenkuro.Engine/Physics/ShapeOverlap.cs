@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
@@ -30,30 +31,35 @@ internal static class ShapeOverlap
     /// <summary>A sphere (a point) or a capsule (a segment along its local up axis) in world space, with its radius.</summary>
     private static bool Core(RigidBodyShape shape, out Vector3 from, out Vector3 to, out float radius)
     {
+        // Exact types, one compare each (the library's classes are open): these are the ones colliders build.
         var inner = shape;
         var offset = JVector.Zero;
         var turn = JMatrix.Identity;
-        if (shape is TransformedShape placed)
+        if (shape.GetType() == typeof(TransformedShape))
         {
+            var placed = Unsafe.As<TransformedShape>(shape);
             inner = placed.OriginalShape;
             offset = placed.Translation;
             turn = placed.Transformation;
         }
         float half;
-        switch (inner)
+        var kind = inner.GetType();
+        if (kind == typeof(SphereShape))
         {
-            case SphereShape sphere:
-                radius = sphere.Radius;
-                half = 0f;
-                break;
-            case CapsuleShape capsule:
-                radius = capsule.Radius;
-                half = capsule.Length * 0.5f;
-                break;
-            default:
-                from = to = default;
-                radius = 0f;
-                return false;
+            radius = Unsafe.As<SphereShape>(inner).Radius;
+            half = 0f;
+        }
+        else if (kind == typeof(CapsuleShape))
+        {
+            var capsule = Unsafe.As<CapsuleShape>(inner);
+            radius = capsule.Radius;
+            half = capsule.Length * 0.5f;
+        }
+        else
+        {
+            from = to = default;
+            radius = 0f;
+            return false;
         }
         var body = shape.RigidBody;
         var orientation = body.Orientation;

@@ -19,6 +19,8 @@ public class CameraThirdPerson : Behaviour
     /// does not cut into the wall.
     /// </summary>
     private const float ObstacleClearance = 0.3f;
+    /// <summary>Pulled-in distance as a share of the obstacle's distance on the line of sight.</summary>
+    private const float ObstacleShare = 0.57f;
 
     public float desiredDistance = 5;
     public float minCameraDistance = 3;
@@ -52,10 +54,20 @@ public class CameraThirdPerson : Behaviour
         Zoom();
         bool zooming = zoomKey != KeyCode.None && EngineInput.GetKey(zoomKey);
         obstacle = zooming ? float.PositiveInfinity : ObstacleDistance();
-        currentDistance = zooming ? zoomDesiredDistance : Math.Min(Math.Clamp(desiredDistance, minCameraDistance, maxCameraDistance), obstacle);
+        currentDistance = zooming ? zoomDesiredDistance : PulledInDistance();
         float t = Math.Clamp(Time.deltaTime * smooth, 0, 1);
         transform.localPosition = Vector3.Lerp(transform.localPosition, cameraDirection * currentDistance, t);
         KeepInFrontOfObstacle();
+    }
+
+    /// <summary>
+    /// A share of the obstacle's distance on the line (where the swept sphere touches it, plus its radius), within the
+    /// limits, but never nearer the obstacle than the clearance: the minimum would otherwise put the camera in the wall.
+    /// </summary>
+    private float PulledInDistance()
+    {
+        float wanted = float.IsPositiveInfinity(obstacle) ? desiredDistance : (obstacle + ObstacleClearance) * ObstacleShare;
+        return Math.Min(Math.Clamp(wanted, minCameraDistance, maxCameraDistance), obstacle);
     }
 
     // Again after every other update of the frame: a hit's shake moves the camera too.
@@ -82,8 +94,7 @@ public class CameraThirdPerson : Behaviour
 
     /// <summary>
     /// How far the camera can stand on its line toward the wanted point and keep its clearance from the first obstacle
-    /// (fighters, ability objects and trigger volumes passed over); infinity for none. It stands as far out as the
-    /// obstacle leaves room for, below the minimum distance too, but never at or behind it.
+    /// (fighters, ability objects and trigger volumes passed over); infinity for none.
     /// </summary>
     private float ObstacleDistance()
     {

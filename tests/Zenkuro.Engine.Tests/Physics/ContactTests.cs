@@ -228,6 +228,35 @@ public class ContactTests
     }
 
     [Fact]
+    public void Only_pairs_told_to_ignore_each_other_pass_through_however_many_rules_their_colliders_have()
+    {
+        using var f = new PhysicsFixture();
+        var floor = f.Floor().GetComponent<BoxCollider>()!;
+        var ignored = f.Sphere("Ignored", new Vector3(-2f, 1f, 0f), 0.5f);
+        ignored.AddComponent<Rigidbody>();
+        var kept = f.Sphere("Kept", new Vector3(2f, 1f, 0f), 0.5f);
+        kept.AddComponent<Rigidbody>();
+        // Floor and kept ball each ignore many far colliders: the marks they keep of their rules fill up.
+        for (int i = 0; i < 200; i++)
+        {
+            var far = f.Sphere($"Far{i}", new Vector3(50f + i, 5f, 50f), 0.1f).GetComponent<SphereCollider>()!;
+            f.Physics.IgnoreCollision(floor, far, true);
+            f.Physics.IgnoreCollision(kept.GetComponent<SphereCollider>()!, far, true);
+        }
+        f.Physics.IgnoreCollision(floor, ignored.GetComponent<SphereCollider>()!, true);
+        f.Steps(50);
+        Assert.True(ignored.transform.position.Y < -1f, "the ignored ball fell through");
+        Assert.True(kept.transform.position.Y > 0.4f, "the kept ball rests on the floor");
+
+        // A rule taken back lets the pair touch again.
+        f.Physics.IgnoreCollision(floor, ignored.GetComponent<SphereCollider>()!, false);
+        ignored.transform.position = new Vector3(-2f, 1f, 0f);
+        ignored.GetComponent<Rigidbody>()!.velocity = Vector3.Zero;
+        f.Steps(50);
+        Assert.True(ignored.transform.position.Y > 0.4f, "the ball rests on the floor once the rule is gone");
+    }
+
+    [Fact]
     public void Child_colliders_report_to_the_body_object_as_well()
     {
         using var f = new PhysicsFixture();

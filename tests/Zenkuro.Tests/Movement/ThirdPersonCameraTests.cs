@@ -81,11 +81,11 @@ public class ThirdPersonCameraTests
 
     [Theory]
     [InlineData(null, 5f)]
-    // The wall's face 4 behind the rig: the camera keeps its clearance of 0.3 from it.
-    [InlineData("Untagged", 3.7f)]
+    // The wall's face 4 behind the rig: 4 x 0.57 = 2.28, clamped up to the minimum 3.
+    [InlineData("Untagged", 3f)]
     [InlineData("Foliage", 5f)]
     [InlineData("far", 5f)]
-    public void An_obstacle_on_the_line_of_sight_pulls_the_camera_in_as_far_as_it_must_and_no_further(string? wallTag, float settles)
+    public void An_obstacle_on_the_line_of_sight_pulls_the_camera_in_to_a_share_of_its_distance_within_the_limits(string? wallTag, float settles)
     {
         using var world = new HeroWorld();
         world.Rig!.toggleCameraMovement(false);
@@ -109,7 +109,7 @@ public class ThirdPersonCameraTests
     // An ability's solid object (a thrown rock) pulls nothing in.
     [InlineData("Untagged", true, 5f)]
     // A prop built of parts is still a prop.
-    [InlineData("Untagged", false, 3.7f)]
+    [InlineData("Untagged", false, 3f)]
     public void A_part_of_a_fighter_or_an_ability_object_on_the_line_of_sight_leaves_the_camera_out(string ownerTag, bool abilityObject, float settles)
     {
         using var world = new HeroWorld();
@@ -128,17 +128,17 @@ public class ThirdPersonCameraTests
     }
 
     [Theory]
-    [InlineData(1f)]
+    [InlineData(1f, 2 * 0.57f)]
     // The minimum would put the camera 1 unit behind the wall: it stops in front of it instead.
-    [InlineData(3f)]
-    public void A_near_obstacle_stops_the_camera_clear_of_it_even_inside_the_minimum_distance(float minimum)
+    [InlineData(3f, 2 - 0.3f)]
+    public void A_near_obstacle_pulls_the_camera_to_its_share_but_never_behind_the_obstacle(float minimum, float settles)
     {
         using var world = new HeroWorld();
         world.Rig!.toggleCameraMovement(false);
         world.Camera!.minCameraDistance = minimum;
         HeroWorld.Wall("Wall", new Vector3(0, 1.5f, -2.2f), new Vector3(6, 4, 0.4f));
         world.Run(3);
-        Assert.Equal(2 - 0.3f, world.Camera.targetDistance, 3);
+        Assert.Equal(settles, world.Camera.targetDistance, 3);
     }
 
     [Theory]
