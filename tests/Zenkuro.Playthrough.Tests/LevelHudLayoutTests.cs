@@ -35,4 +35,25 @@ public class LevelHudLayoutTests
                 Assert.False(boxes[i].Overlaps(boxes[j]), $"{TopRow[i]} at {boxes[i]} overlaps {TopRow[j]} at {boxes[j]}");
         }
     }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(2560, 1080)]
+    public void The_first_levels_tips_sit_below_the_menu_and_items_buttons(int width, int height)
+    {
+        using var folder = new TempFolder();
+        using var play = new ScenePlay("Temple", folder.Path);
+        play.World.Context.GetSubsystem<RenderWorld>().SetScreenSize(width, height);
+        play.Frames(2);
+        Rect[] buttons = [.. new[] { "menuBtn", "items" }.Select(name => play.Widget<RectTransform>(name).WorldRect())];
+        var tips = EngineObject.FindObjectsOfType<RectTransform>(true)
+            .Where(box => box.transform.parent?.name == "Tutorial" && box.name.StartsWith("text", StringComparison.Ordinal))
+            .ToList();
+
+        Assert.NotEmpty(tips);
+        foreach (var tip in tips)
+            foreach (var button in buttons)
+                Assert.False(tip.WorldRect().Overlaps(button), $"{tip.name} at {tip.WorldRect()} overlaps a button at {button}");
+    }
 }
