@@ -8,7 +8,7 @@ namespace Zenkuro.Playthrough.Tests;
 /// <summary>The level HUD's top row (stats, mission progress, level, lives, radar) holds at every window shape.</summary>
 public class LevelHudLayoutTests
 {
-    private static readonly string[] TopRow =
+    internal static readonly string[] TopRow =
         ["StatsPanel", "MissionProgress/Label", "MissionProgress/Bar", "LevelText", "livespanel", "Radar"];
 
     [Theory]
@@ -34,5 +34,26 @@ public class LevelHudLayoutTests
             for (int j = i + 1; j < boxes.Length; j++)
                 Assert.False(boxes[i].Overlaps(boxes[j]), $"{TopRow[i]} at {boxes[i]} overlaps {TopRow[j]} at {boxes[j]}");
         }
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(2560, 1080)]
+    public void The_first_levels_tips_sit_below_the_menu_and_items_buttons(int width, int height)
+    {
+        using var folder = new TempFolder();
+        using var play = new ScenePlay("Temple", folder.Path);
+        play.World.Context.GetSubsystem<RenderWorld>().SetScreenSize(width, height);
+        play.Frames(2);
+        Rect[] buttons = [.. new[] { "menuBtn", "items" }.Select(name => play.Widget<RectTransform>(name).WorldRect())];
+        var tips = EngineObject.FindObjectsOfType<RectTransform>(true)
+            .Where(box => box.transform.parent?.name == "Tutorial" && box.name.StartsWith("text", StringComparison.Ordinal))
+            .ToList();
+
+        Assert.NotEmpty(tips);
+        foreach (var tip in tips)
+            foreach (var button in buttons)
+                Assert.False(tip.WorldRect().Overlaps(button), $"{tip.name} at {tip.WorldRect()} overlaps a button at {button}");
     }
 }

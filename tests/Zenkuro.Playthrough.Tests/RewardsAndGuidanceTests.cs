@@ -54,6 +54,32 @@ public class RewardsAndGuidanceTests
     }
 
     [Fact]
+    public void The_wheels_labels_stay_level_and_on_their_slices_while_the_disc_turns()
+    {
+        using var folder = new TempFolder();
+        using var play = new ScenePlay("Menu", folder.Path);
+        play.Click("btnDailyReward");
+        Press(play, "w1Spin");
+        var wheel = play.Widget<PrizeWheel>("w1Wheel");
+        play.Run(1);
+        Assert.True(wheel.isSpinning);
+        Assert.NotEqual(0, wheel.angle % 90f, 1);
+
+        Rect disc = wheel.disc!.WorldRect();
+        Vector2 centre = disc.center;
+        float radius = wheel.disc.rect.size.X * 0.5f;
+        var labels = wheel.disc.GetComponentsInChildren<Text>(true);
+        Assert.Equal(wheel.slices.Count, labels.Length);
+        foreach (var label in labels)
+        {
+            var box = RectTransform.Of(label.gameObject);
+            Rect drawn = box.WorldRect();
+            Assert.Equal(box.rect.size.X, drawn.width, 1);
+            Assert.Equal(radius * wheel.labelRadius, Vector2.Distance(drawn.center, centre), 1);
+        }
+    }
+
+    [Fact]
     public void A_new_game_with_tips_teaches_each_step_and_ends_with_a_magic_potion_used_from_the_inventory()
     {
         using var folder = new TempFolder();

@@ -40,6 +40,9 @@ public sealed class PrizeWheel : Behaviour
 
     private bool built;
 
+    // Labels and icons ride on the disc but stay upright, so a label is read level and centred on its slice.
+    private readonly List<Transform> upright = [];
+
     /// <summary>The disc's turn, in degrees clockwise.</summary>
     public float angle { get; private set; }
 
@@ -138,7 +141,11 @@ public sealed class PrizeWheel : Behaviour
     private void SetAngle(float degrees)
     {
         angle = degrees;
-        if (disc) disc.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -degrees * MathF.PI / 180f);
+        float radians = degrees * MathF.PI / 180f;
+        if (disc) disc.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -radians);
+        var level = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, radians);
+        foreach (var piece in upright)
+            piece.localRotation = level;
     }
 
     private static float Wrap(float degrees)
@@ -183,6 +190,7 @@ public sealed class PrizeWheel : Behaviour
             label.alignment = TextAnchor.MiddleCenter;
             label.color = Color.white;
             label.raycastTarget = false;
+            upright.Add(label.transform);
             label.gameObject.AddComponent<Shadow>();
             if (slice.label.Length > 0)
                 label.gameObject.AddComponent<LocalizedText>().SetKey(slice.label);
@@ -194,6 +202,7 @@ public sealed class PrizeWheel : Behaviour
             icon.sprite = slice.icon;
             icon.preserveAspect = true;
             icon.raycastTarget = false;
+            upright.Add(icon.transform);
         }
     }
 
