@@ -29,6 +29,8 @@ else if (args is ["physics-ratio"])
     Zenkuro.Bench.PhysicsRatio.Run();
 else if (args is ["enemy-frames"])
     EnemyWaveFrameSpread.Run();
+else if (args is ["enemy-settling", var settling])
+    EnemyWaveSettling.Run(int.Parse(settling, System.Globalization.CultureInfo.InvariantCulture));
 else if (args is ["enemy-allocations", var enemies])
 {
     using var wave = new EnemyWave(int.Parse(enemies, System.Globalization.CultureInfo.InvariantCulture));

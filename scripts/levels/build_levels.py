@@ -184,7 +184,7 @@ TEMPLE = [
          props=[prop("Props/Altar", 0, 286)] + row("Props/Torch", (-13, 13), (254, 270, 284)) + row("Props/Lantern", (-6, 6), (252,)),
          waves=[W(["Ghost", "StoneGolem", "Scarecrow", "SpiderBot"], ["GiantAnt", "Ghost"], ["StoneGolem", "SpiderBot"]),
                 W(["StoneGolem", "Scarecrow", "GiantAnt"], ["Ghost", "SpiderBot"], ["StoneGolem", "Scarecrow"]),
-                W(["TempleBull", "Pickups/HealthPack", "Ghost", "SpiderBot"], ["StoneGolem", "StoneGolem", "Scarecrow"], ["GiantAnt", "Ghost"])],
+                W(["TempleBull", "Pickups/HealthPack", "Ghost", "SpiderBot"], ["StoneGolem", "StoneGolem", "Scarecrow"], ["GiantAnt", "Pickups/HealthPack"])],
          barrier=False, wall_height=4.5),
 ]
 
@@ -231,7 +231,7 @@ PALACE = [
          (col(0.32, 0.24, 0.3), col(0.46, 0.38, 0.42), col(0.36, 0.28, 0.34), 0.034, [(-9, 4, 198, VIOLET, 14), (9, 4, 216, WARM, 14)]),
          props=row("Props/Pillar", (-11, 11), (198, 206, 214), scale=v(1.2, 3.5, 1.2), y=3.5, colour=col(0.85, 0.8, 0.7)) + row("Props/Banner", (-12.5, 12.5), (194, 206, 218)),
          waves=[W(["Paladin", "WraithSwordsman", "WraithSwordsman", "OneEyedWizard"], ["SkeletonOutlaw", "WraithMage"], ["SmallDragon"]),
-                W(["SmallDragon", "SmallDragon", "Paladin", "Pickups/HealthPack"], ["OneEyedWizard"], ["WraithSwordsman"]),
+                W(["SmallDragon", "SmallDragon", "Paladin", "Pickups/HealthPack"], ["OneEyedWizard"], ["WraithSwordsman", "Pickups/LifePack"]),
                 W(["Paladin", "Paladin", "OneEyedWizard", "WraithMage"], ["WraithSwordsman", "SmallDragon", "SkeletonOutlaw"], []),
                 W(["SmallDragon", "WraithSwordsman", "OneEyedWizard"], ["Paladin", "WraithMage"], ["SmallDragon"])],
          wall_height=5),
@@ -241,7 +241,7 @@ PALACE = [
          props=[prop("Props/Throne", 0, 262)] + row("Props/Pillar", (-11, 11), (234, 246, 256), scale=v(1.3, 3.8, 1.3), y=3.8, colour=col(0.3, 0.2, 0.4)) + row("Props/Banner", (-14.5, 14.5), (240, 252)),
          waves=[W(["Paladin", "WraithSwordsman", "OneEyedWizard", "SmallDragon"], ["WraithMage", "SkeletonOutlaw"], ["Paladin", "WraithSwordsman"]),
                 W(["SkeletonOutlaw", "WraithMage", "SmallDragon"], ["OneEyedWizard", "WraithSwordsman"], ["Paladin"]),
-                W(["CyanLich", "Pickups/HealthPack", "SkeletonOutlaw", "SmallDragon"], ["WraithMage", "WraithMage", "WraithSwordsman"], ["Paladin", "OneEyedWizard"])],
+                W(["CyanLich", "Pickups/HealthPack", "SkeletonOutlaw", "SmallDragon"], ["WraithMage", "WraithMage", "WraithSwordsman"], ["OneEyedWizard", "Pickups/HealthPack"])],
          barrier=False, wall_height=6),
 ]
 

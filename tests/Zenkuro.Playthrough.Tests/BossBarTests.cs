@@ -11,9 +11,6 @@ namespace Zenkuro.Playthrough.Tests;
 /// <summary>A level's boss shows its name and health at the top of the screen while it fights, and only then.</summary>
 public class BossBarTests
 {
-    private static readonly string[] HudPanels =
-        ["StatsPanel", "MissionProgress/Label", "MissionProgress/Bar", "LevelText", "livespanel", "Radar"];
-
     private static readonly string[] PauseButtons = ["menuBtn", "items"];
 
     [Theory]
@@ -106,7 +103,7 @@ public class BossBarTests
         Rect bar = RectTransform.Of(hud.Find("BossBar/Panel")!.gameObject).WorldRect();
 
         Assert.True(bar.xMin >= 0 && bar.xMax <= width && bar.yMin >= 0 && bar.yMax <= height, $"the bar at {bar} leaves the {width}x{height} screen");
-        foreach (var (path, box) in HudPanels.Select(p => (p, RectTransform.Of(hud.Find(p)!.gameObject).WorldRect()))
+        foreach (var (path, box) in LevelHudLayoutTests.TopRow.Select(p => (p, RectTransform.Of(hud.Find(p)!.gameObject).WorldRect()))
                      .Concat(PauseButtons.Select(p => (p, RectTransform.Of(pause.Find(p)!.gameObject).WorldRect()))))
             Assert.False(bar.Overlaps(box), $"the bar at {bar} overlaps {path} at {box}");
     }

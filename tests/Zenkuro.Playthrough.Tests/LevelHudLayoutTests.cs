@@ -8,7 +8,7 @@ namespace Zenkuro.Playthrough.Tests;
 /// <summary>The level HUD's top row (stats, mission progress, level, lives, radar) holds at every window shape.</summary>
 public class LevelHudLayoutTests
 {
-    private static readonly string[] TopRow =
+    internal static readonly string[] TopRow =
         ["StatsPanel", "MissionProgress/Label", "MissionProgress/Bar", "LevelText", "livespanel", "Radar"];
 
     [Theory]

@@ -32,6 +32,13 @@ public sealed class AllocationSampler : EventListener
     /// <summary>A sampler counting from now until <see cref="Print(int)"/>.</summary>
     public static AllocationSampler Start() => new() { listening = true };
 
+    /// <summary>Whether samples are counted now: a run can leave out its loading frames without a second sampler (starting one allocates).</summary>
+    public bool counting
+    {
+        get => listening;
+        set => listening = value;
+    }
+
     protected override void OnEventWritten(EventWrittenEventArgs e)
     {
         if (!listening || e.EventName is null || !e.EventName.StartsWith("GCAllocationTick", StringComparison.Ordinal) || e.Payload is null)

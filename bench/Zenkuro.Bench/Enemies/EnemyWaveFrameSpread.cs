@@ -8,16 +8,20 @@ namespace Zenkuro.Bench.Enemies;
 
 /// <summary>
 /// Times 1,200 frames of the wave at 30 and 200 enemies (after warm-up): median, slowest, bytes per frame, and
-/// where the frame goes. Run with the argument <c>enemy-frames</c>.
+/// where the frame goes; then plays on to <see cref="SteadyFromSeconds"/> and counts the bytes of 1,200 more frames,
+/// once the pools have grown to what the fight needs. Run with the argument <c>enemy-frames</c>.
 /// </summary>
 public static class EnemyWaveFrameSpread
 {
     private const int Frames = 1200;
 
+    /// <summary>Seconds of play after which the pools of the 30-enemy wave no longer grow (see <see cref="EnemyWaveSettling"/>).</summary>
+    private const int SteadyFromSeconds = 180;
+
     public static void Run()
     {
-        Console.WriteLine("| enemies | median µs per frame | slowest frame µs | bytes per frame | AI | navigation | physics | toolkit | other |");
-        Console.WriteLine("|---:|---:|---:|---:|---:|---:|---:|---:|---:|");
+        Console.WriteLine("| enemies | median µs per frame | slowest frame µs | bytes per frame after warm-up | bytes per frame after 3 min | AI | navigation | physics | toolkit | other |");
+        Console.WriteLine("|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|");
         foreach (int enemies in new[] { 30, 200 })
         {
             using var wave = new EnemyWave(enemies);
@@ -32,8 +36,12 @@ public static class EnemyWaveFrameSpread
             long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
             Array.Sort(times);
             var shares = Shares(wave);
+            wave.Frames(SteadyFromSeconds * 60 - (int)(wave.World.Time.time * 60));
+            long steadyBefore = GC.GetAllocatedBytesForCurrentThread();
+            wave.Frames(Frames);
+            long steadyBytes = GC.GetAllocatedBytesForCurrentThread() - steadyBefore;
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"| {enemies} | {times[Frames / 2]:F0} | {times[^1]:F0} | {bytes / (double)Frames:F0} | {shares.AI:P0} | {shares.Navigation:P0} | {shares.Physics:P0} | {shares.Toolkit:P0} | {shares.Other:P0} |"));
+                $"| {enemies} | {times[Frames / 2]:F0} | {times[^1]:F0} | {bytes / (double)Frames:F0} | {steadyBytes / (double)Frames:F1} | {shares.AI:P0} | {shares.Navigation:P0} | {shares.Physics:P0} | {shares.Toolkit:P0} | {shares.Other:P0} |"));
         }
     }
 

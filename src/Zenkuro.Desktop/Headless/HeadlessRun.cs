@@ -57,8 +57,15 @@ public static class HeadlessRun
     {
         var watch = BotGame.Install(session, options, output);
         var recorder = options.RecordPath is null ? null : ReplaySessions.Record(session, options, preferences);
+        using var allocations = Environment.GetEnvironmentVariable(FrameStatistics.SamplesVariable) is null ? null : new BotAllocations(session.World);
         for (int frame = 0; !watch.finished && (options.Frames is not { } limit || frame < limit); frame++)
-            session.World.Step(FrameSeconds);
+        {
+            if (allocations is null)
+                session.World.Step(FrameSeconds);
+            else
+                allocations.Step(session.World, FrameSeconds);
+        }
+        allocations?.Print(output);
         if (recorder is not null && !ReplaySessions.Save(recorder, options.RecordPath!, errors))
             return 1;
         return watch.finished && watch.allWon ? 0 : BotGame.LevelLostExitCode;

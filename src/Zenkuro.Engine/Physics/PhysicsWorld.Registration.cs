@@ -225,12 +225,14 @@ public sealed partial class PhysicsWorld
             return false;
         var transform = collider.transform;
         var owner = collider.FindOwner();
-        if (!ReferenceEquals(owner, collider.owner) || !ReferenceEquals(transform.parent, collider.builtParent))
+        if (!ReferenceEquals(owner, collider.owner)
+            || (!ReferenceEquals(transform.parent, collider.builtParent) && !RidesOwnBody(collider, owner)))
             return false;
         if (owner is not null)
         {
             if (!FrameOn(transform, owner.transform).NearlyEquals(collider.builtFrame))
                 return false;
+            collider.builtParent = transform.parent;
             AddShapes(owner.body!, collider);
             owner.RefreshMass();
             return true;
@@ -243,6 +245,14 @@ public sealed partial class PhysicsWorld
         NoteStaticChange(collider);
         return true;
     }
+
+    /// <summary>
+    /// A collider on its body's own object keeps that body wherever the object hangs (the object's own body is
+    /// found first), and its shapes sit in the body's frame: a new parent changes neither. A projectile that rides
+    /// what it hit, then goes back to its pool, is not rebuilt each time.
+    /// </summary>
+    private static bool RidesOwnBody(Collider collider, Rigidbody? owner) =>
+        owner is not null && ReferenceEquals(owner.gameObject, collider.gameObject);
 
     /// <summary>Where a collider's transform stands in a body's transform: its shapes are built in this frame.</summary>
     private static ShapeFrame FrameOn(Transform transform, Transform bodyTransform)

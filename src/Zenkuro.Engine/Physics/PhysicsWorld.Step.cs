@@ -96,8 +96,12 @@ public sealed partial class PhysicsWorld
             collider.syncedStamp = now;
             if (!ReferenceEquals(transform.parent, collider.builtParent))
             {
-                rebuildScratch.Add(collider);
-                continue;
+                if (!RidesOwnBody(collider, collider.owner))
+                {
+                    rebuildScratch.Add(collider);
+                    continue;
+                }
+                collider.builtParent = transform.parent;
             }
             if (collider is CharacterController)
             {

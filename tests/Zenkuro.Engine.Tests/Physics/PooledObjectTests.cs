@@ -81,6 +81,44 @@ public class PooledObjectTests
     }
 
     [Fact]
+    public void An_object_riding_what_it_hit_and_going_back_to_its_pool_keeps_its_shapes_and_allocates_nothing()
+    {
+        using var f = new PhysicsFixture();
+        var carrier = new GameObject("Carrier");
+        var orb = Orb(f);
+        var sphere = orb.GetComponent<SphereCollider>()!;
+        var shape = sphere.shapes[0];
+
+        void Round()
+        {
+            orb.transform.SetParent(carrier.transform, true);
+            f.Steps(1);
+            carrier.transform.position += new Vector3(2f, 0f, 0f);
+            f.Steps(1);
+            orb.SetActive(false);
+            orb.transform.SetParent(null, true);
+            orb.transform.position = new Vector3(0f, 1f, -3f);
+            carrier.transform.position = Vector3.Zero;
+            orb.SetActive(true);
+            f.Steps(1);
+        }
+        Round();
+        Assert.Equal(0, Allocations.LeastOf(3, () =>
+        {
+            for (int i = 0; i < 50; i++)
+                Round();
+        }));
+
+        Assert.Same(shape, sphere.shapes[0]);
+        orb.transform.SetParent(carrier.transform, true);
+        carrier.transform.position = new Vector3(4f, 0f, 0f);
+        f.Steps(1);
+        Assert.Equal(new Vector3(4f, 1f, -3f), sphere.bounds.center);
+        Assert.True(f.Physics.Raycast(new Vector3(4f, 1f, -10f), Vector3.UnitZ, out var hit, 20f, ~0, QueryTriggerInteraction.Collide));
+        Assert.Same(sphere, hit.collider);
+    }
+
+    [Fact]
     public void A_pooled_trigger_begins_a_new_contact_after_each_return_and_ends_it_as_it_leaves()
     {
         using var f = new PhysicsFixture();

@@ -40,12 +40,7 @@ public sealed class BossBar : Behaviour
 
     protected override void OnEnable()
     {
-        foreach (var marker in FindObjectsOfType<BossMarker>())
-            if (marker.isFighting)
-            {
-                Follow(marker);
-                break;
-            }
+        FollowAnotherFighting();
         Show();
     }
 
@@ -53,11 +48,27 @@ public sealed class BossBar : Behaviour
 
     protected override void LateUpdate()
     {
-        if (boss && !boss.gameObject.activeInHierarchy)
-            Release();
+        // A boss that fell or left hands the bar to another boss still fighting; with none, the bar stays empty and
+        // costs nothing until a boss announces itself.
+        if (boss is not null && !(boss && boss.isFighting))
+        {
+            if (!(boss && boss.gameObject.activeInHierarchy))
+                Release();
+            FollowAnotherFighting();
+        }
         if (boss && boss.isFighting)
             Glide(boss.healthFraction, Time.deltaTime);
         Show();
+    }
+
+    private void FollowAnotherFighting()
+    {
+        foreach (var marker in FindObjectsOfType<BossMarker>())
+            if (marker != boss && marker.isFighting)
+            {
+                Follow(marker);
+                return;
+            }
     }
 
     private void Glide(float health, float seconds)

@@ -10,13 +10,13 @@ public partial class Orvo_IEntity
     public void TeleportSide(float distance) => _entityTransform.position += _entityTransform.right * distance;
 
     public void TeleportInfrontCurrentTarget(float distance, bool softTargetAllowed) =>
-        TeleportNearTarget(softTargetAllowed, t => t.position + t.forward * distance);
+        TeleportNearTarget(softTargetAllowed, distance, 0f);
 
     public void TeleportBehindCurrentTarget(float distance, bool softTargetAllowed) =>
-        TeleportNearTarget(softTargetAllowed, t => t.position - t.forward * distance);
+        TeleportNearTarget(softTargetAllowed, -distance, 0f);
 
     public void TeleportSideCurrentTarget(float distance, bool softTargetAllowed) =>
-        TeleportNearTarget(softTargetAllowed, t => t.position + t.right * distance);
+        TeleportNearTarget(softTargetAllowed, 0f, distance);
 
     public void TeleportRandomSideCurrentTarget(float distance, bool softTargetAllowed)
     {
@@ -31,15 +31,19 @@ public partial class Orvo_IEntity
             TeleportSideCurrentTarget(-distance, softTargetAllowed);
     }
 
-    /// <summary>Places the entity relative to its target (or, if allowed, its soft target) and turns to it.</summary>
-    private void TeleportNearTarget(bool softTargetAllowed, Func<Transform, Vector3> place)
+    /// <summary>
+    /// Places the entity ahead of (or behind) and beside its target (or, if allowed, its soft target) and turns to
+    /// it. Offsets rather than a placing callback: a ghost phases behind its target all fight long.
+    /// </summary>
+    private void TeleportNearTarget(bool softTargetAllowed, float ahead, float aside)
     {
         var chosen = target;
         if (!chosen && softTargetAllowed)
             chosen = softTarget;
         if (!chosen)
             return;
-        _entityTransform.position = place(chosen.transform);
+        var t = chosen.transform;
+        _entityTransform.position = t.position + t.forward * ahead + t.right * aside;
         TurnTo(chosen);
     }
 }
