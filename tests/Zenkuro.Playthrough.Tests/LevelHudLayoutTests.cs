@@ -79,4 +79,16 @@ public class LevelHudLayoutTests
             for (int j = i + 1; j < buttons.Length; j++)
                 Assert.False(buttons[i].Overlaps(buttons[j]), $"buttons of {window} overlap: {buttons[i]} and {buttons[j]}");
     }
+
+    [Theory]
+    [InlineData("pauseBox")]
+    [InlineData("settings")]
+    public void The_pause_menus_windows_stand_inside_its_band(string window)
+    {
+        using var folder = new TempFolder();
+        using var play = new ScenePlay("Temple", folder.Path);
+        Rect band = play.Widget<RectTransform>("pauseBand").WorldRect();
+        Rect box = play.Widget<RectTransform>(window).WorldRect();
+        Assert.True(box.yMin >= band.yMin && box.yMax <= band.yMax, $"{window} at {box} pokes out of the band at {band}");
+    }
 }
