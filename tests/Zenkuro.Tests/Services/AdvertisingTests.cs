@@ -1,4 +1,5 @@
 using Zenkuro.Engine.Core;
+using Zenkuro.Engine.Input;
 using Zenkuro.Game.Flow;
 using Zenkuro.Game.Services;
 using Zenkuro.Tests.Flow;
@@ -139,11 +140,13 @@ public sealed class AdvertisingTests
         var (ads, provider, _) = Ads(level.Flow);
         provider.onShow = l => Task.Run(() => l.OnVideoClosed(true));
         level.Flow.Frames(5);
+        Cursor.lockState = CursorLockMode.Locked;
         level.Hero.currentHealth = 400;
         level.Flow.Frames(2);
 
         Assert.True(level.Level.suggestAdsWindow!.activeSelf);
         Assert.Equal(0, Time.timeScale);
+        Assert.Equal(CursorLockMode.None, Cursor.lockState);
         level.Level.YesToRewardAds();
         var until = DateTime.UtcNow.AddSeconds(5);
         while (level.Level.suggestAdsWindow.activeSelf || level.Hero.currentHealth < 1900 && DateTime.UtcNow < until)

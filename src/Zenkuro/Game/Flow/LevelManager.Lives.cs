@@ -1,5 +1,6 @@
 using System.Collections;
 using Zenkuro.Engine.Core;
+using Zenkuro.Engine.Input;
 using Zenkuro.Game.Services;
 using Zenkuro.Toolkit.Entities;
 
@@ -97,6 +98,9 @@ public partial class LevelManager
         {
             subLevel.useUpHealthRewardAds = true;
             manager.pauseGame();
+            // The camera keeps the pointer locked during play; the offer's buttons need it free.
+            Cursor.lockState = CursorLockMode.None;
+            Cursor.visible = true;
             suggestAdsWindow.SetActive(true);
         }
         else if (noRewardAdsForLevel != manager.level)
