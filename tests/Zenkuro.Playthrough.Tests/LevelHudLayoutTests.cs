@@ -56,4 +56,39 @@ public class LevelHudLayoutTests
             foreach (var button in buttons)
                 Assert.False(tip.WorldRect().Overlaps(button), $"{tip.name} at {tip.WorldRect()} overlaps a button at {button}");
     }
+
+    [Theory]
+    [InlineData("Temple", "gameover")]
+    [InlineData("Temple", "victory")]
+    [InlineData("Palace", "gameover")]
+    [InlineData("Palace", "victory")]
+    public void The_buttons_of_the_end_of_level_windows_stand_in_a_row_centred_in_their_window(string scene, string window)
+    {
+        using var folder = new TempFolder();
+        using var play = new ScenePlay(scene, folder.Path);
+        var box = play.Widget<RectTransform>(window);
+        Rect frame = box.WorldRect();
+        Rect[] buttons = [.. Enumerable.Range(0, box.transform.childCount).Select(box.transform.GetChild)
+            .Where(child => child.gameObject.GetComponent<Button>())
+            .Select(child => RectTransform.Of(child.gameObject).WorldRect())];
+
+        Assert.True(buttons.Length >= 2);
+        float left = buttons.Min(b => b.xMin) - frame.xMin, right = frame.xMax - buttons.Max(b => b.xMax);
+        Assert.True(Math.Abs(left - right) <= 1, $"the row of {window} leaves {left} px on the left and {right} px on the right");
+        for (int i = 0; i < buttons.Length; i++)
+            for (int j = i + 1; j < buttons.Length; j++)
+                Assert.False(buttons[i].Overlaps(buttons[j]), $"buttons of {window} overlap: {buttons[i]} and {buttons[j]}");
+    }
+
+    [Theory]
+    [InlineData("pauseBox")]
+    [InlineData("settings")]
+    public void The_pause_menus_windows_stand_inside_its_band(string window)
+    {
+        using var folder = new TempFolder();
+        using var play = new ScenePlay("Temple", folder.Path);
+        Rect band = play.Widget<RectTransform>("pauseBand").WorldRect();
+        Rect box = play.Widget<RectTransform>(window).WorldRect();
+        Assert.True(box.yMin >= band.yMin && box.yMax <= band.yMax, $"{window} at {box} pokes out of the band at {band}");
+    }
 }

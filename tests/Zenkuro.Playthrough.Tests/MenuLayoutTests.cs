@@ -40,4 +40,29 @@ public class MenuLayoutTests
             }
         }
     }
+
+    [Theory]
+    [InlineData("btnNewGame", "newgame")]
+    [InlineData("btnSaves", "savelist")]
+    [InlineData("btnLevels", "levels")]
+    [InlineData("btnSettings", "settingswin")]
+    public void A_menu_windows_buttons_stand_clear_of_its_other_parts(string button, string window)
+    {
+        using var folder = new TempFolder();
+        using var play = new ScenePlay("Menu", folder.Path);
+        play.Click(button);
+        play.Frames(1);
+        Transform shown = play.Widget<RectTransform>(window).transform;
+        var parts = Enumerable.Range(0, shown.childCount).Select(shown.GetChild)
+            .Where(part => part.gameObject.activeSelf).ToList();
+        foreach (var own in parts.Where(part => part.gameObject.GetComponent<Button>()))
+        {
+            Rect box = RectTransform.Of(own.gameObject).WorldRect();
+            foreach (var other in parts.Where(part => part != own))
+            {
+                Rect area = RectTransform.Of(other.gameObject).WorldRect();
+                Assert.False(box.Overlaps(area), $"{own.name} at {box} overlaps {other.name} at {area}");
+            }
+        }
+    }
 }

@@ -95,6 +95,32 @@ public class SteadyCastTests
         Assert.True(target.healthOrvo < healthBefore, "the casts hit");
     }
 
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.2f)]
+    public void A_dash_moves_the_caster_forward_by_its_offset_after_its_delay(float delay)
+    {
+        using var world = new TargetingWorld();
+        var dash = TargetingWorld.Ability("Dash", AbilityType.Melee, TravelType.NoTravel, a =>
+        {
+            a.duration = 0.2f;
+            a.colliderRadius = 0.5f;
+            a.useInitiatingAesthetics = true;
+            a.moveSelfWhenInitiating = true;
+            a.moveSelfInitiatingForwardOffset = 3f;
+            a.moveSelfInitiatingDuration = 0.2f;
+            a.moveSelfInitiatingDelay = delay;
+        });
+        var hero = QuietCaster(world, dash);
+
+        Assert.True(world.Cast(hero, dash));
+        world.Frames((int)(delay * 60) + 1);
+        Assert.True(hero.transform.position.Z < 1f, $"the dash has not gone far yet: {hero.transform.position}");
+        world.Frames(30);
+        // It stops short by the mover's stopping distance.
+        Assert.InRange(hero.transform.position.Z, 2.5f, 3f);
+    }
+
     [Fact]
     public void Two_casts_of_one_ability_waiting_out_its_delay_together_are_both_released()
     {

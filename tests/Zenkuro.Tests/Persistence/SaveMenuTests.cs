@@ -56,6 +56,18 @@ public class SaveMenuTests
         Assert.Equal(level, SaveFolder.LevelOf(fileName));
     }
 
+    [Theory]
+    [InlineData("English", "01 Mar 2026 12:30:00")]
+    [InlineData("Chinese", "2026年3月1日 12:30:00")]
+    [InlineData("TraditionalChinese", "2026年3月1日 12:30:00")]
+    public void A_saves_date_reads_in_the_current_language(string language, string shown)
+    {
+        using var menus = new Menus();
+        LocalizationManager.CurrentLanguage = language;
+        var slot = new SaveSlot("Level  2.sav", "Level  2", 2, default, new DateTime(2026, 3, 1, 12, 30, 0), false);
+        Assert.Equal(shown, SaveFolder.DateText(slot));
+    }
+
     [Fact]
     public void Four_saves_fill_the_three_slots_newest_first_the_list_shows_all_and_level_one_and_the_grid_selects_the_highest()
     {

@@ -107,6 +107,27 @@ public class TargetCycleTests
     }
 
     [Fact]
+    public void Looking_for_a_closer_target_among_walls_every_frame_allocates_nothing()
+    {
+        var (world, hero, _) = Setup();
+        using var __ = world;
+        hero.autoTargetSelect = true;
+        hero.autoTargetSwapClosest = true;
+        var target = world.Dummy("Target", new Vector3(0, 0, 20));
+        for (int i = 0; i < 6; i++)
+        {
+            var wall = new GameObject("Wall");
+            wall.transform.position = new Vector3(i * 3 - 8, 1, 8);
+            wall.AddComponent<Engine.Physics.BoxCollider>().size = new Vector3(2, 2, 1);
+        }
+        world.Frames(2);
+        Assert.Same(target.gameObject, hero.GetCurrentTarget());
+
+        Assert.Equal(0, Zenkuro.Engine.Tests.Support.Allocations.LeastOf(3, () => world.Frames(100)));
+        Assert.Same(target.gameObject, hero.GetCurrentTarget());
+    }
+
+    [Fact]
     public void Closest_swap_picks_a_first_target_and_then_only_nearer_ones()
     {
         var (world, hero, _) = Setup();

@@ -3,6 +3,7 @@ using Zenkuro.Engine.Core;
 using Zenkuro.Engine.Rendering;
 using Zenkuro.Engine.Storage;
 using Zenkuro.Game.Flow;
+using Zenkuro.Game.Rewards;
 using Zenkuro.Toolkit.Saving;
 
 namespace Zenkuro.Game.Persistence;
@@ -58,8 +59,26 @@ public static class SaveFolder
             && level.ToString(CultureInfo.InvariantCulture) == number ? level : 0;
     }
 
-    /// <summary>The menus' date of a save: its last access, local; the game's start for the level-1 entry.</summary>
-    public static string DateText(SaveSlot slot) => slot.lastAccess.ToString(DateFormat, CultureInfo.InvariantCulture);
+    /// <summary>The phrase that holds the current language's date pattern for the menus.</summary>
+    public const string DateFormatPhrase = "SAVE_DATE_FORMAT";
+
+    /// <summary>
+    /// The menus' date of a save: its last access, local; the game's start for the level-1 entry. The pattern comes
+    /// from the current language (a pattern that does not format falls back to the built-in one).
+    /// </summary>
+    public static string DateText(SaveSlot slot)
+    {
+        string pattern = Phrases.Or(DateFormatPhrase, DateFormat);
+        try
+        {
+            return slot.lastAccess.ToString(pattern, CultureInfo.InvariantCulture);
+        }
+        catch (FormatException)
+        {
+            Debug.LogWarning("The date pattern \"" + pattern + "\" of the current language does not format; the built-in one is used.");
+            return slot.lastAccess.ToString(DateFormat, CultureInfo.InvariantCulture);
+        }
+    }
 
     /// <summary>The thumbnail written beside the save, or none when it is missing, not a plain name or too large.</summary>
     public static Texture2D? Thumbnail(string baseName)

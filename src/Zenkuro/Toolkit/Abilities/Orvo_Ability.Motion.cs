@@ -72,7 +72,11 @@ public partial class Orvo_Ability
         if (m.defyGravity && m.defyGravityDuration > 0)
             Orvo_Utilities.RunOnHost(DefyOriginatorGravity(Originator, m.defyGravityDuration, m.defyGravityRaiseEvent));
         if (!m.moveSelf) return default;
-        Orvo_Utilities.RunOnHost(Originator.MoveSelfByOffset(m.moveOffset, m.moveForwardOffset, m.moveRightOffset, m.moveDuration, m.moveDelay, true));
+        // A dash without a delay starts at once: only a delayed one needs a routine.
+        if (m.moveDelay > 0)
+            Orvo_Utilities.RunOnHost(Originator.MoveSelfByOffset(m.moveOffset, m.moveForwardOffset, m.moveRightOffset, m.moveDuration, m.moveDelay, true));
+        else
+            Originator.MoveByOffset(m.moveOffset, m.moveForwardOffset, m.moveRightOffset, m.moveDuration, true);
         return new PhaseMotion { movedSelf = true };
     }
 

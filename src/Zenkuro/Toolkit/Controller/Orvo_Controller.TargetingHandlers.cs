@@ -201,6 +201,9 @@ public partial class Orvo_Controller
 
     private int IndexOfTabTarget(GameObject obj) => CurrentTabTargets.FindIndex(c => c.gameObject == obj);
 
+    // Automatic targeting looks around every frame: its neighbours go into a kept buffer.
+    private Collider[] autoTargetScratch = new Collider[32];
+
     /// <summary>Automatic targeting: picks the first fitting neighbour, or a nearer one with closest-swap.</summary>
     private void AutoTargetHandler()
     {
@@ -226,9 +229,10 @@ public partial class Orvo_Controller
             ? Vector3.Distance(transform.position, current.transform.position)
             : float.PositiveInfinity;
         var terrain = ActiveTerrainObject();
-        foreach (var collider in Physics.OverlapSphere(transform.position, targetSelectRange))
+        int found = Orvo_Utilities.OverlapSphere(transform.position, targetSelectRange, ref autoTargetScratch);
+        for (int i = 0; i < found; i++)
         {
-            var obj = collider.gameObject;
+            var obj = autoTargetScratch[i].gameObject;
             if (IsSelf(obj) || obj == targetObject || obj == softTarget || !obj.activeInHierarchy || obj == terrain || !IsLivingEntity(obj))
                 continue;
             // Without a current pick there is nothing to compare against: every candidate may be taken.
@@ -280,7 +284,8 @@ public partial class Orvo_Controller
 
     private static bool IsToolkitObject(GameObject obj) => obj.transform.root.gameObject.name.Contains(Orvo_Utilities.ToolkitObjectMarker, StringComparison.Ordinal);
 
-    private static bool IsLivingEntity(GameObject obj) => Orvo_Utilities.GetStaticOrvoEntity(obj).HasOrvoStateManager();
+    // Asked of walls and props too, every frame: answered without making a handle for what is no entity.
+    private static bool IsLivingEntity(GameObject obj) => Orvo_Utilities.LivingStateManagerOf(obj) is not null;
 
     private static GameObject? ActiveTerrainObject() => Terrain.activeTerrain is { } terrain ? terrain.gameObject : null;
 }

@@ -41,8 +41,8 @@ public partial class Orvo_IEntity
         mover.enabled = true;
     }
 
-    // Hits push and pull at once; only a delayed move needs a routine.
-    private void MoveByOffset(Vector3 offset, float forwardOffset, float rightOffset, float duration, bool manuallyDetectEnvironmentCollision)
+    // Hits push and pull at once, and dashes without a delay; only a delayed move needs a routine.
+    internal void MoveByOffset(Vector3 offset, float forwardOffset, float rightOffset, float duration, bool manuallyDetectEnvironmentCollision)
     {
         var mover = PrepareMover();
         mover.destinationObj = _entityObj;
