@@ -179,11 +179,13 @@ TEMPLE = [
                 W(["StoneGolem", "Ghost", "Ghost", "Scarecrow", "SpiderBot"], ["GiantAnt", "StoneGolem"], ["SpiderBot"]),
                 W(["StoneGolem", "StoneGolem", "Ghost"], ["StoneGolem", "Scarecrow", "GiantAnt"], [])]),
     # The shrine: a wide open court of pale stone around the altar, cold blue fire, the temple bull.
+    # Hard meets its extra ghost before the bull, and its boss wave (like the lich's) brings a health pack instead of a
+    # heavier escort: at the boss the extras cost lives rather than time.
     Area(8, 246, 292, 16, col(0.6, 0.58, 0.55), col(0.3, 0.3, 0.34),
          (col(0.3, 0.34, 0.5), col(0.36, 0.38, 0.5), col(0.32, 0.36, 0.5), 0.028, [(0, 4, 284, COOL, 16), (-12, 3, 262, COOL, 12), (12, 3, 262, COOL, 12)]),
          props=[prop("Props/Altar", 0, 286)] + row("Props/Torch", (-13, 13), (254, 270, 284)) + row("Props/Lantern", (-6, 6), (252,)),
          waves=[W(["Ghost", "StoneGolem", "Scarecrow", "SpiderBot"], ["GiantAnt", "Ghost"], ["StoneGolem", "SpiderBot"]),
-                W(["StoneGolem", "Scarecrow", "GiantAnt"], ["Ghost", "SpiderBot"], ["StoneGolem", "Scarecrow"]),
+                W(["StoneGolem", "Scarecrow", "GiantAnt"], ["Ghost", "SpiderBot"], ["StoneGolem", "Scarecrow", "Ghost"]),
                 W(["TempleBull", "Pickups/HealthPack", "Ghost", "SpiderBot"], ["StoneGolem", "StoneGolem", "Scarecrow"], ["GiantAnt", "Pickups/HealthPack"])],
          barrier=False, wall_height=4.5),
 ]
