@@ -184,6 +184,17 @@ public class GuideTests
     }
 
     [Fact]
+    public void A_message_box_shown_during_play_frees_the_locked_pointer_for_its_buttons()
+    {
+        using var world = new RewardWorld();
+        var box = RewardWorld.MessageBox();
+        Cursor.lockState = CursorLockMode.Locked;
+        Cursor.visible = false;
+        box.ShowMessageBox(new MessageBoxOption { messageType = MessageType.OK });
+        Assert.Equal((CursorLockMode.None, true), (Cursor.lockState, Cursor.visible));
+    }
+
+    [Fact]
     public void A_button_runs_only_the_latest_request_and_closes_unless_told_not_to()
     {
         using var world = new RewardWorld();

@@ -1,8 +1,8 @@
 using System.Collections;
 using Zenkuro.Engine.Core;
-using Zenkuro.Engine.Input;
 using Zenkuro.Game.Services;
 using Zenkuro.Toolkit.Entities;
+using Zenkuro.Game.Hud;
 
 namespace Zenkuro.Game.Flow;
 
@@ -98,9 +98,7 @@ public partial class LevelManager
         {
             subLevel.useUpHealthRewardAds = true;
             manager.pauseGame();
-            // The camera keeps the pointer locked during play; the offer's buttons need it free.
-            Cursor.lockState = CursorLockMode.None;
-            Cursor.visible = true;
+            PointerForButtons.Free();
             suggestAdsWindow.SetActive(true);
         }
         else if (noRewardAdsForLevel != manager.level)

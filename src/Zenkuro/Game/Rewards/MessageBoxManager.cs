@@ -3,6 +3,7 @@ using Zenkuro.Engine.Input;
 using Zenkuro.Engine.Localization;
 using Zenkuro.Engine.UI;
 using Zenkuro.Game.Flow;
+using Zenkuro.Game.Hud;
 
 namespace Zenkuro.Game.Rewards;
 
@@ -41,6 +42,7 @@ public sealed class MessageBoxManager : Behaviour
     public void ShowMessageBox(MessageBoxOption option)
     {
         Visibility.Set(ModalPanelObject, true);
+        PointerForButtons.Free();
         switch (option.messageType)
         {
             case MessageType.YesNo:

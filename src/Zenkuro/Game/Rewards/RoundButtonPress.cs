@@ -3,6 +3,7 @@ using Zenkuro.Engine.Input;
 using Zenkuro.Engine.UI;
 using Zenkuro.Game.Flow;
 using Zenkuro.Toolkit.Abilities;
+using Zenkuro.Game.Hud;
 
 namespace Zenkuro.Game.Rewards;
 
@@ -55,9 +56,7 @@ public sealed class RoundButtonPress : Behaviour
             return;
         game.pauseGame();
         pausedHere = true;
-        // The panel is worked with the pointer.
-        Cursor.lockState = CursorLockMode.None;
-        Cursor.visible = true;
+        PointerForButtons.Free();
         panelToActivate.SetActive(true);
     }
 
