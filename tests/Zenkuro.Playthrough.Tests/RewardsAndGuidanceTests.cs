@@ -41,6 +41,7 @@ public class RewardsAndGuidanceTests
         Press(play, "offerYes");
         // The menu's rewarded video plays first; watched to the end, it grants the spin.
         play.Run(12);
+        play.FramesUntil(() => Shown(play, "w2Wheel"));
         Assert.True(Shown(play, "w2Wheel"));
         Assert.False(Shown(play, "result1"), "the first prize gives way to the second wheel");
         Press(play, "w2Spin");

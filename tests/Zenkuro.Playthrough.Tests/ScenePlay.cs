@@ -127,6 +127,20 @@ internal sealed class ScenePlay : IDisposable
 
     public void Run(float seconds) => World.StepSeconds(seconds, Frame);
 
+    /// <summary>
+    /// Steps frames until <paramref name="done"/> holds, for answers that come from another thread (the video
+    /// provider reports from the thread pool, as an advertising library does): the stepped clock alone can outrun them.
+    /// </summary>
+    public void FramesUntil(Func<bool> done)
+    {
+        var until = DateTime.UtcNow.AddSeconds(5);
+        while (!done() && DateTime.UtcNow < until)
+        {
+            Frames(1);
+            Thread.Sleep(1);
+        }
+    }
+
     public Orvo_StateManager Dummy(string name) =>
         EngineObject.FindObjectsOfType<Orvo_StateManager>(true).Single(s => s.name == name);
 
