@@ -69,6 +69,20 @@ public class SaveMenuTests
     }
 
     [Fact]
+    public void A_languages_date_pattern_that_does_not_format_gives_the_built_in_date_and_a_warning()
+    {
+        using var menus = new Menus();
+        var broken = new PhraseTable("Broken");
+        broken.Add(SaveFolder.DateFormatPhrase, "%");
+        LocalizationManager.Localizer.AddTable(broken);
+        LocalizationManager.CurrentLanguage = "Broken";
+        var slot = new SaveSlot("Level  2.sav", "Level  2", 2, default, new DateTime(2026, 3, 1, 12, 30, 0), false);
+
+        Assert.Equal("01 Mar 2026 12:30:00", SaveFolder.DateText(slot));
+        Assert.True(menus.level.Log.Contains(LogLevel.Warning, "date pattern \"%\" of the current language does not format"));
+    }
+
+    [Fact]
     public void Four_saves_fill_the_three_slots_newest_first_the_list_shows_all_and_level_one_and_the_grid_selects_the_highest()
     {
         using var menus = new Menus();
