@@ -62,9 +62,7 @@ internal sealed class TimerScheduler
     {
         var timer = spare.Count > 0 ? spare.Pop() : new Timer();
         timer.Set(owner, action, key, due, interval, setInFrame, nextSequence++);
-        var pending = owner.pendingTimers ??= new List<Timer>(4);
-        timer.OwnerSlot = pending.Count;
-        pending.Add(timer);
+        (owner.pendingTimers ??= new IndexedList<Timer>(static t => ref t.OwnerSlot)).Add(timer);
         queue.Push(timer);
         return new TimerHandle(timer, timer.Generation);
     }
@@ -105,16 +103,7 @@ internal sealed class TimerScheduler
     private static void End(Timer timer)
     {
         timer.Cancelled = true;
-        var pending = timer.Owner.pendingTimers!;
-        int slot = timer.OwnerSlot, last = pending.Count - 1;
-        if (slot != last)
-        {
-            var moved = pending[last];
-            pending[slot] = moved;
-            moved.OwnerSlot = slot;
-        }
-        pending.RemoveAt(last);
-        timer.OwnerSlot = -1;
+        timer.Owner.pendingTimers!.Remove(timer);
     }
 
     public void Fire(EngineClock clock, EngineLog log, FrameProfile profile)
