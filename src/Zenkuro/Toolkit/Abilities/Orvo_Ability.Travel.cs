@@ -177,13 +177,16 @@ public partial class Orvo_Ability
     {
         if (!addAbilityCollider)
             return;
+        if (!colliderKeyPressDelay && !colliderTimeDelay)
+        {
+            SetObjectColliders(AbilityObj, true, false);
+            return;
+        }
         SetObjectColliders(AbilityObj, false, false);
         if (colliderKeyPressDelay)
             Orvo_Utilities.RunOnHost(WatchColliderKey(AbilityObj));
-        else if (colliderTimeDelay)
-            Orvo_Utilities.RunOnHost(ToggleObjectColliders(AbilityObj, true, colliderDelayTime, true));
         else
-            SetObjectColliders(AbilityObj, true, false);
+            Orvo_Utilities.RunOnHost(ToggleObjectColliders(AbilityObj, true, colliderDelayTime, true));
     }
 
     /// <summary>Until the colliders are on, a press of the collider key switches them on shortly (the collider delay, if any, still counts).</summary>

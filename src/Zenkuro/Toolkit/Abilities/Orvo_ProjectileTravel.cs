@@ -144,10 +144,32 @@ public sealed class Orvo_ProjectileTravel : Behaviour
         if (meRigidbody is null)
             return;
         var push = meTransform!.forward * travelSpeed;
-        if (string.Equals(travelPhysics, "VELOCITY", StringComparison.OrdinalIgnoreCase))
-            meRigidbody.velocity = push;
-        else if (string.Equals(travelPhysics, "FORCE", StringComparison.OrdinalIgnoreCase))
-            meRigidbody.AddForce(push);
+        switch (ReadTravelPhysics())
+        {
+            case Orvo_Ability.TravelPhysics.Velocity:
+                meRigidbody.velocity = push;
+                break;
+            case Orvo_Ability.TravelPhysics.Force:
+                meRigidbody.AddForce(push);
+                break;
+        }
+    }
+
+    // The name in travelPhysics, read again only when the field holds another string: it moves the object every step.
+    private string? travelPhysicsRead;
+    private Orvo_Ability.TravelPhysics? travelPhysicsKind;
+
+    /// <summary>How the object is pushed, or none for a name that is neither (in any case).</summary>
+    private Orvo_Ability.TravelPhysics? ReadTravelPhysics()
+    {
+        if (!ReferenceEquals(travelPhysics, travelPhysicsRead))
+        {
+            travelPhysicsRead = travelPhysics;
+            travelPhysicsKind = string.Equals(travelPhysics, "VELOCITY", StringComparison.OrdinalIgnoreCase) ? Orvo_Ability.TravelPhysics.Velocity
+                : string.Equals(travelPhysics, "FORCE", StringComparison.OrdinalIgnoreCase) ? Orvo_Ability.TravelPhysics.Force
+                : null;
+        }
+        return travelPhysicsKind;
     }
 
     private void TravelForward()
