@@ -52,8 +52,11 @@ public sealed class Orvo_ProjectileTravel : Behaviour
         destination = Vector3.Zero;
         // The object itself moves: a melee object hangs under its caster, whose root must not be steered.
         meTransform = transform;
-        meRigidbody = GetComponent<Rigidbody>();
-        meOrvoProjectile = GetComponent<Orvo_Projectile>();
+        // Kept from the last flight unless gone.
+        if (!meRigidbody)
+            meRigidbody = GetComponent<Rigidbody>();
+        if (!meOrvoProjectile)
+            meOrvoProjectile = GetComponent<Orvo_Projectile>();
         // The delays' delegates are made once: this object flies again and again from its pool.
         Invoke(enableTravel ??= EnableTravel, travelDelay);
         if (applyTravelDuration)
