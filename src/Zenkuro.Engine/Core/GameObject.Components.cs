@@ -1,3 +1,6 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+
 namespace Zenkuro.Engine.Core;
 
 public sealed partial class GameObject
@@ -51,10 +54,29 @@ public sealed partial class GameObject
 
     public T? GetComponent<T>() where T : class
     {
-        for (int i = 0; i < components.Count; i++)
-            if (components[i] is T match)
-                return match;
-        return null;
+        int index = IndexOfComponent<T>(0);
+        return index < 0 ? null : Unsafe.As<T>(components[index]);
+    }
+
+    /// <summary>The index of the first component from <paramref name="start"/> on that is a <typeparamref name="T"/>, or -1.</summary>
+    private int IndexOfComponent<T>(int start) where T : class
+    {
+        var span = CollectionsMarshal.AsSpan(components);
+        // Shared generic code tests "is T" through the runtime's cast cache; a sealed type matches only itself,
+        // and comparing types is far cheaper. Most looked-up components are sealed.
+        if (SealedType<T>.Is)
+        {
+            for (int i = start; i < span.Length; i++)
+                if (span[i].GetType() == typeof(T))
+                    return i;
+        }
+        else
+        {
+            for (int i = start; i < span.Length; i++)
+                if (span[i] is T)
+                    return i;
+        }
+        return -1;
     }
 
     public Component? GetComponent(Type type)
@@ -96,9 +118,8 @@ public sealed partial class GameObject
 
     internal void AppendComponents<T>(List<T> results) where T : class
     {
-        for (int i = 0; i < components.Count; i++)
-            if (components[i] is T match)
-                results.Add(match);
+        for (int i = IndexOfComponent<T>(0); i >= 0; i = IndexOfComponent<T>(i + 1))
+            results.Add(Unsafe.As<T>(components[i]));
     }
 
     /// <summary>Depth first through this object and its descendants; inactive objects only on request.</summary>

@@ -78,11 +78,7 @@ public sealed partial class ParticleSystem : Behaviour
     public void Clear(bool withChildren = true) => ForEach(withChildren, static ps => ps.liveCount = 0);
 
     /// <summary>Emits particles at once, whether or not the system is playing.</summary>
-    public void Emit(int count)
-    {
-        for (var i = 0; i < count; i++)
-            Spawn();
-    }
+    public void Emit(int count) => Spawn(count);
 
     /// <summary>Reads up to <paramref name="destination"/>.Length live particles; returns how many.</summary>
     public int GetParticles(Particle[] destination)

@@ -124,6 +124,20 @@ public class ParticleSystemTests
     }
 
     [Fact]
+    public void EmitFillsUpToMaxParticlesAndRefusesTheRest()
+    {
+        using var world = new World();
+        var ps = MakeSystem(p => p.main.maxParticles = 30);
+
+        ps.Emit(20);
+        Assert.Equal(20, ps.particleCount);
+        ps.Emit(int.MaxValue);
+        Assert.Equal(30, ps.particleCount);
+        ps.Emit(-5);
+        Assert.Equal(30, ps.particleCount);
+    }
+
+    [Fact]
     public void StopAndClearEmptiesTheSystemAndPlayStartsAgainFromZero()
     {
         using var world = new World();

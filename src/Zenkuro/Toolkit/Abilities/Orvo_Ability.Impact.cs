@@ -95,7 +95,7 @@ public partial class Orvo_Ability
         ActivateGraphicAtPosition(AbilityPositionGraphicType.End, place.position, place.rotation);
         if (startRecastAfterAbilityEnd && Originator is not null)
             StartCooldown(Originator);
-        if (AbilityObj.GetComponent<Rigidbody>() is { } body)
+        if (projectile.body is { } body)
         {
             body.velocity = Vector3.Zero;
             body.angularVelocity = Vector3.Zero;
