@@ -15,6 +15,7 @@ internal sealed class ContactFilter(PhysicsWorld world) : IBroadPhaseFilter, INa
 
     /// <summary>One bit per shape id: set for the shapes of trigger colliders while they are in the world.</summary>
     private ulong[] triggerShapes = new ulong[64];
+    private int triggerShapeCount;
 
     /// <summary>
     /// The library's tree keeps the pairs its filter lets through and scans them every step; trigger shapes are
@@ -22,7 +23,8 @@ internal sealed class ContactFilter(PhysicsWorld world) : IBroadPhaseFilter, INa
     /// library nothing. Asked as shapes join the tree or move out of their margins, with the shape at hand.
     /// </summary>
     public bool TreeFilter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB) =>
-        Jitter2.World.DefaultDynamicTreeFilter(proxyA, proxyB) && !IsTriggerShape(proxyA) && !IsTriggerShape(proxyB);
+        Jitter2.World.DefaultDynamicTreeFilter(proxyA, proxyB)
+        && (triggerShapeCount == 0 || !(IsTriggerShape(proxyA) || IsTriggerShape(proxyB)));
 
     public bool IsTriggerShape(IDynamicTreeProxy proxy)
     {
@@ -45,10 +47,10 @@ internal sealed class ContactFilter(PhysicsWorld world) : IBroadPhaseFilter, INa
                 Array.Resize(ref triggerShapes, (int)Math.Max(word + 1, (ulong)triggerShapes.Length * 2));
             }
             ulong bit = 1UL << (int)(shape.ShapeId & 63);
-            if (trigger)
-                triggerShapes[word] |= bit;
-            else
-                triggerShapes[word] &= ~bit;
+            if (((triggerShapes[word] & bit) != 0) == trigger)
+                continue;
+            triggerShapes[word] ^= bit;
+            triggerShapeCount += trigger ? 1 : -1;
         }
     }
 
