@@ -9,8 +9,8 @@ public abstract partial class Behaviour
     internal readonly List<Routine> runningRoutines = new();
 
     internal int routineCount => runningRoutines.Count;
-    /// <summary>Pending Invoke timers of this behaviour.</summary>
-    internal int timerCount;
+    /// <summary>Pending Invoke timers of this behaviour (made with the first): cancelling them walks these, not every timer of the context.</summary>
+    internal IndexedList<TimerScheduler.Timer>? pendingTimers;
 
     /// <summary>
     /// Runs <paramref name="routine"/> at once up to its first yield, then resumes it as its waits end.

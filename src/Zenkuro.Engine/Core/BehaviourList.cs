@@ -11,16 +11,22 @@ internal sealed class BehaviourList(Callback callback)
     private int firstGap = Gaps.None;
     private int gaps;
 
-    private readonly SlotOf<Behaviour> slotOf = callback switch
+    // Pooled objects switch on and off all fight long: a plain call, not a delegate, finds the slot.
+    private ref int SlotOf(Behaviour behaviour)
     {
-        Callback.Update => static b => ref b.updateSlot,
-        Callback.FixedUpdate => static b => ref b.fixedUpdateSlot,
-        _ => static b => ref b.lateUpdateSlot,
-    };
+        switch (callback)
+        {
+            case Callback.Update: return ref behaviour.updateSlot;
+            case Callback.FixedUpdate: return ref behaviour.fixedUpdateSlot;
+            default: return ref behaviour.lateUpdateSlot;
+        }
+    }
+
+    private SlotOf<Behaviour>? slotOf;
 
     public void Add(Behaviour behaviour)
     {
-        ref int slot = ref slotOf(behaviour);
+        ref int slot = ref SlotOf(behaviour);
         if (slot >= 0)
             return;
         if (count == items.Length)
@@ -31,7 +37,7 @@ internal sealed class BehaviourList(Callback callback)
 
     public void Remove(Behaviour behaviour)
     {
-        ref int slot = ref slotOf(behaviour);
+        ref int slot = ref SlotOf(behaviour);
         if (slot < 0)
             return;
         items[slot] = null;
@@ -70,7 +76,7 @@ internal sealed class BehaviourList(Callback callback)
     {
         if (!Gaps.WorthClosing(gaps, count))
             return;
-        count = Gaps.Close(items.AsSpan(0, count), firstGap, slotOf);
+        count = Gaps.Close(items.AsSpan(0, count), firstGap, slotOf ??= SlotOf);
         firstGap = Gaps.None;
         gaps = 0;
     }

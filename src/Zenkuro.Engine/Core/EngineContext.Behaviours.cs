@@ -20,9 +20,10 @@ public sealed partial class EngineContext
 
     internal void UnregisterFromUpdates(Behaviour behaviour)
     {
-        fixedUpdates.Remove(behaviour);
-        updates.Remove(behaviour);
-        lateUpdates.Remove(behaviour);
+        var set = behaviour.overrides;
+        if (set.FixedUpdate) fixedUpdates.Remove(behaviour);
+        if (set.Update) updates.Remove(behaviour);
+        if (set.LateUpdate) lateUpdates.Remove(behaviour);
     }
 
     /// <summary>Starts what was enabled before this frame; anything enabled by a Start waits a frame more.</summary>

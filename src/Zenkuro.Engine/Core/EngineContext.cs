@@ -19,9 +19,12 @@ public sealed partial class EngineContext
     }
 
     /// <summary>The context of the calling thread; throws when none was made current.</summary>
-    public static EngineContext Current =>
-        current ?? throw new InvalidOperationException(
-            "No engine context is current on this thread; create a World (or call EngineContext.MakeCurrent) first.");
+    public static EngineContext Current => current ?? NoneCurrent();
+
+    // Kept out of the getter so that the getter is inlined into every facade call.
+    [System.Diagnostics.CodeAnalysis.DoesNotReturn, System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static EngineContext NoneCurrent() => throw new InvalidOperationException(
+        "No engine context is current on this thread; create a World (or call EngineContext.MakeCurrent) first.");
 
     /// <summary>The context of the calling thread, or null.</summary>
     public static EngineContext? CurrentOrNull => current;

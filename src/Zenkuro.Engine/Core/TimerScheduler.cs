@@ -1,6 +1,10 @@
 namespace Zenkuro.Engine.Core;
 
-/// <summary>The Invoke / InvokeRepeating timers of one context, fired on game time after Update.</summary>
+/// <summary>
+/// The Invoke / InvokeRepeating timers of one context, fired on game time after Update. Every entity keeps a few
+/// repeating timers, so they wait in a queue ordered by due time and a frame looks only at those that are due; the
+/// ones due together fire in the order they were set, as if the frame walked them all.
+/// </summary>
 internal sealed class TimerScheduler
 {
     // A repeating timer far behind (a long frame) catches up by at most this many calls per frame.
@@ -13,6 +17,10 @@ internal sealed class TimerScheduler
         public int Generation;
         // A timer that waits as a routine does fires only in a frame after the one it was set in.
         public int SetInFrame;
+        // Order of setting: timers due in the same frame fire in it.
+        public long Sequence;
+        // Position in the owner's pending timers while pending.
+        public int OwnerSlot = -1;
         public Action Action = null!;
         // A delegate's method name costs a reflection object; it is looked up only when a name is asked for.
         private string? key;
@@ -22,10 +30,11 @@ internal sealed class TimerScheduler
 
         public string Key => key ??= Action.Method.Name;
 
-        public void Set(Behaviour owner, Action action, string? name, double due, float interval, int setInFrame)
+        public void Set(Behaviour owner, Action action, string? name, double due, float interval, int setInFrame, long sequence)
         {
             Generation++;
             SetInFrame = setInFrame;
+            Sequence = sequence;
             Owner = owner;
             Action = action;
             key = name;
@@ -35,7 +44,13 @@ internal sealed class TimerScheduler
         }
     }
 
-    private readonly List<Timer> timers = new();
+    // Waiting timers by due time. A cancelled one stays until its time comes and is dropped then.
+    private readonly TimerQueue queue = new();
+    // The timers due in this frame, in order of setting.
+    private readonly List<Timer> firing = new();
+    // Those due but set in this frame, put back to wait for the next.
+    private readonly List<Timer> heldBack = new();
+    private long nextSequence;
     // Timers are made again and again by pooled objects (a projectile's delays each time it flies): done ones are kept.
     private readonly Stack<Timer> spare = new();
 
@@ -46,9 +61,9 @@ internal sealed class TimerScheduler
     public TimerHandle Add(Behaviour owner, Action action, string? key, double due, float interval, int setInFrame = AnyFrame)
     {
         var timer = spare.Count > 0 ? spare.Pop() : new Timer();
-        timer.Set(owner, action, key, due, interval, setInFrame);
-        timers.Add(timer);
-        owner.timerCount++;
+        timer.Set(owner, action, key, due, interval, setInFrame, nextSequence++);
+        (owner.pendingTimers ??= new IndexedList<Timer>(static t => ref t.OwnerSlot)).Add(timer);
+        queue.Push(timer);
         return new TimerHandle(timer, timer.Generation);
     }
 
@@ -63,41 +78,41 @@ internal sealed class TimerScheduler
 
     internal static bool IsPending(Timer timer, int generation) => timer.Generation == generation && !timer.Cancelled;
 
-    // A behaviour without pending timers (most, when a pooled object is switched off) needs no walk of them all.
     public void Cancel(Behaviour owner, string? key)
     {
-        if (owner.timerCount == 0)
+        var pending = owner.pendingTimers;
+        if (pending is null)
             return;
-        foreach (var timer in timers)
-            if (!timer.Cancelled && timer.Owner == owner && (key is null || timer.Key == key))
-                End(timer);
+        // Backwards: an ended timer leaves the list and the last one takes its place, already seen.
+        for (int i = pending.Count - 1; i >= 0; i--)
+            if (key is null || pending[i].Key == key)
+                End(pending[i]);
+    }
+
+    public bool IsPending(Behaviour owner, string? key)
+    {
+        var pending = owner.pendingTimers;
+        if (pending is null)
+            return false;
+        foreach (var timer in pending)
+            if (key is null || timer.Key == key)
+                return true;
+        return false;
     }
 
     private static void End(Timer timer)
     {
         timer.Cancelled = true;
-        timer.Owner.timerCount--;
-    }
-
-    public bool IsPending(Behaviour owner, string? key)
-    {
-        if (owner.timerCount == 0)
-            return false;
-        foreach (var timer in timers)
-            if (!timer.Cancelled && timer.Owner == owner && (key is null || timer.Key == key))
-                return true;
-        return false;
+        timer.Owner.pendingTimers!.Remove(timer);
     }
 
     public void Fire(EngineClock clock, EngineLog log, FrameProfile profile)
     {
+        TakeDue(clock);
         bool timed = profile.byComponentType;
-        int count = timers.Count;
-        for (int i = 0; i < count; i++)
+        for (int i = 0; i < firing.Count; i++)
         {
-            var timer = timers[i];
-            if (timer.SetInFrame >= clock.frameCount)
-                continue;
+            var timer = firing[i];
             for (int calls = 0; !timer.Cancelled && timer.Due <= clock.time && calls < MaxCatchUpCalls; calls++)
             {
                 if (timer.Interval > 0f)
@@ -116,24 +131,44 @@ internal sealed class TimerScheduler
                 if (timed)
                     profile.AddTimerTime(timer.Owner.GetType(), System.Diagnostics.Stopwatch.GetTimestamp() - started);
             }
-            if (timer.Interval > 0f && timer.Due <= clock.time)
-                timer.Due = clock.time + timer.Interval;
-        }
-        int kept = 0;
-        for (int i = 0; i < timers.Count; i++)
-        {
-            var timer = timers[i];
             if (timer.Cancelled)
             {
-                timer.Owner = null!;
-                timer.Action = null!;
-                spare.Push(timer);
+                Recycle(timer);
+                continue;
             }
-            else
-            {
-                timers[kept++] = timer;
-            }
+            if (timer.Due <= clock.time)
+                timer.Due = clock.time + timer.Interval;
+            queue.Push(timer);
         }
-        timers.RemoveRange(kept, timers.Count - kept);
+        firing.Clear();
+    }
+
+    /// <summary>Moves the timers due now out of the queue, in order of setting; those set in this frame wait for the next.</summary>
+    private void TakeDue(EngineClock clock)
+    {
+        while (queue.Count > 0 && queue.PeekDue() <= clock.time)
+        {
+            var timer = queue.Pop();
+            if (timer.Cancelled)
+                Recycle(timer);
+            else if (timer.SetInFrame >= clock.frameCount)
+                heldBack.Add(timer);
+            else
+                firing.Add(timer);
+        }
+        foreach (var timer in heldBack)
+            queue.Push(timer);
+        heldBack.Clear();
+        if (firing.Count > 1)
+            firing.Sort(BySequence);
+    }
+
+    private static readonly Comparison<Timer> BySequence = static (a, b) => a.Sequence.CompareTo(b.Sequence);
+
+    private void Recycle(Timer timer)
+    {
+        timer.Owner = null!;
+        timer.Action = null!;
+        spare.Push(timer);
     }
 }

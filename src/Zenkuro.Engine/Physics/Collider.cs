@@ -34,6 +34,8 @@ public abstract partial class Collider : Component
     /// <summary>The context's transform change count when the world last took this collider's pose: unchanged since, nothing to sync.</summary>
     internal long syncedStamp = -1;
     internal int triggerIndex = -1;
+    /// <summary>Where each of <see cref="shapes"/> sits in the world's trigger broad phase while they are in the world.</summary>
+    internal readonly List<int> broadPhaseSlots = new();
     /// <summary>
     /// One bit for each collider this one was ever told to ignore (see <see cref="PhysicsWorld.MayCollide"/>): a pair
     /// whose bit is missing on either side has no ignore rule, and the rule set is not searched for it.

@@ -218,41 +218,44 @@ public sealed partial class PhysicsWorld
         forSecond.AddPoint(point, normal, separation);
     }
 
+    internal readonly TriggerBroadPhase triggerBroadPhase = new();
+    private readonly List<int> triggerCandidates = new();
+
     /// <summary>
     /// Trigger contacts: each live trigger looks for the colliders it overlaps, where at least one of the two
     /// moves with a rigid body or is a character body. Static against static never counts.
     /// </summary>
     private void CollectTriggerContacts()
     {
-        var tree = jitter.DynamicTree;
+        if (triggers.Count == 0)
+            return;
+        triggerBroadPhase.RefreshMovers();
         for (int i = 0; i < triggers.Count; i++)
         {
             var trigger = triggers[i];
             bool moves = Moves(trigger);
             foreach (var shape in trigger.shapes)
             {
-                // The tree hands over each collider whose box meets the trigger's as it walks, with no list between.
-                var around = new TriggerNeighbours(this, trigger, shape, moves);
-                tree.Query(ref around, shape.WorldBoundingBox);
+                triggerCandidates.Clear();
+                triggerBroadPhase.Query(shape.WorldBoundingBox, triggerCandidates);
+                CheckTriggerCandidates(shape, triggerCandidates);
+                foreach (int slot in triggerCandidates)
+                    TouchIfOverlapping(trigger, shape, moves, triggerBroadPhase[slot]);
             }
         }
     }
 
-    private readonly struct TriggerNeighbours(PhysicsWorld world, Collider trigger, RigidBodyShape shape, bool moves) : ISink<IDynamicTreeProxy>
-    {
-        public void Add(in IDynamicTreeProxy item) => world.TouchIfOverlapping(trigger, shape, moves, item);
-    }
-
     /// <summary>The cheap tests first (the trigger finds itself and its own body's shapes first of all), the shape test last.</summary>
-    private void TouchIfOverlapping(Collider trigger, RigidBodyShape shape, bool moves, IDynamicTreeProxy proxy)
+    private void TouchIfOverlapping(Collider trigger, RigidBodyShape shape, bool moves, in TriggerBroadPhase.Entry candidate)
     {
-        if (proxy is not RigidBodyShape otherShape || ReferenceEquals(otherShape.RigidBody, shape.RigidBody))
+        if (ReferenceEquals(candidate.Body, shape.RigidBody))
             return;
-        var other = OwnerOf(otherShape);
+        var other = candidate.Collider!;
+        var otherShape = candidate.Shape!;
         // Two triggers find each other: the one listed first takes the pair.
-        if (other is null || ReferenceEquals(other, trigger) || (uint)other.triggerIndex < (uint)trigger.triggerIndex)
+        if (ReferenceEquals(other, trigger) || (uint)other.triggerIndex < (uint)trigger.triggerIndex)
             return;
-        if (!(moves || Moves(other)) || !MayCollide(trigger, other))
+        if (!(moves || candidate.Moves) || !MayCollide(trigger, other))
             return;
         ref var pair = ref CollectionsMarshal.GetValueRefOrNullRef(pairs, ContactKey(trigger, other, trigger: true));
         bool known = !Unsafe.IsNullRef(ref pair);
@@ -267,6 +270,29 @@ public sealed partial class PhysicsWorld
     }
 
     private static bool Moves(Collider c) => c.owner is not null || c is CharacterController;
+
+    /// <summary>
+    /// Every shape of a collider that the library's tree finds around a trigger's shape and that overlaps it is
+    /// among the broad phase's candidates.
+    /// </summary>
+    [System.Diagnostics.Conditional("DEBUG")]
+    private void CheckTriggerCandidates(RigidBodyShape shape, List<int> candidates)
+    {
+        treeCandidates.Clear();
+        jitter.DynamicTree.Query(treeCandidates, shape.WorldBoundingBox);
+        foreach (var proxy in treeCandidates)
+        {
+            if (proxy is not RigidBodyShape other || ReferenceEquals(other.RigidBody, shape.RigidBody)
+                || OwnerOf(other) is null || !ShapeOverlap.Test(shape, other))
+                continue;
+            bool found = false;
+            foreach (int slot in candidates)
+                found |= ReferenceEquals(triggerBroadPhase[slot].Shape, other);
+            DebugCheck.That(found, "the trigger broad phase finds every shape the tree finds overlapping a trigger", OwnerOf(other)!.name);
+        }
+    }
+
+    private readonly List<IDynamicTreeProxy> treeCandidates = new();
 
     /// <summary>Hands one side of a contact to the behaviours of the collider's object and of its body's object.</summary>
     private void Deliver(Collider self, Collider other, Collision collision, bool trigger, ContactPhase phase)

@@ -265,20 +265,22 @@ public sealed partial class PhysicsWorld
     }
 
     // One shape at a time: the library's list forms walk an interface and allocate an enumerator each call.
-    private static void AddShapes(RigidBody body, Collider collider)
+    private void AddShapes(RigidBody body, Collider collider)
     {
         var shapes = collider.shapes;
         for (int i = 0; i < shapes.Count; i++)
             body.AddShape(shapes[i], MassInertiaUpdateMode.Preserve);
         collider.shapesInWorld = true;
+        triggerBroadPhase.Add(collider, Moves(collider));
     }
 
-    private static void RemoveShapes(RigidBody body, Collider collider)
+    private void RemoveShapes(RigidBody body, Collider collider)
     {
         var shapes = collider.shapes;
         for (int i = 0; i < shapes.Count; i++)
             body.RemoveShape(shapes[i], MassInertiaUpdateMode.Preserve);
         collider.shapesInWorld = false;
+        triggerBroadPhase.Remove(collider);
     }
 
     internal void Register(Rigidbody rigidbody)

@@ -132,6 +132,7 @@ public sealed partial class PhysicsWorld
                         collider.syncedRotation = r;
                         own.Position = p.ToJ();
                         own.Orientation = Quaternion.Normalize(r).ToJ();
+                        triggerBroadPhase.Refresh(collider);
                         NoteStaticChange(collider);
                     }
                     else

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Zenkuro.Engine.Core;
 
 namespace Zenkuro.Engine.Rendering;
@@ -48,43 +49,50 @@ public sealed partial class ParticleSystem
                 // A hair of tolerance: rounding must not hold back a particle that is due now.
                 var due = (int)(rateCarry + 1e-6);
                 rateCarry -= due;
-                foreach (var burst in emission.bursts)
+                foreach (var burst in CollectionsMarshal.AsSpan(emission.bursts))
                     if (burst.time >= local0 && (burst.time < local1 || (!main.loop && local1 >= duration && burst.time <= duration)))
                         due += burst.count;
-                // Past the free places every birth is refused anyway; a huge rate must not cost a loop of refusals.
-                Emit(Math.Clamp(due, 0, Math.Max(0, main.maxParticles - liveCount)));
+                Spawn(due);
             }
             from = segmentEnd;
         }
     }
 
-    private void Spawn()
+    /// <summary>Emits up to <paramref name="count"/> particles now; births past <see cref="MainModule.maxParticles"/> are refused.</summary>
+    private void Spawn(int count)
     {
-        if (liveCount >= main.maxParticles)
+        count = Math.Min(count, main.maxParticles - liveCount);
+        if (count <= 0)
             return;
-        if (liveCount == particles.Length)
-            Array.Resize(ref particles, Math.Min(main.maxParticles, Math.Max(16, particles.Length * 2)));
-
-        var (position, direction) = shape.enabled ? ShapePoint() : (Vector3.Zero, Vector3.UnitZ);
-        if (main.simulationSpace == ParticleSystemSimulationSpace.World)
+        Reserve(liveCount + count);
+        // Nothing below moves the object, so its pose is read once for the whole batch.
+        var inWorld = main.simulationSpace == ParticleSystemSimulationSpace.World;
+        var toWorld = inWorld ? transform.localToWorldMatrix : Matrix4x4.Identity;
+        var turn = inWorld ? transform.rotation : Quaternion.Identity;
+        var startColor = main.startColor;
+        for (var n = 0; n < count; n++)
         {
-            position = transform.TransformPoint(position);
-            direction = transform.TransformDirection(direction);
+            var (position, direction) = shape.enabled ? ShapePoint() : (Vector3.Zero, Vector3.UnitZ);
+            if (inWorld)
+            {
+                position = Vector3.Transform(position, toWorld);
+                direction = Vector3.Transform(direction, turn);
+            }
+            var lifetime = main.startLifetime.Pick(random);
+            var size = main.startSize.Pick(random);
+            Add(new Particle
+            {
+                position = position,
+                velocity = direction * main.startSpeed.Pick(random),
+                startSize = size,
+                size = size,
+                startColor = startColor,
+                color = startColor,
+                startLifetime = lifetime,
+                remainingLifetime = lifetime,
+                rotation = main.startRotation.Pick(random),
+            });
         }
-        var lifetime = main.startLifetime.Pick(random);
-        var size = main.startSize.Pick(random);
-        particles[liveCount++] = new Particle
-        {
-            position = position,
-            velocity = direction * main.startSpeed.Pick(random),
-            startSize = size,
-            size = size,
-            startColor = main.startColor,
-            color = main.startColor,
-            startLifetime = lifetime,
-            remainingLifetime = lifetime,
-            rotation = main.startRotation.Pick(random),
-        };
     }
 
     /// <summary>A start point and unit direction in the system's own space (the cone opens along +z).</summary>
@@ -100,7 +108,8 @@ public sealed partial class ParticleSystem
         var tilt = Math.Clamp(shape.angle, 0f, 90f) * (MathF.PI / 180f) * u;
         var (s, c) = MathF.SinCos(phi);
         var position = new Vector3(c, s, 0f) * (shape.radius * u);
-        var direction = new Vector3(c * MathF.Sin(tilt), s * MathF.Sin(tilt), MathF.Cos(tilt));
+        var sinTilt = MathF.Sin(tilt);
+        var direction = new Vector3(c * sinTilt, s * sinTilt, MathF.Cos(tilt));
         return (position, direction);
     }
 
@@ -114,31 +123,101 @@ public sealed partial class ParticleSystem
 
     private void Age(float dt)
     {
+        if (liveCount == 0)
+            return;
         var gravity = WorldGravity * main.gravityModifier;
         if (main.simulationSpace == ParticleSystemSimulationSpace.Local && gravity != Vector3.Zero)
             gravity = transform.InverseTransformDirection(gravity);
+        var gravityStep = gravity * dt;
+        // Read once per step: only a collision callback could change them mid-loop, and then it shows from the next step.
+        var tint = colorOverLifetime.enabled ? colorOverLifetime.color : null;
+        var scale = sizeOverLifetime.enabled ? sizeOverLifetime.size : null;
+        recordsBehind = true;
+        tintedByLastStep = tint is not null;
+        scaledByLastStep = scale is not null;
+        if (collision.enabled)
+        {
+            AgeOneByOne(dt, gravityStep, tint, scale);
+            return;
+        }
+        var live = liveCount;
+        Subtract(remainingLifetimes.AsSpan(0, live), dt);
+        if (gravityStep != Vector3.Zero)
+            foreach (ref var velocity in velocities.AsSpan(0, live))
+                velocity += gravityStep;
+        AddScaled(MemoryMarshal.Cast<Vector3, float>(positions.AsSpan(0, live)), MemoryMarshal.Cast<Vector3, float>(velocities.AsSpan(0, live)), dt);
+        // Each particle's step is its own, so the dead can go after all have moved: the survivors and their order are those
+        // of stepping and removing one at a time.
+        for (var i = 0; i < liveCount;)
+        {
+            if (remainingLifetimes[i] <= 0f)
+                RemoveAt(i);
+            else
+                i++;
+        }
+        if (tint is not null || scale is not null)
+            for (var i = 0; i < liveCount; i++)
+                Tint(i, tint, scale);
+    }
+
+    /// <summary>
+    /// A step for systems that collide: each particle moves, is tinted and tested in turn, since a hit raises callbacks
+    /// that see the particles before it already stepped and those after it not yet.
+    /// </summary>
+    private void AgeOneByOne(float dt, Vector3 gravityStep, ColorGradient? tint, LinearCurve? scale)
+    {
         var i = 0;
         while (i < liveCount)
         {
-            ref var p = ref particles[i];
-            p.remainingLifetime -= dt;
-            if (p.remainingLifetime <= 0f)
+            if ((remainingLifetimes[i] -= dt) <= 0f)
             {
-                particles[i] = particles[--liveCount];
+                RemoveAt(i);
                 continue;
             }
-            var previous = p.position;
-            p.velocity += gravity * dt;
-            p.position += p.velocity * dt;
-            var age = p.age01;
-            p.color = colorOverLifetime.enabled ? p.startColor * colorOverLifetime.color.Evaluate(age) : p.startColor;
-            p.size = sizeOverLifetime.enabled ? p.startSize * sizeOverLifetime.size.Evaluate(age) : p.startSize;
-            if (collision.enabled && Collide(ref p, previous) && p.remainingLifetime <= 0f)
+            var previous = positions[i];
+            velocities[i] += gravityStep;
+            positions[i] += velocities[i] * dt;
+            Tint(i, tint, scale);
+            if (Collide(i, previous))
             {
-                particles[i] = particles[--liveCount];
-                continue;
+                // A contact handler may have read the particles (bringing the records up to date) or cleared them.
+                recordsBehind = true;
+                if (i < liveCount && remainingLifetimes[i] <= 0f)
+                {
+                    RemoveAt(i);
+                    continue;
+                }
             }
             i++;
         }
+    }
+
+    private void Tint(int i, ColorGradient? tint, LinearCurve? scale)
+    {
+        ref var p = ref particles[i];
+        var age = Particle.Age01(remainingLifetimes[i], p.startLifetime);
+        p.color = tint is null ? p.startColor : p.startColor * tint.Evaluate(age);
+        p.size = scale is null ? p.startSize : p.startSize * scale.Evaluate(age);
+    }
+
+    private static void Subtract(Span<float> values, float amount)
+    {
+        var i = 0;
+        if (Vector.IsHardwareAccelerated)
+            for (var by = new Vector<float>(amount); i <= values.Length - Vector<float>.Count; i += Vector<float>.Count)
+                (new Vector<float>(values[i..]) - by).CopyTo(values[i..]);
+        for (; i < values.Length; i++)
+            values[i] -= amount;
+    }
+
+    /// <summary>values += steps * factor, element by element (a multiply then an add, as the scalar form rounds).</summary>
+    private static void AddScaled(Span<float> values, ReadOnlySpan<float> steps, float factor)
+    {
+        var i = 0;
+        if (Vector.IsHardwareAccelerated)
+            for (var by = new Vector<float>(factor); i <= values.Length - Vector<float>.Count; i += Vector<float>.Count)
+                (new Vector<float>(values[i..]) + new Vector<float>(steps[i..]) * by).CopyTo(values[i..]);
+        for (; i < values.Length; i++)
+            values[i] += steps[i] * factor;
     }
 }

@@ -28,8 +28,6 @@ public sealed partial class ParticleSystem : Behaviour
     public bool useAutoRandomSeed = true;
     public int randomSeed;
 
-    private Particle[] particles = [];
-    private int liveCount;
     private System.Random random = new();
     private bool playing;
     private bool paused;
@@ -55,9 +53,6 @@ public sealed partial class ParticleSystem : Behaviour
         }
     }
 
-    /// <summary>The live particles, oldest first until some die (order is not kept).</summary>
-    public ReadOnlySpan<Particle> liveParticles => particles.AsSpan(0, liveCount);
-
     /// <summary>Starts (or resumes after a pause) this system and those of its children.</summary>
     public void Play(bool withChildren = true) => ForEach(withChildren, static ps => ps.PlaySelf());
 
@@ -78,19 +73,7 @@ public sealed partial class ParticleSystem : Behaviour
     public void Clear(bool withChildren = true) => ForEach(withChildren, static ps => ps.liveCount = 0);
 
     /// <summary>Emits particles at once, whether or not the system is playing.</summary>
-    public void Emit(int count)
-    {
-        for (var i = 0; i < count; i++)
-            Spawn();
-    }
-
-    /// <summary>Reads up to <paramref name="destination"/>.Length live particles; returns how many.</summary>
-    public int GetParticles(Particle[] destination)
-    {
-        var n = Math.Min(destination.Length, liveCount);
-        Array.Copy(particles, destination, n);
-        return n;
-    }
+    public void Emit(int count) => Spawn(count);
 
     /// <summary>World matrix of the particles' positions (identity when simulated in world space).</summary>
     public Matrix4x4 simulationToWorld =>

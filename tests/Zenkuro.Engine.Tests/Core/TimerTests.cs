@@ -174,4 +174,80 @@ public class TimerTests
         Assert.Equal(0, Allocations.LeastOf(3, Round));
         Assert.Equal(80, caller.calledInFrames.Count);
     }
+    [Fact]
+    public void Timers_due_in_one_frame_fire_in_the_order_they_were_set_whatever_their_due_times()
+    {
+        var (world, caller) = Build();
+        var order = new List<string>();
+        caller.Invoke(() => order.Add("late"), 0.45f);
+        caller.InvokeRepeating(() => order.Add("repeating"), 0.05f, 0.1f);
+        caller.Invoke(() => order.Add("early"), 0.05f);
+        caller.Invoke(() => order.Add("middle"), 0.25f);
+        // One long frame: all four are due in it, the repeating one catches up four times.
+        world.Step(0.5f);
+
+        Assert.Equal(["late", "repeating", "repeating", "repeating", "repeating", "repeating", "early", "middle"], order);
+        order.Clear();
+        world.Step(0.1f);
+        Assert.Equal(["repeating"], order);
+    }
+
+    [Fact]
+    public void A_timer_cancelled_by_one_that_fires_before_it_in_the_same_frame_does_not_fire()
+    {
+        var (world, caller) = Build();
+        var other = caller.gameObject.AddComponent<Regenerator>();
+        world.Step(0.1f);
+        var calls = new List<string>();
+        caller.Invoke(() => { calls.Add("first"); other.CancelInvoke(); caller.CancelInvoke(); }, 0.1f);
+        other.InvokeRepeating(() => calls.Add("other"), 0.1f, 0.1f);
+        caller.InvokeRepeating(() => calls.Add("own"), 0.1f, 0.1f);
+        world.StepFrames(5, 0.1f);
+
+        Assert.Equal(["first"], calls);
+        Assert.False(caller.IsInvoking());
+        Assert.False(other.IsInvoking());
+    }
+
+    [Fact]
+    public void A_repeating_timer_that_cancels_itself_fires_once_and_its_timer_serves_the_next_call()
+    {
+        var (world, caller) = Build();
+        int fired = 0;
+        caller.InvokeRepeating(() => { fired++; caller.CancelInvoke(); }, 0.1f, 0.1f);
+        world.StepFrames(5, 0.1f);
+        Assert.Equal(1, fired);
+
+        caller.Invoke("Ping", 0.1f);
+        Assert.True(caller.IsInvoking("Ping"));
+        world.StepFrames(2, 0.1f);
+        Assert.Equal(1, caller.pings);
+        Assert.False(caller.IsInvoking());
+    }
+
+    [Fact]
+    public void Many_behaviours_with_timers_each_cancel_only_their_own()
+    {
+        var world = new World();
+        var owners = new List<Regenerator>();
+        for (int i = 0; i < 50; i++)
+            owners.Add(new GameObject($"Fighter{i}").AddComponent<Regenerator>());
+        world.Step(0.1f);
+        foreach (var owner in owners)
+        {
+            owner.InvokeRepeating("Regenerate", 0.1f, 0.1f);
+            owner.Invoke("Ping", 0.3f);
+        }
+        for (int i = 0; i < owners.Count; i += 2)
+            owners[i].CancelInvoke("Ping");
+        world.StepFrames(5, 0.1f);
+
+        for (int i = 0; i < owners.Count; i++)
+        {
+            Assert.Equal(5, owners[i].regenerations);
+            Assert.Equal(i % 2 == 0 ? 0 : 1, owners[i].pings);
+            Assert.True(owners[i].IsInvoking("Regenerate"));
+            Assert.False(owners[i].IsInvoking("Ping"));
+        }
+    }
 }

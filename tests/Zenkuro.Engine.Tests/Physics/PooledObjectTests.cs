@@ -29,8 +29,8 @@ public class PooledObjectTests
         return orb;
     }
 
-    private static (int Bodies, int Proxies) Counts(PhysicsFixture f) =>
-        (f.Physics.jitter.RigidBodies.Count, f.Physics.jitter.DynamicTree.Proxies.Count);
+    private static (int Bodies, int Proxies, (int, int) TriggerBroadPhase) Counts(PhysicsFixture f) =>
+        (f.Physics.jitter.RigidBodies.Count, f.Physics.jitter.DynamicTree.Proxies.Count, f.Physics.triggerBroadPhase.Counts);
 
     [Theory]
     [InlineData(false)]

@@ -100,4 +100,23 @@ public class ControllerPassTests
         world.Frames(1);
         Assert.Equal("250/500", text.text);
     }
+
+    [Fact]
+    public void Each_controller_reads_the_keys_of_its_own_world()
+    {
+        using var first = new CastWorld(c => c.idleToggleDelay = 0);
+        using var second = new CastWorld(c => c.idleToggleDelay = 0);
+        first.Frames(1);
+        second.Frames(1);
+
+        first.Press(KeyCode.End);
+        second.Frames(1);
+        Assert.True(first.Controller.inIdleMode);
+        Assert.False(second.Controller.inIdleMode);
+
+        second.Press(KeyCode.End);
+        first.Frames(1);
+        Assert.True(second.Controller.inIdleMode);
+        Assert.True(first.Controller.inIdleMode);
+    }
 }

@@ -32,6 +32,29 @@ public class ImpactTests
         Assert.Equal(0, Out(orb));
     }
 
+    [Theory]
+    [InlineData(true, false, false, 1, 1)]
+    [InlineData(false, true, false, 2, 10)]
+    [InlineData(false, false, true, 1, 1)]
+    [InlineData(true, true, false, 0, 0)]
+    [InlineData(false, false, false, 0, 0)]
+    public void An_orb_passing_through_counts_only_the_kind_of_contact_its_ability_names_alone(bool onEnter, bool onStay, bool onExit, int fewestHits, int mostHits)
+    {
+        using var world = new TargetingWorld();
+        var orb = Orb(a =>
+        {
+            a.impactDestroy = ImpactDestroy.DontDestroy;
+            (a.onEnter, a.onStay, a.onExit) = (onEnter, onStay, onExit);
+        });
+        var hero = world.Caster("Hero", Vector3.Zero, orb);
+        var dummy = world.Dummy("Dummy", new Vector3(0, 0, 5));
+
+        world.Cast(hero, orb);
+        world.Run(1f);
+
+        Assert.InRange((100 - dummy.healthOrvo) / 10, fewestHits, mostHits);
+    }
+
     [Fact]
     public void DontDestroy_passes_through_and_hits_everything_on_its_way()
     {

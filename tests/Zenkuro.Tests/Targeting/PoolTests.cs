@@ -42,6 +42,38 @@ public class PoolTests
     }
 
     [Fact]
+    public void A_pooled_object_whose_body_was_replaced_flies_and_is_set_up_on_the_new_body()
+    {
+        using var world = new TargetingWorld();
+        var orb = TargetingWorld.Ability("Orb", AbilityType.ParticleEffect, TravelType.Forward, a =>
+        {
+            a.duration = 0.5f;
+            a.mass = 3;
+        });
+        var hero = world.Caster("Hero", Vector3.Zero, orb);
+        // Every object has flown once, so each has looked its body up.
+        for (int i = 0; i < orb.abilityPool.Count; i++)
+        {
+            world.Cast(hero, orb);
+            world.Frames(1);
+        }
+        world.Run(1f);
+        Assert.All(orb.abilityPool, o => Assert.False(o.activeSelf));
+        foreach (var pooled in orb.abilityPool)
+        {
+            EngineObject.DestroyImmediate(pooled.GetComponent<Rigidbody>());
+            pooled.AddComponent<Rigidbody>().useGravity = false;
+        }
+
+        world.Cast(hero, orb);
+        world.Run(0.2f);
+
+        var flying = Assert.Single(orb.abilityPool, o => o.activeSelf);
+        Assert.Equal(3, flying.GetComponent<Rigidbody>()!.mass);
+        Assert.True(flying.transform.position.Z > 2, "the travel pushes the new body");
+    }
+
+    [Fact]
     public void The_pool_grows_by_one_when_every_object_is_out()
     {
         using var world = new TargetingWorld();

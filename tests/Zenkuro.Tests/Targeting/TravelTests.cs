@@ -33,6 +33,19 @@ public class TravelTests
         Assert.True(Vector3.Dot(flyer.transform.forward, Vector3.UnitZ) > 0.999f);
     }
 
+
+    [Fact]
+    public void A_new_travel_physics_name_is_followed_from_the_next_step_in_any_case()
+    {
+        using var world = new TargetingWorld();
+        var flyer = Flyer(t => t.travelPhysics = "Glide");
+        world.Run(0.5f);
+        Assert.Equal(0f, flyer.transform.position.Z, 3);
+
+        flyer.travelPhysics = "velocity";
+        world.Run(0.5f);
+        Assert.InRange(flyer.transform.position.Z, 4f, 5.5f);
+    }
     [Theory]
     [InlineData(TravelType.SelectedTarget, true)]
     [InlineData(TravelType.NearestTag, true)]

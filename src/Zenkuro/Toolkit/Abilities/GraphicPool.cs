@@ -33,7 +33,7 @@ internal static class GraphicPool
         int free = 0;
         foreach (var candidate in pool)
         {
-            if (!candidate || candidate.activeSelf || reserved.Contains(candidate))
+            if (!candidate || candidate.activeSelf || (reserved.Count > 0 && reserved.Contains(candidate)))
                 continue;
             // Reservoir choice: every free object equally likely, without building a filtered copy.
             free++;
@@ -62,8 +62,15 @@ internal static class GraphicPool
     /// <summary>Switches a taken object on, ending its reservation.</summary>
     public static void Activate(GameObject obj, HashSet<GameObject> reserved)
     {
-        reserved.Remove(obj);
+        Unreserve(obj, reserved);
         obj.SetActive(true);
+    }
+
+    /// <summary>Ends a reservation, if any (most objects are switched on in the call that took them).</summary>
+    public static void Unreserve(GameObject obj, HashSet<GameObject> reserved)
+    {
+        if (reserved.Count > 0)
+            reserved.Remove(obj);
     }
 
     private static GameObject Create(List<GameObject> pool, GameObject template, GameObject? subTemplate)

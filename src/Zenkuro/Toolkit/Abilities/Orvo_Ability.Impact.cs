@@ -95,7 +95,7 @@ public partial class Orvo_Ability
         ActivateGraphicAtPosition(AbilityPositionGraphicType.End, place.position, place.rotation);
         if (startRecastAfterAbilityEnd && Originator is not null)
             StartCooldown(Originator);
-        if (AbilityObj.GetComponent<Rigidbody>() is { } body)
+        if (projectile.body is { } body)
         {
             body.velocity = Vector3.Zero;
             body.angularVelocity = Vector3.Zero;
@@ -105,11 +105,10 @@ public partial class Orvo_Ability
         {
             if (!collider)
                 continue;
+            // Colliders right under the object go off, the others stay on. Set once: switching one off and on
+            // again would take it out of the physics world and put it back just before the object is parked.
             if (addAbilityCollider)
-            {
-                collider.enabled = false;
                 collider.enabled = collider.transform.parent != place;
-            }
             // The carried object itself is let go, also when this collider hangs on one of its children.
             if (projectile.CarriedObjectOf(collider) is { } carried)
                 RevertFromSurroundingObject(carried, AbilityObj, Originator);
@@ -118,7 +117,7 @@ public partial class Orvo_Ability
             ToggleOff(Originator, true);
         if (abilityType == AbilityType.Melee)
             Originator?.RemoveFromActiveMeleeAbilities(this);
-        reservedObjects.Remove(AbilityObj);
+        GraphicPool.Unreserve(AbilityObj, reservedObjects);
         Orvo_Utilities.PoolObject(AbilityObj, 0);
         if (abilityCombo && comboHitRequired && comboLocked && !comboLockHit && Originator is not null)
             ResetAllComboLocks(Originator, false);

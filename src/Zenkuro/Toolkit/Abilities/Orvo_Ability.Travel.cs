@@ -91,15 +91,16 @@ public partial class Orvo_Ability
 
         if (abilityToggle != AbilityToggle.Off)
             ToggleOn(Originator, obj);
-        ActivateTravelScript(obj, Originator);
-        ActivateProjectileScript(obj, Originator);
+        var projectile = obj.GetComponent<Orvo_Projectile>();
+        ActivateTravelScript(obj, projectile, Originator);
+        ActivateProjectileScript(projectile ?? obj.AddComponent<Orvo_Projectile>(), Originator);
         ActivateTaken(obj);
 
         if (limitActiveAtOnce && GetActiveCount() > maxActiveAtOnce)
             DestroyLongestActive(Originator);
     }
 
-    private void ActivateTravelScript(GameObject AbilityObj, Orvo_IEntity Originator)
+    private void ActivateTravelScript(GameObject AbilityObj, Orvo_Projectile? projectile, Orvo_IEntity Originator)
     {
         if (travelType == TravelType.CustomScript && CustomTravelType() is { } custom)
         {
@@ -107,7 +108,7 @@ public partial class Orvo_Ability
                 script.enabled = true;
             return;
         }
-        if (AbilityObj.GetComponent<Orvo_ProjectileTravel>() is not { } travel)
+        if (TravelOf(AbilityObj, projectile) is not { } travel)
             return;
         // An unknown custom component leaves the object to fly forward.
         travel.travelType = travelType == TravelType.CustomScript ? TravelType.Forward : travelType;
@@ -157,9 +158,8 @@ public partial class Orvo_Ability
         travel.enabled = true;
     }
 
-    private void ActivateProjectileScript(GameObject AbilityObj, Orvo_IEntity Originator)
+    private void ActivateProjectileScript(Orvo_Projectile projectile, Orvo_IEntity Originator)
     {
-        var projectile = AbilityObj.GetComponent<Orvo_Projectile>() ?? AbilityObj.AddComponent<Orvo_Projectile>();
         projectile.ability = this;
         projectile.originator = Originator;
         if (travelType == TravelType.Self)
@@ -177,13 +177,16 @@ public partial class Orvo_Ability
     {
         if (!addAbilityCollider)
             return;
+        if (!colliderKeyPressDelay && !colliderTimeDelay)
+        {
+            SetObjectColliders(AbilityObj, true, false);
+            return;
+        }
         SetObjectColliders(AbilityObj, false, false);
         if (colliderKeyPressDelay)
             Orvo_Utilities.RunOnHost(WatchColliderKey(AbilityObj));
-        else if (colliderTimeDelay)
-            Orvo_Utilities.RunOnHost(ToggleObjectColliders(AbilityObj, true, colliderDelayTime, true));
         else
-            SetObjectColliders(AbilityObj, true, false);
+            Orvo_Utilities.RunOnHost(ToggleObjectColliders(AbilityObj, true, colliderDelayTime, true));
     }
 
     /// <summary>Until the colliders are on, a press of the collider key switches them on shortly (the collider delay, if any, still counts).</summary>
@@ -231,8 +234,14 @@ public partial class Orvo_Ability
     [NonSerialized] private readonly List<Collider> collidersScratch = new();
 
     /// <summary>Objects of the pool that are out in the scene, not counting those waiting at the start point.</summary>
-    private int GetActiveCount() =>
-        abilityPool.Count(o => o && o.activeInHierarchy && !preActivatedProjectiles.Contains(o));
+    private int GetActiveCount()
+    {
+        int active = 0;
+        foreach (var obj in abilityPool)
+            if (obj && obj.activeInHierarchy && !preActivatedProjectiles.Contains(obj))
+                active++;
+        return active;
+    }
 
     private GameObject? GetLongestActive(Orvo_IEntity Originator)
     {

@@ -178,7 +178,8 @@ public partial class Orvo_Ability
             obj.transform.position = StartingPosition;
         }
 
-        if (obj.GetComponent<Orvo_Projectile>() is { } projectile)
+        var projectile = obj.GetComponent<Orvo_Projectile>();
+        if (projectile is not null)
             projectile.enabled = false;
         foreach (var carried in surroundingObjects)
             Orvo_Utilities.RunOnHost(ConvertToSurroundingObject(carried, obj, Originator));
@@ -188,14 +189,14 @@ public partial class Orvo_Ability
             hover.enabled = false;
         if (obj.GetComponent<Orvo_ObjectToDestination>() is { } mover)
             mover.enabled = false;
-        if (obj.GetComponent<Rigidbody>() is { } body)
+        if (BodyOf(obj, projectile) is { } body)
         {
             body.useGravity = false;
             body.drag = travelDrag;
             body.mass = mass;
             body.isKinematic = isKinematic;
         }
-        DisableTravelScripts(obj);
+        DisableTravelScripts(obj, projectile);
         return obj;
     }
 
@@ -210,9 +211,17 @@ public partial class Orvo_Ability
             && current.StartsWith(marker, StringComparison.Ordinal) && current.EndsWith(name, StringComparison.Ordinal);
     }
 
-    private void DisableTravelScripts(GameObject AbilityObj)
+    /// <summary>The object's rigid body, as its projectile component keeps it when it has one.</summary>
+    private static Rigidbody? BodyOf(GameObject AbilityObj, Orvo_Projectile? projectile) =>
+        projectile is not null ? projectile.body : AbilityObj.GetComponent<Rigidbody>();
+
+    /// <summary>The object's travel component, as its projectile component keeps it when it has one.</summary>
+    private static Orvo_ProjectileTravel? TravelOf(GameObject AbilityObj, Orvo_Projectile? projectile) =>
+        projectile is not null ? projectile.travel : AbilityObj.GetComponent<Orvo_ProjectileTravel>();
+
+    private void DisableTravelScripts(GameObject AbilityObj, Orvo_Projectile? projectile)
     {
-        if (AbilityObj.GetComponent<Orvo_ProjectileTravel>() is { } travel)
+        if (TravelOf(AbilityObj, projectile) is { } travel)
             travel.enabled = false;
         if (travelType == TravelType.CustomScript && CustomTravelType() is { } custom && AbilityObj.GetComponent(custom) is Behaviour script)
             script.enabled = false;

@@ -31,7 +31,6 @@ public sealed partial class Orvo_Projectile
 
     // Reused by every life of the pooled object, so setting it up allocates nothing.
     private readonly List<Collider> colliderScratch = new();
-    private readonly List<SphereCollider> sphereScratch = new();
 
     /// <summary>The carried object a collider belongs to: the collider's object or its nearest ancestor below this one with the marker.</summary>
     internal GameObject? CarriedObjectOf(Collider collider)
@@ -56,10 +55,10 @@ public sealed partial class Orvo_Projectile
             return;
         if (ability.addAbilityCollider)
         {
-            gameObject.GetComponentsInChildren(true, sphereScratch);
-            foreach (var sphere in sphereScratch)
+            // The object's own spheres are among its colliders, found as the object was switched on.
+            foreach (var collider in meColliders)
             {
-                if (OnCarriedObject(sphere) || !IsManaged(sphere))
+                if (collider is not SphereCollider sphere || OnCarriedObject(sphere) || !IsManaged(sphere) || !sphere.transform.IsChildOf(meTransform!))
                     continue;
                 sphere.center = ability.colliderOffset;
                 var renderer = ability.useGraphicRadius ? GetComponent<Renderer>() : null;
@@ -79,7 +78,6 @@ public sealed partial class Orvo_Projectile
             }
         }
 
-        sphereScratch.Clear();
         var physics = PhysicsWorld.Current;
         var casterColliders = colliderScratch;
         if (ability.travelType == TravelType.Self || ability.affectOriginObject || originator is null)

@@ -8,19 +8,59 @@ namespace Zenkuro.Toolkit.Abilities;
 // Which contacts count, and what an accepted one does.
 public sealed partial class Orvo_Projectile
 {
-    protected override void OnCollisionEnter(Collision collision) => ActivateCollision(collision.gameObject, CollisionType.OnEnter, FirstPoint(collision));
+    // Contacts come every physics step, most of a kind the ability does not count: those are turned away before the
+    // contact point or the other object is even looked at.
+    protected override void OnCollisionEnter(Collision collision)
+    {
+        if (Counts(CollisionType.OnEnter))
+            ActivateCollision(collision.gameObject, CollisionType.OnEnter, FirstPoint(collision));
+    }
 
-    protected override void OnCollisionStay(Collision collision) => ActivateCollision(collision.gameObject, CollisionType.OnStay, FirstPoint(collision));
+    protected override void OnCollisionStay(Collision collision)
+    {
+        if (Counts(CollisionType.OnStay))
+            ActivateCollision(collision.gameObject, CollisionType.OnStay, FirstPoint(collision));
+    }
 
-    protected override void OnCollisionExit(Collision collision) => ActivateCollision(collision.gameObject, CollisionType.OnExit, FirstPoint(collision));
+    protected override void OnCollisionExit(Collision collision)
+    {
+        if (Counts(CollisionType.OnExit))
+            ActivateCollision(collision.gameObject, CollisionType.OnExit, FirstPoint(collision));
+    }
 
-    protected override void OnTriggerEnter(Collider other) => ActivateCollision(other.gameObject, CollisionType.OnEnter, transform.position);
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (Counts(CollisionType.OnEnter))
+            ActivateCollision(other.gameObject, CollisionType.OnEnter, transform.position);
+    }
 
-    protected override void OnTriggerStay(Collider other) => ActivateCollision(other.gameObject, CollisionType.OnStay, transform.position);
+    protected override void OnTriggerStay(Collider other)
+    {
+        if (Counts(CollisionType.OnStay))
+            ActivateCollision(other.gameObject, CollisionType.OnStay, transform.position);
+    }
 
-    protected override void OnTriggerExit(Collider other) => ActivateCollision(other.gameObject, CollisionType.OnExit, transform.position);
+    protected override void OnTriggerExit(Collider other)
+    {
+        if (Counts(CollisionType.OnExit))
+            ActivateCollision(other.gameObject, CollisionType.OnExit, transform.position);
+    }
 
-    protected override void OnParticleCollision(GameObject other) => ActivateCollision(other, CollisionType.Particle, Vector3.Zero);
+    protected override void OnParticleCollision(GameObject other)
+    {
+        if (Counts(CollisionType.Particle))
+            ActivateCollision(other, CollisionType.Particle, Vector3.Zero);
+    }
+
+    /// <summary>Whether the ability counts contacts of this kind at all (a contact of no particular kind counts whenever any kind does).</summary>
+    private bool Counts(CollisionType Type)
+    {
+        if (ability is not { } own || (!own.onEnter && !own.onStay && !own.onExit && !own.particleCollision))
+            return false;
+        return Type == CollisionType.None
+            || !((own.onEnter && Type != CollisionType.OnEnter) || (own.onStay && Type != CollisionType.OnStay)
+                || (own.onExit && Type != CollisionType.OnExit) || (own.particleCollision && Type != CollisionType.Particle));
+    }
 
     private static Vector3 FirstPoint(Collision collision) => collision.contactCount > 0 ? collision.GetContact(0).point : collision.transform.position;
 
@@ -89,13 +129,7 @@ public sealed partial class Orvo_Projectile
     private bool CorrectCollision(GameObject Obj, CollisionType Type)
     {
         var own = ability!;
-        if (!collisionEnabled)
-            return false;
-        if (!own.onEnter && !own.onStay && !own.onExit && !own.particleCollision)
-            return false;
-        if (Type != CollisionType.None
-            && ((own.onEnter && Type != CollisionType.OnEnter) || (own.onStay && Type != CollisionType.OnStay)
-                || (own.onExit && Type != CollisionType.OnExit) || (own.particleCollision && Type != CollisionType.Particle)))
+        if (!collisionEnabled || !Counts(Type))
             return false;
         if (IgnoreProjectileCollision(Obj))
             return false;

@@ -35,6 +35,12 @@ public sealed partial class Orvo_Projectile : Behaviour
 
     internal int bounces => bounceCounter;
 
+    // Parts of the object its ability sets at every release and hand-back, looked up again only once the one
+    // found is gone: a pooled object is handed out again and again.
+    internal Rigidbody? body => meRigidbody ? meRigidbody : meRigidbody = GetComponent<Rigidbody>();
+    internal Orvo_ProjectileTravel? travel => meTravel ? meTravel : meTravel = GetComponent<Orvo_ProjectileTravel>();
+    private Orvo_ProjectileTravel? meTravel;
+
     // Made once: the object is enabled again each time its pool hands it out.
     private Action? applyGravity, reduceMana, reduceAmmo;
 
@@ -47,12 +53,11 @@ public sealed partial class Orvo_Projectile : Behaviour
     protected override void OnEnable()
     {
         meTransform = transform;
-        meRigidbody ??= GetComponent<Rigidbody>();
-        if (meRigidbody is not null)
+        if (body is { } own)
         {
-            meRigidbody.velocity = Vector3.Zero;
-            meRigidbody.angularVelocity = Vector3.Zero;
-            meRigidbody.useGravity = false;
+            own.velocity = Vector3.Zero;
+            own.angularVelocity = Vector3.Zero;
+            own.useGravity = false;
         }
         collisionEnabled = ability is null || !ability.enableCollisionAfterKeyPress;
         bounceCounter = 0;

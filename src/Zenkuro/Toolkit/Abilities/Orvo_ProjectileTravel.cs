@@ -52,8 +52,11 @@ public sealed class Orvo_ProjectileTravel : Behaviour
         destination = Vector3.Zero;
         // The object itself moves: a melee object hangs under its caster, whose root must not be steered.
         meTransform = transform;
-        meRigidbody = GetComponent<Rigidbody>();
-        meOrvoProjectile = GetComponent<Orvo_Projectile>();
+        // Kept from the last flight unless gone.
+        if (!meRigidbody)
+            meRigidbody = GetComponent<Rigidbody>();
+        if (!meOrvoProjectile)
+            meOrvoProjectile = GetComponent<Orvo_Projectile>();
         // The delays' delegates are made once: this object flies again and again from its pool.
         Invoke(enableTravel ??= EnableTravel, travelDelay);
         if (applyTravelDuration)
@@ -144,10 +147,32 @@ public sealed class Orvo_ProjectileTravel : Behaviour
         if (meRigidbody is null)
             return;
         var push = meTransform!.forward * travelSpeed;
-        if (string.Equals(travelPhysics, "VELOCITY", StringComparison.OrdinalIgnoreCase))
-            meRigidbody.velocity = push;
-        else if (string.Equals(travelPhysics, "FORCE", StringComparison.OrdinalIgnoreCase))
-            meRigidbody.AddForce(push);
+        switch (ReadTravelPhysics())
+        {
+            case Orvo_Ability.TravelPhysics.Velocity:
+                meRigidbody.velocity = push;
+                break;
+            case Orvo_Ability.TravelPhysics.Force:
+                meRigidbody.AddForce(push);
+                break;
+        }
+    }
+
+    // The name in travelPhysics, read again only when the field holds another string: it moves the object every step.
+    private string? travelPhysicsRead;
+    private Orvo_Ability.TravelPhysics? travelPhysicsKind;
+
+    /// <summary>How the object is pushed, or none for a name that is neither (in any case).</summary>
+    private Orvo_Ability.TravelPhysics? ReadTravelPhysics()
+    {
+        if (!ReferenceEquals(travelPhysics, travelPhysicsRead))
+        {
+            travelPhysicsRead = travelPhysics;
+            travelPhysicsKind = string.Equals(travelPhysics, "VELOCITY", StringComparison.OrdinalIgnoreCase) ? Orvo_Ability.TravelPhysics.Velocity
+                : string.Equals(travelPhysics, "FORCE", StringComparison.OrdinalIgnoreCase) ? Orvo_Ability.TravelPhysics.Force
+                : null;
+        }
+        return travelPhysicsKind;
     }
 
     private void TravelForward()

@@ -79,6 +79,12 @@ public partial class Orvo_Controller
 
     public enum ControllerButtonPressType { Press = 0, Hold = 1 }
 
+    // The input of this controller's world, kept: every controller asks for several inputs every frame.
+    private InputSystem? worldInput;
+
+    private bool Test(InputType type, KeyCode key, string button, bool press) =>
+        AbilityInput.Test(worldInput ??= context.GetSubsystem<InputSystem>(), type, key, button, press);
+
     /// <summary>Tests one controller-level input as a press (went down this frame) or a hold.</summary>
     internal bool ButtonPressed(ControllerButtonPressState State, ControllerButtonPressType PressType)
     {
@@ -86,13 +92,13 @@ public partial class Orvo_Controller
         bool press = PressType == ControllerButtonPressType.Press;
         return State switch
         {
-            ControllerButtonPressState.Cancel => AbilityInput.Test(inputCancelInputType, inputCancelKey, inputCancelButton, press),
-            ControllerButtonPressState.IdleToggle => AbilityInput.Test(idleToggleInputType, idleToggleKey, idleToggleButton, press),
+            ControllerButtonPressState.Cancel => Test(inputCancelInputType, inputCancelKey, inputCancelButton, press),
+            ControllerButtonPressState.IdleToggle => Test(idleToggleInputType, idleToggleKey, idleToggleButton, press),
             ControllerButtonPressState.ActivateCurrentScrollAbility =>
-                AbilityInput.Test(activateCurrentScrollAbilityInputType, activateCurrentScrollAbilityKey, activateCurrentScrollAbilityButton, press),
-            ControllerButtonPressState.NextScrollAbility => AbilityInput.Test(nextScrollInputType, nextScrollKey, nextScrollButton, press),
-            ControllerButtonPressState.PreviousScrollAbility => AbilityInput.Test(previousScrollInputType, previousScrollKey, previousScrollButton, press),
-            ControllerButtonPressState.Reload => AbilityInput.Test(reloadInputType, reloadKey, reloadButton, press),
+                Test(activateCurrentScrollAbilityInputType, activateCurrentScrollAbilityKey, activateCurrentScrollAbilityButton, press),
+            ControllerButtonPressState.NextScrollAbility => Test(nextScrollInputType, nextScrollKey, nextScrollButton, press),
+            ControllerButtonPressState.PreviousScrollAbility => Test(previousScrollInputType, previousScrollKey, previousScrollButton, press),
+            ControllerButtonPressState.Reload => Test(reloadInputType, reloadKey, reloadButton, press),
             _ => TargetingButtonPressed(State, press),
         };
     }
@@ -100,12 +106,12 @@ public partial class Orvo_Controller
     /// <summary>The targeting rows of the input table (click, tab, soft-target confirm, auto target, crosshair).</summary>
     private bool TargetingButtonPressed(ControllerButtonPressState State, bool press) => State switch
     {
-        ControllerButtonPressState.TargetClick => AbilityInput.Test(clickForTargetInputType, clickForTargetKey, clickForTargetButton, press),
-        ControllerButtonPressState.NextTarget => AbilityInput.Test(tabTargetNextInputType, tabTargetNextKey, tabTargetNextButton, press),
-        ControllerButtonPressState.PreviousTarget => AbilityInput.Test(tabTargetPrevInputType, tabTargetPrevKey, tabTargetPrevButton, press),
-        ControllerButtonPressState.ConfirmSoftTarget => AbilityInput.Test(softTargetConfirmInputType, softTargetConfirmKey, softTargetConfirmButton, press),
-        ControllerButtonPressState.AutoTarget => AbilityInput.Test(autoTargetInputType, autoTargetKey, autoTargetButton, press),
-        ControllerButtonPressState.ShowCrossHair => AbilityInput.Test(showCrossHairInputType, showCrossHairKey, showCrossHairButton, press),
+        ControllerButtonPressState.TargetClick => Test(clickForTargetInputType, clickForTargetKey, clickForTargetButton, press),
+        ControllerButtonPressState.NextTarget => Test(tabTargetNextInputType, tabTargetNextKey, tabTargetNextButton, press),
+        ControllerButtonPressState.PreviousTarget => Test(tabTargetPrevInputType, tabTargetPrevKey, tabTargetPrevButton, press),
+        ControllerButtonPressState.ConfirmSoftTarget => Test(softTargetConfirmInputType, softTargetConfirmKey, softTargetConfirmButton, press),
+        ControllerButtonPressState.AutoTarget => Test(autoTargetInputType, autoTargetKey, autoTargetButton, press),
+        ControllerButtonPressState.ShowCrossHair => Test(showCrossHairInputType, showCrossHairKey, showCrossHairButton, press),
         _ => false,
     };
 }

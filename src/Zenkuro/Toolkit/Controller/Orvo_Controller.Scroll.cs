@@ -206,8 +206,12 @@ public partial class Orvo_Controller
             EquipNextScrollAbility(true);
         if (previousScroll && ButtonPressed(ControllerButtonPressState.PreviousScrollAbility, ControllerButtonPressType.Press))
             EquipPreviousScrollAbility(true);
-        Orvo_Ability? quick = Abilities.Find(a => a.IsAnEnabledScrollAbility() && a.ScrollQuickKeyPressed());
-        if (quick != null) StartRoutine(InTurn(JumpToScrollAbility(quick.abilityID)));
+        foreach (Orvo_Ability ability in Abilities)
+        {
+            if (!ability.IsAnEnabledScrollAbility() || !ability.ScrollQuickKeyPressed()) continue;
+            StartRoutine(InTurn(JumpToScrollAbility(ability.abilityID)));
+            return;
+        }
     }
 
     private void ReloadCheck()

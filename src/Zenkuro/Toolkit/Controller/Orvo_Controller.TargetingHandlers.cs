@@ -151,10 +151,13 @@ public partial class Orvo_Controller
     /// <summary>Next/previous inputs walk the remembered neighbours in order of first discovery.</summary>
     private void TabTargetHandler()
     {
+        // Tab moves from a target: without one, the keys are not read at all.
+        if (targetObject is null && softTarget is null)
+            return;
         int direction = ButtonPressed(ControllerButtonPressState.NextTarget, ControllerButtonPressType.Press) ? 1
             : ButtonPressed(ControllerButtonPressState.PreviousTarget, ControllerButtonPressType.Press) ? -1
             : 0;
-        if (direction == 0 || (targetObject is null && softTarget is null))
+        if (direction == 0)
             return;
 
         RefreshTabTargets();

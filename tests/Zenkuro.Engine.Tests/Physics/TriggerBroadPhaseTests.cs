@@ -1,0 +1,101 @@
+using System.Numerics;
+using Zenkuro.Engine.Core;
+using Zenkuro.Engine.Physics;
+
+namespace Zenkuro.Engine.Tests.Physics;
+
+/// <summary>Triggers find what they overlap wherever shapes sit in the columns they are binned in, and however they got there.</summary>
+public class TriggerBroadPhaseTests
+{
+    private static List<string> Crossing(int boxes) =>
+        Enumerable.Range(0, boxes).SelectMany(i => new[] { $"TriggerEnter:Box{i}", $"TriggerStay:Box{i}", $"TriggerExit:Box{i}" }).ToList();
+
+    [Fact]
+    public void A_trigger_sliding_over_column_edges_meets_each_box_it_crosses_once_in_order()
+    {
+        using var f = new PhysicsFixture();
+        // Every other box straddles a column edge, and the row runs along one.
+        for (int i = 0; i < 8; i++)
+            f.Box($"Box{i}", new Vector3(i * 2f, 0f, 0f), new Vector3(0.5f, 0.5f, 0.5f));
+        var ball = f.Sphere("Ball", new Vector3(-2f, 0f, 0f), 0.4f, trigger: true);
+        ball.AddComponent<Rigidbody>().isKinematic = true;
+        var log = ball.AddComponent<ContactRecorder>();
+
+        for (int s = 0; s < 190; s++)
+        {
+            ball.transform.position += new Vector3(0.1f, 0f, 0f);
+            f.Steps(1);
+        }
+
+        Assert.Equal(Crossing(8), log.events);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Static_geometry_moved_onto_a_trigger_at_rest_and_away_begins_and_ends_the_contact(bool triggerSleeps)
+    {
+        using var f = new PhysicsFixture();
+        f.Floor();
+        var crate = f.Box("Crate", new Vector3(10f, 0.5f, 10f), Vector3.One);
+        var body = crate.AddComponent<Rigidbody>();
+        var sensor = new GameObject("Sensor");
+        sensor.transform.SetParent(crate.transform, false);
+        sensor.AddComponent<SphereCollider>().isTrigger = true;
+        var log = crate.AddComponent<ContactRecorder>();
+        var wall = f.Box("Wall", new Vector3(-10f, 1f, -10f), new Vector3(2f, 2f, 2f));
+        f.Steps(triggerSleeps ? 300 : 1);
+        Assert.Equal(triggerSleeps, body.IsSleeping());
+        log.events.Clear();
+
+        wall.transform.position = new Vector3(10.5f, 1f, 10.5f);
+        f.Steps(3);
+        Assert.Contains("TriggerEnter:Wall", log.events);
+
+        wall.transform.position = new Vector3(-10f, 1f, -10f);
+        f.Steps(1);
+        // The wall may have pushed the crate off the floor meanwhile: only the wall's contact is asked about.
+        Assert.Equal("TriggerExit:Wall", log.events.Last(e => e.StartsWith("Trigger", StringComparison.Ordinal) && e.EndsWith(":Wall", StringComparison.Ordinal)));
+    }
+
+    [Theory]
+    [InlineData(3f)]
+    [InlineData(500f)]
+    public void A_trigger_of_any_size_finds_a_body_far_from_its_centre(float size)
+    {
+        using var f = new PhysicsFixture();
+        var zone = f.Box("Zone", Vector3.Zero, new Vector3(size, 3f, size), trigger: true);
+        var log = zone.AddComponent<ContactRecorder>();
+        float edge = size / 2f - 0.5f;
+        var ball = f.Sphere("Ball", new Vector3(edge, 10f, -edge), 0.4f);
+        ball.AddComponent<Rigidbody>();
+
+        f.Steps(100);
+
+        Assert.Equal(new[] { "TriggerEnter:Ball", "TriggerStay:Ball", "TriggerExit:Ball" }, log.events);
+    }
+
+    [Fact]
+    public void Shapes_that_left_give_their_columns_back()
+    {
+        using var f = new PhysicsFixture();
+        var ball = f.Sphere("Ball", Vector3.Zero, 0.4f, trigger: true);
+        ball.AddComponent<Rigidbody>().isKinematic = true;
+        f.Steps(1);
+        var start = f.Physics.triggerBroadPhase.Counts;
+
+        // A flight over a hundred columns, then home.
+        for (int s = 0; s < 100; s++)
+        {
+            ball.transform.position += new Vector3(4f, 0f, 0f);
+            f.Steps(1);
+        }
+        ball.transform.position = Vector3.Zero;
+        f.Steps(1);
+
+        Assert.Equal(start, f.Physics.triggerBroadPhase.Counts);
+        EngineObject.Destroy(ball);
+        f.Steps(1);
+        Assert.Equal((0, 0), f.Physics.triggerBroadPhase.Counts);
+    }
+}
