@@ -21,13 +21,13 @@ internal sealed class ContactListeners
     public Behaviour[] Collision { get; }
     public Behaviour[] Particle { get; }
 
-    public static ContactListeners Of(List<Component> components, EngineContext context)
+    public static ContactListeners Of(GameObject owner, EngineContext context)
     {
         var kinds = context.GetSubsystem<ContactKinds>();
         List<Behaviour>? trigger = null, collision = null, particle = null;
-        foreach (var component in components)
+        for (int i = 0; i < owner.componentCount; i++)
         {
-            if (component is not Behaviour behaviour)
+            if (owner.ComponentAt(i) is not Behaviour behaviour)
                 continue;
             var kind = kinds.Of(behaviour.GetType());
             if ((kind & ContactKind.Trigger) != 0)

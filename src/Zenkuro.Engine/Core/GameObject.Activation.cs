@@ -30,12 +30,12 @@ public sealed partial class GameObject
     private void Propagate(bool active)
     {
         activeInHierarchy = active;
-        for (int i = 0; i < components.Count && activeInHierarchy == active; i++)
+        for (int i = 0; i < componentTotal && activeInHierarchy == active; i++)
         {
             if (active)
-                components[i].HandleActivated();
+                components[i].Component.HandleActivated();
             else
-                components[i].HandleDeactivated();
+                components[i].Component.HandleDeactivated();
         }
         for (int i = 0; i < transform.childCount && activeInHierarchy == active; i++)
         {

@@ -1,15 +1,44 @@
 using System.Runtime.CompilerServices;
-using System.Runtime.InteropServices;
 
 namespace Zenkuro.Engine.Core;
 
 public sealed partial class GameObject
 {
-    public int componentCount => components.Count;
+    // The components in order, each with its exact type beside it. Pooled objects are looked up and switched while
+    // cold in the cache: the array is read without a list object in between, and a lookup of a sealed type reads
+    // only the array, not every component it passes.
+    private ComponentSlot[] components = new ComponentSlot[4];
+    private int componentTotal;
 
-    internal int ComponentIndex(Component component) => components.IndexOf(component);
+    private readonly struct ComponentSlot(Component component)
+    {
+        public readonly Component Component = component;
+        public readonly Type Type = component.GetType();
+    }
 
-    internal Component ComponentAt(int index) => components[index];
+    public int componentCount => componentTotal;
+
+    internal int ComponentIndex(Component component)
+    {
+        for (int i = 0; i < componentTotal; i++)
+            if (components[i].Component == component)
+                return i;
+        return -1;
+    }
+
+    internal Component ComponentAt(int index)
+    {
+        if ((uint)index >= (uint)componentTotal)
+            throw new ArgumentOutOfRangeException(nameof(index));
+        return components[index].Component;
+    }
+
+    private void AddToComponents(Component component)
+    {
+        if (componentTotal == components.Length)
+            Array.Resize(ref components, componentTotal * 2);
+        components[componentTotal++] = new ComponentSlot(component);
+    }
 
     public T AddComponent<T>() where T : Component, new() => (T)AddComponent(typeof(T));
 
@@ -35,7 +64,7 @@ public sealed partial class GameObject
         if (isDestroyed)
             throw new InvalidOperationException($"Cannot add a component to \"{name}\": it was destroyed.");
         component.Bind(this);
-        components.Add(component);
+        AddToComponents(component);
         contactListeners = null;
         component.HandleAttached();
         return component;
@@ -43,37 +72,43 @@ public sealed partial class GameObject
 
     internal void Detach(Component component)
     {
-        components.Remove(component);
+        int index = ComponentIndex(component);
+        if (index < 0)
+            return;
+        componentTotal--;
+        Array.Copy(components, index + 1, components, index, componentTotal - index);
+        components[componentTotal] = default;
         contactListeners = null;
     }
 
     private ContactListeners? contactListeners;
 
     /// <summary>The object's behaviours that hear of contacts, kept until its components change.</summary>
-    internal ContactListeners Listeners => contactListeners ??= ContactListeners.Of(components, context);
+    internal ContactListeners Listeners => contactListeners ??= ContactListeners.Of(this, context);
 
     public T? GetComponent<T>() where T : class
     {
         int index = IndexOfComponent<T>(0);
-        return index < 0 ? null : Unsafe.As<T>(components[index]);
+        return index < 0 ? null : Unsafe.As<T>(components[index].Component);
     }
 
     /// <summary>The index of the first component from <paramref name="start"/> on that is a <typeparamref name="T"/>, or -1.</summary>
     private int IndexOfComponent<T>(int start) where T : class
     {
-        var span = CollectionsMarshal.AsSpan(components);
+        var slots = components.AsSpan(0, componentTotal);
         // Shared generic code tests "is T" through the runtime's cast cache; a sealed type matches only itself,
         // and comparing types is far cheaper. Most looked-up components are sealed.
         if (SealedType<T>.Is)
         {
-            for (int i = start; i < span.Length; i++)
-                if (span[i].GetType() == typeof(T))
+            var wanted = typeof(T);
+            for (int i = start; i < slots.Length; i++)
+                if (ReferenceEquals(slots[i].Type, wanted))
                     return i;
         }
         else
         {
-            for (int i = start; i < span.Length; i++)
-                if (span[i] is T)
+            for (int i = start; i < slots.Length; i++)
+                if (slots[i].Component is T)
                     return i;
         }
         return -1;
@@ -81,18 +116,18 @@ public sealed partial class GameObject
 
     public Component? GetComponent(Type type)
     {
-        for (int i = 0; i < components.Count; i++)
-            if (type.IsInstanceOfType(components[i]))
-                return components[i];
+        for (int i = 0; i < componentTotal; i++)
+            if (type.IsInstanceOfType(components[i].Component))
+                return components[i].Component;
         return null;
     }
 
     /// <summary>The first component whose type's simple name is <paramref name="typeName"/> (case-sensitive).</summary>
     public Component? GetComponent(string typeName)
     {
-        for (int i = 0; i < components.Count; i++)
-            if (components[i].GetType().Name == typeName)
-                return components[i];
+        for (int i = 0; i < componentTotal; i++)
+            if (components[i].Type.Name == typeName)
+                return components[i].Component;
         return null;
     }
 
@@ -119,7 +154,7 @@ public sealed partial class GameObject
     internal void AppendComponents<T>(List<T> results) where T : class
     {
         for (int i = IndexOfComponent<T>(0); i >= 0; i = IndexOfComponent<T>(i + 1))
-            results.Add(Unsafe.As<T>(components[i]));
+            results.Add(Unsafe.As<T>(components[i].Component));
     }
 
     /// <summary>Depth first through this object and its descendants; inactive objects only on request.</summary>
@@ -186,5 +221,11 @@ public sealed partial class GameObject
     }
 
     /// <summary>A copy of the component list, safe to iterate while callbacks change it.</summary>
-    internal Component[] ComponentSnapshot() => components.ToArray();
+    internal Component[] ComponentSnapshot()
+    {
+        var snapshot = new Component[componentTotal];
+        for (int i = 0; i < snapshot.Length; i++)
+            snapshot[i] = components[i].Component;
+        return snapshot;
+    }
 }

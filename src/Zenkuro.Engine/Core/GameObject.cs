@@ -5,7 +5,6 @@ public sealed partial class GameObject : EngineObject
 {
     public const string Untagged = "Untagged";
 
-    private readonly List<Component> components = new(4);
     private string tagValue = Untagged;
     private int layerValue;
 
@@ -17,7 +16,7 @@ public sealed partial class GameObject : EngineObject
     {
         this.name = name;
         transform = new Transform(this);
-        components.Add(transform);
+        AddToComponents(transform);
         context.AddRoot(transform);
         sceneHandle = context.activeSceneHandle;
         context.Register(this);

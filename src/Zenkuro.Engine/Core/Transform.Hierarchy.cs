@@ -4,7 +4,10 @@ namespace Zenkuro.Engine.Core;
 
 public sealed partial class Transform
 {
-    private readonly List<Transform> children = new();
+    // An array held directly, not a list: marking a moved subtree dirty and walking an object's children read it
+    // while cold in the cache, and a list object in between costs a miss more.
+    private Transform[] children = [];
+    private int childTotal;
     private Transform? parentTransform;
 
     /// <summary>Position in the context's root list while this is a root, else -1.</summary>
@@ -25,7 +28,7 @@ public sealed partial class Transform
         set
         {
             keepsChildOrder = value;
-            for (int i = 0; i < children.Count; i++)
+            for (int i = 0; i < childTotal; i++)
                 children[i].slotInParent = value ? -1 : i;
         }
     }
@@ -33,25 +36,27 @@ public sealed partial class Transform
     private void AddChild(Transform child)
     {
         if (!keepsChildOrder)
-            child.slotInParent = children.Count;
-        children.Add(child);
+            child.slotInParent = childTotal;
+        InsertChild(childTotal, child);
     }
 
     private void RemoveChild(Transform child)
     {
         if (keepsChildOrder)
         {
-            children.Remove(child);
+            int index = ChildIndex(child);
+            if (index >= 0)
+                RemoveChildAt(index);
             return;
         }
-        int slot = child.slotInParent, last = children.Count - 1;
+        int slot = child.slotInParent, last = childTotal - 1;
         if (slot != last)
         {
             var moved = children[last];
             children[slot] = moved;
             moved.slotInParent = slot;
         }
-        children.RemoveAt(last);
+        RemoveChildAt(last);
         child.slotInParent = -1;
     }
 
@@ -72,13 +77,36 @@ public sealed partial class Transform
         }
     }
 
-    public int childCount => children.Count;
+    public int childCount => childTotal;
 
-    public Transform GetChild(int index) => children[index];
+    public Transform GetChild(int index)
+    {
+        if ((uint)index >= (uint)childTotal)
+            throw new ArgumentOutOfRangeException(nameof(index), index, $"\"{name}\" has {childTotal} children.");
+        return children[index];
+    }
 
     /// <summary>Lets <c>foreach (var child in transform)</c> walk the children without allocating.
     /// Reparenting a child inside that loop is not allowed; walk by index from the end for that.</summary>
-    public List<Transform>.Enumerator GetEnumerator() => children.GetEnumerator();
+    public ReadOnlySpan<Transform>.Enumerator GetEnumerator() => new ReadOnlySpan<Transform>(children, 0, childTotal).GetEnumerator();
+
+    private int ChildIndex(Transform child) => Array.IndexOf(children, child, 0, childTotal);
+
+    private void InsertChild(int index, Transform child)
+    {
+        if (childTotal == children.Length)
+            Array.Resize(ref children, Math.Max(4, childTotal * 2));
+        Array.Copy(children, index, children, index + 1, childTotal - index);
+        children[index] = child;
+        childTotal++;
+    }
+
+    private void RemoveChildAt(int index)
+    {
+        childTotal--;
+        Array.Copy(children, index + 1, children, index, childTotal - index);
+        children[childTotal] = null!;
+    }
 
     /// <summary>
     /// Moves this transform under <paramref name="newParent"/> (null: to the root level), as last child.
@@ -115,7 +143,6 @@ public sealed partial class Transform
             context.AddRoot(this);
         else
             newParent.AddChild(this);
-        worldDirty = false; // force the subtree walk below
         Changed();
 
         if (worldPositionStays)
@@ -143,14 +170,14 @@ public sealed partial class Transform
         else
         {
             int held = 0;
-            foreach (var sibling in parentTransform.children)
+            foreach (var sibling in parentTransform)
                 if (sibling == this)
                     held++;
             DebugCheck.That(rootSlot == -1 && held == 1, "a child is held once by its parent and not by the root list", name);
             DebugCheck.That(parentTransform.keepsChildOrder ? slotInParent == -1 : parentTransform.children[slotInParent] == this,
                 "a child of a container without order knows its slot", name);
         }
-        for (int i = 0; i < children.Count; i++)
+        for (int i = 0; i < childTotal; i++)
             DebugCheck.That(children[i].parentTransform == this, "a child names its parent", children[i].name);
         DebugCheck.That(gameObject.activeInHierarchy == (gameObject.activeSelf && (parentTransform is null || parentTransform.gameObject.activeInHierarchy)),
             "an object is active in the hierarchy exactly when it and its parent are", name);
@@ -171,7 +198,7 @@ public sealed partial class Transform
     }
 
     /// <summary>Position among the parent's children, or for a root among the roots of its scene.</summary>
-    public int GetSiblingIndex() => parentTransform?.children.IndexOf(this) ?? context.RootSiblingIndex(this);
+    public int GetSiblingIndex() => parentTransform?.ChildIndex(this) ?? context.RootSiblingIndex(this);
 
     public void SetSiblingIndex(int index)
     {
@@ -180,11 +207,11 @@ public sealed partial class Transform
             context.MoveRoot(this, index);
             return;
         }
-        var list = parentTransform.children;
-        list.Remove(this);
-        list.Insert(Math.Clamp(index, 0, list.Count), this);
-        if (!parentTransform.keepsChildOrder)
-            parentTransform.childOrderMatters = false;
+        var parent = parentTransform;
+        parent.RemoveChildAt(parent.ChildIndex(this));
+        parent.InsertChild(Math.Clamp(index, 0, parent.childTotal), this);
+        if (!parent.keepsChildOrder)
+            parent.childOrderMatters = false;
         CheckLinks();
     }
 
@@ -208,7 +235,7 @@ public sealed partial class Transform
             int slash = path.IndexOf('/');
             var part = slash < 0 ? path : path[..slash];
             Transform? next = null;
-            for (int i = 0; i < current.children.Count && next is null; i++)
+            for (int i = 0; i < current.childTotal && next is null; i++)
                 if (part.SequenceEqual(current.children[i].gameObject.name))
                     next = current.children[i];
             if (next is null || slash < 0)
@@ -221,7 +248,7 @@ public sealed partial class Transform
     /// <summary>Moves every child to the root level, keeping its world placement.</summary>
     public void DetachChildren()
     {
-        for (int i = children.Count - 1; i >= 0; i--)
+        for (int i = childTotal - 1; i >= 0; i--)
             children[i].SetParent(null, worldPositionStays: true);
     }
 

@@ -181,7 +181,7 @@ public sealed partial class Transform : Component
             return;
         worldDirty = true;
         inverseDirty = true;
-        for (int i = 0; i < children.Count; i++)
+        for (int i = 0; i < childTotal; i++)
             children[i].MarkDirty();
     }
 

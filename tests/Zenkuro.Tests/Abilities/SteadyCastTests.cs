@@ -95,6 +95,44 @@ public class SteadyCastTests
         Assert.True(target.healthOrvo < healthBefore, "the casts hit");
     }
 
+    [Fact]
+    public void The_gate_of_combo_steps_allocates_nothing()
+    {
+        using var world = new TargetingWorld();
+        // Logs off, as the game manager sets them in play.
+        Debug.logEnabled = false;
+        Orvo_Ability Step(string name) => TargetingWorld.Ability(name, AbilityType.Melee, TravelType.NoTravel, a =>
+        {
+            a.duration = 0.2f;
+            a.abilityCombo = true;
+            a.comboNextActivateTime = 0.5f;
+            a.comboCooldownTime = 0.3f;
+        });
+        Orvo_Ability first = Step("Cut"), second = Step("Thrust");
+        var hero = QuietCaster(world, first, second);
+        var caster = world.Entity(hero.gameObject);
+        int casts = 0;
+        // Only the activations are counted: the frames between them are not what this is about.
+        long ActivationBytes()
+        {
+            long bytes = 0;
+            for (int frame = 0; frame < 60; frame++)
+            {
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                if (first.Activate(caster, true, true, false)) casts++;
+                if (second.Activate(caster, true, true, false)) casts++;
+                bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+                world.Frames(1);
+            }
+            return bytes;
+        }
+        ActivationBytes();
+        int castsBefore = casts;
+
+        Assert.Equal(0, Enumerable.Range(0, 3).Min(_ => ActivationBytes()));
+        Assert.True(casts - castsBefore >= 6, $"both steps are cast again and again: {casts - castsBefore}");
+    }
+
     [Theory]
     [InlineData(0f)]
     [InlineData(0.2f)]

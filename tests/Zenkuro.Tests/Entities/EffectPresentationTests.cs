@@ -41,6 +41,8 @@ public class EffectPresentationTests
         var seventh = Assert.Single(EngineObject.FindObjectsOfType<Text>(), t => t.text == "seventh");
         Assert.Equal(1f, seventh.color.a);
         Assert.Equal(1f, seventh.color.g);
+        // Written into one of the new objects, not over a text still shown.
+        Assert.Equal(5, EngineObject.FindObjectsOfType<Text>().Count(t => t.text.StartsWith("hit")));
 
         world.Run(2.2f);
         Assert.DoesNotContain(EngineObject.FindObjectsOfType<Text>(), t => t.text.StartsWith("hit"));

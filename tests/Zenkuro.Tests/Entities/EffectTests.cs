@@ -315,6 +315,31 @@ public class EffectTests
     }
 
     [Fact]
+    public void An_ending_effect_that_applies_another_leaves_it_its_own_time_and_the_rest_still_end()
+    {
+        using var world = new EntityWorld();
+        var target = world.MakeEntity("Dummy", 5000, 5000);
+        var hero = world.MakeEntity("Hero");
+        var follow = Damage(-1, e => { e.effectName = "AdjustHealth"; e.effectDuration = 0.5f; });
+        target.onEffectDeActivation += (effect, _, _) =>
+        {
+            if (effect.effectName == "Chain")
+                Hit(target, hero, follow);
+        };
+        var chain = Damage(0, e => { e.effectName = "Chain"; e.eventType = EffectEventType.RaiseEvent; e.effectDuration = 1; });
+        var shortHit = Damage(-1, e => e.effectDuration = 1);
+        var longHit = Damage(-1, e => e.effectDuration = 5);
+        world.Frames(1);
+        Hit(target, hero, chain, shortHit, longHit);
+
+        world.Run(1.1f);
+        var left = target.ActiveEffects[world.Entity(hero)].Select(r => r.effect).ToList();
+        Assert.Equal(new[] { longHit, follow }, left);
+        world.Run(0.6f);
+        Assert.Equal(longHit, Assert.Single(target.ActiveEffects[world.Entity(hero)]).effect);
+    }
+
+    [Fact]
     public void A_record_taken_back_and_reused_for_a_later_hit_keeps_nothing_of_the_earlier_one()
     {
         using var world = new EntityWorld();

@@ -76,6 +76,6 @@ public sealed class ActiveEffect
         holder?.EffectsChanged();
     }
 
-    /// <summary>Dispelled, or the definition's time is up.</summary>
-    public bool DurationReached() => dispelled || effect.DurationReached(activationTime);
+    /// <summary>Dispelled, or the definition's time is up at game time <paramref name="now"/>.</summary>
+    public bool DurationReached(float now) => dispelled || effect.DurationReached(activationTime, now);
 }

@@ -97,12 +97,12 @@ public partial class Effect
         return false;
     }
 
-    /// <summary>Whether the effect's time is up (dispelling is tracked per active record).</summary>
-    public bool DurationReached(float activationTime)
+    /// <summary>Whether the effect's time is up at game time <paramref name="now"/> (dispelling is tracked per active record).</summary>
+    public bool DurationReached(float activationTime, float now)
     {
         if (activationTime == 0 || effectDuration == -1)
             return false;
-        return Time.time - activationTime > effectDuration + delay;
+        return now - activationTime > effectDuration + delay;
     }
 
     /// <summary>Whether a dispel request is honoured for this definition.</summary>

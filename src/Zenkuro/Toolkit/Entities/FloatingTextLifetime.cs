@@ -1,4 +1,5 @@
 using Zenkuro.Engine.Core;
+using Zenkuro.Engine.UI;
 
 namespace Zenkuro.Toolkit.Entities;
 
@@ -7,6 +8,9 @@ public sealed class FloatingTextLifetime : Behaviour
 {
     /// <summary>Game time at which the text goes back to the pool.</summary>
     public float hideAt = float.PositiveInfinity;
+
+    /// <summary>The label the text is written into, found once when the text object is made.</summary>
+    internal Text? label;
 
     protected override void Update()
     {

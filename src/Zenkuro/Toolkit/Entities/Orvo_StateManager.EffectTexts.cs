@@ -19,6 +19,8 @@ public partial class Orvo_StateManager
     public bool effectLogUseDuration;
     public float effectLogDuration = 4;
     private readonly List<GameObject> EffectTextOnScreenPool = new();
+    // In step with the pool: each object's lifetime, which also holds its label, so a hit looks neither up.
+    private readonly List<FloatingTextLifetime> effectTextLifetimes = new();
 
     private const int InitialEffectTextPoolSize = 5;
     private const int EffectTextPoolGrowth = 2;
@@ -39,28 +41,33 @@ public partial class Orvo_StateManager
         for (int i = 0; i < count; i++)
         {
             var made = EngineObject.Instantiate(template!);
-            if (!made.GetComponent<FloatingTextLifetime>())
-                made.AddComponent<FloatingTextLifetime>();
+            var lifetime = made.GetComponent<FloatingTextLifetime>() ?? made.AddComponent<FloatingTextLifetime>();
+            lifetime.label = made.GetComponentInChildren<Text>(true);
             Orvo_Utilities.PoolObject(made);
             EffectTextOnScreenPool.Add(made);
+            effectTextLifetimes.Add(lifetime);
         }
     }
 
     /// <summary>A free floating-text object; when all are in use the pool grows for later and none is returned.</summary>
-    public GameObject? GetEffectTextObject()
+    public GameObject? GetEffectTextObject() => TakeEffectText()?.gameObject;
+
+    private FloatingTextLifetime? TakeEffectText()
     {
-        var free = Orvo_Utilities.TakeFreeObject(EffectTextOnScreenPool);
-        if (!free)
-            AddEffectTextObjects(EffectTextPoolGrowth);
-        return free;
+        int free = Orvo_Utilities.FreeObjectIndex(EffectTextOnScreenPool);
+        if (free >= 0)
+            return effectTextLifetimes[free];
+        AddEffectTextObjects(EffectTextPoolGrowth);
+        return null;
     }
 
     /// <summary>Shows a floating text above the entity for a while, facing the originator's camera; its object parks itself after.</summary>
     public void DisplayTextGraphic(string text, float duration, Color colour, Orvo_IEntity? originator)
     {
-        var shown = GetEffectTextObject();
-        if (!shown)
+        var lifetime = TakeEffectText();
+        if (!lifetime)
             return;
+        var shown = lifetime.gameObject;
         var t = shown.transform;
         t.SetParent(null, true);
         t.position = transform.position + effectGraphicTextOffset
@@ -68,10 +75,9 @@ public partial class Orvo_StateManager
         var camera = originator?.Camera;
         if (camera)
             t.LookAt(camera.transform.position);
-        var lifetime = shown.GetComponent<FloatingTextLifetime>() ?? shown.AddComponent<FloatingTextLifetime>();
         lifetime.hideAt = Time.time + duration + 0.1f;
         shown.SetActive(true);
-        var label = shown.GetComponentInChildren<Text>(true);
+        var label = lifetime.label;
         if (label)
         {
             label.text = text;

@@ -18,7 +18,6 @@ public partial class Orvo_StateManager
     private readonly List<Orvo_IEntity> watchedOriginators = new();
     /// <summary>No active effect can end by time before this game time: until then the watcher has nothing to look at.</summary>
     private float effectsNextEnd = float.NegativeInfinity;
-    private readonly List<ActiveEffect> watchedRecords = new();
     /// <summary>Records with a repeat pass still to come, and the earliest time one is due.</summary>
     private readonly List<ActiveEffect> repeatingRecords = new();
     private float nextRepeatPass = float.PositiveInfinity;
@@ -214,15 +213,19 @@ public partial class Orvo_StateManager
     /// <summary>Ends effects whose time is up or which were dispelled, and reverses them; looks only when one may have ended.</summary>
     private void ActiveEffectsWatcher()
     {
-        if (ActiveEffects.Count == 0 || Time.time < effectsNextEnd)
+        if (ActiveEffects.Count == 0)
+            return;
+        float now = Time.time;
+        if (now < effectsNextEnd)
             return;
         float nextEnd = float.PositiveInfinity;
         bool anyLeft = false;
         // Effects that ending ones start while this walks lower it again.
         effectsNextEnd = float.PositiveInfinity;
-        // Ending an effect may change the active effects, so the watcher walks copies kept between frames.
+        // Ending an effect may add effects from new originators, so the watcher walks a copy of the keys kept between frames.
         watchedOriginators.Clear();
-        watchedOriginators.AddRange(ActiveEffects.Keys);
+        foreach (var pair in ActiveEffects)
+            watchedOriginators.Add(pair.Key);
         foreach (var originator in watchedOriginators)
         {
             if (!ActiveEffects.TryGetValue(originator, out var list))
@@ -233,17 +236,20 @@ public partial class Orvo_StateManager
                 spareRecordLists.Push(list);
                 continue;
             }
-            watchedRecords.Clear();
-            watchedRecords.AddRange(list);
-            foreach (var record in watchedRecords)
+            // Only this walk removes records and an ending one may only add more at the end: the records listed
+            // when the walk began are the next ones from i on, and those it adds wait for a later walk.
+            int unvisited = list.Count;
+            for (int i = 0; unvisited > 0; unvisited--)
             {
-                if (!record.DurationReached())
+                var record = list[i];
+                if (!record.DurationReached(now))
                 {
                     anyLeft = true;
                     nextEnd = MathF.Min(nextEnd, EndOf(record));
+                    i++;
                     continue;
                 }
-                list.Remove(record);
+                list.RemoveAt(i);
                 var effect = record.effect;
                 effect.Deactivate(entity, originator);
                 originator.AddToDiagnosticLog($"{effect.effectName} Has been removed from {name}");
@@ -253,7 +259,6 @@ public partial class Orvo_StateManager
         // With nothing left, the next frame drops the emptied lists.
         effectsNextEnd = anyLeft || effectsNextEnd != float.PositiveInfinity ? MathF.Min(effectsNextEnd, nextEnd) : float.NegativeInfinity;
         watchedOriginators.Clear();
-        watchedRecords.Clear();
     }
 
     /// <summary>The movement stop after a hit.</summary>

@@ -15,29 +15,31 @@ public partial class Orvo_StateManager
     public RigidbodyInterpolation surroundingObjectLinkInterpolateState = RigidbodyInterpolation.None;
     public bool blockSurroundingObjectStatus;
 
-    protected override void OnCollisionEnter(Collision collision) => HandToProjectile(collision.gameObject, CollisionType.OnEnter, FirstContact(collision));
+    // Every contact of every entity comes through here, so the hit point is worked out only for a carried entity.
+    protected override void OnCollisionEnter(Collision collision) => CarryingProjectile()?.ActivateCollision(collision.gameObject, CollisionType.OnEnter, FirstContact(collision));
 
-    protected override void OnCollisionStay(Collision collision) => HandToProjectile(collision.gameObject, CollisionType.OnStay, FirstContact(collision));
+    protected override void OnCollisionStay(Collision collision) => CarryingProjectile()?.ActivateCollision(collision.gameObject, CollisionType.OnStay, FirstContact(collision));
 
-    protected override void OnCollisionExit(Collision collision) => HandToProjectile(collision.gameObject, CollisionType.OnExit, FirstContact(collision));
+    protected override void OnCollisionExit(Collision collision) => CarryingProjectile()?.ActivateCollision(collision.gameObject, CollisionType.OnExit, FirstContact(collision));
 
-    protected override void OnTriggerEnter(Collider other) => HandToProjectile(other.gameObject, CollisionType.OnEnter, transform.position);
+    protected override void OnTriggerEnter(Collider other) => CarryingProjectile()?.ActivateCollision(other.gameObject, CollisionType.OnEnter, transform.position);
 
-    protected override void OnTriggerStay(Collider other) => HandToProjectile(other.gameObject, CollisionType.OnStay, transform.position);
+    protected override void OnTriggerStay(Collider other) => CarryingProjectile()?.ActivateCollision(other.gameObject, CollisionType.OnStay, transform.position);
 
-    protected override void OnTriggerExit(Collider other) => HandToProjectile(other.gameObject, CollisionType.OnExit, transform.position);
+    protected override void OnTriggerExit(Collider other) => CarryingProjectile()?.ActivateCollision(other.gameObject, CollisionType.OnExit, transform.position);
 
-    protected override void OnParticleCollision(GameObject other) => HandToProjectile(other, CollisionType.Particle, Vector3.Zero);
+    protected override void OnParticleCollision(GameObject other) => CarryingProjectile()?.ActivateCollision(other, CollisionType.Particle, Vector3.Zero);
 
     private static Vector3 FirstContact(Collision collision) =>
         collision.contactCount > 0 ? collision.GetContact(0).point : collision.transform.position;
 
-    private void HandToProjectile(GameObject other, CollisionType type, Vector3 hitPoint)
+    /// <summary>The projectile this entity is carried by as a surrounding object, or none.</summary>
+    private Orvo_Projectile? CarryingProjectile()
     {
-        if (!enabled || !name.Contains(Orvo_Projectile.SurroundingObjectMarker, StringComparison.Ordinal) || !surroundingObjectLinkedProjectile)
-            return;
+        if (surroundingObjectLinkedProjectile is null || !enabled
+            || !name.Contains(Orvo_Projectile.SurroundingObjectMarker, StringComparison.Ordinal) || !surroundingObjectLinkedProjectile)
+            return null;
         var projectile = surroundingObjectLinkedProjectile.GetComponent<Orvo_Projectile>();
-        if (projectile)
-            projectile.ActivateCollision(other, type, hitPoint);
+        return projectile ? projectile : null;
     }
 }

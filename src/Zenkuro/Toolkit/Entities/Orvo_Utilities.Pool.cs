@@ -50,16 +50,26 @@ public static partial class Orvo_Utilities
     /// <summary>A random inactive object of an owner's pool list, or none when all are in use.</summary>
     public static GameObject? TakeFreeObject(List<GameObject> pool)
     {
-        GameObject? chosen = null;
+        int chosen = FreeObjectIndex(pool);
+        return chosen < 0 ? null : pool[chosen];
+    }
+
+    /// <summary>Where in the pool list <see cref="TakeFreeObject"/> finds its object, or -1: for owners that keep more beside each object.</summary>
+    internal static int FreeObjectIndex(List<GameObject> pool)
+    {
+        int chosen = -1;
+        RandomSource? random = null;
         int free = 0;
-        foreach (var candidate in pool)
+        for (int i = 0; i < pool.Count; i++)
         {
+            var candidate = pool[i];
             if (!candidate || candidate.activeSelf)
                 continue;
             // Reservoir choice: every free object equally likely, without building a shuffled copy.
             free++;
-            if (RandomIndex(free) == 0)
-                chosen = candidate;
+            random ??= EngineContext.Current.Random;
+            if (random.Range(0, free) == 0)
+                chosen = i;
         }
         return chosen;
     }
