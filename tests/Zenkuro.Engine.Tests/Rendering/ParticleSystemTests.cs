@@ -155,6 +155,25 @@ public class ParticleSystemTests
     }
 
     [Fact]
+    public void ASystemThatFinishesInItsStepDoesNotCostAnotherOneItsStep()
+    {
+        using var world = new World();
+        var finishing = MakeSystem(p =>
+        {
+            p.main.loop = false;
+            p.main.duration = 0.5f;
+            p.main.startLifetime = 0.2f;
+            p.emission.bursts.Add(new ParticleBurst(0f, 1));
+        });
+        var steady = Enumerable.Range(0, 3).Select(_ => MakeSystem(p => p.emission.rateOverTime = 60f)).ToArray();
+
+        world.StepSeconds(1f);
+
+        Assert.True(finishing.isStopped);
+        Assert.All(steady, ps => Assert.Equal(60, ps.particleCount));
+    }
+
+    [Fact]
     public void PausedSystemNeitherEmitsNorAges()
     {
         using var world = new World();
