@@ -1,5 +1,4 @@
 using System.Collections.Concurrent;
-using System.Reflection;
 
 namespace Zenkuro.Engine.Core;
 
@@ -9,12 +8,9 @@ namespace Zenkuro.Engine.Core;
 /// </summary>
 internal static class ActivationHandlers
 {
-    private const BindingFlags Instance = BindingFlags.Instance | BindingFlags.NonPublic;
     private static readonly ConcurrentDictionary<Type, bool> cache = new();
 
     public static bool Of(Type type) => cache.GetOrAdd(type, static t =>
-        Overrides(t, nameof(Component.HandleActivated)) || Overrides(t, nameof(Component.HandleDeactivated)));
-
-    private static bool Overrides(Type type, string method) =>
-        type.GetMethod(method, Instance, Type.EmptyTypes)?.DeclaringType != typeof(Component);
+        VirtualOverride.Of(t, typeof(Component), nameof(Component.HandleActivated))
+        || VirtualOverride.Of(t, typeof(Component), nameof(Component.HandleDeactivated)));
 }
