@@ -96,6 +96,39 @@ public class SteadyCastTests
     }
 
     [Fact]
+    public void Steady_casting_of_a_ray_through_several_objects_allocates_nothing()
+    {
+        using var world = new TargetingWorld();
+        var near = world.Dummy("Near", new Vector3(0f, 0f, 3f), 1_000_000f);
+        var far = world.Dummy("Far", new Vector3(0f, 0f, 6f), 1_000_000f);
+        var ray = TargetingWorld.Ability("Ray", AbilityType.RayCast, TravelType.Forward, a =>
+        {
+            a.affectLayer = ~0;
+            a.rayCastRadius = 0.5f;
+            a.raycastHitAmount = 2;
+            a.rayCastLength = 20f;
+            a.abilityRecast = 0.1f;
+        });
+        var hero = QuietCaster(world, ray);
+        int casts = 0;
+        void Round()
+        {
+            for (int frame = 0; frame < 60; frame++)
+            {
+                if (world.Cast(hero, ray)) casts++;
+                world.Frames(1);
+            }
+        }
+        Round();
+        int castsBefore = casts;
+        float nearBefore = near.healthOrvo, farBefore = far.healthOrvo;
+
+        Assert.Equal(0, Allocations.LeastOf(3, Round));
+        Assert.True(casts - castsBefore >= 3 * 8, $"the ray is cast again and again: {casts - castsBefore}");
+        Assert.True(near.healthOrvo < nearBefore && far.healthOrvo < farBefore, $"both objects on the ray are hit: {nearBefore - near.healthOrvo}, {farBefore - far.healthOrvo}");
+    }
+
+    [Fact]
     public void The_gate_of_combo_steps_allocates_nothing()
     {
         using var world = new TargetingWorld();
