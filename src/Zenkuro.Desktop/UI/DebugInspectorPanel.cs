@@ -17,10 +17,11 @@ internal sealed class DebugInspectorPanel : IDisposable
 
     private readonly UiFonts fonts;
     private readonly List<string> lines = new();
+    private readonly Utf8Scratch utf8 = new();
 
     public DebugInspectorPanel(string fontFolder) => fonts = new UiFonts(fontFolder);
 
-    public void Draw(EngineContext context, int width, int height)
+    public unsafe void Draw(EngineContext context, int width, int height)
     {
         if (!context.GetSubsystem<DebugView>().shown) return;
         EngineContext? previous = context.MakeCurrent();
@@ -37,13 +38,17 @@ internal sealed class DebugInspectorPanel : IDisposable
         if (lines.Count == 0) return;
 
         UiFont font = fonts.Get(Engine.UI.Font.Default);
-        for (int i = 0; i < lines.Count; i++) lines[i] = font.Prepare(lines[i]);
+        // Every line's characters are queued before the atlas is taken, so new ones cost one rebuild.
+        foreach (string line in lines) font.Encode(line, utf8);
         float panelHeight = lines.Count * LineHeight + 2 * Padding;
         float x = width - Width - Margin, y = Math.Max(Margin, (height - panelHeight) / 2);
         RL.Raylib.DrawRectangle((int)x, (int)y, (int)Width, (int)panelHeight, new RL.Color(0, 0, 0, 190));
         RL.Font atlas = font.For(TextPixels);
         for (int i = 0; i < lines.Count; i++)
-            RL.Raylib.DrawTextEx(atlas, lines[i], new Vector2(x + Padding, y + Padding + i * LineHeight), TextPixels, 0, LineColour(lines[i]));
+        {
+            fixed (byte* shown = font.Encode(lines[i], utf8))
+                RL.Raylib.DrawTextEx(atlas, (sbyte*)shown, new Vector2(x + Padding, y + Padding + i * LineHeight), TextPixels, 0, LineColour(lines[i]));
+        }
     }
 
     /// <summary>Abilities that are ready read green, refused ones amber; the rest is white.</summary>

@@ -11,11 +11,11 @@ internal sealed class RaylibFontMetrics : IFontMetrics
 
     public RaylibFontMetrics(UiFonts fonts) => this.fonts = fonts;
 
-    public unsafe float MeasureWidth(Font font, string text, float size, FontStyle style)
+    public unsafe float MeasureWidth(Font font, ReadOnlySpan<char> text, float size, FontStyle style)
     {
         UiFont f = fonts.Get(font);
         float width;
-        fixed (byte* prepared = utf8.Encode(f.Prepare(text)))
+        fixed (byte* prepared = f.Encode(text, utf8))
             width = RL.Raylib.MeasureTextEx(f.Measuring, (sbyte*)prepared, size, 0f).X;
         return style is FontStyle.Bold or FontStyle.BoldAndItalic ? width + UiFonts.BoldOffset(size) : width;
     }

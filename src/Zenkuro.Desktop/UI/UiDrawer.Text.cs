@@ -37,7 +37,7 @@ internal sealed partial class UiDrawer
                 continue;
             float pixels = run.size * pixelsPerUnit;
             if (pixels < 1f) continue;
-            byte[] shown = utf8.Encode(font.Prepare(run.text));
+            byte[] shown = font.Encode(run.text.Span, utf8);
             RL.Font atlas = font.For(pixels);
             EngineColor color = baseColor * run.color;
             bool bold = run.style is FontStyle.Bold or FontStyle.BoldAndItalic;

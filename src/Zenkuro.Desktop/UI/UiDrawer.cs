@@ -46,7 +46,7 @@ internal sealed partial class UiDrawer : IDisposable
         // Queue every character first, so that new glyphs cost one atlas rebuild per frame, not one per text.
         IReadOnlyList<UIDrawItem> items = ui.DrawList;
         for (int i = 0; i < items.Count; i++)
-            if (items[i].graphic is Zenkuro.Engine.UI.Text { text: { Length: > 0 } s } t) fonts.Get(t.font).Prepare(s);
+            if (items[i].graphic is Zenkuro.Engine.UI.Text { text: { Length: > 0 } s } t) fonts.Get(t.font).Encode(s, utf8);
         screenHeight = RL.Raylib.GetScreenHeight();
         camera = context.GetSubsystem<RenderWorld>().Cameras.Count > 0 ? MainCamera() : null;
         RL.Rlgl.DrawRenderBatchActive();

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using System.Text;
 using Zenkuro.Engine.Core;
 using RL = Raylib_cs;
@@ -21,9 +20,7 @@ internal sealed class UiFont : IDisposable
     private readonly SortedSet<int> codePoints = new();
     private readonly HashSet<int> reportedMissing = new();
     private readonly RL.Font?[] atlases = new RL.Font?[AtlasSizes.Length];
-    private readonly int placeholder;
-    private readonly string placeholderText;
-    private readonly ConditionalWeakTable<string, string> preparedTexts = new();
+    private readonly Rune placeholder;
     private bool stale = true;
     private readonly bool fileOk;
 
@@ -40,16 +37,17 @@ internal sealed class UiFont : IDisposable
             Debug.LogWarning($"UI: font {path} not found; texts use the built-in font.");
         }
         for (int c = 32; c < 127; c++) codePoints.Add(c);
-        placeholder = coverage is null || coverage.Has(Placeholder) ? Placeholder : Fallback;
-        codePoints.Add(placeholder);
-        placeholderText = char.ConvertFromUtf32(placeholder);
+        placeholder = new Rune(coverage is null || coverage.Has(Placeholder) ? Placeholder : Fallback);
+        codePoints.Add(placeholder.Value);
     }
 
-    /// <summary>The text with characters the font lacks replaced by the placeholder; new characters are queued for the atlases.</summary>
-    public string Prepare(string text)
+    /// <summary>
+    /// The text as UTF-8 in <paramref name="into"/>, with characters the font lacks replaced by the placeholder and
+    /// control characters by spaces; new characters are queued for the atlases.
+    /// </summary>
+    public byte[] Encode(ReadOnlySpan<char> text, Utf8Scratch into)
     {
-        StringBuilder? replaced = null;
-        int i = 0;
+        into.Start(text.Length);
         foreach (Rune r in text.EnumerateRunes())
         {
             int c = r.Value;
@@ -57,23 +55,14 @@ internal sealed class UiFont : IDisposable
             if (drawable && (coverage is null || coverage.Has(c)))
             {
                 if (codePoints.Add(c)) stale = true;
-                replaced?.Append(text, i, r.Utf16SequenceLength);
+                into.Append(r);
+                continue;
             }
-            else
-            {
-                // Texts are prepared every frame; one that needed changes gets the same answer without allocating.
-                if (replaced is null && preparedTexts.TryGetValue(text, out string? known)) return known;
-                replaced ??= new StringBuilder(text, 0, i, text.Length);
-                if (drawable && reportedMissing.Add(c))
-                    Debug.LogWarning($"UI: the font has no glyph for U+{c:X4}; showing a placeholder.");
-                replaced.Append(drawable ? placeholderText : " ");
-            }
-            i += r.Utf16SequenceLength;
+            if (drawable && reportedMissing.Add(c))
+                Debug.LogWarning($"UI: the font has no glyph for U+{c:X4}; showing a placeholder.");
+            into.Append(drawable ? placeholder : new Rune(' '));
         }
-        if (replaced is null) return text;
-        string prepared = replaced.ToString();
-        preparedTexts.AddOrUpdate(text, prepared);
-        return prepared;
+        return into.Finish();
     }
 
     /// <summary>The atlas to draw text of that pixel size with.</summary>

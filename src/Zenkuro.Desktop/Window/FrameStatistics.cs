@@ -25,6 +25,8 @@ internal sealed class FrameStatistics : IDisposable
     private int drawCallMax;
     private long allocatedAtStart;
     private long allocatedAtSteady;
+    private long allocatedAtLastFrame;
+    private TimeSpan lastFrameEnded;
     private string scene = "";
     private double sceneShownMilliseconds;
 
@@ -54,6 +56,9 @@ internal sealed class FrameStatistics : IDisposable
         }
         drawCallSum += drawCalls;
         drawCallMax = Math.Max(drawCallMax, drawCalls);
+        // Read here, not when printing: the application's quit (saving, closing) is no frame.
+        allocatedAtLastFrame = GC.GetAllocatedBytesForCurrentThread();
+        lastFrameEnded = clock.Elapsed;
     }
 
     /// <summary>Prints the allocation samples, when they were asked for.</summary>
@@ -66,10 +71,9 @@ internal sealed class FrameStatistics : IDisposable
 
     public string ToJson()
     {
-        var seconds = clock.Elapsed.TotalSeconds;
-        long now = GC.GetAllocatedBytesForCurrentThread();
-        var allocated = frames > 0 ? (double)(now - allocatedAtStart) / frames : 0;
-        var steady = frames > WarmUpFrames ? (double)(now - allocatedAtSteady) / (frames - WarmUpFrames) : allocated;
+        var seconds = lastFrameEnded.TotalSeconds;
+        var allocated = frames > 0 ? (double)(allocatedAtLastFrame - allocatedAtStart) / frames : 0;
+        var steady = frames > WarmUpFrames ? (double)(allocatedAtLastFrame - allocatedAtSteady) / (frames - WarmUpFrames) : allocated;
         return string.Create(CultureInfo.InvariantCulture,
             $"{{\"frames\":{frames + (firstFrameDrawn ? 1 : 0)},\"measuredFrames\":{frames},\"seconds\":{seconds:F3},\"fps\":{(seconds > 0 ? frames / seconds : 0):F1},\"drawCallsAverage\":{(frames > 0 ? (double)drawCallSum / frames : 0):F1},\"drawCallsMax\":{drawCallMax},\"allocatedBytesPerFrame\":{allocated:F1},\"steadyAllocatedBytesPerFrame\":{steady:F1},\"scene\":\"{scene}\",\"sceneShownMilliseconds\":{sceneShownMilliseconds:F0}}}");
     }

@@ -34,6 +34,7 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
             Gravity = Jitter2.LinearMath.JVector.Zero,
             NarrowPhaseFilter = contactFilter,
         };
+        jitter.DynamicTree.Filter = contactFilter.TreeFilter;
         Array.Fill(layerCollides, uint.MaxValue);
         sweepPre = SweepPreFilter;
         sweepPost = SweepPostFilter;

@@ -16,5 +16,8 @@ public struct Particle
     public float rotation;
 
     /// <summary>Fraction of the life lived, 0 at birth and 1 at death.</summary>
-    public readonly float age01 => startLifetime <= 0f ? 1f : 1f - remainingLifetime / startLifetime;
+    public readonly float age01 => Age01(remainingLifetime, startLifetime);
+
+    internal static float Age01(float remainingLifetime, float startLifetime) =>
+        startLifetime <= 0f ? 1f : 1f - remainingLifetime / startLifetime;
 }

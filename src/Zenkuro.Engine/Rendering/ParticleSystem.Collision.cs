@@ -10,24 +10,25 @@ public sealed partial class ParticleSystem
     public event Action<ParticleSystem, GameObject>? particleContact;
 
     /// <summary>
-    /// Bounces one particle off what it crossed in this step (a plane, or a collider of the physics world);
-    /// true when it hit something. With collision messages, both objects hear the particle contact.
+    /// Bounces particle <paramref name="index"/> off what it crossed in this step (a plane, or a collider of the physics
+    /// world); true when it hit something. With collision messages, both objects hear the particle contact.
     /// </summary>
-    private bool Collide(ref Particle p, Vector3 previous)
+    private bool Collide(int index, Vector3 previous)
     {
         var local = main.simulationSpace == ParticleSystemSimulationSpace.Local;
         var toWorld = local ? transform.localToWorldMatrix : Matrix4x4.Identity;
-        var worldNow = local ? Vector3.Transform(p.position, toWorld) : p.position;
+        var position = positions[index];
+        var worldNow = local ? Vector3.Transform(position, toWorld) : position;
         var worldBefore = local ? Vector3.Transform(previous, toWorld) : previous;
         if (!FindHit(worldBefore, worldNow, out var point, out var normal, out var other))
             return false;
-        var worldVelocity = local ? transform.TransformDirection(p.velocity) : p.velocity;
+        var worldVelocity = local ? transform.TransformDirection(velocities[index]) : velocities[index];
         worldVelocity -= (1f + collision.bounce) * Vector3.Dot(worldVelocity, normal) * normal;
         // Just off the surface, so the next step starts on the open side.
         var rest = point + normal * 0.001f;
-        p.velocity = local ? transform.InverseTransformDirection(worldVelocity) : worldVelocity;
-        p.position = local ? transform.InverseTransformPoint(rest) : rest;
-        p.remainingLifetime -= collision.lifetimeLoss * p.startLifetime;
+        velocities[index] = local ? transform.InverseTransformDirection(worldVelocity) : worldVelocity;
+        positions[index] = local ? transform.InverseTransformPoint(rest) : rest;
+        remainingLifetimes[index] -= collision.lifetimeLoss * particles[index].startLifetime;
         if (collision.sendCollisionMessages)
         {
             particleContact?.Invoke(this, other);

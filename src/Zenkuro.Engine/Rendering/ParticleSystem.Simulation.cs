@@ -20,7 +20,10 @@ public sealed partial class ParticleSystem
             EmitBetween(Math.Max(before, 0d), after);
         Age(deltaTime);
         if (!emitting && liveCount == 0)
+        {
             playing = false;
+            RefreshStepping();
+        }
     }
 
     /// <summary>Emits what the rate and the bursts owe for the span of system time [from, to).</summary>
@@ -64,9 +67,7 @@ public sealed partial class ParticleSystem
         count = Math.Min(count, main.maxParticles - liveCount);
         if (count <= 0)
             return;
-        var needed = liveCount + count;
-        if (needed > particles.Length)
-            Array.Resize(ref particles, Math.Min(main.maxParticles, Math.Max(needed, Math.Max(16, particles.Length * 2))));
+        Reserve(liveCount + count);
         // Nothing below moves the object, so its pose is read once for the whole batch.
         var inWorld = main.simulationSpace == ParticleSystemSimulationSpace.World;
         var toWorld = inWorld ? transform.localToWorldMatrix : Matrix4x4.Identity;
@@ -82,7 +83,7 @@ public sealed partial class ParticleSystem
             }
             var lifetime = main.startLifetime.Pick(random);
             var size = main.startSize.Pick(random);
-            particles[liveCount++] = new Particle
+            Add(new Particle
             {
                 position = position,
                 velocity = direction * main.startSpeed.Pick(random),
@@ -93,7 +94,7 @@ public sealed partial class ParticleSystem
                 startLifetime = lifetime,
                 remainingLifetime = lifetime,
                 rotation = main.startRotation.Pick(random),
-            };
+            });
         }
     }
 
@@ -110,8 +111,8 @@ public sealed partial class ParticleSystem
         var tilt = Math.Clamp(shape.angle, 0f, 90f) * (MathF.PI / 180f) * u;
         var (s, c) = MathF.SinCos(phi);
         var position = new Vector3(c, s, 0f) * (shape.radius * u);
-        var sinTilt = MathF.Sin(tilt);
-        var direction = new Vector3(c * sinTilt, s * sinTilt, MathF.Cos(tilt));
+        var (sinTilt, cosTilt) = MathF.SinCos(tilt);
+        var direction = new Vector3(c * sinTilt, s * sinTilt, cosTilt);
         return (position, direction);
     }
 
@@ -120,7 +121,8 @@ public sealed partial class ParticleSystem
         var z = random.NextSingle() * 2f - 1f;
         var phi = random.NextSingle() * MathF.Tau;
         var r = MathF.Sqrt(1f - z * z);
-        return new Vector3(r * MathF.Cos(phi), r * MathF.Sin(phi), z);
+        var (sin, cos) = MathF.SinCos(phi);
+        return new Vector3(r * cos, r * sin, z);
     }
 
     private void Age(float dt)
@@ -134,37 +136,92 @@ public sealed partial class ParticleSystem
         // Read once per step: only a collision callback could change them mid-loop, and then it shows from the next step.
         var tint = colorOverLifetime.enabled ? colorOverLifetime.color : null;
         var scale = sizeOverLifetime.enabled ? sizeOverLifetime.size : null;
-        var collides = collision.enabled;
+        recordsBehind = true;
+        tintedByLastStep = tint is not null;
+        scaledByLastStep = scale is not null;
+        if (collision.enabled)
+        {
+            AgeOneByOne(dt, gravityStep, tint, scale);
+            return;
+        }
+        var live = liveCount;
+        Subtract(remainingLifetimes.AsSpan(0, live), dt);
+        if (gravityStep != Vector3.Zero)
+            foreach (ref var velocity in velocities.AsSpan(0, live))
+                velocity += gravityStep;
+        AddScaled(MemoryMarshal.Cast<Vector3, float>(positions.AsSpan(0, live)), MemoryMarshal.Cast<Vector3, float>(velocities.AsSpan(0, live)), dt);
+        // Each particle's step is its own, so the dead can go after all have moved: the survivors and their order are those
+        // of stepping and removing one at a time.
+        for (var i = 0; i < liveCount;)
+        {
+            if (remainingLifetimes[i] <= 0f)
+                RemoveAt(i);
+            else
+                i++;
+        }
+        if (tint is not null || scale is not null)
+            for (var i = 0; i < liveCount; i++)
+                Tint(i, tint, scale);
+    }
+
+    /// <summary>
+    /// A step for systems that collide: each particle moves, is tinted and tested in turn, since a hit raises callbacks
+    /// that see the particles before it already stepped and those after it not yet.
+    /// </summary>
+    private void AgeOneByOne(float dt, Vector3 gravityStep, ColorGradient? tint, LinearCurve? scale)
+    {
         var i = 0;
         while (i < liveCount)
         {
-            ref var p = ref particles[i];
-            p.remainingLifetime -= dt;
-            if (p.remainingLifetime <= 0f)
+            if ((remainingLifetimes[i] -= dt) <= 0f)
             {
-                particles[i] = particles[--liveCount];
+                RemoveAt(i);
                 continue;
             }
-            var previous = p.position;
-            p.velocity += gravityStep;
-            p.position += p.velocity * dt;
-            if (tint is null && scale is null)
+            var previous = positions[i];
+            velocities[i] += gravityStep;
+            positions[i] += velocities[i] * dt;
+            Tint(i, tint, scale);
+            if (Collide(i, previous))
             {
-                p.color = p.startColor;
-                p.size = p.startSize;
-            }
-            else
-            {
-                var age = p.age01;
-                p.color = tint is null ? p.startColor : p.startColor * tint.Evaluate(age);
-                p.size = scale is null ? p.startSize : p.startSize * scale.Evaluate(age);
-            }
-            if (collides && Collide(ref p, previous) && p.remainingLifetime <= 0f)
-            {
-                particles[i] = particles[--liveCount];
-                continue;
+                // A contact handler may have read the particles (bringing the records up to date) or cleared them.
+                recordsBehind = true;
+                if (i < liveCount && remainingLifetimes[i] <= 0f)
+                {
+                    RemoveAt(i);
+                    continue;
+                }
             }
             i++;
         }
+    }
+
+    private void Tint(int i, ColorGradient? tint, LinearCurve? scale)
+    {
+        ref var p = ref particles[i];
+        var age = Particle.Age01(remainingLifetimes[i], p.startLifetime);
+        p.color = tint is null ? p.startColor : p.startColor * tint.Evaluate(age);
+        p.size = scale is null ? p.startSize : p.startSize * scale.Evaluate(age);
+    }
+
+    private static void Subtract(Span<float> values, float amount)
+    {
+        var i = 0;
+        if (Vector.IsHardwareAccelerated)
+            for (var by = new Vector<float>(amount); i <= values.Length - Vector<float>.Count; i += Vector<float>.Count)
+                (new Vector<float>(values[i..]) - by).CopyTo(values[i..]);
+        for (; i < values.Length; i++)
+            values[i] -= amount;
+    }
+
+    /// <summary>values += steps * factor, element by element (a multiply then an add, as the scalar form rounds).</summary>
+    private static void AddScaled(Span<float> values, ReadOnlySpan<float> steps, float factor)
+    {
+        var i = 0;
+        if (Vector.IsHardwareAccelerated)
+            for (var by = new Vector<float>(factor); i <= values.Length - Vector<float>.Count; i += Vector<float>.Count)
+                (new Vector<float>(values[i..]) + new Vector<float>(steps[i..]) * by).CopyTo(values[i..]);
+        for (; i < values.Length; i++)
+            values[i] += steps[i] * factor;
     }
 }

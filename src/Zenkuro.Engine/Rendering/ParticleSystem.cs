@@ -28,8 +28,6 @@ public sealed partial class ParticleSystem : Behaviour
     public bool useAutoRandomSeed = true;
     public int randomSeed;
 
-    private Particle[] particles = [];
-    private int liveCount;
     private System.Random random = new();
     private bool playing;
     private bool paused;
@@ -55,13 +53,16 @@ public sealed partial class ParticleSystem : Behaviour
         }
     }
 
-    /// <summary>The live particles, oldest first until some die (order is not kept).</summary>
-    public ReadOnlySpan<Particle> liveParticles => particles.AsSpan(0, liveCount);
-
     /// <summary>Starts (or resumes after a pause) this system and those of its children.</summary>
     public void Play(bool withChildren = true) => ForEach(withChildren, static ps => ps.PlaySelf());
 
-    public void Pause(bool withChildren = true) => ForEach(withChildren, static ps => { if (ps.playing) ps.paused = true; });
+    public void Pause(bool withChildren = true) => ForEach(withChildren, static ps =>
+    {
+        if (!ps.playing)
+            return;
+        ps.paused = true;
+        ps.RefreshStepping();
+    });
 
     public void Stop(bool withChildren = true, ParticleSystemStopBehavior stopBehavior = ParticleSystemStopBehavior.StopEmitting) =>
         ForEach(withChildren, ps =>
@@ -73,6 +74,7 @@ public sealed partial class ParticleSystem : Behaviour
                 ps.liveCount = 0;
                 ps.playing = false;
             }
+            ps.RefreshStepping();
         });
 
     public void Clear(bool withChildren = true) => ForEach(withChildren, static ps => ps.liveCount = 0);
@@ -80,31 +82,28 @@ public sealed partial class ParticleSystem : Behaviour
     /// <summary>Emits particles at once, whether or not the system is playing.</summary>
     public void Emit(int count) => Spawn(count);
 
-    /// <summary>Reads up to <paramref name="destination"/>.Length live particles; returns how many.</summary>
-    public int GetParticles(Particle[] destination)
-    {
-        var n = Math.Min(destination.Length, liveCount);
-        Array.Copy(particles, destination, n);
-        return n;
-    }
-
     /// <summary>World matrix of the particles' positions (identity when simulated in world space).</summary>
     public Matrix4x4 simulationToWorld =>
         main.simulationSpace == ParticleSystemSimulationSpace.World ? Matrix4x4.Identity : transform.localToWorldMatrix;
 
-    /// <summary>This system's place in the render world's list.</summary>
+    /// <summary>This system's place in the render world's list of enabled systems, and in its list of those that play.</summary>
     internal int renderSlot = -1;
+    internal int runSlot = -1;
 
     protected override void OnEnable()
     {
         context.GetSubsystem<RenderWorld>().particleSystems.Add(this);
         if (main.playOnAwake)
             Restart();
+        else
+            RefreshStepping();
     }
 
     protected override void OnDisable()
     {
-        context.GetSubsystem<RenderWorld>().particleSystems.Remove(this);
+        var world = context.GetSubsystem<RenderWorld>();
+        world.particleSystems.Remove(this);
+        world.playingParticleSystems.Remove(this);
         playing = false;
         paused = false;
         emitting = false;
@@ -114,7 +113,10 @@ public sealed partial class ParticleSystem : Behaviour
     private void PlaySelf()
     {
         if (playing && paused)
+        {
             paused = false;
+            RefreshStepping();
+        }
         else if (!playing || !emitting)
             Restart();
     }
@@ -129,6 +131,19 @@ public sealed partial class ParticleSystem : Behaviour
         emitting = true;
         elapsed = 0d;
         rateCarry = 0d;
+        RefreshStepping();
+    }
+
+    /// <summary>Only systems that play (and are not paused) are stepped; an enabled one joins or leaves that list here.</summary>
+    private void RefreshStepping()
+    {
+        if (renderSlot < 0)
+            return;
+        var world = context.GetSubsystem<RenderWorld>();
+        if (isPlaying)
+            world.playingParticleSystems.Add(this);
+        else
+            world.StopStepping(this);
     }
 
     private void ForEach(bool withChildren, Action<ParticleSystem> action)

@@ -10,11 +10,10 @@ public sealed class EstimatedFontMetrics : IFontMetrics
 {
     public static EstimatedFontMetrics Instance { get; } = new();
 
-    public float MeasureWidth(Font font, string text, float size, FontStyle style)
+    public float MeasureWidth(Font font, ReadOnlySpan<char> text, float size, FontStyle style)
     {
         float em = 0f;
-        var runes = text.EnumerateRunes();
-        foreach (System.Text.Rune r in runes) em += IsWide(r.Value) ? 1f : 0.5f;
+        foreach (System.Text.Rune r in text.EnumerateRunes()) em += IsWide(r.Value) ? 1f : 0.5f;
         float width = em * size;
         return style is FontStyle.Bold or FontStyle.BoldAndItalic ? width * 1.1f : width;
     }

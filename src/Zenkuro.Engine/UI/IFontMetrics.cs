@@ -4,7 +4,7 @@ namespace Zenkuro.Engine.UI;
 public interface IFontMetrics
 {
     /// <summary>Width of a piece of text on one line, in the units of <paramref name="size"/>.</summary>
-    float MeasureWidth(Font font, string text, float size, FontStyle style);
+    float MeasureWidth(Font font, ReadOnlySpan<char> text, float size, FontStyle style);
 
     /// <summary>Distance between two baselines at line spacing 1.</summary>
     float LineHeight(Font font, float size);

@@ -6,9 +6,10 @@ namespace Zenkuro.Engine.UI;
 
 /// <summary>
 /// Simple markup: &lt;b&gt;, &lt;i&gt;, &lt;color=#RRGGBB[AA] or a name&gt; and &lt;size=N&gt;, each closed by its
-/// end tag. Anything that is not one of these well-formed tags shows as written.
+/// end tag. Anything that is not one of these well-formed tags shows as written. A parser keeps its nesting
+/// between texts, so parsing a changed text allocates nothing.
 /// </summary>
-public static class RichText
+public sealed class RichText
 {
     private static readonly Dictionary<string, Color> Named = new(StringComparer.OrdinalIgnoreCase)
     {
@@ -18,28 +19,31 @@ public static class RichText
         ["orange"] = new Color(1f, 0.647f, 0f), ["purple"] = new Color(0.5f, 0f, 0.5f), ["brown"] = new Color(0.647f, 0.165f, 0.165f),
     };
 
-    public static void Parse(string text, bool rich, FontStyle baseStyle, Color baseColor, float baseSize, List<TextSpan> spans)
+    private readonly Stack<Color> colors = new();
+    private readonly Stack<float> sizes = new();
+
+    public void Parse(string text, bool rich, FontStyle baseStyle, Color baseColor, float baseSize, List<TextSpan> spans)
     {
         spans.Clear();
         if (string.IsNullOrEmpty(text)) return;
-        // Without a tag the text is one span, itself: a changing number parses without a copy.
+        // Without a tag the text is one span, itself.
         if (!rich || !text.Contains('<'))
         {
-            spans.Add(new TextSpan(text, baseStyle, baseColor, baseSize));
+            spans.Add(new TextSpan(text.AsMemory(), baseStyle, baseColor, baseSize));
             return;
         }
         int bold = 0, italic = 0;
-        var colors = new Stack<Color>();
-        var sizes = new Stack<float>();
-        var current = new StringBuilder();
-        int i = 0;
+        colors.Clear();
+        sizes.Clear();
+        // Text between two tags is one span, a range of the text: what is not a tag shows as written.
+        int start = 0, i = 0;
         while (i < text.Length)
         {
             int close = text[i] == '<' ? text.IndexOf('>', i + 1) : -1;
             if (close > i && IsTag(text.AsSpan(i + 1, close - i - 1), bold, italic, colors.Count, sizes.Count, out Color color, out float size))
             {
                 // Text so far keeps the style it was written in.
-                Flush();
+                Flush(i);
                 ReadOnlySpan<char> tag = text.AsSpan(i + 1, close - i - 1);
                 if (tag.SequenceEqual("b")) bold++;
                 else if (tag.SequenceEqual("i")) italic++;
@@ -49,23 +53,21 @@ public static class RichText
                 else if (tag.SequenceEqual("/size")) sizes.Pop();
                 else if (tag.StartsWith("color=")) colors.Push(color);
                 else sizes.Push(size);
-                i = close + 1;
+                i = start = close + 1;
                 continue;
             }
-            current.Append(text[i]);
             i++;
         }
-        Flush();
+        Flush(text.Length);
 
-        void Flush()
+        void Flush(int end)
         {
-            if (current.Length == 0) return;
+            if (end == start) return;
             FontStyle style = baseStyle;
             if (bold > 0) style |= FontStyle.Bold;
             if (italic > 0) style |= FontStyle.Italic;
-            spans.Add(new TextSpan(current.ToString(), style,
+            spans.Add(new TextSpan(text.AsMemory(start, end - start), style,
                 colors.Count > 0 ? colors.Peek() : baseColor, sizes.Count > 0 ? sizes.Peek() : baseSize));
-            current.Clear();
         }
     }
 

@@ -18,6 +18,7 @@ public sealed class Text : Graphic
     public int resizeTextMinSize = 10;
     public int resizeTextMaxSize = 40;
 
+    private readonly RichText markup = new();
     private readonly List<TextSpan> spans = new();
     private readonly TextLayout layout = new();
     private LayoutKey? laidOut;
@@ -43,7 +44,7 @@ public sealed class Text : Graphic
             rectTransform.rect, metrics);
         if (laidOut == key) return layout;
         laidOut = key;
-        RichText.Parse(text ?? string.Empty, supportRichText, fontStyle, Color.white, fontSize, spans);
+        markup.Parse(text ?? string.Empty, supportRichText, fontStyle, Color.white, fontSize, spans);
         layout.Build(spans, new TextLayout.Settings
         {
             font = font ?? Font.Default,
@@ -65,15 +66,19 @@ public sealed class Text : Graphic
         get
         {
             IFontMetrics metrics = UISystem.Of(context).FontMetrics;
-            RichText.Parse(text ?? string.Empty, supportRichText, fontStyle, Color.white, fontSize, spans);
+            markup.Parse(text ?? string.Empty, supportRichText, fontStyle, Color.white, fontSize, spans);
             float widest = 0f, line = 0f;
             foreach (TextSpan s in spans)
             {
-                string[] parts = s.text.Split('\n');
-                for (int i = 0; i < parts.Length; i++)
+                ReadOnlySpan<char> rest = s.text.Span;
+                while (true)
                 {
-                    if (i > 0) { widest = Math.Max(widest, line); line = 0f; }
-                    line += metrics.MeasureWidth(font ?? Font.Default, parts[i], s.size, s.style);
+                    int newline = rest.IndexOf('\n');
+                    line += metrics.MeasureWidth(font ?? Font.Default, newline < 0 ? rest : rest[..newline], s.size, s.style);
+                    if (newline < 0) break;
+                    widest = Math.Max(widest, line);
+                    line = 0f;
+                    rest = rest[(newline + 1)..];
                 }
             }
             return Math.Max(widest, line);

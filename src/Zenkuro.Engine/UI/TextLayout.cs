@@ -1,23 +1,27 @@
 using System.Globalization;
 using System.Numerics;
+using System.Runtime.InteropServices;
 using System.Text;
 
 namespace Zenkuro.Engine.UI;
 
 /// <summary>
 /// Lays out styled text in a rectangle: wrapping at spaces (and between any two CJK characters), line
-/// spacing, alignment, truncation, and the best-fit size search.
+/// spacing, alignment, truncation, and the best-fit size search. Words, lines and runs are ranges of the spans'
+/// text, so a changing text (a HUD's numbers, a timer) is laid out again without allocating.
 /// </summary>
 public sealed class TextLayout
 {
     private readonly List<TextRun> runs = new();
     private readonly List<Piece> pieces = new();
     private readonly List<Line> lines = new();
-    // Kept between builds, so laying out a changed text reuses them (a HUD's numbers change every few frames).
+    // Kept between builds, so laying out a changed text reuses them.
     private readonly List<Line> spareLines = new();
-    private readonly StringBuilder word = new();
     private readonly StringBuilder runText = new();
-    private readonly Dictionary<int, string> wideCharacters = new();
+    private static readonly ReadOnlyMemory<char> Tab = "    ".AsMemory();
+    // The word being split off: its range in the span, and whether a carriage return inside it is left out.
+    private int wordStart = -1, wordEnd;
+    private bool wordBroken;
 
     public IReadOnlyList<TextRun> Runs => runs;
     /// <summary>The font size used: the text's own, or the best fit.</summary>
@@ -26,7 +30,7 @@ public sealed class TextLayout
     /// <summary>Width of the widest line and height of all lines.</summary>
     public Vector2 size { get; private set; }
 
-    private readonly record struct Piece(string text, int span, bool space, bool newline);
+    private readonly record struct Piece(ReadOnlyMemory<char> text, int span, bool space, bool newline);
 
     private sealed class Line
     {
@@ -85,24 +89,26 @@ public sealed class TextLayout
     private void Split(IReadOnlyList<TextSpan> spans)
     {
         pieces.Clear();
-        word.Clear();
         for (int si = 0; si < spans.Count; si++)
         {
-            string t = spans[si].text;
+            ReadOnlyMemory<char> t = spans[si].text;
+            ReadOnlySpan<char> chars = t.Span;
             int i = 0;
-            while (i < t.Length)
+            while (i < chars.Length)
             {
-                Rune.DecodeFromUtf16(t.AsSpan(i), out Rune r, out int used);
+                Rune.DecodeFromUtf16(chars[i..], out Rune r, out int used);
                 bool wide = EstimatedFontMetrics.IsWide(r.Value);
                 if (r.Value == '\n' || r.Value == ' ' || r.Value == '\t' || wide)
                 {
                     EndWord(t, si);
-                    if (r.Value == '\n') pieces.Add(new Piece(string.Empty, si, false, true));
-                    else pieces.Add(new Piece(r.Value == '\t' ? "    " : r.Value == ' ' ? " " : Wide(r), si, !wide, false));
+                    if (r.Value == '\n') pieces.Add(new Piece(ReadOnlyMemory<char>.Empty, si, false, true));
+                    else pieces.Add(new Piece(r.Value == '\t' ? Tab : t.Slice(i, used), si, !wide, false));
                 }
                 else if (r.Value != '\r')
                 {
-                    word.Append(t.AsSpan(i, used));
+                    if (wordStart < 0) wordStart = i;
+                    else if (wordEnd != i) wordBroken = true;
+                    wordEnd = i + used;
                 }
                 i += used;
             }
@@ -110,19 +116,15 @@ public sealed class TextLayout
         }
     }
 
-    private void EndWord(string spanText, int span)
+    private void EndWord(ReadOnlyMemory<char> spanText, int span)
     {
-        if (word.Length == 0) return;
-        // A span of one word is that word: no copy.
-        pieces.Add(new Piece(word.Length == spanText.Length ? spanText : word.ToString(), span, false, false));
-        word.Clear();
-    }
-
-    private string Wide(Rune r)
-    {
-        if (!wideCharacters.TryGetValue(r.Value, out string? text))
-            wideCharacters[r.Value] = text = r.ToString();
-        return text;
+        if (wordStart < 0) return;
+        ReadOnlyMemory<char> text = spanText[wordStart..wordEnd];
+        // A carriage return inside a word is dropped, which only a copy can do (it hardly ever happens).
+        if (wordBroken) text = text.ToString().Replace("\r", "", StringComparison.Ordinal).AsMemory();
+        pieces.Add(new Piece(text, span, false, false));
+        wordStart = -1;
+        wordBroken = false;
     }
 
     private void WrapLines(IReadOnlyList<TextSpan> spans, Settings s, float maxWidth, float scale, IFontMetrics metrics)
@@ -141,7 +143,7 @@ public sealed class TextLayout
                 line = NewLine();
                 continue;
             }
-            float w = metrics.MeasureWidth(s.font, p.text, size, span.style);
+            float w = metrics.MeasureWidth(s.font, p.text.Span, size, span.style);
             if (p.space && line.items.Count == 0 && lines.Count > 0 && wrap) continue;
             if (wrap && !p.space && line.width + w > maxWidth && HasContent(line))
             {
@@ -151,9 +153,12 @@ public sealed class TextLayout
             if (wrap && !p.space && w > maxWidth && line.items.Count == 0)
             {
                 // A word longer than the line is cut where it no longer fits.
-                foreach (string part in CutWord(p.text, maxWidth, s.font, size, span.style, metrics))
+                for (ReadOnlyMemory<char> rest = p.text; rest.Length > 0;)
                 {
-                    float pw = metrics.MeasureWidth(s.font, part, size, span.style);
+                    int fitting = FittingLength(rest.Span, maxWidth, s.font, size, span.style, metrics);
+                    ReadOnlyMemory<char> part = rest[..fitting];
+                    rest = rest[fitting..];
+                    float pw = metrics.MeasureWidth(s.font, part.Span, size, span.style);
                     if (line.items.Count > 0)
                     {
                         Finish(line, spans, s, scale, metrics);
@@ -204,21 +209,17 @@ public sealed class TextLayout
         lines.Add(line);
     }
 
-    private static IEnumerable<string> CutWord(string word, float maxWidth, Font font, float size, FontStyle style, IFontMetrics metrics)
+    /// <summary>Length of the longest start of a word, in whole characters, that fits the line (at least one character).</summary>
+    private static int FittingLength(ReadOnlySpan<char> word, float maxWidth, Font font, float size, FontStyle style, IFontMetrics metrics)
     {
-        var sb = new StringBuilder();
-        var info = StringInfo.GetTextElementEnumerator(word);
-        while (info.MoveNext())
+        int length = StringInfo.GetNextTextElementLength(word);
+        while (length < word.Length)
         {
-            string element = info.GetTextElement();
-            if (sb.Length > 0 && metrics.MeasureWidth(font, sb + element, size, style) > maxWidth)
-            {
-                yield return sb.ToString();
-                sb.Clear();
-            }
-            sb.Append(element);
+            int next = length + StringInfo.GetNextTextElementLength(word[length..]);
+            if (metrics.MeasureWidth(font, word[..next], size, style) > maxWidth) break;
+            length = next;
         }
-        if (sb.Length > 0) yield return sb.ToString();
+        return length;
     }
 
     private void Place(IReadOnlyList<TextSpan> spans, Settings s, Rect area, float scale, IFontMetrics metrics)
@@ -249,16 +250,13 @@ public sealed class TextLayout
                 int spanIndex = line.items[j].piece.span;
                 float start = x, width = 0f;
                 int first = j;
-                runText.Clear();
                 while (j < line.items.Count && line.items[j].piece.span == spanIndex)
                 {
-                    runText.Append(line.items[j].piece.text);
                     width += line.items[j].width;
                     j++;
                 }
                 TextSpan span = spans[spanIndex];
-                string text = j - first == 1 ? line.items[first].piece.text
-                    : runText.Equals(span.text.AsSpan()) ? span.text : runText.ToString();
+                ReadOnlyMemory<char> text = RunText(line.items, first, j);
                 float size = span.size * scale;
                 float runHeight = metrics.LineHeight(s.font, size) * (s.lineSpacing <= 0f ? 1f : s.lineSpacing);
                 runs.Add(new TextRun(text, span.style, span.color, size,
@@ -267,5 +265,31 @@ public sealed class TextLayout
             }
             top -= line.height;
         }
+    }
+
+    /// <summary>
+    /// The pieces' text in one: the range of the text they cover, or a copy where they do not adjoin (a tab, a
+    /// word that dropped a carriage return).
+    /// </summary>
+    private ReadOnlyMemory<char> RunText(List<(Piece piece, float width)> items, int first, int end)
+    {
+        ReadOnlyMemory<char> text = items[first].piece.text;
+        int k = first + 1;
+        while (k < end && Adjoining(text, items[k].piece.text, out text)) k++;
+        if (k == end) return text;
+        runText.Clear();
+        for (k = first; k < end; k++) runText.Append(items[k].piece.text.Span);
+        return runText.ToString().AsMemory();
+    }
+
+    private static bool Adjoining(ReadOnlyMemory<char> head, ReadOnlyMemory<char> next, out ReadOnlyMemory<char> joined)
+    {
+        joined = head;
+        if (!MemoryMarshal.TryGetString(head, out string? source, out int start, out int length)
+            || !MemoryMarshal.TryGetString(next, out string? nextSource, out int nextStart, out int nextLength)
+            || !ReferenceEquals(source, nextSource) || start + length != nextStart)
+            return false;
+        joined = source.AsMemory(start, length + nextLength);
+        return true;
     }
 }

@@ -12,7 +12,8 @@ public class TimerTests
         private void Regenerate() => regenerations++;
         private void Ping() => pings++;
         private Action? ping;
-        public void PingSoon() => Invoke(ping ??= Ping, 0.05f);
+        public void PingSoon() => PingAfter(0.05f);
+        public void PingAfter(float delay) => Invoke(ping ??= Ping, delay);
         public readonly List<int> calledInFrames = new();
         private Action? record;
         public Action Record => record ??= () => calledInFrames.Add(Time.frameCount);
@@ -249,5 +250,28 @@ public class TimerTests
             Assert.True(owners[i].IsInvoking("Regenerate"));
             Assert.False(owners[i].IsInvoking("Ping"));
         }
+    }
+    [Theory]
+    [InlineData(1000f)]
+    [InlineData(float.NaN)]
+    public void Calls_set_far_ahead_and_cancelled_again_and_again_allocate_nothing(float delay)
+    {
+        var (world, caller) = Build();
+        caller.InvokeRepeating("Regenerate", 0.1f, 0.1f);
+        void Round()
+        {
+            for (int i = 0; i < 100; i++)
+            {
+                caller.PingAfter(delay);
+                caller.CancelInvoke("Ping");
+                world.Step(0.1f);
+            }
+        }
+        Round();
+
+        Assert.Equal(0, Allocations.LeastOf(3, Round));
+        Assert.Equal(0, caller.pings);
+        Assert.True(caller.IsInvoking("Regenerate"));
+        Assert.Equal(400, caller.regenerations);
     }
 }

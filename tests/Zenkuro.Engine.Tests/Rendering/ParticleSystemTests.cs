@@ -155,6 +155,25 @@ public class ParticleSystemTests
     }
 
     [Fact]
+    public void ASystemThatFinishesInItsStepDoesNotCostAnotherOneItsStep()
+    {
+        using var world = new World();
+        var finishing = MakeSystem(p =>
+        {
+            p.main.loop = false;
+            p.main.duration = 0.5f;
+            p.main.startLifetime = 0.2f;
+            p.emission.bursts.Add(new ParticleBurst(0f, 1));
+        });
+        var steady = Enumerable.Range(0, 3).Select(_ => MakeSystem(p => p.emission.rateOverTime = 60f)).ToArray();
+
+        world.StepSeconds(1f);
+
+        Assert.True(finishing.isStopped);
+        Assert.All(steady, ps => Assert.Equal(60, ps.particleCount));
+    }
+
+    [Fact]
     public void PausedSystemNeitherEmitsNorAges()
     {
         using var world = new World();
@@ -279,6 +298,100 @@ public class ParticleSystemTests
 
         var at = Vector3.Transform(ps.liveParticles[0].position, ps.simulationToWorld);
         Assert.Equal(expectedX, at.X, 3);
+    }
+
+    /// <summary>Two systems alike in every setting and seed, each given its own tweak.</summary>
+    private static (ParticleSystem, ParticleSystem) Twins(Action<ParticleSystem> configure, Action<ParticleSystem> first, Action<ParticleSystem> second)
+    {
+        ParticleSystem Make(Action<ParticleSystem> tweak) => MakeSystem(p =>
+        {
+            p.main.startLifetime = new FloatRange(0.1f, 0.6f);
+            p.main.startSpeed = new FloatRange(1f, 4f);
+            p.main.gravityModifier = 0.5f;
+            p.emission.rateOverTime = 90f;
+            configure(p);
+            tweak(p);
+        });
+        return (Make(first), Make(second));
+    }
+
+    private static void AssertSameParticles(ParticleSystem expected, ParticleSystem actual)
+    {
+        Assert.Equal(expected.liveParticles.ToArray(), actual.liveParticles.ToArray());
+        Assert.NotEqual(0, actual.particleCount);
+    }
+
+    [Fact]
+    public void ParticlesAreTheSameWhetherReadEveryFrameOrOnce()
+    {
+        using var world = new World();
+        var (readOnce, readOften) = Twins(p => p.colorOverLifetime.enabled = true, _ => { }, _ => { });
+        readOnce.colorOverLifetime.color = readOften.colorOverLifetime.color = new ColorGradient(new ColorKey(0f, Color.red), new ColorKey(1f, Color.blue));
+
+        for (var frame = 0; frame < 40; frame++)
+        {
+            world.Step(1f / 60f);
+            _ = readOften.liveParticles;
+        }
+
+        AssertSameParticles(readOften, readOnce);
+    }
+
+    [Fact]
+    public void DyingParticlesLeaveTheSameSurvivorsInTheSameOrderWithOrWithoutCollisions()
+    {
+        using var world = new World();
+        // Collisions with nothing to hit step the particles one at a time; without them they step together.
+        var (together, oneByOne) = Twins(_ => { }, _ => { }, p => p.collision.enabled = true);
+
+        world.StepSeconds(1.5f);
+
+        AssertSameParticles(oneByOne, together);
+    }
+
+    [Fact]
+    public void ColorAndSizeReturnToTheirStartValuesWhenTheirModulesAreSwitchedOff()
+    {
+        using var world = new World();
+        var ps = MakeSystem(p =>
+        {
+            p.main.startColor = Color.green;
+            p.main.startSize = 2f;
+            p.emission.bursts.Add(new ParticleBurst(0f, 3));
+            p.colorOverLifetime.enabled = true;
+            p.colorOverLifetime.color = new ColorGradient(new ColorKey(0f, Color.clear), new ColorKey(1f, Color.clear));
+            p.sizeOverLifetime.enabled = true;
+            p.sizeOverLifetime.size = new LinearCurve(new CurveKey(0f, 0.5f));
+        });
+        world.StepSeconds(0.2f);
+        Assert.All(ps.liveParticles.ToArray(), p => Assert.Equal((Color.clear, 1f), (p.color, p.size)));
+
+        ps.colorOverLifetime.enabled = false;
+        ps.sizeOverLifetime.enabled = false;
+        world.Step(1f / 60f);
+
+        Assert.All(ps.liveParticles.ToArray(), p => Assert.Equal((Color.green, 2f), (p.color, p.size)));
+    }
+
+    [Fact]
+    public void AContactHandlerReadingTheParticlesSeesNoStaleStateAfterwards()
+    {
+        using var world = new World();
+        var floor = new GameObject("Floor");
+        var (quiet, reading) = Twins(p =>
+        {
+            p.main.simulationSpace = ParticleSystemSimulationSpace.World;
+            p.main.gravityModifier = 3f;
+            p.main.startLifetime = 5f;
+            p.shape.shapeType = ParticleSystemShapeType.Sphere;
+            p.collision.enabled = true;
+            p.collision.planes.Add(floor.transform);
+        }, _ => { }, p => p.particleContact += (system, _) => system.liveParticles.ToArray());
+        quiet.transform.position = reading.transform.position = new Vector3(0f, 0.5f, 0f);
+
+        world.StepSeconds(1f);
+
+        AssertSameParticles(quiet, reading);
     }
 
     [Fact]

@@ -38,15 +38,23 @@ public class SteadyFrameTests
         Assert.Equal(0, Allocations.LeastOf(3, () => { for (int i = 0; i < 100; i++) Frame(); }));
     }
 
-    // A text of one word is laid out without a copy; in a longer text the changed word is copied once (4 characters).
+    // Words, lines and runs are ranges of the text: a changing number in a sentence that wraps, in Latin, in CJK
+    // (broken between any two characters), in styled spans or in a word too long for its line, copies nothing.
     [Theory]
-    [InlineData("{0}/3000", 0)]
-    [InlineData("生命 {0}", 32)]
-    [InlineData("连击 {0} 次", 32)]
-    public void Laying_out_a_changed_text_again_allocates_at_most_the_changed_word(string format, int bytesPerLayout)
+    [InlineData("{0}/3000", 300f, false, 1)]
+    [InlineData("生命 {0}", 300f, false, 1)]
+    [InlineData("连击 {0} 次", 300f, false, 1)]
+    [InlineData("Health {0} of 3000, and the rest of a sentence that wraps", 120f, false, 4)]
+    [InlineData("您已经掌握了流星魔法 {0} 次，还剩下一些", 100f, false, 3)]
+    [InlineData("<b>Combo</b> {0} <i>hits in a row</i> so far", 120f, false, 2)]
+    [InlineData("{0}{0}{0}{0}{0}{0}{0}{0} long", 60f, false, 3)]
+    [InlineData("Best fit {0} of a long sentence in a small box", 120f, true, 1)]
+    public void Laying_out_a_changed_text_of_several_words_again_allocates_nothing(string format, float width, bool bestFit, int leastLines)
     {
         using var f = new UIFixture();
-        UIText label = f.Widget<Button>("Bar", new Vector2(200f, 100f), new Vector2(300f, 40f)).gameObject.AddComponent<UIText>();
+        UIText label = f.Widget<Button>("Bar", new Vector2(200f, 100f), new Vector2(width, 40f)).gameObject.AddComponent<UIText>();
+        label.verticalOverflow = VerticalWrapMode.Overflow;
+        label.resizeTextForBestFit = bestFit;
         string[] texts = [.. Enumerable.Range(2900, 100).Select(n => string.Format(System.Globalization.CultureInfo.InvariantCulture, format, n))];
         void Show(int i)
         {
@@ -55,7 +63,23 @@ public class SteadyFrameTests
         }
         for (int i = 0; i < texts.Length; i++) Show(i);
 
-        Assert.True(Allocations.LeastOf(3, () => { for (int i = 0; i < texts.Length; i++) Show(i); }) <= bytesPerLayout * texts.Length);
-        Assert.Equal(texts[^1], string.Concat(label.GetLayout().Runs.Select(r => r.text)));
+        Assert.Equal(0, Allocations.LeastOf(3, () => { for (int i = 0; i < texts.Length; i++) Show(i); }));
+        TextLayout layout = label.GetLayout();
+        Assert.True(layout.lineCount >= leastLines, $"{layout.lineCount} lines");
+        // Each run is a piece of the text as written, tags aside.
+        Assert.All(layout.Runs, r => Assert.Contains(r.text.ToString(), texts[^1].Replace("<b>", "").Replace("</b>", "").Replace("<i>", "").Replace("</i>", "")));
+    }
+
+    [Theory]
+    [InlineData("a\tb c", new[] { "a    b c" })]
+    [InlineData("one\r\ntwo", new[] { "one", "two" })]
+    [InlineData("ab\rcd ef", new[] { "abcd ef" })]
+    public void Tabs_and_carriage_returns_read_as_before_where_a_run_cannot_be_a_range_of_the_text(string text, string[] runs)
+    {
+        using var f = new UIFixture();
+        UIText label = f.Element("Label", new Vector2(300f, 300f), new Vector2(400f, 100f)).AddComponent<UIText>();
+        label.text = text;
+
+        Assert.Equal(runs, label.GetLayout().Runs.Select(r => r.text.ToString()).ToArray());
     }
 }

@@ -19,8 +19,8 @@ public class TextLayoutTests
     public void Rich_text_splits_into_styled_spans_and_leaves_unknown_tags_alone()
     {
         var spans = new List<TextSpan>();
-        RichText.Parse("a<b>b<color=#FF0000>c</color></b><size=30>d</size><x>e", true, FontStyle.Normal, Color.white, 20f, spans);
-        Assert.Equal(new[] { "a", "b", "c", "d", "<x>e" }, spans.Select(s => s.text).ToArray());
+        new RichText().Parse("a<b>b<color=#FF0000>c</color></b><size=30>d</size><x>e", true, FontStyle.Normal, Color.white, 20f, spans);
+        Assert.Equal(new[] { "a", "b", "c", "d", "<x>e" }, spans.Select(s => s.text.ToString()).ToArray());
         Assert.Equal(FontStyle.Bold, spans[1].style);
         Assert.Equal(Color.red, spans[2].color);
         Assert.Equal(FontStyle.Bold, spans[2].style);
@@ -34,10 +34,10 @@ public class TextLayoutTests
         using var f = new UIFixture();
         // Estimated measures: Latin half an em, CJK one em; 20 units per em.
         UIText latin = Make(f, "aaaa bbbb cccc", new Vector2(80f, 200f));
-        Assert.Equal(new[] { "aaaa", "bbbb", "cccc" }, latin.GetLayout().Runs.Select(r => r.text).ToArray());
+        Assert.Equal(new[] { "aaaa", "bbbb", "cccc" }, latin.GetLayout().Runs.Select(r => r.text.ToString()).ToArray());
 
         UIText chinese = Make(f, "您已经掌握了流星魔法", new Vector2(100f, 200f));
-        Assert.Equal(new[] { "您已经掌握", "了流星魔法" }, chinese.GetLayout().Runs.Select(r => r.text).ToArray());
+        Assert.Equal(new[] { "您已经掌握", "了流星魔法" }, chinese.GetLayout().Runs.Select(r => r.text.ToString()).ToArray());
     }
 
     [Fact]

@@ -95,6 +95,77 @@ public class SteadyCastTests
         Assert.True(target.healthOrvo < healthBefore, "the casts hit");
     }
 
+    [Fact]
+    public void Steady_casting_of_a_ray_through_several_objects_allocates_nothing()
+    {
+        using var world = new TargetingWorld();
+        var near = world.Dummy("Near", new Vector3(0f, 0f, 3f), 1_000_000f);
+        var far = world.Dummy("Far", new Vector3(0f, 0f, 6f), 1_000_000f);
+        var ray = TargetingWorld.Ability("Ray", AbilityType.RayCast, TravelType.Forward, a =>
+        {
+            a.affectLayer = ~0;
+            a.rayCastRadius = 0.5f;
+            a.raycastHitAmount = 2;
+            a.rayCastLength = 20f;
+            a.abilityRecast = 0.1f;
+        });
+        var hero = QuietCaster(world, ray);
+        int casts = 0;
+        void Round()
+        {
+            for (int frame = 0; frame < 60; frame++)
+            {
+                if (world.Cast(hero, ray)) casts++;
+                world.Frames(1);
+            }
+        }
+        Round();
+        int castsBefore = casts;
+        float nearBefore = near.healthOrvo, farBefore = far.healthOrvo;
+
+        Assert.Equal(0, Allocations.LeastOf(3, Round));
+        Assert.True(casts - castsBefore >= 3 * 8, $"the ray is cast again and again: {casts - castsBefore}");
+        Assert.True(near.healthOrvo < nearBefore && far.healthOrvo < farBefore, $"both objects on the ray are hit: {nearBefore - near.healthOrvo}, {farBefore - far.healthOrvo}");
+    }
+
+    [Fact]
+    public void The_gate_of_combo_steps_allocates_nothing()
+    {
+        using var world = new TargetingWorld();
+        // Logs off, as the game manager sets them in play.
+        Debug.logEnabled = false;
+        Orvo_Ability Step(string name) => TargetingWorld.Ability(name, AbilityType.Melee, TravelType.NoTravel, a =>
+        {
+            a.duration = 0.2f;
+            a.abilityCombo = true;
+            a.comboNextActivateTime = 0.5f;
+            a.comboCooldownTime = 0.3f;
+        });
+        Orvo_Ability first = Step("Cut"), second = Step("Thrust");
+        var hero = QuietCaster(world, first, second);
+        var caster = world.Entity(hero.gameObject);
+        int casts = 0;
+        // Only the activations are counted: the frames between them are not what this is about.
+        long ActivationBytes()
+        {
+            long bytes = 0;
+            for (int frame = 0; frame < 60; frame++)
+            {
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                if (first.Activate(caster, true, true, false)) casts++;
+                if (second.Activate(caster, true, true, false)) casts++;
+                bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+                world.Frames(1);
+            }
+            return bytes;
+        }
+        ActivationBytes();
+        int castsBefore = casts;
+
+        Assert.Equal(0, Enumerable.Range(0, 3).Min(_ => ActivationBytes()));
+        Assert.True(casts - castsBefore >= 6, $"both steps are cast again and again: {casts - castsBefore}");
+    }
+
     [Theory]
     [InlineData(0f)]
     [InlineData(0.2f)]

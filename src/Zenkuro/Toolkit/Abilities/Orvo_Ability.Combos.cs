@@ -23,9 +23,18 @@ public partial class Orvo_Ability
     private bool SameTriggerAs(Orvo_Ability other) =>
         other.keyInputType == keyInputType && (keyInputType == InputType.Button ? other.keyButton == keyButton : other.key == key);
 
-    /// <summary>The entity's enabled, non-scroll combo abilities on this trigger, in list order.</summary>
-    private List<Orvo_Ability> ComboSet(Orvo_IEntity Originator) =>
-        Originator.AllAbilities.Where(a => a.abilityEnabled && a.abilityCombo && !a.scrollAbility && SameTriggerAs(a)).ToList();
+    /// <summary>The entity's enabled, non-scroll combo abilities on this trigger, in list order (valid until the next call).</summary>
+    private List<Orvo_Ability> ComboSet(Orvo_IEntity Originator)
+    {
+        comboSet.Clear();
+        foreach (var a in Originator.AllAbilities)
+            if (a.abilityEnabled && a.abilityCombo && !a.scrollAbility && SameTriggerAs(a))
+                comboSet.Add(a);
+        return comboSet;
+    }
+
+    // Filled again at every gate check of a combo step, which may come every frame.
+    private readonly List<Orvo_Ability> comboSet = new();
 
     /// <summary>The member locked last; the earliest listed wins a tie.</summary>
     private static Orvo_Ability? LastLocked(List<Orvo_Ability> set)

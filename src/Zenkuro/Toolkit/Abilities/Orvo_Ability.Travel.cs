@@ -234,8 +234,14 @@ public partial class Orvo_Ability
     [NonSerialized] private readonly List<Collider> collidersScratch = new();
 
     /// <summary>Objects of the pool that are out in the scene, not counting those waiting at the start point.</summary>
-    private int GetActiveCount() =>
-        abilityPool.Count(o => o && o.activeInHierarchy && !preActivatedProjectiles.Contains(o));
+    private int GetActiveCount()
+    {
+        int active = 0;
+        foreach (var obj in abilityPool)
+            if (obj && obj.activeInHierarchy && !preActivatedProjectiles.Contains(obj))
+                active++;
+        return active;
+    }
 
     private GameObject? GetLongestActive(Orvo_IEntity Originator)
     {
