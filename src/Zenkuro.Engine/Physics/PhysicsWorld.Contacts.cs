@@ -234,24 +234,26 @@ public sealed partial class PhysicsWorld
         {
             var trigger = triggers[i];
             bool moves = Moves(trigger);
-            foreach (var shape in trigger.shapes)
+            var slots = trigger.broadPhaseSlots;
+            DebugCheck.That(slots.Count == trigger.shapes.Count, "a live trigger's shapes are in the trigger broad phase", trigger.name);
+            for (int s = 0; s < slots.Count; s++)
             {
+                ref readonly var self = ref triggerBroadPhase[slots[s]];
                 triggerCandidates.Clear();
-                triggerBroadPhase.Query(shape.WorldBoundingBox, triggerCandidates);
-                CheckTriggerCandidates(shape, triggerCandidates);
-                foreach (int slot in triggerCandidates)
-                    TouchIfOverlapping(trigger, shape, moves, triggerBroadPhase[slot]);
+                triggerBroadPhase.Query(self.Box, triggerCandidates);
+                CheckTriggerCandidates(self, triggerCandidates);
+                foreach (int slot in CollectionsMarshal.AsSpan(triggerCandidates))
+                    TouchIfOverlapping(trigger, self, moves, triggerBroadPhase[slot]);
             }
         }
     }
 
     /// <summary>The cheap tests first (the trigger finds itself and its own body's shapes first of all), the shape test last.</summary>
-    private void TouchIfOverlapping(Collider trigger, RigidBodyShape shape, bool moves, in TriggerBroadPhase.Entry candidate)
+    private void TouchIfOverlapping(Collider trigger, in TriggerBroadPhase.Entry self, bool moves, in TriggerBroadPhase.Entry candidate)
     {
-        if (ReferenceEquals(candidate.Body, shape.RigidBody))
+        if (ReferenceEquals(candidate.Body, self.Body))
             return;
         var other = candidate.Collider!;
-        var otherShape = candidate.Shape!;
         // Two triggers find each other: the one listed first takes the pair.
         if (ReferenceEquals(other, trigger) || (uint)other.triggerIndex < (uint)trigger.triggerIndex)
             return;
@@ -261,7 +263,7 @@ public sealed partial class PhysicsWorld
         bool known = !Unsafe.IsNullRef(ref pair);
         if (known && pair.SeenStep == stepCount)
             return;
-        if (!ShapeOverlap.Test(shape, otherShape))
+        if (!ShapeOverlap.Test(self.Shape!, self.Core, candidate.Shape!, candidate.Core))
             return;
         if (known)
             pair.SeenStep = stepCount;
@@ -273,11 +275,15 @@ public sealed partial class PhysicsWorld
 
     /// <summary>
     /// Every shape of a collider that the library's tree finds around a trigger's shape and that overlaps it is
-    /// among the broad phase's candidates.
+    /// among the broad phase's candidates, and the boxes and cores kept for them are where the shapes stand.
     /// </summary>
     [System.Diagnostics.Conditional("DEBUG")]
-    private void CheckTriggerCandidates(RigidBodyShape shape, List<int> candidates)
+    private void CheckTriggerCandidates(in TriggerBroadPhase.Entry self, List<int> candidates)
     {
+        var shape = self.Shape!;
+        DebugCheck.That(IsCurrent(self), "a trigger's box and core in the broad phase are where its shape stands", self.Collider!.name);
+        foreach (int slot in candidates)
+            DebugCheck.That(IsCurrent(triggerBroadPhase[slot]), "a candidate's box and core are where its shape stands", triggerBroadPhase[slot].Collider!.name);
         treeCandidates.Clear();
         jitter.DynamicTree.Query(treeCandidates, shape.WorldBoundingBox);
         foreach (var proxy in treeCandidates)
@@ -293,6 +299,12 @@ public sealed partial class PhysicsWorld
     }
 
     private readonly List<IDynamicTreeProxy> treeCandidates = new();
+
+    private static bool IsCurrent(in TriggerBroadPhase.Entry entry)
+    {
+        var box = entry.Shape!.WorldBoundingBox;
+        return entry.Box.Min == box.Min && entry.Box.Max == box.Max && entry.Core == ShapeOverlap.CoreOf(entry.Shape);
+    }
 
     /// <summary>Hands one side of a contact to the behaviours of the collider's object and of its body's object.</summary>
     private void Deliver(Collider self, Collider other, Collision collision, bool trigger, ContactPhase phase)

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
@@ -36,6 +37,8 @@ internal sealed class TriggerBroadPhase
         public Columns Area;
         /// <summary>Position in the list of moving shapes, or -1.</summary>
         public int MoverIndex;
+        /// <summary>The shape's core where it stands, for the overlap test that follows a meeting of boxes.</summary>
+        public ShapeOverlap.Core Core;
     }
 
     internal readonly record struct Columns(int MinX, int MinZ, int MaxX, int MaxZ);
@@ -45,7 +48,7 @@ internal sealed class TriggerBroadPhase
     private readonly Stack<int> freeSlots = new();
     private readonly List<int> movers = new();
     private readonly List<int> wide = new();
-    private readonly Dictionary<long, List<int>> columns = new(PairKeyComparer.Instance);
+    private readonly Dictionary<long, List<int>> columns = new();
     private readonly Stack<List<int>> spareColumns = new();
 
     public ref readonly Entry this[int slot] => ref entries[slot];
@@ -64,6 +67,7 @@ internal sealed class TriggerBroadPhase
             e = new Entry
             {
                 Box = shape.WorldBoundingBox,
+                Core = ShapeOverlap.CoreOf(shape),
                 Shape = shape,
                 Body = shape.RigidBody,
                 Collider = collider,
@@ -135,7 +139,7 @@ internal sealed class TriggerBroadPhase
             {
                 if (!columns.TryGetValue(Key(x, z), out var column))
                     continue;
-                foreach (int slot in column)
+                foreach (int slot in CollectionsMarshal.AsSpan(column))
                 {
                     ref readonly var e = ref entries[slot];
                     // A shape over several of the same columns is taken in the first column both share.
@@ -162,6 +166,7 @@ internal sealed class TriggerBroadPhase
     {
         ref var e = ref entries[slot];
         e.Box = e.Shape!.WorldBoundingBox;
+        e.Core = ShapeOverlap.CoreOf(e.Shape);
         if (ColumnsOf(e.Box, out var area) ? !e.Wide && area == e.Area : e.Wide)
             return;
         Unbin(slot, ref e);
@@ -230,7 +235,8 @@ internal sealed class TriggerBroadPhase
         return true;
     }
 
-    private static long Key(int x, int z) => ((long)x << 32) | (uint)z;
+    // Mixed (a bijection, so keys stay distinct) for the framework's hash of a long, which folds the halves together.
+    private static long Key(int x, int z) => (long)((((ulong)(uint)x << 32) | (uint)z) * 0x9E3779B97F4A7C15UL);
 
     private static bool Meet(in JBoundingBox a, in JBoundingBox b) =>
         a.Min.X <= b.Max.X && a.Max.X >= b.Min.X
