@@ -2,6 +2,7 @@ using System.Numerics;
 using Zenkuro.Bench.Combat;
 using Zenkuro.Engine.Core;
 using Zenkuro.Engine.Tests.Support;
+using Zenkuro.Engine.UI;
 using Zenkuro.Tests.Targeting;
 using Zenkuro.Toolkit.Abilities;
 using Zenkuro.Toolkit.Controller;
@@ -93,6 +94,33 @@ public class SteadyCastTests
         Assert.Equal(0, Allocations.LeastOf(3, Round));
         Assert.Equal(3 * (12 + 8 + 2), casts - castsBefore);
         Assert.True(target.healthOrvo < healthBefore, "the casts hit");
+    }
+
+    [Fact]
+    public void Steady_casting_of_a_bolt_whose_preparation_shows_on_the_casters_bar_allocates_nothing()
+    {
+        using var world = new TargetingWorld();
+        var bolt = Bolt();
+        bolt.showPrepareTimeOnGUI = true;
+        var hero = QuietCaster(world, bolt);
+        var text = new GameObject("PreparingText").AddComponent<Text>();
+        hero.preparingAbilityGUIText.Text = text;
+        hero.preparingAbilityGUIBar.Slider = new GameObject("PreparingBar").AddComponent<Slider>();
+        int casts = 0;
+        void Round()
+        {
+            for (int frame = 0; frame < 120; frame++)
+            {
+                if (frame % 60 == 0 && world.Cast(hero, bolt)) casts++;
+                world.Frames(1);
+            }
+        }
+        Round();
+        int castsBefore = casts;
+
+        Assert.Equal(0, Allocations.LeastOf(3, Round));
+        Assert.Equal(3 * 2, casts - castsBefore);
+        Assert.Equal("Activating Bolt", text.text);
     }
 
     [Fact]

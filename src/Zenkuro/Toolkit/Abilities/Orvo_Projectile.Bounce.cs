@@ -40,10 +40,12 @@ public sealed partial class Orvo_Projectile
     private GameObject? FindBounceTarget(GameObject CollidedObj)
     {
         var own = ability!;
-        var candidates = Physics.OverlapSphere(meTransform!.position, own.bounceRange);
+        int found = Orvo_Utilities.OverlapSphere(meTransform!.position, own.bounceRange, ref nearbyHits);
+        var candidates = nearbyHits.AsSpan(0, found);
         if (own.enableRandomBounce)
             Orvo_Ability.Shuffle(candidates);
         var terrain = Terrain.activeTerrain?.gameObject;
+        GameObject? chosen = null;
         foreach (var candidate in candidates)
         {
             var obj = candidate.gameObject;
@@ -59,9 +61,13 @@ public sealed partial class Orvo_Projectile
                 _ => false,
             };
             if (fits)
-                return obj;
+            {
+                chosen = obj;
+                break;
+            }
         }
-        return null;
+        Array.Clear(nearbyHits, 0, found);
+        return chosen;
     }
 
     private void UpdateMeTarget(GameObject target)
@@ -89,10 +95,10 @@ public sealed partial class Orvo_Projectile
         {
             var ignored = IgnoredObject is null ? null : Orvo_Utilities.GetStaticOrvoEntity(IgnoredObject).entityObject;
             splashServed.Clear();
-            int found = Orvo_Utilities.OverlapSphere(centre, own.destroySplashRadius, ref splashHits);
+            int found = Orvo_Utilities.OverlapSphere(centre, own.destroySplashRadius, ref nearbyHits);
             for (int i = 0; i < found; i++)
             {
-                var obj = splashHits[i].gameObject;
+                var obj = nearbyHits[i].gameObject;
                 var entity = Orvo_Utilities.GetStaticOrvoEntity(obj);
                 // One share per entity, and none for the one whose contact ended the object.
                 if (!entity.HasOrvoStateManager() || obj == IgnoredObject || entity.entityObject == ignored || !splashServed.Add(entity.entityObject))
@@ -106,10 +112,10 @@ public sealed partial class Orvo_Projectile
         if (own.destroySplashExplosion)
         {
             splashPushed.Clear();
-            int found = Orvo_Utilities.OverlapSphere(centre, own.destroySplashExplosionRadius, ref splashHits);
+            int found = Orvo_Utilities.OverlapSphere(centre, own.destroySplashExplosionRadius, ref nearbyHits);
             for (int i = 0; i < found; i++)
             {
-                var collider = splashHits[i];
+                var collider = nearbyHits[i];
                 var obj = collider.gameObject;
                 var entity = Orvo_Utilities.GetStaticOrvoEntity(obj);
                 if (!entity.HasOrvoStateManager())
@@ -122,12 +128,13 @@ public sealed partial class Orvo_Projectile
                     body.AddExplosionForce(own.destroySplashExplosionPower, centre, own.destroySplashExplosionRadius, own.destroySplashExplosionUplift);
             }
         }
-        Array.Clear(splashHits);
+        Array.Clear(nearbyHits);
         host.After(0f, splashOver ??= () => splashColliding = false);
     }
 
-    // Kept between lives: the pool hands the same object out again and again.
-    [NonSerialized] private Collider[] splashHits = new Collider[16];
+    // Kept between lives: the pool hands the same object out again and again. The overlap buffer serves the
+    // splash and the search for a bounce target, which never run inside each other.
+    [NonSerialized] private Collider[] nearbyHits = new Collider[16];
     [NonSerialized] private readonly HashSet<GameObject> splashServed = new();
     [NonSerialized] private readonly HashSet<Rigidbody> splashPushed = new();
     private Action? splashOver;
