@@ -112,7 +112,9 @@ public sealed partial class PhysicsWorld
     }
 
     // A pair that turns from solid to trigger (or back) ends one contact and begins the other.
-    private static long ContactKey(Collider a, Collider b, bool trigger) => PairKey(a, b) | (trigger ? long.MinValue : 0L);
+    private static long ContactKey(Collider a, Collider b, bool trigger) => ContactKey(a.GetInstanceID(), b.GetInstanceID(), trigger);
+
+    private static long ContactKey(int a, int b, bool trigger) => PairKey(a, b) | (trigger ? long.MinValue : 0L);
 
     private readonly List<Arbiter> staleArbiters = new();
     private bool contactRulesChanged;
@@ -219,6 +221,7 @@ public sealed partial class PhysicsWorld
     }
 
     internal readonly TriggerBroadPhase triggerBroadPhase = new();
+    private long broadPhaseLayerChanges;
     private readonly List<int> triggerCandidates = new();
 
     /// <summary>
@@ -230,6 +233,11 @@ public sealed partial class PhysicsWorld
         if (triggers.Count == 0)
             return;
         triggerBroadPhase.RefreshMovers();
+        if (broadPhaseLayerChanges != owner.layerChanges)
+        {
+            triggerBroadPhase.RelabelAll();
+            broadPhaseLayerChanges = owner.layerChanges;
+        }
         for (int i = 0; i < triggers.Count; i++)
         {
             var trigger = triggers[i];
@@ -248,18 +256,22 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    /// <summary>The cheap tests first (the trigger finds itself and its own body's shapes first of all), the shape test last.</summary>
+    /// <summary>
+    /// The cheap tests first, on what the broad phase keeps (the trigger finds itself and its own body's shapes first
+    /// of all; one body also means one collider, or colliders of one rigid body), the shape test last.
+    /// </summary>
     private void TouchIfOverlapping(Collider trigger, in TriggerBroadPhase.Entry self, bool moves, in TriggerBroadPhase.Entry candidate)
     {
         if (ReferenceEquals(candidate.Body, self.Body))
             return;
         var other = candidate.Collider!;
         // Two triggers find each other: the one listed first takes the pair.
-        if (ReferenceEquals(other, trigger) || (uint)other.triggerIndex < (uint)trigger.triggerIndex)
+        if (candidate.IsTrigger && (uint)other.triggerIndex < (uint)trigger.triggerIndex)
             return;
-        if (!(moves || candidate.Moves) || !MayCollide(trigger, other))
+        if (!(moves || candidate.Moves)
+            || !RulesAllow(self.Id, self.Layer, self.IgnoredSignature, candidate.Id, candidate.Layer, candidate.IgnoredSignature))
             return;
-        ref var pair = ref CollectionsMarshal.GetValueRefOrNullRef(pairs, ContactKey(trigger, other, trigger: true));
+        ref var pair = ref CollectionsMarshal.GetValueRefOrNullRef(pairs, ContactKey(self.Id, candidate.Id, trigger: true));
         bool known = !Unsafe.IsNullRef(ref pair);
         if (known && pair.SeenStep == stepCount)
             return;
@@ -303,7 +315,10 @@ public sealed partial class PhysicsWorld
     private static bool IsCurrent(in TriggerBroadPhase.Entry entry)
     {
         var box = entry.Shape!.WorldBoundingBox;
-        return entry.Box.Min == box.Min && entry.Box.Max == box.Max && entry.Core == ShapeOverlap.CoreOf(entry.Shape);
+        var collider = entry.Collider!;
+        return entry.Box.Min == box.Min && entry.Box.Max == box.Max && entry.Core == ShapeOverlap.CoreOf(entry.Shape)
+            && entry.Id == collider.GetInstanceID() && entry.Layer == collider.gameObject.layer
+            && entry.IgnoredSignature == collider.ignoredSignature && entry.IsTrigger == collider.isTrigger;
     }
 
     /// <summary>Hands one side of a contact to the behaviours of the collider's object and of its body's object.</summary>

@@ -85,6 +85,7 @@ public sealed partial class PhysicsWorld
             triggers.Add(collider);
         else
             triggers.Remove(collider);
+        triggerBroadPhase.Relabel(collider);
         if (!collider.shapesInWorld || collider.shapes.Count == 0 || contactFilter.IsTriggerShape(collider.shapes[0]) == collider.isTrigger)
             return;
         if (collider.isTrigger)

@@ -39,6 +39,10 @@ internal sealed class TriggerBroadPhase
         public int MoverIndex;
         /// <summary>The shape's core where it stands, for the overlap test that follows a meeting of boxes.</summary>
         public ShapeOverlap.Core Core;
+        /// <summary>What the contact rules ask of the collider, kept here so a candidate is judged without visiting it.</summary>
+        public int Id, Layer;
+        public ulong IgnoredSignature;
+        public bool IsTrigger;
     }
 
     internal readonly record struct Columns(int MinX, int MinZ, int MaxX, int MaxZ);
@@ -74,6 +78,7 @@ internal sealed class TriggerBroadPhase
                 Moves = moves,
                 MoverIndex = -1,
             };
+            Label(ref e);
             Bin(slot, ref e);
             if (moves)
             {
@@ -102,6 +107,32 @@ internal sealed class TriggerBroadPhase
             freeSlots.Push(slot);
         }
         collider.broadPhaseSlots.Clear();
+    }
+
+    /// <summary>The collider's trigger switch or ignore marks changed.</summary>
+    public void Relabel(Collider collider)
+    {
+        foreach (int slot in collider.broadPhaseSlots)
+            Label(ref entries[slot]);
+    }
+
+    /// <summary>Layers changed somewhere.</summary>
+    public void RelabelAll()
+    {
+        for (int slot = 0; slot < highWater; slot++)
+        {
+            if (entries[slot].Collider is not null)
+                Label(ref entries[slot]);
+        }
+    }
+
+    private static void Label(ref Entry e)
+    {
+        var collider = e.Collider!;
+        e.Id = collider.GetInstanceID();
+        e.Layer = collider.gameObject.layer;
+        e.IgnoredSignature = collider.ignoredSignature;
+        e.IsTrigger = collider.isTrigger;
     }
 
     /// <summary>A static collider's body was moved or turned.</summary>
