@@ -222,7 +222,6 @@ public sealed partial class PhysicsWorld
 
     internal readonly TriggerBroadPhase triggerBroadPhase = new();
     private long broadPhaseLayerChanges;
-    private readonly List<int> triggerCandidates = new();
 
     /// <summary>
     /// Trigger contacts: each live trigger looks for the colliders it overlaps, where at least one of the two
@@ -238,37 +237,30 @@ public sealed partial class PhysicsWorld
             triggerBroadPhase.RelabelAll();
             broadPhaseLayerChanges = owner.layerChanges;
         }
-        for (int i = 0; i < triggers.Count; i++)
-        {
-            var trigger = triggers[i];
-            bool moves = Moves(trigger);
-            var slots = trigger.broadPhaseSlots;
-            DebugCheck.That(slots.Count == trigger.shapes.Count, "a live trigger's shapes are in the trigger broad phase", trigger.name);
-            for (int s = 0; s < slots.Count; s++)
-            {
-                ref readonly var self = ref triggerBroadPhase[slots[s]];
-                triggerCandidates.Clear();
-                triggerBroadPhase.Query(self.Box, triggerCandidates);
-                CheckTriggerCandidates(self, triggerCandidates);
-                foreach (int slot in CollectionsMarshal.AsSpan(triggerCandidates))
-                    TouchIfOverlapping(trigger, self, moves, triggerBroadPhase[slot]);
-            }
-        }
+        var meetings = new TriggerMeetings(this);
+        triggerBroadPhase.FindMeetings(ref meetings);
+        CheckTriggerContacts();
+    }
+
+    private readonly struct TriggerMeetings(PhysicsWorld world) : TriggerBroadPhase.IMeetings
+    {
+        public void Meet(in TriggerBroadPhase.Entry trigger, in TriggerBroadPhase.Entry other) => world.TouchIfOverlapping(trigger, other);
     }
 
     /// <summary>
     /// The cheap tests first, on what the broad phase keeps (the trigger finds itself and its own body's shapes first
     /// of all; one body also means one collider, or colliders of one rigid body), the shape test last.
     /// </summary>
-    private void TouchIfOverlapping(Collider trigger, in TriggerBroadPhase.Entry self, bool moves, in TriggerBroadPhase.Entry candidate)
+    private void TouchIfOverlapping(in TriggerBroadPhase.Entry self, in TriggerBroadPhase.Entry candidate)
     {
         if (ReferenceEquals(candidate.Body, self.Body))
             return;
+        var trigger = self.Collider!;
         var other = candidate.Collider!;
         // Two triggers find each other: the one listed first takes the pair.
         if (candidate.IsTrigger && (uint)other.triggerIndex < (uint)trigger.triggerIndex)
             return;
-        if (!(moves || candidate.Moves)
+        if (!(self.Moves || candidate.Moves)
             || !RulesAllow(self.Id, self.Layer, self.IgnoredSignature, candidate.Id, candidate.Layer, candidate.IgnoredSignature))
             return;
         ref var pair = ref CollectionsMarshal.GetValueRefOrNullRef(pairs, ContactKey(self.Id, candidate.Id, trigger: true));
@@ -286,27 +278,50 @@ public sealed partial class PhysicsWorld
     private static bool Moves(Collider c) => c.owner is not null || c is CharacterController;
 
     /// <summary>
-    /// Every shape of a collider that the library's tree finds around a trigger's shape and that overlaps it is
-    /// among the broad phase's candidates, and the boxes and cores kept for them are where the shapes stand.
+    /// The trigger contacts of this step are exactly those the library's tree finds overlapping a trigger's shapes
+    /// under the contact rules, and what the broad phase keeps of each shape is where the shape stands.
     /// </summary>
     [System.Diagnostics.Conditional("DEBUG")]
-    private void CheckTriggerCandidates(in TriggerBroadPhase.Entry self, List<int> candidates)
+    private void CheckTriggerContacts()
     {
-        var shape = self.Shape!;
-        DebugCheck.That(IsCurrent(self), "a trigger's box and core in the broad phase are where its shape stands", self.Collider!.name);
-        foreach (int slot in candidates)
-            DebugCheck.That(IsCurrent(triggerBroadPhase[slot]), "a candidate's box and core are where its shape stands", triggerBroadPhase[slot].Collider!.name);
-        treeCandidates.Clear();
-        jitter.DynamicTree.Query(treeCandidates, shape.WorldBoundingBox);
-        foreach (var proxy in treeCandidates)
+        for (int i = 0; i < colliders.Count; i++)
         {
-            if (proxy is not RigidBodyShape other || ReferenceEquals(other.RigidBody, shape.RigidBody)
-                || OwnerOf(other) is null || !ShapeOverlap.Test(shape, other))
+            var collider = colliders[i];
+            DebugCheck.That(collider.broadPhaseSlots.Count == (collider.shapesInWorld ? collider.shapes.Count : 0),
+                "a live collider's shapes are in the trigger broad phase", collider.name);
+            foreach (int slot in collider.broadPhaseSlots)
+                DebugCheck.That(IsCurrent(triggerBroadPhase[slot]), "the broad phase keeps each shape as it stands", collider.name);
+        }
+        for (int i = 0; i < triggers.Count; i++)
+        {
+            var trigger = triggers[i];
+            foreach (var shape in trigger.shapes)
+            {
+                treeCandidates.Clear();
+                jitter.DynamicTree.Query(treeCandidates, shape.WorldBoundingBox);
+                foreach (var proxy in treeCandidates)
+                {
+                    if (proxy is not RigidBodyShape otherShape || ReferenceEquals(otherShape.RigidBody, shape.RigidBody)
+                        || OwnerOf(otherShape) is not { } other || (uint)other.triggerIndex < (uint)trigger.triggerIndex
+                        || !(Moves(trigger) || Moves(other)) || !MayCollide(trigger, other) || !ShapeOverlap.Test(shape, otherShape))
+                        continue;
+                    DebugCheck.That(pairs.TryGetValue(ContactKey(trigger, other, trigger: true), out var found) && found.SeenStep == stepCount,
+                        "a trigger touches every collider the tree finds overlapping it", trigger.name);
+                }
+            }
+        }
+        foreach (var pair in pairOrder)
+        {
+            if (!pair.Trigger || pair.SeenStep != stepCount)
                 continue;
-            bool found = false;
-            foreach (int slot in candidates)
-                found |= ReferenceEquals(triggerBroadPhase[slot].Shape, other);
-            DebugCheck.That(found, "the trigger broad phase finds every shape the tree finds overlapping a trigger", OwnerOf(other)!.name);
+            bool overlap = false;
+            foreach (var a in pair.A.shapes)
+            {
+                foreach (var b in pair.B.shapes)
+                    overlap |= ShapeOverlap.Test(a, b);
+            }
+            DebugCheck.That(overlap && MayCollide(pair.A, pair.B) && (Moves(pair.A) || Moves(pair.B)),
+                "a trigger contact is an overlap the rules allow", pair.A.name);
         }
     }
 

@@ -131,4 +131,33 @@ public class TriggerBroadPhaseTests
 
         Assert.Equal(new[] { "TriggerEnter:Ball", "TriggerStay:Ball", "TriggerExit:Ball", "TriggerEnter:Ball", "TriggerStay:Ball" }, log.events);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_trigger_over_the_whole_level_and_a_small_trigger_meet_whichever_was_listed_first(bool zoneFirst)
+    {
+        using var f = new PhysicsFixture();
+        GameObject Zone() => f.Box("Zone", Vector3.Zero, new Vector3(500f, 3f, 500f), trigger: true);
+        GameObject Ball()
+        {
+            var made = f.Sphere("Ball", new Vector3(120f, 0f, -80f), 0.4f, trigger: true);
+            made.AddComponent<Rigidbody>().isKinematic = true;
+            return made;
+        }
+        GameObject zone, ball;
+        if (zoneFirst)
+            (zone, ball) = (Zone(), Ball());
+        else
+            (ball, zone) = (Ball(), Zone());
+        var zoneLog = zone.AddComponent<ContactRecorder>();
+        var ballLog = ball.AddComponent<ContactRecorder>();
+
+        f.Steps(2);
+        ball.transform.position = new Vector3(120f, 10f, -80f);
+        f.Steps(1);
+
+        Assert.Equal(new[] { "TriggerEnter:Ball", "TriggerStay:Ball", "TriggerExit:Ball" }, zoneLog.events);
+        Assert.Equal(new[] { "TriggerEnter:Zone", "TriggerStay:Zone", "TriggerExit:Zone" }, ballLog.events);
+    }
 }

@@ -124,6 +124,41 @@ public class SteadyCastTests
     }
 
     [Fact]
+    public void Steady_casting_of_an_orb_bouncing_between_three_objects_allocates_nothing()
+    {
+        using var world = new TargetingWorld();
+        var dummies = new[]
+        {
+            world.Dummy("A", new Vector3(0f, 0f, 4f), 1_000_000f),
+            world.Dummy("B", new Vector3(4f, 0f, 6f), 1_000_000f),
+            world.Dummy("C", new Vector3(-4f, 0f, 6f), 1_000_000f),
+        };
+        var orb = TargetingWorld.Ability("Orb", AbilityType.ParticleEffect, TravelType.Forward, a =>
+        {
+            a.duration = 1.5f;
+            a.travelSpeed = 12f;
+            a.bounceMode = true;
+            a.bounceAmount = 2;
+            a.bounceRange = 10f;
+        });
+        var hero = QuietCaster(world, orb);
+        void Round()
+        {
+            for (int frame = 0; frame < 120; frame++)
+            {
+                if (frame % 30 == 0)
+                    world.Cast(hero, orb);
+                world.Frames(1);
+            }
+        }
+        Round();
+        float hitBefore = dummies.Sum(d => d.healthOrvo);
+
+        Assert.Equal(0, Allocations.LeastOf(3, Round));
+        Assert.True(hitBefore - dummies.Sum(d => d.healthOrvo) > 3 * 4 * 10, "the orbs hit more than once each");
+    }
+
+    [Fact]
     public void Steady_casting_of_a_ray_through_several_objects_allocates_nothing()
     {
         using var world = new TargetingWorld();

@@ -18,23 +18,51 @@ public sealed partial class Orvo_Projectile
             && (!own.startBounceTagRequired || Orvo_Utilities.ObjectHasTag(CollidedObj, own.startBounceRequiredTags));
     }
 
-    private IEnumerator BounceHandler(GameObject CollidedObj, Vector3 HitPoint)
+    /// <summary>Bounces on from what was hit, as a routine of this object (refused, like any, while it is off).</summary>
+    private void BounceFrom(GameObject CollidedObj) =>
+        RunRoutine((spareBounces.TryPop(out var spare) ? spare : new Bounce(this)).From(CollidedObj));
+
+    // Bounces that are over, for the next hit: a bouncing object bounces at most of its hits.
+    [NonSerialized] private readonly Stack<Bounce> spareBounces = new();
+
+    /// <summary>
+    /// Turns to the next target at once, which counts as the object's target after the retarget delay. With
+    /// nobody left to jump to, the same contact is handled once more and now ends the object.
+    /// </summary>
+    private sealed class Bounce(Orvo_Projectile projectile) : ReusableRoutine<Bounce>(projectile.spareBounces)
     {
-        var own = ability!;
-        if (!own.bounceMode || bounceCounter > own.bounceAmount)
-            yield break;
-        var next = FindBounceTarget(CollidedObj);
-        if (next is null)
+        private GameObject? collided, next;
+
+        public Bounce From(GameObject CollidedObj)
         {
-            // Nobody left to jump to: the same contact is handled once more and now ends the object.
-            bounceCounter = own.bounceAmount;
-            ActivateCollision(CollidedObj, CollisionType.None, HitPoint);
-            yield break;
+            (collided, next) = (CollidedObj, null);
+            return this;
         }
-        UpdateMeTarget(next);
-        bounceCounter++;
-        yield return WaitForSeconds.Of(BounceRetargetDelay);
-        targetObj = next;
+
+        public override bool MoveNext()
+        {
+            if (next is not null)
+            {
+                projectile.targetObj = next;
+                return false;
+            }
+            var own = projectile.ability!;
+            if (!own.bounceMode || projectile.bounceCounter > own.bounceAmount)
+                return false;
+            next = projectile.FindBounceTarget(collided!);
+            if (next is null)
+            {
+                projectile.bounceCounter = own.bounceAmount;
+                projectile.ActivateCollision(collided!, CollisionType.None, Vector3.Zero);
+                return false;
+            }
+            projectile.UpdateMeTarget(next);
+            projectile.bounceCounter++;
+            Current = WaitForSeconds.Of(BounceRetargetDelay);
+            return true;
+        }
+
+        protected override void Release() => (collided, next) = (null, null);
     }
 
     private GameObject? FindBounceTarget(GameObject CollidedObj)
