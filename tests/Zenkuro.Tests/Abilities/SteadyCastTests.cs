@@ -158,6 +158,51 @@ public class SteadyCastTests
         Assert.True(hitBefore - dummies.Sum(d => d.healthOrvo) > 3 * 4 * 10, "the orbs hit more than once each");
     }
 
+    [Theory]
+    [InlineData(false, ActivationRefusal.NeedsTarget)]
+    [InlineData(true, ActivationRefusal.NotFacing)]
+    public void A_gate_that_refuses_every_frame_allocates_nothing_while_no_log_shows_why(bool targetBehind, ActivationRefusal refusal)
+    {
+        using var world = new TargetingWorld();
+        var bolt = TargetingWorld.Ability("Bolt", AbilityType.ParticleEffect, TravelType.SelectedTarget, a =>
+        {
+            a.noTargetStillTravel = false;
+            a.targetFacing = true;
+        });
+        var hero = QuietCaster(world, bolt);
+        if (targetBehind)
+            hero.SetNewTarget(world.Dummy("Behind", new Vector3(0f, 0f, -5f)).gameObject);
+        var caster = world.Entity(hero.gameObject);
+        void Round()
+        {
+            for (int frame = 0; frame < 60; frame++)
+            {
+                bolt.Activate(caster, true, true, true);
+                world.Frames(1);
+            }
+        }
+        Round();
+
+        Assert.Equal(0, Allocations.LeastOf(3, Round));
+        Assert.Equal(refusal, bolt.WhyNotNow(caster));
+    }
+
+    [Fact]
+    public void A_refused_cast_still_tells_the_on_screen_ability_log_that_shows_refusals()
+    {
+        using var world = new TargetingWorld();
+        var bolt = TargetingWorld.Ability("Bolt", AbilityType.ParticleEffect, TravelType.SelectedTarget, a => a.noTargetStillTravel = false);
+        var hero = QuietCaster(world, bolt);
+        var log = new GameObject("AbilityLog").AddComponent<Text>();
+        hero.abilityLogGUIText.Text = log;
+        hero.logAbilityActivationError = true;
+
+        Assert.False(world.Cast(hero, bolt));
+        world.Frames(1);
+
+        Assert.Contains("Need to select a target first", log.text, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void Steady_casting_of_a_ray_through_several_objects_allocates_nothing()
     {
