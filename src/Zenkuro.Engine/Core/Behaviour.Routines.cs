@@ -5,10 +5,13 @@ namespace Zenkuro.Engine.Core;
 
 public abstract partial class Behaviour
 {
-    /// <summary>This behaviour's running routines: stopping them walks these, not every routine of the context.</summary>
-    internal readonly List<Routine> runningRoutines = new();
+    /// <summary>
+    /// This behaviour's running routines: stopping them walks these, not every routine of the context. Made with the
+    /// first routine: most behaviours run none, and switching one off then reads no list.
+    /// </summary>
+    internal List<Routine>? runningRoutines;
 
-    internal int routineCount => runningRoutines.Count;
+    internal int routineCount => runningRoutines?.Count ?? 0;
     /// <summary>Pending Invoke timers of this behaviour (made with the first): cancelling them walks these, not every timer of the context.</summary>
     internal IndexedList<TimerScheduler.Timer>? pendingTimers;
 

@@ -1,5 +1,4 @@
 using System.Collections.Concurrent;
-using System.Reflection;
 
 namespace Zenkuro.Engine.Core;
 
@@ -14,9 +13,5 @@ internal readonly record struct CallbackSet(bool Update, bool FixedUpdate, bool 
     public static CallbackSet Of(Type type) => cache.GetOrAdd(type, static t => new CallbackSet(
         Overrides(t, "Update"), Overrides(t, "FixedUpdate"), Overrides(t, "LateUpdate")));
 
-    private static bool Overrides(Type type, string method)
-    {
-        var found = type.GetMethod(method, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes);
-        return found is not null && found.GetBaseDefinition().DeclaringType == typeof(Behaviour) && found.DeclaringType != typeof(Behaviour);
-    }
+    private static bool Overrides(Type type, string method) => VirtualOverride.Of(type, typeof(Behaviour), method);
 }

@@ -1,4 +1,3 @@
-using System.Reflection;
 using Zenkuro.Engine.Physics;
 
 namespace Zenkuro.Engine.Core;
@@ -6,7 +5,6 @@ namespace Zenkuro.Engine.Core;
 /// <summary>Which contact callbacks each behaviour type overrides, looked up once per type in a context.</summary>
 internal sealed class ContactKinds
 {
-    private const BindingFlags Instance = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
     private readonly Dictionary<Type, ContactKind> known = new();
 
     public ContactKind Of(Type type)
@@ -26,6 +24,5 @@ internal sealed class ContactKinds
         return kind;
     }
 
-    private static bool Overrides(Type type, string name, Type parameter) =>
-        type.GetMethod(name, Instance, [parameter])?.DeclaringType != typeof(Behaviour);
+    private static bool Overrides(Type type, string name, Type parameter) => VirtualOverride.Of(type, typeof(Behaviour), name, parameter);
 }

@@ -43,7 +43,9 @@ public sealed partial class EngineContext
 
     private void CompactObjects()
     {
-        CompactRoots();
+        // Pooled objects leave the root level all fight long: closing every gap each frame would move the roots after it.
+        if (Gaps.WorthClosing(rootGaps, roots.Count))
+            CompactRoots();
         if (!Gaps.WorthClosing(objectGaps, objects.Count))
             return;
         int kept = Gaps.Close(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(objects), firstObjectGap, RegistrySlot);

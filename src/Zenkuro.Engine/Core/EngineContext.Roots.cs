@@ -7,6 +7,7 @@ public sealed partial class EngineContext
     // Root transforms in sibling order; a removed one leaves a null until the next compaction.
     private readonly List<Transform?> roots = new();
     private int firstRootGap = Gaps.None;
+    private int rootGaps;
     private static readonly SlotOf<Transform> RootSlot = static t => ref t.rootSlot;
 
     /// <summary>Counts transform changes, for <see cref="Transform.hasChanged"/>.</summary>
@@ -27,9 +28,11 @@ public sealed partial class EngineContext
             return;
         roots[transform.rootSlot] = null;
         firstRootGap = Math.Min(firstRootGap, transform.rootSlot);
+        rootGaps++;
         transform.rootSlot = -1;
     }
 
+    /// <summary>Closes the gaps now; every reader of the list calls it first, so the frame's end may leave gaps.</summary>
     private void CompactRoots()
     {
         if (firstRootGap == Gaps.None)
@@ -37,6 +40,7 @@ public sealed partial class EngineContext
         int kept = Gaps.Close(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(roots), firstRootGap, RootSlot);
         roots.RemoveRange(kept, roots.Count - kept);
         firstRootGap = Gaps.None;
+        rootGaps = 0;
         CheckRoots();
     }
 

@@ -32,6 +32,8 @@ public sealed partial class GameObject
         activeInHierarchy = active;
         for (int i = 0; i < componentTotal && activeInHierarchy == active; i++)
         {
+            if (!components[i].HearsActivation)
+                continue;
             if (active)
                 components[i].Component.HandleActivated();
             else

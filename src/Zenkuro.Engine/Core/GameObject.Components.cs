@@ -14,6 +14,7 @@ public sealed partial class GameObject
     {
         public readonly Component Component = component;
         public readonly Type Type = component.GetType();
+        public readonly bool HearsActivation = ActivationHandlers.Of(component.GetType());
     }
 
     public int componentCount => componentTotal;

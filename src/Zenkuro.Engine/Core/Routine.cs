@@ -29,8 +29,9 @@ public sealed class Routine
         resumeAt = 0;
         resumeMark = 0;
         isRunning = true;
-        ownerSlot = owner.runningRoutines.Count;
-        owner.runningRoutines.Add(this);
+        var ownRoutines = owner.runningRoutines ??= new List<Routine>(2);
+        ownerSlot = ownRoutines.Count;
+        ownRoutines.Add(this);
     }
 
     /// <summary>Position in the owner's list of running routines.</summary>
@@ -38,7 +39,7 @@ public sealed class Routine
 
     private void LeaveOwner()
     {
-        var list = owner!.runningRoutines;
+        var list = owner!.runningRoutines!;
         int last = list.Count - 1;
         if (ownerSlot != last)
         {

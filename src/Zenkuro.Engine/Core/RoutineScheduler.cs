@@ -69,6 +69,8 @@ internal sealed class RoutineScheduler
     {
         // Backwards: a stopped routine leaves its owner's list and the last one takes its place, already seen.
         var own = owner.runningRoutines;
+        if (own is null)
+            return;
         for (int i = own.Count - 1; i >= 0; i--)
         {
             if (i >= own.Count)

@@ -150,9 +150,14 @@ internal sealed class TimerScheduler
         for (int i = 0; i < walked; i++)
         {
             var entry = entries[i];
-            if (entry.Due <= now && !FireDue(entry.Timer, clock, log, profile, timed, ref entry.Due))
-                continue;
-            if (kept != i)
+            if (entry.Due <= now)
+            {
+                if (!FireDue(entry.Timer, clock, log, profile, timed, out entry.Due))
+                    continue;
+                // Into the array as it is now: a call may have made it grow.
+                entries[kept] = entry;
+            }
+            else if (kept != i)
                 entries[kept] = entry;
             kept++;
         }
@@ -165,8 +170,9 @@ internal sealed class TimerScheduler
     }
 
     /// <summary>Fires a timer whose time has come (unless it was set in this frame); false once it is over and recycled.</summary>
-    private bool FireDue(Timer timer, EngineClock clock, EngineLog log, FrameProfile profile, bool timed, ref double due)
+    private bool FireDue(Timer timer, EngineClock clock, EngineLog log, FrameProfile profile, bool timed, out double due)
     {
+        due = timer.Due;
         if (timer.Cancelled)
         {
             Recycle(timer);

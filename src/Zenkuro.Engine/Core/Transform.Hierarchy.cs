@@ -82,9 +82,14 @@ public sealed partial class Transform
     public Transform GetChild(int index)
     {
         if ((uint)index >= (uint)childTotal)
-            throw new ArgumentOutOfRangeException(nameof(index), index, $"\"{name}\" has {childTotal} children.");
+            NoChildAt(index);
         return children[index];
     }
+
+    // Out of the getter, so that the getter is small enough to inline into the walks that call it.
+    [System.Diagnostics.CodeAnalysis.DoesNotReturn]
+    private void NoChildAt(int index) =>
+        throw new ArgumentOutOfRangeException(nameof(index), index, $"\"{name}\" has {childTotal} children.");
 
     /// <summary>Lets <c>foreach (var child in transform)</c> walk the children without allocating.
     /// Reparenting a child inside that loop is not allowed; walk by index from the end for that.</summary>

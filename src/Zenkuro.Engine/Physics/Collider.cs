@@ -42,7 +42,9 @@ public abstract partial class Collider : Component
     /// </summary>
     internal ulong ignoredSignature;
 
-    internal ulong SignatureBit => 1UL << (int)(((uint)GetInstanceID() * 0x9E3779B9u) >> 26);
+    internal ulong SignatureBit => SignatureBitOf(GetInstanceID());
+
+    internal static ulong SignatureBitOf(int instanceId) => 1UL << (int)(((uint)instanceId * 0x9E3779B9u) >> 26);
     internal Jitter2.Dynamics.RigidBody? ownBody;
     internal Rigidbody? owner;
     internal ShapeFrame builtFrame;

@@ -112,7 +112,9 @@ public sealed partial class PhysicsWorld
     }
 
     // A pair that turns from solid to trigger (or back) ends one contact and begins the other.
-    private static long ContactKey(Collider a, Collider b, bool trigger) => PairKey(a, b) | (trigger ? long.MinValue : 0L);
+    private static long ContactKey(Collider a, Collider b, bool trigger) => ContactKey(a.GetInstanceID(), b.GetInstanceID(), trigger);
+
+    private static long ContactKey(int a, int b, bool trigger) => PairKey(a, b) | (trigger ? long.MinValue : 0L);
 
     private readonly List<Arbiter> staleArbiters = new();
     private bool contactRulesChanged;
@@ -219,7 +221,7 @@ public sealed partial class PhysicsWorld
     }
 
     internal readonly TriggerBroadPhase triggerBroadPhase = new();
-    private readonly List<int> triggerCandidates = new();
+    private long broadPhaseLayerChanges;
 
     /// <summary>
     /// Trigger contacts: each live trigger looks for the colliders it overlaps, where at least one of the two
@@ -230,38 +232,42 @@ public sealed partial class PhysicsWorld
         if (triggers.Count == 0)
             return;
         triggerBroadPhase.RefreshMovers();
-        for (int i = 0; i < triggers.Count; i++)
+        if (broadPhaseLayerChanges != owner.layerChanges)
         {
-            var trigger = triggers[i];
-            bool moves = Moves(trigger);
-            foreach (var shape in trigger.shapes)
-            {
-                triggerCandidates.Clear();
-                triggerBroadPhase.Query(shape.WorldBoundingBox, triggerCandidates);
-                CheckTriggerCandidates(shape, triggerCandidates);
-                foreach (int slot in triggerCandidates)
-                    TouchIfOverlapping(trigger, shape, moves, triggerBroadPhase[slot]);
-            }
+            triggerBroadPhase.RelabelAll();
+            broadPhaseLayerChanges = owner.layerChanges;
         }
+        var meetings = new TriggerMeetings(this);
+        triggerBroadPhase.FindMeetings(ref meetings);
+        CheckTriggerContacts();
     }
 
-    /// <summary>The cheap tests first (the trigger finds itself and its own body's shapes first of all), the shape test last.</summary>
-    private void TouchIfOverlapping(Collider trigger, RigidBodyShape shape, bool moves, in TriggerBroadPhase.Entry candidate)
+    private readonly struct TriggerMeetings(PhysicsWorld world) : TriggerBroadPhase.IMeetings
     {
-        if (ReferenceEquals(candidate.Body, shape.RigidBody))
+        public void Meet(in TriggerBroadPhase.Entry trigger, in TriggerBroadPhase.Entry other) => world.TouchIfOverlapping(trigger, other);
+    }
+
+    /// <summary>
+    /// The cheap tests first, on what the broad phase keeps (the trigger finds itself and its own body's shapes first
+    /// of all; one body also means one collider, or colliders of one rigid body), the shape test last.
+    /// </summary>
+    private void TouchIfOverlapping(in TriggerBroadPhase.Entry self, in TriggerBroadPhase.Entry candidate)
+    {
+        if (ReferenceEquals(candidate.Body, self.Body))
             return;
+        var trigger = self.Collider!;
         var other = candidate.Collider!;
-        var otherShape = candidate.Shape!;
         // Two triggers find each other: the one listed first takes the pair.
-        if (ReferenceEquals(other, trigger) || (uint)other.triggerIndex < (uint)trigger.triggerIndex)
+        if (candidate.IsTrigger && (uint)other.triggerIndex < (uint)trigger.triggerIndex)
             return;
-        if (!(moves || candidate.Moves) || !MayCollide(trigger, other))
+        if (!(self.Moves || candidate.Moves)
+            || !RulesAllow(self.Id, self.Layer, self.IgnoredSignature, candidate.Id, candidate.Layer, candidate.IgnoredSignature))
             return;
-        ref var pair = ref CollectionsMarshal.GetValueRefOrNullRef(pairs, ContactKey(trigger, other, trigger: true));
+        ref var pair = ref CollectionsMarshal.GetValueRefOrNullRef(pairs, ContactKey(self.Id, candidate.Id, trigger: true));
         bool known = !Unsafe.IsNullRef(ref pair);
         if (known && pair.SeenStep == stepCount)
             return;
-        if (!ShapeOverlap.Test(shape, otherShape))
+        if (!ShapeOverlap.Test(self.Shape!, self.Core, candidate.Shape!, candidate.Core))
             return;
         if (known)
             pair.SeenStep = stepCount;
@@ -272,27 +278,63 @@ public sealed partial class PhysicsWorld
     private static bool Moves(Collider c) => c.owner is not null || c is CharacterController;
 
     /// <summary>
-    /// Every shape of a collider that the library's tree finds around a trigger's shape and that overlaps it is
-    /// among the broad phase's candidates.
+    /// The trigger contacts of this step are exactly those the library's tree finds overlapping a trigger's shapes
+    /// under the contact rules, and what the broad phase keeps of each shape is where the shape stands.
     /// </summary>
     [System.Diagnostics.Conditional("DEBUG")]
-    private void CheckTriggerCandidates(RigidBodyShape shape, List<int> candidates)
+    private void CheckTriggerContacts()
     {
-        treeCandidates.Clear();
-        jitter.DynamicTree.Query(treeCandidates, shape.WorldBoundingBox);
-        foreach (var proxy in treeCandidates)
+        for (int i = 0; i < colliders.Count; i++)
         {
-            if (proxy is not RigidBodyShape other || ReferenceEquals(other.RigidBody, shape.RigidBody)
-                || OwnerOf(other) is null || !ShapeOverlap.Test(shape, other))
+            var collider = colliders[i];
+            DebugCheck.That(collider.broadPhaseSlots.Count == (collider.shapesInWorld ? collider.shapes.Count : 0),
+                "a live collider's shapes are in the trigger broad phase", collider.name);
+            foreach (int slot in collider.broadPhaseSlots)
+                DebugCheck.That(IsCurrent(triggerBroadPhase[slot]), "the broad phase keeps each shape as it stands", collider.name);
+        }
+        for (int i = 0; i < triggers.Count; i++)
+        {
+            var trigger = triggers[i];
+            foreach (var shape in trigger.shapes)
+            {
+                treeCandidates.Clear();
+                jitter.DynamicTree.Query(treeCandidates, shape.WorldBoundingBox);
+                foreach (var proxy in treeCandidates)
+                {
+                    if (proxy is not RigidBodyShape otherShape || ReferenceEquals(otherShape.RigidBody, shape.RigidBody)
+                        || OwnerOf(otherShape) is not { } other || (uint)other.triggerIndex < (uint)trigger.triggerIndex
+                        || !(Moves(trigger) || Moves(other)) || !MayCollide(trigger, other) || !ShapeOverlap.Test(shape, otherShape))
+                        continue;
+                    DebugCheck.That(pairs.TryGetValue(ContactKey(trigger, other, trigger: true), out var found) && found.SeenStep == stepCount,
+                        "a trigger touches every collider the tree finds overlapping it", trigger.name);
+                }
+            }
+        }
+        foreach (var pair in pairOrder)
+        {
+            if (!pair.Trigger || pair.SeenStep != stepCount)
                 continue;
-            bool found = false;
-            foreach (int slot in candidates)
-                found |= ReferenceEquals(triggerBroadPhase[slot].Shape, other);
-            DebugCheck.That(found, "the trigger broad phase finds every shape the tree finds overlapping a trigger", OwnerOf(other)!.name);
+            bool overlap = false;
+            foreach (var a in pair.A.shapes)
+            {
+                foreach (var b in pair.B.shapes)
+                    overlap |= ShapeOverlap.Test(a, b);
+            }
+            DebugCheck.That(overlap && MayCollide(pair.A, pair.B) && (Moves(pair.A) || Moves(pair.B)),
+                "a trigger contact is an overlap the rules allow", pair.A.name);
         }
     }
 
     private readonly List<IDynamicTreeProxy> treeCandidates = new();
+
+    private static bool IsCurrent(in TriggerBroadPhase.Entry entry)
+    {
+        var box = entry.Shape!.WorldBoundingBox;
+        var collider = entry.Collider!;
+        return entry.Box.Min == box.Min && entry.Box.Max == box.Max && entry.Core == ShapeOverlap.CoreOf(entry.Shape)
+            && entry.Id == collider.GetInstanceID() && entry.Layer == collider.gameObject.layer
+            && entry.IgnoredSignature == collider.ignoredSignature && entry.IsTrigger == collider.isTrigger;
+    }
 
     /// <summary>Hands one side of a contact to the behaviours of the collider's object and of its body's object.</summary>
     private void Deliver(Collider self, Collider other, Collision collision, bool trigger, ContactPhase phase)

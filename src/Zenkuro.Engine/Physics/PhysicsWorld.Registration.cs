@@ -85,6 +85,14 @@ public sealed partial class PhysicsWorld
             triggers.Add(collider);
         else
             triggers.Remove(collider);
+        triggerBroadPhase.Relabel(collider);
+        if (!collider.shapesInWorld || collider.shapes.Count == 0 || contactFilter.IsTriggerShape(collider.shapes[0]) == collider.isTrigger)
+            return;
+        if (collider.isTrigger)
+            contactFilter.MarkTriggerShapes(collider.shapes, trigger: true);
+        else
+            // The library pairs shapes as they join its tree: a trigger turned solid joins anew to meet what is around it.
+            RebuildCollider(collider);
     }
 
     /// <summary>A live collider is rebuilt at once; one that is away drops what it kept and is built on its return.</summary>
@@ -268,6 +276,8 @@ public sealed partial class PhysicsWorld
     private void AddShapes(RigidBody body, Collider collider)
     {
         var shapes = collider.shapes;
+        if (collider.isTrigger)
+            contactFilter.MarkTriggerShapes(shapes, trigger: true);
         for (int i = 0; i < shapes.Count; i++)
             body.AddShape(shapes[i], MassInertiaUpdateMode.Preserve);
         collider.shapesInWorld = true;
@@ -279,6 +289,7 @@ public sealed partial class PhysicsWorld
         var shapes = collider.shapes;
         for (int i = 0; i < shapes.Count; i++)
             body.RemoveShape(shapes[i], MassInertiaUpdateMode.Preserve);
+        contactFilter.MarkTriggerShapes(shapes, trigger: false);
         collider.shapesInWorld = false;
         triggerBroadPhase.Remove(collider);
     }

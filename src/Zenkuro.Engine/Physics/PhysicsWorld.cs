@@ -34,6 +34,7 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
             Gravity = Jitter2.LinearMath.JVector.Zero,
             NarrowPhaseFilter = contactFilter,
         };
+        jitter.DynamicTree.Filter = contactFilter.TreeFilter;
         Array.Fill(layerCollides, uint.MaxValue);
         sweepPre = SweepPreFilter;
         sweepPost = SweepPostFilter;
@@ -127,6 +128,8 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
             // Bits stay when a rule goes: another rule may share them, and a spare bit only costs a search.
             a.ignoredSignature |= b.SignatureBit;
             b.ignoredSignature |= a.SignatureBit;
+            triggerBroadPhase.Relabel(a);
+            triggerBroadPhase.Relabel(b);
         }
         if (ignore ? ignoredPairs.Add(key) : ignoredPairs.Remove(key))
             ContactRulesChanged();
@@ -134,11 +137,9 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
 
     public bool GetIgnoreCollision(Collider a, Collider b) => ignoredPairs.Contains(PairKey(a, b));
 
-    internal static long PairKey(Collider a, Collider b)
-    {
-        int x = a.GetInstanceID(), y = b.GetInstanceID();
-        return x < y ? ((long)x << 32) | (uint)y : ((long)y << 32) | (uint)x;
-    }
+    internal static long PairKey(Collider a, Collider b) => PairKey(a.GetInstanceID(), b.GetInstanceID());
+
+    internal static long PairKey(int x, int y) => x < y ? ((long)x << 32) | (uint)y : ((long)y << 32) | (uint)x;
 
     /// <summary>Whether two colliders may touch at all: layer matrix, ignored pairs, same body.</summary>
     internal bool MayCollide(Collider a, Collider b)
@@ -147,11 +148,17 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
             return false;
         if (a.owner is not null && ReferenceEquals(a.owner, b.owner))
             return false;
-        if ((layerCollides[a.gameObject.layer & 31] & (1u << (b.gameObject.layer & 31))) == 0)
+        return RulesAllow(a.GetInstanceID(), a.gameObject.layer, a.ignoredSignature, b.GetInstanceID(), b.gameObject.layer, b.ignoredSignature);
+    }
+
+    /// <summary>Whether the layer matrix and the ignore rules let two colliders (instance id, layer, ignore marks) touch.</summary>
+    internal bool RulesAllow(int idA, int layerA, ulong ignoredA, int idB, int layerB, ulong ignoredB)
+    {
+        if ((layerCollides[layerA & 31] & (1u << (layerB & 31))) == 0)
             return false;
-        if ((a.ignoredSignature & b.SignatureBit) == 0 || (b.ignoredSignature & a.SignatureBit) == 0)
+        if ((ignoredA & Collider.SignatureBitOf(idB)) == 0 || (ignoredB & Collider.SignatureBitOf(idA)) == 0)
             return true;
-        return !ignoredPairs.Contains(PairKey(a, b));
+        return !ignoredPairs.Contains(PairKey(idA, idB));
     }
 
     public void Dispose() => jitter.Dispose();

@@ -16,20 +16,29 @@ internal static class ShapeOverlap
     /// <summary>The general search calls shapes closer than this touching (its stopping distance).</summary>
     private const float Tolerance = 1e-4f;
 
-    public static bool Test(RigidBodyShape a, RigidBodyShape b)
+    /// <summary>A sphere (a point) or a capsule (a segment) in world space with its radius; not known for other shapes.</summary>
+    internal readonly record struct Core(Vector3 From, Vector3 To, float Radius, bool Known);
+
+    public static bool Test(RigidBodyShape a, RigidBodyShape b) => Test(a, CoreOf(a), b, CoreOf(b));
+
+    /// <summary>The test with the cores of both shapes where they stand now (see <see cref="CoreOf"/>).</summary>
+    public static bool Test(RigidBodyShape a, in Core coreA, RigidBodyShape b, in Core coreB)
     {
-        if (Core(a, out var a0, out var a1, out float ra) && Core(b, out var b0, out var b1, out float rb))
+        if (coreA.Known && coreB.Known)
         {
-            float reach = ra + rb + Tolerance;
-            return SegmentDistanceSquared(a0, a1, b0, b1) < reach * reach;
+            float reach = coreA.Radius + coreB.Radius + Tolerance;
+            return SegmentDistanceSquared(coreA.From, coreA.To, coreB.From, coreB.To) < reach * reach;
         }
         var bodyA = a.RigidBody;
         var bodyB = b.RigidBody;
         return NarrowPhase.Overlap(a, b, bodyA.Orientation, bodyB.Orientation, bodyA.Position, bodyB.Position);
     }
 
+    public static Core CoreOf(RigidBodyShape shape) =>
+        CoreOf(shape, out var from, out var to, out float radius) ? new Core(from, to, radius, true) : default;
+
     /// <summary>A sphere (a point) or a capsule (a segment along its local up axis) in world space, with its radius.</summary>
-    private static bool Core(RigidBodyShape shape, out Vector3 from, out Vector3 to, out float radius)
+    private static bool CoreOf(RigidBodyShape shape, out Vector3 from, out Vector3 to, out float radius)
     {
         // Exact types, one compare each (the library's classes are open): these are the ones colliders build.
         var inner = shape;

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
@@ -6,10 +7,11 @@ using Zenkuro.Engine.Core;
 namespace Zenkuro.Engine.Physics;
 
 /// <summary>
-/// Where triggers look for what they overlap: the shapes of the world's colliders as plain boxes, binned in square
+/// Where triggers find what they overlap: the shapes of the world's colliders as plain boxes, binned in square
 /// columns over the ground plane. Static shapes are binned as they arrive or move; shapes that move with a body are
-/// looked at once after each step and change columns only when they crossed an edge. A trigger reads a few columns
-/// of boxes in one array, where walking the library's tree also reached into every object a candidate hangs on.
+/// looked at once after each step and change columns only when they crossed an edge. Each step one pass over the
+/// columns meets every trigger with the shapes beside it, in flat data, where walking the library's tree for each
+/// trigger also reached into every object a candidate hangs on.
 /// </summary>
 internal sealed class TriggerBroadPhase
 {
@@ -19,8 +21,23 @@ internal sealed class TriggerBroadPhase
     /// <summary>A shape over more columns than this (a floor, a terrain) is kept apart and met by every trigger.</summary>
     private const int MaxColumns = 64;
 
-    /// <summary>Added around a trigger's box: wider than the touching tolerance of the overlap test that follows.</summary>
+    /// <summary>
+    /// How near a shape must come to a trigger to be handed to the overlap test: wider than that test's touching
+    /// tolerance. Shapes are binned with half of it around their boxes, so two that come this near share a column.
+    /// </summary>
     private const float Reach = 1e-2f;
+
+    /// <summary>Called for each trigger shape and each shape whose box comes within reach of it.</summary>
+    internal interface IMeetings
+    {
+        void Meet(in Entry trigger, in Entry other);
+    }
+
+    private sealed class Column
+    {
+        public int X, Z;
+        public readonly List<int> Members = new();
+    }
 
     internal struct Entry
     {
@@ -34,8 +51,14 @@ internal sealed class TriggerBroadPhase
         public bool Wide;
         /// <summary>The columns the shape is binned in.</summary>
         public Columns Area;
-        /// <summary>Position in the list of moving shapes, or -1.</summary>
-        public int MoverIndex;
+        /// <summary>Positions in the lists of moving shapes and of trigger shapes, or -1.</summary>
+        public int MoverIndex, TriggerIndex;
+        /// <summary>The shape's core where it stands, for the overlap test that follows a meeting of boxes.</summary>
+        public ShapeOverlap.Core Core;
+        /// <summary>What the contact rules ask of the collider, kept here so a candidate is judged without visiting it.</summary>
+        public int Id, Layer;
+        public ulong IgnoredSignature;
+        public bool IsTrigger;
     }
 
     internal readonly record struct Columns(int MinX, int MinZ, int MaxX, int MaxZ);
@@ -44,9 +67,10 @@ internal sealed class TriggerBroadPhase
     private int highWater;
     private readonly Stack<int> freeSlots = new();
     private readonly List<int> movers = new();
+    private readonly List<int> triggerSlots = new();
     private readonly List<int> wide = new();
-    private readonly Dictionary<long, List<int>> columns = new(PairKeyComparer.Instance);
-    private readonly Stack<List<int>> spareColumns = new();
+    private readonly Dictionary<long, Column> columns = new();
+    private readonly Stack<Column> spareColumns = new();
 
     public ref readonly Entry this[int slot] => ref entries[slot];
 
@@ -64,18 +88,18 @@ internal sealed class TriggerBroadPhase
             e = new Entry
             {
                 Box = shape.WorldBoundingBox,
+                Core = ShapeOverlap.CoreOf(shape),
                 Shape = shape,
                 Body = shape.RigidBody,
                 Collider = collider,
                 Moves = moves,
                 MoverIndex = -1,
+                TriggerIndex = -1,
             };
+            Label(slot);
             Bin(slot, ref e);
             if (moves)
-            {
-                e.MoverIndex = movers.Count;
-                movers.Add(slot);
-            }
+                Enlist(movers, slot, ref e.MoverIndex);
             collider.broadPhaseSlots.Add(slot);
         }
     }
@@ -88,16 +112,64 @@ internal sealed class TriggerBroadPhase
             ref var e = ref entries[slot];
             Unbin(slot, ref e);
             if (e.MoverIndex >= 0)
-            {
-                int last = movers[^1];
-                movers[e.MoverIndex] = last;
-                entries[last].MoverIndex = e.MoverIndex;
-                movers.RemoveAt(movers.Count - 1);
-            }
+                Delist(movers, e.MoverIndex, static (ref Entry moved) => ref moved.MoverIndex);
+            if (e.TriggerIndex >= 0)
+                Delist(triggerSlots, e.TriggerIndex, static (ref Entry moved) => ref moved.TriggerIndex);
             e = default;
             freeSlots.Push(slot);
         }
         collider.broadPhaseSlots.Clear();
+    }
+
+    /// <summary>The collider's trigger switch or ignore marks changed.</summary>
+    public void Relabel(Collider collider)
+    {
+        foreach (int slot in collider.broadPhaseSlots)
+            Label(slot);
+    }
+
+    /// <summary>Layers changed somewhere.</summary>
+    public void RelabelAll()
+    {
+        for (int slot = 0; slot < highWater; slot++)
+        {
+            if (entries[slot].Collider is not null)
+                Label(slot);
+        }
+    }
+
+    private void Label(int slot)
+    {
+        ref var e = ref entries[slot];
+        var collider = e.Collider!;
+        e.Id = collider.GetInstanceID();
+        e.Layer = collider.gameObject.layer;
+        e.IgnoredSignature = collider.ignoredSignature;
+        e.IsTrigger = collider.isTrigger;
+        if (e.IsTrigger && e.TriggerIndex < 0)
+            Enlist(triggerSlots, slot, ref e.TriggerIndex);
+        else if (!e.IsTrigger && e.TriggerIndex >= 0)
+            Delist(triggerSlots, e.TriggerIndex, static (ref Entry moved) => ref moved.TriggerIndex);
+    }
+
+    private delegate ref int ListIndex(ref Entry entry);
+
+    private static void Enlist(List<int> list, int slot, ref int index)
+    {
+        index = list.Count;
+        list.Add(slot);
+    }
+
+    /// <summary>Takes the slot at <paramref name="index"/> out of the list, the last one moving into its place.</summary>
+    private void Delist(List<int> list, int index, ListIndex indexOf)
+    {
+        int lastIndex = list.Count - 1;
+        int removed = list[index], last = list[lastIndex];
+        list[index] = last;
+        list.RemoveAt(lastIndex);
+        indexOf(ref entries[removed]) = -1;
+        if (index < lastIndex)
+            indexOf(ref entries[last]) = index;
     }
 
     /// <summary>A static collider's body was moved or turned.</summary>
@@ -114,40 +186,54 @@ internal sealed class TriggerBroadPhase
             Rebox(movers[i]);
     }
 
-    /// <summary>The slots of the shapes whose boxes meet <paramref name="box"/> (widened by <see cref="Reach"/>), each once.</summary>
-    public void Query(in JBoundingBox box, List<int> into)
+    /// <summary>
+    /// Hands every trigger shape and every shape within reach of it to <paramref name="meetings"/>, each such pair
+    /// once from each trigger's side; the order carries no meaning.
+    /// </summary>
+    public void FindMeetings<T>(ref T meetings) where T : struct, IMeetings
     {
-        var reach = new JVector(Reach, Reach, Reach);
-        var wider = new JBoundingBox(box.Min - reach, box.Max + reach);
-        if (!ColumnsOf(wider, out var area))
+        var all = entries.AsSpan(0, highWater);
+        foreach (var column in columns.Values)
         {
-            // A trigger over much of the level: every shape is looked at once.
-            for (int slot = 0; slot < highWater; slot++)
+            var members = CollectionsMarshal.AsSpan(column.Members);
+            foreach (int t in members)
             {
-                if (entries[slot].Shape is not null && Meet(entries[slot].Box, wider))
-                    into.Add(slot);
-            }
-            return;
-        }
-        for (int x = area.MinX; x <= area.MaxX; x++)
-        {
-            for (int z = area.MinZ; z <= area.MaxZ; z++)
-            {
-                if (!columns.TryGetValue(Key(x, z), out var column))
+                ref readonly var trigger = ref all[t];
+                if (!trigger.IsTrigger)
                     continue;
-                foreach (int slot in column)
+                foreach (int o in members)
                 {
-                    ref readonly var e = ref entries[slot];
-                    // A shape over several of the same columns is taken in the first column both share.
-                    if (x == Math.Max(area.MinX, e.Area.MinX) && z == Math.Max(area.MinZ, e.Area.MinZ) && Meet(e.Box, wider))
-                        into.Add(slot);
+                    ref readonly var other = ref all[o];
+                    // Shapes over several of the same columns meet in the first column they share.
+                    if (o != t && column.X == Math.Max(trigger.Area.MinX, other.Area.MinX)
+                        && column.Z == Math.Max(trigger.Area.MinZ, other.Area.MinZ) && WithinReach(trigger.Box, other.Box))
+                        meetings.Meet(trigger, other);
                 }
             }
         }
-        foreach (int slot in wide)
+        // Wide shapes: a wide trigger meets everything near it (and each trigger it meets meets it back), a wide solid
+        // shape meets the triggers near it; wide ones among those take their side in their own turn.
+        foreach (int w in CollectionsMarshal.AsSpan(wide))
         {
-            if (Meet(entries[slot].Box, wider))
-                into.Add(slot);
+            ref readonly var shape = ref all[w];
+            if (!shape.IsTrigger)
+            {
+                foreach (int t in CollectionsMarshal.AsSpan(triggerSlots))
+                {
+                    if (!all[t].Wide && WithinReach(all[t].Box, shape.Box))
+                        meetings.Meet(all[t], shape);
+                }
+                continue;
+            }
+            for (int o = 0; o < all.Length; o++)
+            {
+                ref readonly var other = ref all[o];
+                if (other.Shape is null || o == w || !WithinReach(shape.Box, other.Box))
+                    continue;
+                meetings.Meet(shape, other);
+                if (other.IsTrigger && !other.Wide)
+                    meetings.Meet(other, shape);
+            }
         }
     }
 
@@ -162,6 +248,7 @@ internal sealed class TriggerBroadPhase
     {
         ref var e = ref entries[slot];
         e.Box = e.Shape!.WorldBoundingBox;
+        e.Core = ShapeOverlap.CoreOf(e.Shape);
         if (ColumnsOf(e.Box, out var area) ? !e.Wide && area == e.Area : e.Wide)
             return;
         Unbin(slot, ref e);
@@ -183,10 +270,11 @@ internal sealed class TriggerBroadPhase
                 long key = Key(x, z);
                 if (!columns.TryGetValue(key, out var column))
                 {
-                    column = spareColumns.Count > 0 ? spareColumns.Pop() : new List<int>();
+                    column = spareColumns.Count > 0 ? spareColumns.Pop() : new Column();
+                    (column.X, column.Z) = (x, z);
                     columns.Add(key, column);
                 }
-                column.Add(slot);
+                column.Members.Add(slot);
             }
         }
     }
@@ -204,8 +292,8 @@ internal sealed class TriggerBroadPhase
             {
                 long key = Key(x, z);
                 var column = columns[key];
-                column.Remove(slot);
-                if (column.Count == 0)
+                column.Members.Remove(slot);
+                if (column.Members.Count == 0)
                 {
                     // Columns an orb flew through are let go, so the map holds only where shapes are.
                     columns.Remove(key);
@@ -215,11 +303,12 @@ internal sealed class TriggerBroadPhase
         }
     }
 
-    /// <summary>The columns a box covers; false when it covers too many (or its numbers are not finite).</summary>
+    /// <summary>The columns a box (with half the reach around it) covers; false when it covers too many (or its numbers are not finite).</summary>
     private static bool ColumnsOf(in JBoundingBox box, out Columns area)
     {
-        float minX = MathF.Floor(box.Min.X / ColumnSize), maxX = MathF.Floor(box.Max.X / ColumnSize);
-        float minZ = MathF.Floor(box.Min.Z / ColumnSize), maxZ = MathF.Floor(box.Max.Z / ColumnSize);
+        const float Half = Reach / 2f;
+        float minX = MathF.Floor((box.Min.X - Half) / ColumnSize), maxX = MathF.Floor((box.Max.X + Half) / ColumnSize);
+        float minZ = MathF.Floor((box.Min.Z - Half) / ColumnSize), maxZ = MathF.Floor((box.Max.Z + Half) / ColumnSize);
         // Written so that NaN fails too.
         if (!((maxX - minX + 1f) * (maxZ - minZ + 1f) <= MaxColumns) || !(Math.Abs(minX) < 1e9f && Math.Abs(minZ) < 1e9f))
         {
@@ -230,10 +319,11 @@ internal sealed class TriggerBroadPhase
         return true;
     }
 
-    private static long Key(int x, int z) => ((long)x << 32) | (uint)z;
+    // Mixed (a bijection, so keys stay distinct) for the framework's hash of a long, which folds the halves together.
+    private static long Key(int x, int z) => (long)((((ulong)(uint)x << 32) | (uint)z) * 0x9E3779B97F4A7C15UL);
 
-    private static bool Meet(in JBoundingBox a, in JBoundingBox b) =>
-        a.Min.X <= b.Max.X && a.Max.X >= b.Min.X
-        && a.Min.Y <= b.Max.Y && a.Max.Y >= b.Min.Y
-        && a.Min.Z <= b.Max.Z && a.Max.Z >= b.Min.Z;
+    private static bool WithinReach(in JBoundingBox a, in JBoundingBox b) =>
+        a.Min.X - Reach <= b.Max.X && a.Max.X + Reach >= b.Min.X
+        && a.Min.Y - Reach <= b.Max.Y && a.Max.Y + Reach >= b.Min.Y
+        && a.Min.Z - Reach <= b.Max.Z && a.Max.Z + Reach >= b.Min.Z;
 }

@@ -20,7 +20,10 @@ public sealed partial class ParticleSystem
             EmitBetween(Math.Max(before, 0d), after);
         Age(deltaTime);
         if (!emitting && liveCount == 0)
+        {
             playing = false;
+            RefreshStepping();
+        }
     }
 
     /// <summary>Emits what the rate and the bursts owe for the span of system time [from, to).</summary>
@@ -108,8 +111,8 @@ public sealed partial class ParticleSystem
         var tilt = Math.Clamp(shape.angle, 0f, 90f) * (MathF.PI / 180f) * u;
         var (s, c) = MathF.SinCos(phi);
         var position = new Vector3(c, s, 0f) * (shape.radius * u);
-        var sinTilt = MathF.Sin(tilt);
-        var direction = new Vector3(c * sinTilt, s * sinTilt, MathF.Cos(tilt));
+        var (sinTilt, cosTilt) = MathF.SinCos(tilt);
+        var direction = new Vector3(c * sinTilt, s * sinTilt, cosTilt);
         return (position, direction);
     }
 
@@ -118,7 +121,8 @@ public sealed partial class ParticleSystem
         var z = random.NextSingle() * 2f - 1f;
         var phi = random.NextSingle() * MathF.Tau;
         var r = MathF.Sqrt(1f - z * z);
-        return new Vector3(r * MathF.Cos(phi), r * MathF.Sin(phi), z);
+        var (sin, cos) = MathF.SinCos(phi);
+        return new Vector3(r * cos, r * sin, z);
     }
 
     private void Age(float dt)
@@ -151,13 +155,15 @@ public sealed partial class ParticleSystem
         for (var i = 0; i < liveCount;)
         {
             if (remainingLifetimes[i] <= 0f)
-                RemoveAt(i);
+                RemoveAt(i, recordLater: true);
             else
                 i++;
         }
-        if (tint is not null || scale is not null)
-            for (var i = 0; i < liveCount; i++)
-                Tint(i, tint, scale);
+        if (tint is null && scale is null)
+            return;
+        MoveRecords();
+        for (var i = 0; i < liveCount; i++)
+            Tint(i, tint, scale);
     }
 
     /// <summary>
@@ -166,6 +172,7 @@ public sealed partial class ParticleSystem
     /// </summary>
     private void AgeOneByOne(float dt, Vector3 gravityStep, ColorGradient? tint, LinearCurve? scale)
     {
+        MoveRecords();
         var i = 0;
         while (i < liveCount)
         {

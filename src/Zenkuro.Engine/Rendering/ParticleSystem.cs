@@ -56,7 +56,13 @@ public sealed partial class ParticleSystem : Behaviour
     /// <summary>Starts (or resumes after a pause) this system and those of its children.</summary>
     public void Play(bool withChildren = true) => ForEach(withChildren, static ps => ps.PlaySelf());
 
-    public void Pause(bool withChildren = true) => ForEach(withChildren, static ps => { if (ps.playing) ps.paused = true; });
+    public void Pause(bool withChildren = true) => ForEach(withChildren, static ps =>
+    {
+        if (!ps.playing)
+            return;
+        ps.paused = true;
+        ps.RefreshStepping();
+    });
 
     public void Stop(bool withChildren = true, ParticleSystemStopBehavior stopBehavior = ParticleSystemStopBehavior.StopEmitting) =>
         ForEach(withChildren, ps =>
@@ -68,6 +74,7 @@ public sealed partial class ParticleSystem : Behaviour
                 ps.liveCount = 0;
                 ps.playing = false;
             }
+            ps.RefreshStepping();
         });
 
     public void Clear(bool withChildren = true) => ForEach(withChildren, static ps => ps.liveCount = 0);
@@ -79,19 +86,24 @@ public sealed partial class ParticleSystem : Behaviour
     public Matrix4x4 simulationToWorld =>
         main.simulationSpace == ParticleSystemSimulationSpace.World ? Matrix4x4.Identity : transform.localToWorldMatrix;
 
-    /// <summary>This system's place in the render world's list.</summary>
+    /// <summary>This system's place in the render world's list of enabled systems, and in its list of those that play.</summary>
     internal int renderSlot = -1;
+    internal int runSlot = -1;
 
     protected override void OnEnable()
     {
         context.GetSubsystem<RenderWorld>().particleSystems.Add(this);
         if (main.playOnAwake)
             Restart();
+        else
+            RefreshStepping();
     }
 
     protected override void OnDisable()
     {
-        context.GetSubsystem<RenderWorld>().particleSystems.Remove(this);
+        var world = context.GetSubsystem<RenderWorld>();
+        world.particleSystems.Remove(this);
+        world.playingParticleSystems.Remove(this);
         playing = false;
         paused = false;
         emitting = false;
@@ -101,7 +113,10 @@ public sealed partial class ParticleSystem : Behaviour
     private void PlaySelf()
     {
         if (playing && paused)
+        {
             paused = false;
+            RefreshStepping();
+        }
         else if (!playing || !emitting)
             Restart();
     }
@@ -116,6 +131,19 @@ public sealed partial class ParticleSystem : Behaviour
         emitting = true;
         elapsed = 0d;
         rateCarry = 0d;
+        RefreshStepping();
+    }
+
+    /// <summary>Only systems that play (and are not paused) are stepped; an enabled one joins or leaves that list here.</summary>
+    private void RefreshStepping()
+    {
+        if (renderSlot < 0)
+            return;
+        var world = context.GetSubsystem<RenderWorld>();
+        if (isPlaying)
+            world.playingParticleSystems.Add(this);
+        else
+            world.StopStepping(this);
     }
 
     private void ForEach(bool withChildren, Action<ParticleSystem> action)

@@ -13,6 +13,11 @@ public sealed class RenderWorld : IEngineSystem
     internal readonly IndexedList<Renderer> renderers = new(static r => ref r.renderSlot);
     internal readonly IndexedList<Light> lights = new(static l => ref l.renderSlot);
     internal readonly IndexedList<ParticleSystem> particleSystems = new(static p => ref p.renderSlot);
+    // The enabled systems that play: stopped and paused ones are not visited each frame.
+    internal readonly IndexedList<ParticleSystem> playingParticleSystems = new(static p => ref p.runSlot);
+    // Systems that stopped while the list was being stepped leave after the walk, so that none is skipped.
+    private readonly List<ParticleSystem> stoppedWhileStepping = new();
+    private bool stepping;
     internal readonly IndexedList<TrailRenderer> trails = new(static t => ref t.trailSlot);
 
     /// <summary>The render world of the current context.</summary>
@@ -34,8 +39,22 @@ public sealed class RenderWorld : IEngineSystem
     {
         var context = EngineContext.Current;
         var dt = context.Time.deltaTime;
-        context.StepEach(this, particleSystems, dt, static (particles, dt) => particles.Simulate(dt));
+        stepping = true;
+        context.StepEach(this, playingParticleSystems, dt, static (particles, dt) => particles.Simulate(dt));
+        stepping = false;
+        foreach (var particles in stoppedWhileStepping)
+            if (!particles.isPlaying)
+                playingParticleSystems.Remove(particles);
+        stoppedWhileStepping.Clear();
         context.StepEach(this, trails, dt, static (trail, dt) => trail.Advance(dt));
+    }
+
+    internal void StopStepping(ParticleSystem particles)
+    {
+        if (stepping)
+            stoppedWhileStepping.Add(particles);
+        else
+            playingParticleSystems.Remove(particles);
     }
 
     /// <summary>Set by the window when it opens or is resized.</summary>

@@ -205,4 +205,28 @@ public class TransformTests
         c.SetParent(null); // back at the root level, last
         Assert.Equal("AC", Order());
     }
+    [Fact]
+    public void Roots_that_leave_across_frames_keep_the_order_and_indices_of_those_that_stay()
+    {
+        using var world = new World();
+        var holder = new GameObject("Pool").transform;
+        var fighters = Enumerable.Range(0, 12).Select(i => new GameObject($"F{i}").transform).ToList();
+        var roots = new List<GameObject>();
+        // One leaves the root level each frame and the first comes back, as pooled objects do.
+        for (int frame = 0; frame < 6; frame++)
+        {
+            fighters[frame * 2].SetParent(holder);
+            world.Step(0.1f);
+        }
+        fighters[0].SetParent(null);
+        world.Step(0.1f);
+
+        world.Context.GetRootObjects(roots);
+        Assert.Equal(["Pool", "F1", "F3", "F5", "F7", "F9", "F11", "F0"], roots.Select(r => r.name));
+        Assert.Equal(6, fighters[11].GetSiblingIndex());
+        Assert.Equal(7, fighters[0].GetSiblingIndex());
+        fighters[3].SetAsFirstSibling();
+        world.Context.GetRootObjects(roots);
+        Assert.Equal(["F3", "Pool", "F1", "F5", "F7", "F9", "F11", "F0"], roots.Select(r => r.name));
+    }
 }

@@ -295,6 +295,21 @@ public class ContactTests
     }
 
     [Fact]
+    public void A_trigger_turned_solid_where_it_rests_begins_a_solid_contact_at_once()
+    {
+        using var f = new PhysicsFixture();
+        var (ball, ballLog, _) = BallOverFloor(f, height: 0.45f);
+        ball.GetComponent<Rigidbody>()!.useGravity = false;
+        ball.GetComponent<SphereCollider>()!.isTrigger = true;
+        f.Steps(2);
+        ballLog.events.Clear();
+
+        ball.GetComponent<SphereCollider>()!.isTrigger = false;
+        f.Steps(2);
+        Assert.Equal(new[] { "TriggerExit:Floor", "CollisionEnter:Floor", "CollisionStay:Floor" }, ballLog.events);
+    }
+
+    [Fact]
     public void Particle_contact_reaches_both_objects()
     {
         using var f = new PhysicsFixture();

@@ -98,4 +98,66 @@ public class TriggerBroadPhaseTests
         f.Steps(1);
         Assert.Equal((0, 0), f.Physics.triggerBroadPhase.Counts);
     }
+
+    [Theory]
+    [InlineData("layer")]
+    [InlineData("ignore rule")]
+    [InlineData("trigger switch")]
+    public void A_rule_changed_while_a_trigger_touches_ends_the_contact_and_taking_it_back_begins_a_new_one(string rule)
+    {
+        using var f = new PhysicsFixture();
+        f.Physics.IgnoreLayerCollision(0, 5, true);
+        var zone = f.Box("Zone", Vector3.Zero, new Vector3(2f, 2f, 2f), trigger: true);
+        var log = zone.AddComponent<ContactRecorder>();
+        var ball = f.Sphere("Ball", Vector3.Zero, 0.4f);
+        ball.AddComponent<Rigidbody>().isKinematic = true;
+        var (zoneCollider, ballCollider) = (zone.GetComponent<BoxCollider>()!, ball.GetComponent<SphereCollider>()!);
+        f.Steps(2);
+
+        void Apply(bool on)
+        {
+            switch (rule)
+            {
+                case "layer": ball.layer = on ? 5 : 0; break;
+                case "ignore rule": f.Physics.IgnoreCollision(zoneCollider, ballCollider, on); break;
+                default: zoneCollider.isTrigger = !on; break;
+            }
+        }
+
+        Apply(true);
+        f.Steps(2);
+        Apply(false);
+        f.Steps(2);
+
+        Assert.Equal(new[] { "TriggerEnter:Ball", "TriggerStay:Ball", "TriggerExit:Ball", "TriggerEnter:Ball", "TriggerStay:Ball" }, log.events);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_trigger_over_the_whole_level_and_a_small_trigger_meet_whichever_was_listed_first(bool zoneFirst)
+    {
+        using var f = new PhysicsFixture();
+        GameObject Zone() => f.Box("Zone", Vector3.Zero, new Vector3(500f, 3f, 500f), trigger: true);
+        GameObject Ball()
+        {
+            var made = f.Sphere("Ball", new Vector3(120f, 0f, -80f), 0.4f, trigger: true);
+            made.AddComponent<Rigidbody>().isKinematic = true;
+            return made;
+        }
+        GameObject zone, ball;
+        if (zoneFirst)
+            (zone, ball) = (Zone(), Ball());
+        else
+            (ball, zone) = (Ball(), Zone());
+        var zoneLog = zone.AddComponent<ContactRecorder>();
+        var ballLog = ball.AddComponent<ContactRecorder>();
+
+        f.Steps(2);
+        ball.transform.position = new Vector3(120f, 10f, -80f);
+        f.Steps(1);
+
+        Assert.Equal(new[] { "TriggerEnter:Ball", "TriggerStay:Ball", "TriggerExit:Ball" }, zoneLog.events);
+        Assert.Equal(new[] { "TriggerEnter:Zone", "TriggerStay:Zone", "TriggerExit:Zone" }, ballLog.events);
+    }
 }

@@ -155,6 +155,25 @@ public class ParticleSystemTests
     }
 
     [Fact]
+    public void ASystemThatFinishesInItsStepDoesNotCostAnotherOneItsStep()
+    {
+        using var world = new World();
+        var finishing = MakeSystem(p =>
+        {
+            p.main.loop = false;
+            p.main.duration = 0.5f;
+            p.main.startLifetime = 0.2f;
+            p.emission.bursts.Add(new ParticleBurst(0f, 1));
+        });
+        var steady = Enumerable.Range(0, 3).Select(_ => MakeSystem(p => p.emission.rateOverTime = 60f)).ToArray();
+
+        world.StepSeconds(1f);
+
+        Assert.True(finishing.isStopped);
+        Assert.All(steady, ps => Assert.Equal(60, ps.particleCount));
+    }
+
+    [Fact]
     public void PausedSystemNeitherEmitsNorAges()
     {
         using var world = new World();
@@ -302,11 +321,13 @@ public class ParticleSystemTests
         Assert.NotEqual(0, actual.particleCount);
     }
 
-    [Fact]
-    public void ParticlesAreTheSameWhetherReadEveryFrameOrOnce()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ParticlesAreTheSameWhetherReadEveryFrameOrOnce(bool tinted)
     {
         using var world = new World();
-        var (readOnce, readOften) = Twins(p => p.colorOverLifetime.enabled = true, _ => { }, _ => { });
+        var (readOnce, readOften) = Twins(p => p.colorOverLifetime.enabled = tinted, _ => { }, _ => { });
         readOnce.colorOverLifetime.color = readOften.colorOverLifetime.color = new ColorGradient(new ColorKey(0f, Color.red), new ColorKey(1f, Color.blue));
 
         for (var frame = 0; frame < 40; frame++)

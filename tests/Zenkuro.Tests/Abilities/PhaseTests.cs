@@ -201,6 +201,62 @@ public class PhaseTests
     }
 
     [Fact]
+    public void The_preparation_fills_the_casters_bar_under_its_text_and_both_go_once_it_is_full()
+    {
+        var spell = Spell(a =>
+        {
+            a.showPrepareTimeOnGUI = true;
+            a.manaCost = 0;
+        });
+        using var world = new CastWorld(spell);
+        var (text, bar) = PreparingDisplay(world);
+
+        // Twice, so the second cast shows on a display the first one handed back.
+        for (int cast = 0; cast < 2; cast++)
+        {
+            world.Press(KeyCode.L);
+            world.Run(1f);
+            Assert.True(text.enabled && bar.gameObject.activeSelf, "shown while preparing");
+            Assert.Equal("Activating Fireball", text.text);
+            Assert.Equal(2.2f, bar.maxValue, 3);
+            float filled = bar.value;
+            world.Run(1f);
+            Assert.InRange(bar.value, filled + 0.1f, 2.5f);
+            world.Run(3f);
+            Assert.False(text.enabled || bar.gameObject.activeSelf, "gone once full");
+            // The recast is over before the next press.
+            world.Run(2f);
+        }
+    }
+
+    [Fact]
+    public void An_interrupted_preparation_says_so_for_half_a_second()
+    {
+        var spell = Spell(a => a.showPrepareTimeOnGUI = true);
+        using var world = new CastWorld(spell);
+        var (text, bar) = PreparingDisplay(world);
+
+        world.Press(KeyCode.L);
+        world.Run(1f);
+        world.Controller.InterruptAbilityActivation(false);
+        world.Run(0.3f);
+        Assert.True(text.enabled && bar.gameObject.activeSelf, "still shown");
+        Assert.Equal("Activation interrupted!!", text.text);
+        world.Run(0.3f);
+        Assert.False(text.enabled || bar.gameObject.activeSelf, "gone half a second after");
+    }
+
+    private static (Text text, Slider bar) PreparingDisplay(CastWorld world)
+    {
+        var text = new GameObject("PreparingText").AddComponent<Text>();
+        var bar = new GameObject("PreparingBar").AddComponent<Slider>();
+        bar.gameObject.SetActive(false);
+        world.Controller.preparingAbilityGUIText.Text = text;
+        world.Controller.preparingAbilityGUIBar.Slider = bar;
+        return (text, bar);
+    }
+
+    [Fact]
     public void A_preparing_bar_destroyed_during_the_preparation_is_left_alone_and_the_cast_goes_on()
     {
         var spell = Spell(a => a.showPrepareTimeOnGUI = true);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Zenkuro.Bench.Combat;
 using Zenkuro.Engine.Core;
 using Zenkuro.Engine.Tests.Support;
+using Zenkuro.Engine.UI;
 using Zenkuro.Tests.Targeting;
 using Zenkuro.Toolkit.Abilities;
 using Zenkuro.Toolkit.Controller;
@@ -93,6 +94,146 @@ public class SteadyCastTests
         Assert.Equal(0, Allocations.LeastOf(3, Round));
         Assert.Equal(3 * (12 + 8 + 2), casts - castsBefore);
         Assert.True(target.healthOrvo < healthBefore, "the casts hit");
+    }
+
+    [Fact]
+    public void Steady_casting_of_a_bolt_whose_preparation_shows_on_the_casters_bar_allocates_nothing()
+    {
+        using var world = new TargetingWorld();
+        var bolt = Bolt();
+        bolt.showPrepareTimeOnGUI = true;
+        var hero = QuietCaster(world, bolt);
+        var text = new GameObject("PreparingText").AddComponent<Text>();
+        hero.preparingAbilityGUIText.Text = text;
+        hero.preparingAbilityGUIBar.Slider = new GameObject("PreparingBar").AddComponent<Slider>();
+        int casts = 0;
+        void Round()
+        {
+            for (int frame = 0; frame < 120; frame++)
+            {
+                if (frame % 60 == 0 && world.Cast(hero, bolt)) casts++;
+                world.Frames(1);
+            }
+        }
+        Round();
+        int castsBefore = casts;
+
+        Assert.Equal(0, Allocations.LeastOf(3, Round));
+        Assert.Equal(3 * 2, casts - castsBefore);
+        Assert.Equal("Activating Bolt", text.text);
+    }
+
+    [Fact]
+    public void Steady_casting_of_an_orb_bouncing_between_three_objects_allocates_nothing()
+    {
+        using var world = new TargetingWorld();
+        var dummies = new[]
+        {
+            world.Dummy("A", new Vector3(0f, 0f, 4f), 1_000_000f),
+            world.Dummy("B", new Vector3(4f, 0f, 6f), 1_000_000f),
+            world.Dummy("C", new Vector3(-4f, 0f, 6f), 1_000_000f),
+        };
+        var orb = TargetingWorld.Ability("Orb", AbilityType.ParticleEffect, TravelType.Forward, a =>
+        {
+            a.duration = 1.5f;
+            a.travelSpeed = 12f;
+            a.bounceMode = true;
+            a.bounceAmount = 2;
+            a.bounceRange = 10f;
+        });
+        var hero = QuietCaster(world, orb);
+        void Round()
+        {
+            for (int frame = 0; frame < 120; frame++)
+            {
+                if (frame % 30 == 0)
+                    world.Cast(hero, orb);
+                world.Frames(1);
+            }
+        }
+        Round();
+        float hitBefore = dummies.Sum(d => d.healthOrvo);
+
+        Assert.Equal(0, Allocations.LeastOf(3, Round));
+        Assert.True(hitBefore - dummies.Sum(d => d.healthOrvo) > 3 * 4 * 10, "the orbs hit more than once each");
+    }
+
+    [Theory]
+    [InlineData(false, ActivationRefusal.NeedsTarget)]
+    [InlineData(true, ActivationRefusal.NotFacing)]
+    public void A_gate_that_refuses_every_frame_allocates_nothing_while_no_log_shows_why(bool targetBehind, ActivationRefusal refusal)
+    {
+        using var world = new TargetingWorld();
+        var bolt = TargetingWorld.Ability("Bolt", AbilityType.ParticleEffect, TravelType.SelectedTarget, a =>
+        {
+            a.noTargetStillTravel = false;
+            a.targetFacing = true;
+        });
+        var hero = QuietCaster(world, bolt);
+        if (targetBehind)
+            hero.SetNewTarget(world.Dummy("Behind", new Vector3(0f, 0f, -5f)).gameObject);
+        var caster = world.Entity(hero.gameObject);
+        void Round()
+        {
+            for (int frame = 0; frame < 60; frame++)
+            {
+                bolt.Activate(caster, true, true, true);
+                world.Frames(1);
+            }
+        }
+        Round();
+
+        Assert.Equal(0, Allocations.LeastOf(3, Round));
+        Assert.Equal(refusal, bolt.WhyNotNow(caster));
+    }
+
+    [Fact]
+    public void A_refused_cast_still_tells_the_on_screen_ability_log_that_shows_refusals()
+    {
+        using var world = new TargetingWorld();
+        var bolt = TargetingWorld.Ability("Bolt", AbilityType.ParticleEffect, TravelType.SelectedTarget, a => a.noTargetStillTravel = false);
+        var hero = QuietCaster(world, bolt);
+        var log = new GameObject("AbilityLog").AddComponent<Text>();
+        hero.abilityLogGUIText.Text = log;
+        hero.logAbilityActivationError = true;
+
+        Assert.False(world.Cast(hero, bolt));
+        world.Frames(1);
+
+        Assert.Contains("Need to select a target first", log.text, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Steady_casting_of_a_ray_through_several_objects_allocates_nothing()
+    {
+        using var world = new TargetingWorld();
+        var near = world.Dummy("Near", new Vector3(0f, 0f, 3f), 1_000_000f);
+        var far = world.Dummy("Far", new Vector3(0f, 0f, 6f), 1_000_000f);
+        var ray = TargetingWorld.Ability("Ray", AbilityType.RayCast, TravelType.Forward, a =>
+        {
+            a.affectLayer = ~0;
+            a.rayCastRadius = 0.5f;
+            a.raycastHitAmount = 2;
+            a.rayCastLength = 20f;
+            a.abilityRecast = 0.1f;
+        });
+        var hero = QuietCaster(world, ray);
+        int casts = 0;
+        void Round()
+        {
+            for (int frame = 0; frame < 60; frame++)
+            {
+                if (world.Cast(hero, ray)) casts++;
+                world.Frames(1);
+            }
+        }
+        Round();
+        int castsBefore = casts;
+        float nearBefore = near.healthOrvo, farBefore = far.healthOrvo;
+
+        Assert.Equal(0, Allocations.LeastOf(3, Round));
+        Assert.True(casts - castsBefore >= 3 * 8, $"the ray is cast again and again: {casts - castsBefore}");
+        Assert.True(near.healthOrvo < nearBefore && far.healthOrvo < farBefore, $"both objects on the ray are hit: {nearBefore - near.healthOrvo}, {farBefore - far.healthOrvo}");
     }
 
     [Fact]

@@ -33,8 +33,6 @@ public partial class Orvo_Ability
 
     public enum AbilityActivationCompleteEventType { AbilityInitiated = 0, AbilityDestroyed = 1 }
 
-    private const float PreparingDisplayStep = 0.015f;
-
     /// <summary>What a cast does before it fixes its targets (the caster is active).</summary>
     private void BeginCast(Orvo_IEntity Originator)
     {
@@ -101,7 +99,7 @@ public partial class Orvo_Ability
             preparation.graphic = ActivateGraphic(Originator, AbilityGraphicType.Preparing, false);
             StartPhaseAnimations(Originator, AbilityAnimationState.Preparation);
         }
-        if (showPrepareTimeOnGUI) Orvo_Utilities.RunOnHost(ActivatePreparingGUI(Originator));
+        if (showPrepareTimeOnGUI) ShowPreparing(Originator);
         Originator.AddToDiagnosticLog($"Preparing to activate {name}");
         LogAbility(Originator, LoggingType.Preparing, $"Preparing {name}");
         return true;
@@ -137,35 +135,6 @@ public partial class Orvo_Ability
         if (!usePreparingAesthetics) return;
         EndPhaseAnimations(Originator, AbilityAnimationState.Preparation);
         GiveMovementBack(Originator, PreparingMotion, interrupted);
-    }
-
-    private IEnumerator ActivatePreparingGUI(Orvo_IEntity Originator)
-    {
-        float prepare = GetAbilityPrepareTime();
-        var text = Originator.preparingGUIText;
-        var bar = Originator.preparingGUIBar;
-        if (text)
-        {
-            text.text = "Activating " + name;
-            text.enabled = true;
-        }
-        if (bar)
-        {
-            bar.maxValue = prepare - 0.3f;
-            bar.value = 0;
-            bar.gameObject.SetActive(true);
-        }
-        for (float i = 0; i <= prepare; i += PreparingDisplayStep)
-        {
-            if (bar) bar.value = i;
-            yield return WaitForSeconds.Of(PreparingDisplayStep);
-            if (!abilityActivationInterrupted) continue;
-            if (text) text.text = "Activation interrupted!!";
-            break;
-        }
-        yield return WaitForSeconds.Of(0.5f);
-        if (text) text.enabled = false;
-        if (bar) bar.gameObject.SetActive(false);
     }
 
     /// <summary>The wait for the initiating key (and a new target) before the initiating aesthetics, or none.</summary>

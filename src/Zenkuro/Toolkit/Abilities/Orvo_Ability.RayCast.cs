@@ -24,14 +24,16 @@ public partial class Orvo_Ability
     private void InitiateRayCast(Orvo_IEntity Originator)
     {
         var ray = RayCastRay(Originator);
-        var hits = Physics.SphereCastAll(ray, rayCastRadius, rayCastLength, affectLayer);
-        if (hits.Length == 0)
+        int found = SweepRay(ray);
+        if (found == 0)
             return;
+        var hits = rayHits.AsSpan(0, found);
         SortByObjectDistance(hits, ray.origin);
 
         var casterRoot = Originator.transform.root;
         var terrain = raycastIgnoreTerrain ? Terrain.activeTerrain?.gameObject : null;
-        var accepted = new List<RaycastHit>();
+        var accepted = acceptedHits;
+        accepted.Clear();
         foreach (var hit in hits)
         {
             if (raycastHitAmount > 0 && accepted.Count >= raycastHitAmount)
@@ -66,9 +68,34 @@ public partial class Orvo_Ability
         }
     }
 
+    // Kept for every release, which then allocates nothing: the sphere's hits (the buffer doubles when a sweep fills it),
+    // the hits accepted, and the order they are sorted in.
+    private RaycastHit[] rayHits = [];
+    private readonly List<RaycastHit> acceptedHits = new();
+    private Comparison<RaycastHit>? byObjectDistance;
+    private Vector3 sortOrigin;
+
+    /// <summary>Sweeps the ability's sphere along the ray into <see cref="rayHits"/>; how many it met.</summary>
+    private int SweepRay(Ray ray)
+    {
+        if (rayHits.Length == 0)
+            rayHits = new RaycastHit[8];
+        int found = Physics.SphereCastNonAlloc(ray, rayCastRadius, rayHits, rayCastLength, affectLayer);
+        while (found == rayHits.Length)
+        {
+            rayHits = new RaycastHit[rayHits.Length * 2];
+            found = Physics.SphereCastNonAlloc(ray, rayCastRadius, rayHits, rayCastLength, affectLayer);
+        }
+        return found;
+    }
+
     /// <summary>Nearest first by where each hit object stands, not where the cast touched it.</summary>
-    internal static void SortByObjectDistance(RaycastHit[] hits, Vector3 origin) =>
-        Array.Sort(hits, (a, b) => Vector3.Distance(origin, a.transform.position).CompareTo(Vector3.Distance(origin, b.transform.position)));
+    private void SortByObjectDistance(Span<RaycastHit> hits, Vector3 origin)
+    {
+        sortOrigin = origin;
+        hits.Sort(byObjectDistance ??= (a, b) =>
+            Vector3.Distance(sortOrigin, a.transform.position).CompareTo(Vector3.Distance(sortOrigin, b.transform.position)));
+    }
 
     private Ray RayCastRay(Orvo_IEntity Originator)
     {

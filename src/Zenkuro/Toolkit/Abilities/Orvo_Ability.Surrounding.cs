@@ -52,8 +52,8 @@ public partial class Orvo_Ability
         if (carriedTarget is null && surroundingObjectTargetRequired && !abilityActivationInterrupted)
         {
             Refuse(Originator, LoggingType.AbilityActivationError,
-                "Target Surrounding Object required for activating " + name + " and none are avaliable",
-                "Target Surrounding Object required and none are avaliable");
+                $"Target Surrounding Object required for activating {name} and none are avaliable",
+                $"Target Surrounding Object required and none are avaliable");
             InterruptAbilityActivation(Originator, false);
         }
         if (carriedTarget is not null && !collected.Contains(carriedTarget))

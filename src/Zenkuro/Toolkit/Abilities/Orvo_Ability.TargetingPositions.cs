@@ -208,11 +208,11 @@ public partial class Orvo_Ability
     }
 
     /// <summary>For i from 0 upwards, swap element i with a uniformly chosen element from i to the end.</summary>
-    internal static void Shuffle<T>(IList<T> items)
+    internal static void Shuffle<T>(Span<T> items)
     {
-        for (int i = 0; i < items.Count; i++)
+        for (int i = 0; i < items.Length; i++)
         {
-            int j = i + Orvo_Utilities.RandomIndex(items.Count - i);
+            int j = i + Orvo_Utilities.RandomIndex(items.Length - i);
             (items[i], items[j]) = (items[j], items[i]);
         }
     }

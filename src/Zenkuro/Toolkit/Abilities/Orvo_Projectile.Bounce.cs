@@ -18,32 +18,62 @@ public sealed partial class Orvo_Projectile
             && (!own.startBounceTagRequired || Orvo_Utilities.ObjectHasTag(CollidedObj, own.startBounceRequiredTags));
     }
 
-    private IEnumerator BounceHandler(GameObject CollidedObj, Vector3 HitPoint)
+    /// <summary>Bounces on from what was hit, as a routine of this object (refused, like any, while it is off).</summary>
+    private void BounceFrom(GameObject CollidedObj) =>
+        RunRoutine((spareBounces.TryPop(out var spare) ? spare : new Bounce(this)).From(CollidedObj));
+
+    // Bounces that are over, for the next hit: a bouncing object bounces at most of its hits.
+    [NonSerialized] private readonly Stack<Bounce> spareBounces = new();
+
+    /// <summary>
+    /// Turns to the next target at once, which counts as the object's target after the retarget delay. With
+    /// nobody left to jump to, the same contact is handled once more and now ends the object.
+    /// </summary>
+    private sealed class Bounce(Orvo_Projectile projectile) : ReusableRoutine<Bounce>(projectile.spareBounces)
     {
-        var own = ability!;
-        if (!own.bounceMode || bounceCounter > own.bounceAmount)
-            yield break;
-        var next = FindBounceTarget(CollidedObj);
-        if (next is null)
+        private GameObject? collided, next;
+
+        public Bounce From(GameObject CollidedObj)
         {
-            // Nobody left to jump to: the same contact is handled once more and now ends the object.
-            bounceCounter = own.bounceAmount;
-            ActivateCollision(CollidedObj, CollisionType.None, HitPoint);
-            yield break;
+            (collided, next) = (CollidedObj, null);
+            return this;
         }
-        UpdateMeTarget(next);
-        bounceCounter++;
-        yield return WaitForSeconds.Of(BounceRetargetDelay);
-        targetObj = next;
+
+        public override bool MoveNext()
+        {
+            if (next is not null)
+            {
+                projectile.targetObj = next;
+                return false;
+            }
+            var own = projectile.ability!;
+            if (!own.bounceMode || projectile.bounceCounter > own.bounceAmount)
+                return false;
+            next = projectile.FindBounceTarget(collided!);
+            if (next is null)
+            {
+                projectile.bounceCounter = own.bounceAmount;
+                projectile.ActivateCollision(collided!, CollisionType.None, Vector3.Zero);
+                return false;
+            }
+            projectile.UpdateMeTarget(next);
+            projectile.bounceCounter++;
+            Current = WaitForSeconds.Of(BounceRetargetDelay);
+            return true;
+        }
+
+        protected override void Release() => (collided, next) = (null, null);
     }
 
     private GameObject? FindBounceTarget(GameObject CollidedObj)
     {
         var own = ability!;
-        var candidates = Physics.OverlapSphere(meTransform!.position, own.bounceRange);
+        int found = Orvo_Utilities.OverlapSphere(meTransform!.position, own.bounceRange, ref nearbyHits);
+        var candidates = nearbyHits.AsSpan(0, found);
         if (own.enableRandomBounce)
             Orvo_Ability.Shuffle(candidates);
         var terrain = Terrain.activeTerrain?.gameObject;
+        GameObject? chosen = null;
         foreach (var candidate in candidates)
         {
             var obj = candidate.gameObject;
@@ -59,9 +89,13 @@ public sealed partial class Orvo_Projectile
                 _ => false,
             };
             if (fits)
-                return obj;
+            {
+                chosen = obj;
+                break;
+            }
         }
-        return null;
+        Array.Clear(nearbyHits, 0, found);
+        return chosen;
     }
 
     private void UpdateMeTarget(GameObject target)
@@ -89,10 +123,10 @@ public sealed partial class Orvo_Projectile
         {
             var ignored = IgnoredObject is null ? null : Orvo_Utilities.GetStaticOrvoEntity(IgnoredObject).entityObject;
             splashServed.Clear();
-            int found = Orvo_Utilities.OverlapSphere(centre, own.destroySplashRadius, ref splashHits);
+            int found = Orvo_Utilities.OverlapSphere(centre, own.destroySplashRadius, ref nearbyHits);
             for (int i = 0; i < found; i++)
             {
-                var obj = splashHits[i].gameObject;
+                var obj = nearbyHits[i].gameObject;
                 var entity = Orvo_Utilities.GetStaticOrvoEntity(obj);
                 // One share per entity, and none for the one whose contact ended the object.
                 if (!entity.HasOrvoStateManager() || obj == IgnoredObject || entity.entityObject == ignored || !splashServed.Add(entity.entityObject))
@@ -106,10 +140,10 @@ public sealed partial class Orvo_Projectile
         if (own.destroySplashExplosion)
         {
             splashPushed.Clear();
-            int found = Orvo_Utilities.OverlapSphere(centre, own.destroySplashExplosionRadius, ref splashHits);
+            int found = Orvo_Utilities.OverlapSphere(centre, own.destroySplashExplosionRadius, ref nearbyHits);
             for (int i = 0; i < found; i++)
             {
-                var collider = splashHits[i];
+                var collider = nearbyHits[i];
                 var obj = collider.gameObject;
                 var entity = Orvo_Utilities.GetStaticOrvoEntity(obj);
                 if (!entity.HasOrvoStateManager())
@@ -122,12 +156,13 @@ public sealed partial class Orvo_Projectile
                     body.AddExplosionForce(own.destroySplashExplosionPower, centre, own.destroySplashExplosionRadius, own.destroySplashExplosionUplift);
             }
         }
-        Array.Clear(splashHits);
+        Array.Clear(nearbyHits);
         host.After(0f, splashOver ??= () => splashColliding = false);
     }
 
-    // Kept between lives: the pool hands the same object out again and again.
-    [NonSerialized] private Collider[] splashHits = new Collider[16];
+    // Kept between lives: the pool hands the same object out again and again. The overlap buffer serves the
+    // splash and the search for a bounce target, which never run inside each other.
+    [NonSerialized] private Collider[] nearbyHits = new Collider[16];
     [NonSerialized] private readonly HashSet<GameObject> splashServed = new();
     [NonSerialized] private readonly HashSet<Rigidbody> splashPushed = new();
     private Action? splashOver;

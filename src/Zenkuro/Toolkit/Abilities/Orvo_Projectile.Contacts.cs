@@ -117,7 +117,7 @@ public sealed partial class Orvo_Projectile
         }
 
         if (Bounce && CanBounce(CollidedObj))
-            RunRoutine(BounceHandler(CollidedObj, Vector3.Zero));
+            BounceFrom(CollidedObj);
         else if (Destroy && !Orvo_Utilities.ObjectHasTag(CollidedObj, own.destroyIgnoreTag))
             EndAfter(own.destroyDelay, CollidedObj);
 

@@ -74,8 +74,7 @@ public partial class Orvo_Controller
         }
         SetupAbilityTriggerLinks();
 
-        InvokeRepeating(RegenMana, 1, 1);
-        InvokeRepeating(RegenStamina, 1, 1);
+        InvokeRepeating(Regenerate, 1, 1);
         StartTargetingTimers();
         if (allowAbilitiesToRandomlySwapPositions) InvokeRepeating(RandomlySwapAbilityPositions, 1, abilityRandomPositionSwapInterval);
         StartAITimer();

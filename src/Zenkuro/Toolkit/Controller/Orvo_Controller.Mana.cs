@@ -56,9 +56,12 @@ public partial class Orvo_Controller
         set => maxStamina = value;
     }
 
-    internal void RegenMana() => currentMana = Regenerated(currentMana, currentMaxMana, manaRegenPerSecond);
-
-    internal void RegenStamina() => staminaOrvo = Regenerated(staminaOrvo, maxStamina, staminaRegenPerSecond);
+    /// <summary>The once-a-second tick of mana, then stamina: one timer for both, as every entity runs it.</summary>
+    internal void Regenerate()
+    {
+        currentMana = Regenerated(currentMana, currentMaxMana, manaRegenPerSecond);
+        staminaOrvo = Regenerated(staminaOrvo, maxStamina, staminaRegenPerSecond);
+    }
 
     /// <summary>One regeneration tick: add the rate below the maximum, then clamp to [0, maximum].</summary>
     private static float Regenerated(float value, float maximum, float perSecond)

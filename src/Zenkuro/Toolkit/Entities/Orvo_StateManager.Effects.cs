@@ -16,8 +16,8 @@ public partial class Orvo_StateManager
     public List<string> editorActiveEffectHistory = new();
 
     private readonly List<Orvo_IEntity> watchedOriginators = new();
-    /// <summary>No active effect can end by time before this game time: until then the watcher has nothing to look at.</summary>
-    private float effectsNextEnd = float.NegativeInfinity;
+    /// <summary>No active effect can end by time before this game time: until then the watcher has nothing to look at (not even the dictionary).</summary>
+    private float effectsNextEnd = float.PositiveInfinity;
     /// <summary>Records with a repeat pass still to come, and the earliest time one is due.</summary>
     private readonly List<ActiveEffect> repeatingRecords = new();
     private float nextRepeatPass = float.PositiveInfinity;
@@ -100,9 +100,8 @@ public partial class Orvo_StateManager
     }
 
     /// <summary>Makes the repeat passes that are due; looks only once the earliest one is.</summary>
-    private void RepeatPasses()
+    private void RepeatPasses(float now)
     {
-        float now = Time.time;
         if (now < nextRepeatPass)
             return;
         float next = float.PositiveInfinity;
@@ -211,13 +210,15 @@ public partial class Orvo_StateManager
             : record.activationTime + record.effect.effectDuration + record.effect.delay - 1e-3f;
 
     /// <summary>Ends effects whose time is up or which were dispelled, and reverses them; looks only when one may have ended.</summary>
-    private void ActiveEffectsWatcher()
+    private void ActiveEffectsWatcher(float now)
     {
-        if (ActiveEffects.Count == 0)
-            return;
-        float now = Time.time;
         if (now < effectsNextEnd)
             return;
+        if (ActiveEffects.Count == 0)
+        {
+            effectsNextEnd = float.PositiveInfinity;
+            return;
+        }
         float nextEnd = float.PositiveInfinity;
         bool anyLeft = false;
         // Effects that ending ones start while this walks lower it again.
@@ -256,8 +257,9 @@ public partial class Orvo_StateManager
                 Release(record);
             }
         }
-        // With nothing left, the next frame drops the emptied lists.
-        effectsNextEnd = anyLeft || effectsNextEnd != float.PositiveInfinity ? MathF.Min(effectsNextEnd, nextEnd) : float.NegativeInfinity;
+        // With nothing left, the next frame drops the emptied lists; with none left either, the watcher sleeps until a hit or a dispel.
+        effectsNextEnd = anyLeft || effectsNextEnd != float.PositiveInfinity ? MathF.Min(effectsNextEnd, nextEnd)
+            : ActiveEffects.Count == 0 ? float.PositiveInfinity : float.NegativeInfinity;
         watchedOriginators.Clear();
     }
 

@@ -44,8 +44,9 @@ public partial class Orvo_StateManager
         HealthManager();
         FadeHealthReductionImage();
         UpdateStatsGUI();
-        ActiveEffectsWatcher();
-        RepeatPasses();
+        float now = Time.time;
+        ActiveEffectsWatcher(now);
+        RepeatPasses(now);
     }
 
     protected override void OnDisable()
