@@ -12,8 +12,12 @@ public abstract class Component : EngineObject
         this.owner = owner;
     }
 
-    public GameObject gameObject =>
-        owner ?? throw new InvalidOperationException($"{GetType().Name} is not attached to a game object; add it with AddComponent.");
+    public GameObject gameObject => owner ?? NotAttached();
+
+    // Out of the getter, so that the getter (and transform) is inlined into every caller.
+    [System.Diagnostics.CodeAnalysis.DoesNotReturn]
+    private GameObject NotAttached() =>
+        throw new InvalidOperationException($"{GetType().Name} is not attached to a game object; add it with AddComponent.");
 
     internal GameObject? gameObjectOrNull => owner;
 

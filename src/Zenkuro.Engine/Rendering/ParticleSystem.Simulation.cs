@@ -155,13 +155,15 @@ public sealed partial class ParticleSystem
         for (var i = 0; i < liveCount;)
         {
             if (remainingLifetimes[i] <= 0f)
-                RemoveAt(i);
+                RemoveAt(i, recordLater: true);
             else
                 i++;
         }
-        if (tint is not null || scale is not null)
-            for (var i = 0; i < liveCount; i++)
-                Tint(i, tint, scale);
+        if (tint is null && scale is null)
+            return;
+        MoveRecords();
+        for (var i = 0; i < liveCount; i++)
+            Tint(i, tint, scale);
     }
 
     /// <summary>
@@ -170,6 +172,7 @@ public sealed partial class ParticleSystem
     /// </summary>
     private void AgeOneByOne(float dt, Vector3 gravityStep, ColorGradient? tint, LinearCurve? scale)
     {
+        MoveRecords();
         var i = 0;
         while (i < liveCount)
         {

@@ -12,6 +12,11 @@ public sealed partial class ParticleSystem
     private Particle[] particles = [];
     private int liveCount;
 
+    // A death in a step moves the last particle's state into the gap at once, but its record only when a record is next
+    // needed; if the system empties first (as short bursts do), those records are never touched.
+    private (int to, int from)[] recordMoves = [];
+    private int recordMoveCount;
+
     // True once a step has moved particles since their records were last brought up to date.
     private bool recordsBehind;
     // Whether the last step set the tints; when it did not, a record shows its start values.
@@ -41,6 +46,7 @@ public sealed partial class ParticleSystem
         if (!recordsBehind)
             return;
         recordsBehind = false;
+        MoveRecords();
         for (var i = 0; i < liveCount; i++)
         {
             ref var p = ref particles[i];
@@ -60,6 +66,9 @@ public sealed partial class ParticleSystem
         if (needed <= particles.Length)
             return;
         var capacity = Math.Min(main.maxParticles, Math.Max(needed, Math.Max(16, particles.Length * 2)));
+        MoveRecords();
+        // A step removes at most every particle alive, so one move per place is room enough.
+        recordMoves = new (int, int)[capacity];
         Array.Resize(ref positions, capacity);
         Array.Resize(ref velocities, capacity);
         Array.Resize(ref remainingLifetimes, capacity);
@@ -68,19 +77,35 @@ public sealed partial class ParticleSystem
 
     private void Add(in Particle particle)
     {
+        MoveRecords();
         positions[liveCount] = particle.position;
         velocities[liveCount] = particle.velocity;
         remainingLifetimes[liveCount] = particle.remainingLifetime;
         particles[liveCount++] = particle;
     }
 
-    /// <summary>The last particle takes the place of particle <paramref name="index"/>.</summary>
-    private void RemoveAt(int index)
+    /// <summary>
+    /// The last particle takes the place of particle <paramref name="index"/>; its record follows at once, or with
+    /// <paramref name="recordLater"/> when a record is next needed (pending moves must not mix with immediate ones).
+    /// </summary>
+    private void RemoveAt(int index, bool recordLater = false)
     {
         var last = --liveCount;
         positions[index] = positions[last];
         velocities[index] = velocities[last];
         remainingLifetimes[index] = remainingLifetimes[last];
-        particles[index] = particles[last];
+        if (!recordLater)
+            particles[index] = particles[last];
+        else if (index != last)
+            recordMoves[recordMoveCount++] = (index, last);
+    }
+
+    /// <summary>Brings the records in line with the state: the pending moves, in order (none matter once all have died).</summary>
+    private void MoveRecords()
+    {
+        if (liveCount > 0)
+            foreach (var (to, from) in recordMoves.AsSpan(0, recordMoveCount))
+                particles[to] = particles[from];
+        recordMoveCount = 0;
     }
 }

@@ -321,11 +321,13 @@ public class ParticleSystemTests
         Assert.NotEqual(0, actual.particleCount);
     }
 
-    [Fact]
-    public void ParticlesAreTheSameWhetherReadEveryFrameOrOnce()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ParticlesAreTheSameWhetherReadEveryFrameOrOnce(bool tinted)
     {
         using var world = new World();
-        var (readOnce, readOften) = Twins(p => p.colorOverLifetime.enabled = true, _ => { }, _ => { });
+        var (readOnce, readOften) = Twins(p => p.colorOverLifetime.enabled = tinted, _ => { }, _ => { });
         readOnce.colorOverLifetime.color = readOften.colorOverLifetime.color = new ColorGradient(new ColorKey(0f, Color.red), new ColorKey(1f, Color.blue));
 
         for (var frame = 0; frame < 40; frame++)

@@ -158,6 +158,60 @@ public class SteadyCastTests
         Assert.True(hitBefore - dummies.Sum(d => d.healthOrvo) > 3 * 4 * 10, "the orbs hit more than once each");
     }
 
+    [Theory]
+    [InlineData(ActivationRefusal.NeedsTarget)]
+    [InlineData(ActivationRefusal.NotFacing)]
+    [InlineData(ActivationRefusal.NoMana)]
+    [InlineData(ActivationRefusal.NoStamina)]
+    public void A_gate_that_refuses_every_frame_allocates_nothing_while_no_log_shows_why(ActivationRefusal refusal)
+    {
+        using var world = new TargetingWorld();
+        // Logs off, as the game manager sets them in play.
+        Debug.logEnabled = false;
+        var bolt = TargetingWorld.Ability("Bolt", AbilityType.ParticleEffect, TravelType.SelectedTarget, a =>
+        {
+            a.noTargetStillTravel = refusal != ActivationRefusal.NeedsTarget;
+            a.targetFacing = true;
+            a.manaCost = refusal == ActivationRefusal.NoMana ? 1_000_000f : 0f;
+            a.staminaCost = refusal == ActivationRefusal.NoStamina ? 1_000_000f : 0f;
+        });
+        var hero = QuietCaster(world, bolt);
+        if (refusal != ActivationRefusal.NeedsTarget)
+        {
+            float z = refusal == ActivationRefusal.NotFacing ? -5f : 5f;
+            hero.SetNewTarget(world.Dummy("Target", new Vector3(0f, 0f, z)).gameObject);
+        }
+        var caster = world.Entity(hero.gameObject);
+        void Round()
+        {
+            for (int frame = 0; frame < 60; frame++)
+            {
+                bolt.Activate(caster, true, true, true);
+                world.Frames(1);
+            }
+        }
+        Round();
+
+        Assert.Equal(0, Allocations.LeastOf(3, Round));
+        Assert.Equal(refusal, bolt.WhyNotNow(caster));
+    }
+
+    [Fact]
+    public void A_refused_cast_still_tells_the_on_screen_ability_log_that_shows_refusals()
+    {
+        using var world = new TargetingWorld();
+        var bolt = TargetingWorld.Ability("Bolt", AbilityType.ParticleEffect, TravelType.SelectedTarget, a => a.noTargetStillTravel = false);
+        var hero = QuietCaster(world, bolt);
+        var log = new GameObject("AbilityLog").AddComponent<Text>();
+        hero.abilityLogGUIText.Text = log;
+        hero.logAbilityActivationError = true;
+
+        Assert.False(world.Cast(hero, bolt));
+        world.Frames(1);
+
+        Assert.Contains("Need to select a target first", log.text, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void Steady_casting_of_a_ray_through_several_objects_allocates_nothing()
     {

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using Zenkuro.Engine.Core;
 using Zenkuro.Toolkit.Entities;
@@ -64,11 +65,19 @@ public partial class Orvo_Ability
         noTargetStillTravelActivated = replaced;
     }
 
-    private void Refuse(Orvo_IEntity Originator, LoggingType type, string diagnostic, string abilityText)
+    /// <summary>
+    /// Tells both logs why the cast is refused, unless only probed. The lines, written as <c>$"..."</c>, are made
+    /// only for a log that shows them: an enemy's gate may refuse every frame.
+    /// </summary>
+    private void Refuse(Orvo_IEntity Originator, LoggingType type,
+        [InterpolatedStringHandlerArgument("Originator")] ref LogLine diagnostic,
+        [InterpolatedStringHandlerArgument("Originator", "type")] ref LogLine abilityText)
     {
+        string? diagnosticLine = diagnostic.wanted ? diagnostic.ToStringAndClear() : null;
+        string? abilityLine = abilityText.wanted ? abilityText.ToStringAndClear() : null;
         if (probing) return;
-        Originator.AddToDiagnosticLog(diagnostic);
-        LogAbility(Originator, type, abilityText);
+        if (diagnosticLine is not null) Originator.AddToDiagnosticLog(diagnosticLine);
+        if (abilityLine is not null) Originator.AddToAbilityLog(abilityLine);
     }
 
     /// <summary>The gate's target test.</summary>
@@ -93,8 +102,8 @@ public partial class Orvo_Ability
 
         if (startingPosition == StartingPosition.OnObject && startingPositionOnObject.SceneObject is null)
         {
-            Refuse(Originator, LoggingType.AbilityActivationError, "Can't spawn " + name + " OnObject as it doesn't exist",
-                "Can't spawn OnObject as it doesn't exist");
+            Refuse(Originator, LoggingType.AbilityActivationError, $"Can't spawn {name} OnObject as it doesn't exist",
+                $"Can't spawn OnObject as it doesn't exist");
             return ActivationRefusal.StartMissing;
         }
 
@@ -103,30 +112,30 @@ public partial class Orvo_Ability
                 travelNearestTagRange, travelNearestTagList,
                 travelNearestTagIgnoreOriginator ? Originator.entityObject : null, false) is null)
         {
-            string text = "No tagged targets are in range to activate " + name;
-            Refuse(Originator, LoggingType.AbilityActivationError, text, text);
+            Refuse(Originator, LoggingType.AbilityActivationError, $"No tagged targets are in range to activate {name}",
+                $"No tagged targets are in range to activate {name}");
             return ActivationRefusal.NoTaggedTargetInRange;
         }
 
         if (startingPosition is StartingPosition.OnTag or StartingPosition.OnSelfTag && !StartTagExists(Originator))
         {
-            Refuse(Originator, LoggingType.AbilityActivationError, "Can't spawn " + name + " OnTag as it doesn't exist",
-                "Can't spawn OnTag as it doesn't exist");
+            Refuse(Originator, LoggingType.AbilityActivationError, $"Can't spawn {name} OnTag as it doesn't exist",
+                $"Can't spawn OnTag as it doesn't exist");
             return ActivationRefusal.StartMissing;
         }
 
         if ((startingPosition == StartingPosition.OnWorld || travelType == TravelType.ToWorld)
             && Originator.worldTargetObj is null && !abilityBeforeTarget)
         {
-            Refuse(Originator, LoggingType.AbilityActivationError, "Need to pick a world location to activate " + name,
-                "Need to pick a world location to start this ability");
+            Refuse(Originator, LoggingType.AbilityActivationError, $"Need to pick a world location to activate {name}",
+                $"Need to pick a world location to start this ability");
             return ActivationRefusal.NeedsWorldPoint;
         }
 
         if (!hasTarget && TargetMissing(hasSoft))
         {
-            Refuse(Originator, LoggingType.AbilityActivationError, "Unable to active " + name + " a target needs selecting first",
-                "Need to select a target first");
+            Refuse(Originator, LoggingType.AbilityActivationError, $"Unable to active {name} a target needs selecting first",
+                $"Need to select a target first");
             return ActivationRefusal.NeedsTarget;
         }
 
@@ -171,8 +180,8 @@ public partial class Orvo_Ability
             {
                 if (!noTargetStillTravel)
                 {
-                    string text = "No tagged targets are in range to activate " + name;
-                    Refuse(Originator, LoggingType.AbilityActivationError, text, text);
+                    Refuse(Originator, LoggingType.AbilityActivationError, $"No tagged targets are in range to activate {name}",
+                        $"No tagged targets are in range to activate {name}");
                     return false;
                 }
                 CastForwardInstead(NoTargetStillTravelPreviousType.NearestTag);
@@ -201,8 +210,8 @@ public partial class Orvo_Ability
         if (selectedTargetRestrictTargets && target is not null && !Orvo_Utilities.ObjectHasTag(target, selectedTargetOnlyCastOnTag))
         {
             Refuse(Originator, LoggingType.AbilityActivationError,
-                "Target Restriction is on. Unable to cast " + name + " on " + target.name,
-                "Unable to cast " + name + " on " + target.name);
+                $"Target Restriction is on. Unable to cast {name} on {target.name}",
+                $"Unable to cast {name} on {target.name}");
             target = null;
         }
 
@@ -262,7 +271,7 @@ public partial class Orvo_Ability
             return true;
         if (IsFacing(Originator.transform, target.transform.position))
             return true;
-        Refuse(Originator, LoggingType.FacingTarget, "Not facing target so unable to activate " + name, "Not facing target");
+        Refuse(Originator, LoggingType.FacingTarget, $"Not facing target so unable to activate {name}", $"Not facing target");
         return false;
     }
 }
