@@ -32,7 +32,7 @@ public sealed partial class GameObject
         activeInHierarchy = active;
         for (int i = 0; i < componentTotal && activeInHierarchy == active; i++)
         {
-            if (!components[i].HearsActivation)
+            if (!components[i].Type.HearsActivation)
                 continue;
             if (active)
                 components[i].Component.HandleActivated();

@@ -4,17 +4,16 @@ namespace Zenkuro.Engine.Core;
 
 public sealed partial class GameObject
 {
-    // The components in order, each with its exact type beside it. Pooled objects are looked up and switched while
-    // cold in the cache: the array is read without a list object in between, and a lookup of a sealed type reads
-    // only the array, not every component it passes.
+    // The components in order, each with its type's facts beside it. Pooled objects are looked up and switched while
+    // cold in the cache: the array is read without a list object in between, and a lookup by class reads only the
+    // array and the shared type facts, not every component it passes.
     private ComponentSlot[] components = new ComponentSlot[4];
     private int componentTotal;
 
     private readonly struct ComponentSlot(Component component)
     {
         public readonly Component Component = component;
-        public readonly Type Type = component.GetType();
-        public readonly bool HearsActivation = ActivationHandlers.Of(component.GetType());
+        public readonly ComponentType Type = ComponentType.Of(component.GetType());
     }
 
     public int componentCount => componentTotal;
@@ -97,20 +96,24 @@ public sealed partial class GameObject
     private int IndexOfComponent<T>(int start) where T : class
     {
         var slots = components.AsSpan(0, componentTotal);
-        // Shared generic code tests "is T" through the runtime's cast cache; a sealed type matches only itself,
-        // and comparing types is far cheaper. Most looked-up components are sealed.
-        if (SealedType<T>.Is)
+        var wanted = typeof(T);
+        switch (TypeTest<T>.Kind)
         {
-            var wanted = typeof(T);
-            for (int i = start; i < slots.Length; i++)
-                if (ReferenceEquals(slots[i].Type, wanted))
-                    return i;
-        }
-        else
-        {
-            for (int i = start; i < slots.Length; i++)
-                if (slots[i].Component is T)
-                    return i;
+            case TypeTestKind.Exact:
+                for (int i = start; i < slots.Length; i++)
+                    if (ReferenceEquals(slots[i].Type.Exact, wanted))
+                        return i;
+                break;
+            case TypeTestKind.Ancestry:
+                for (int i = start; i < slots.Length; i++)
+                    if (slots[i].Type.IsA(wanted))
+                        return i;
+                break;
+            default:
+                for (int i = start; i < slots.Length; i++)
+                    if (slots[i].Component is T)
+                        return i;
+                break;
         }
         return -1;
     }
@@ -127,7 +130,7 @@ public sealed partial class GameObject
     public Component? GetComponent(string typeName)
     {
         for (int i = 0; i < componentTotal; i++)
-            if (components[i].Type.Name == typeName)
+            if (components[i].Type.Exact.Name == typeName)
                 return components[i].Component;
         return null;
     }

@@ -18,8 +18,6 @@ public sealed class Text : Graphic
     public int resizeTextMinSize = 10;
     public int resizeTextMaxSize = 40;
 
-    private readonly RichText markup = new();
-    private readonly List<TextSpan> spans = new();
     private readonly TextLayout layout = new();
     private LayoutKey? laidOut;
 
@@ -44,8 +42,9 @@ public sealed class Text : Graphic
             rectTransform.rect, metrics);
         if (laidOut == key) return layout;
         laidOut = key;
-        markup.Parse(text ?? string.Empty, supportRichText, fontStyle, Color.white, fontSize, spans);
-        layout.Build(spans, new TextLayout.Settings
+        TextLayout.Workspace work = UISystem.Of(context).TextWork;
+        work.markup.Parse(text ?? string.Empty, supportRichText, fontStyle, Color.white, fontSize, work.spans);
+        layout.Build(work.spans, new TextLayout.Settings
         {
             font = font ?? Font.Default,
             fontSize = fontSize,
@@ -56,7 +55,7 @@ public sealed class Text : Graphic
             bestFit = resizeTextForBestFit,
             minSize = resizeTextMinSize,
             maxSize = resizeTextMaxSize,
-        }, rectTransform.rect, metrics);
+        }, rectTransform.rect, metrics, work);
         return layout;
     }
 
@@ -65,16 +64,17 @@ public sealed class Text : Graphic
     {
         get
         {
-            IFontMetrics metrics = UISystem.Of(context).FontMetrics;
-            markup.Parse(text ?? string.Empty, supportRichText, fontStyle, Color.white, fontSize, spans);
+            UISystem ui = UISystem.Of(context);
+            TextLayout.Workspace work = ui.TextWork;
+            work.markup.Parse(text ?? string.Empty, supportRichText, fontStyle, Color.white, fontSize, work.spans);
             float widest = 0f, line = 0f;
-            foreach (TextSpan s in spans)
+            foreach (TextSpan s in work.spans)
             {
                 ReadOnlySpan<char> rest = s.text.Span;
                 while (true)
                 {
                     int newline = rest.IndexOf('\n');
-                    line += metrics.MeasureWidth(font ?? Font.Default, newline < 0 ? rest : rest[..newline], s.size, s.style);
+                    line += ui.FontMetrics.MeasureWidth(font ?? Font.Default, newline < 0 ? rest : rest[..newline], s.size, s.style);
                     if (newline < 0) break;
                     widest = Math.Max(widest, line);
                     line = 0f;

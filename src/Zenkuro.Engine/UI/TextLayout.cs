@@ -8,20 +8,29 @@ namespace Zenkuro.Engine.UI;
 /// <summary>
 /// Lays out styled text in a rectangle: wrapping at spaces (and between any two CJK characters), line
 /// spacing, alignment, truncation, and the best-fit size search. Words, lines and runs are ranges of the spans'
-/// text, so a changing text (a HUD's numbers, a timer) is laid out again without allocating.
+/// text, so a changing text (a HUD's numbers, a timer) is laid out again without allocating. A layout keeps only
+/// its runs; what a build works in is the world's <see cref="Workspace"/>, so a text made anew (a damage number)
+/// costs little more than its runs.
 /// </summary>
 public sealed class TextLayout
 {
     private readonly List<TextRun> runs = new();
-    private readonly List<Piece> pieces = new();
-    private readonly List<Line> lines = new();
-    // Kept between builds, so laying out a changed text reuses them.
-    private readonly List<Line> spareLines = new();
-    private readonly StringBuilder runText = new();
+    private Workspace work = null!;
     private static readonly ReadOnlyMemory<char> Tab = "    ".AsMemory();
-    // The word being split off: its range in the span, and whether a carriage return inside it is left out.
-    private int wordStart = -1, wordEnd;
-    private bool wordBroken;
+
+    /// <summary>The words, lines and markup of the build under way, kept between builds of every text of a world.</summary>
+    internal sealed class Workspace
+    {
+        public readonly RichText markup = new();
+        public readonly List<TextSpan> spans = new();
+        public readonly List<Piece> pieces = new();
+        public readonly List<Line> lines = new();
+        public readonly List<Line> spareLines = new();
+        public readonly StringBuilder runText = new();
+        // The word being split off: its range in the span, and whether a carriage return inside it is left out.
+        public int wordStart = -1, wordEnd;
+        public bool wordBroken;
+    }
 
     public IReadOnlyList<TextRun> Runs => runs;
     /// <summary>The font size used: the text's own, or the best fit.</summary>
@@ -30,9 +39,9 @@ public sealed class TextLayout
     /// <summary>Width of the widest line and height of all lines.</summary>
     public Vector2 size { get; private set; }
 
-    private readonly record struct Piece(ReadOnlyMemory<char> text, int span, bool space, bool newline);
+    internal readonly record struct Piece(ReadOnlyMemory<char> text, int span, bool space, bool newline);
 
-    private sealed class Line
+    internal sealed class Line
     {
         public readonly List<(Piece piece, float width)> items = new();
         public float width;
@@ -52,8 +61,9 @@ public sealed class TextLayout
         public float maxSize;
     }
 
-    public void Build(IReadOnlyList<TextSpan> spans, Settings s, Rect area, IFontMetrics metrics)
+    internal void Build(IReadOnlyList<TextSpan> spans, Settings s, Rect area, IFontMetrics metrics, Workspace workspace)
     {
+        work = workspace;
         runs.Clear();
         fontSize = s.fontSize;
         Split(spans);
@@ -78,7 +88,7 @@ public sealed class TextLayout
     private bool Fits(Settings s, Rect area)
     {
         float h = 0f;
-        foreach (Line l in lines)
+        foreach (Line l in work.lines)
         {
             h += l.height;
             if (s.horizontalOverflow == HorizontalWrapMode.Overflow && l.width > area.width + 0.01f) return false;
@@ -88,7 +98,10 @@ public sealed class TextLayout
 
     private void Split(IReadOnlyList<TextSpan> spans)
     {
-        pieces.Clear();
+        work.pieces.Clear();
+        // The workspace is shared: a build cut short by an exception leaves no word behind for the next.
+        work.wordStart = -1;
+        work.wordBroken = false;
         for (int si = 0; si < spans.Count; si++)
         {
             ReadOnlyMemory<char> t = spans[si].text;
@@ -101,14 +114,14 @@ public sealed class TextLayout
                 if (r.Value == '\n' || r.Value == ' ' || r.Value == '\t' || wide)
                 {
                     EndWord(t, si);
-                    if (r.Value == '\n') pieces.Add(new Piece(ReadOnlyMemory<char>.Empty, si, false, true));
-                    else pieces.Add(new Piece(r.Value == '\t' ? Tab : t.Slice(i, used), si, !wide, false));
+                    if (r.Value == '\n') work.pieces.Add(new Piece(ReadOnlyMemory<char>.Empty, si, false, true));
+                    else work.pieces.Add(new Piece(r.Value == '\t' ? Tab : t.Slice(i, used), si, !wide, false));
                 }
                 else if (r.Value != '\r')
                 {
-                    if (wordStart < 0) wordStart = i;
-                    else if (wordEnd != i) wordBroken = true;
-                    wordEnd = i + used;
+                    if (work.wordStart < 0) work.wordStart = i;
+                    else if (work.wordEnd != i) work.wordBroken = true;
+                    work.wordEnd = i + used;
                 }
                 i += used;
             }
@@ -118,22 +131,22 @@ public sealed class TextLayout
 
     private void EndWord(ReadOnlyMemory<char> spanText, int span)
     {
-        if (wordStart < 0) return;
-        ReadOnlyMemory<char> text = spanText[wordStart..wordEnd];
+        if (work.wordStart < 0) return;
+        ReadOnlyMemory<char> text = spanText[work.wordStart..work.wordEnd];
         // A carriage return inside a word is dropped, which only a copy can do (it hardly ever happens).
-        if (wordBroken) text = text.ToString().Replace("\r", "", StringComparison.Ordinal).AsMemory();
-        pieces.Add(new Piece(text, span, false, false));
-        wordStart = -1;
-        wordBroken = false;
+        if (work.wordBroken) text = text.ToString().Replace("\r", "", StringComparison.Ordinal).AsMemory();
+        work.pieces.Add(new Piece(text, span, false, false));
+        work.wordStart = -1;
+        work.wordBroken = false;
     }
 
     private void WrapLines(IReadOnlyList<TextSpan> spans, Settings s, float maxWidth, float scale, IFontMetrics metrics)
     {
-        spareLines.AddRange(lines);
-        lines.Clear();
+        work.spareLines.AddRange(work.lines);
+        work.lines.Clear();
         bool wrap = s.horizontalOverflow == HorizontalWrapMode.Wrap;
         var line = NewLine();
-        foreach (Piece p in pieces)
+        foreach (Piece p in work.pieces)
         {
             TextSpan span = spans[p.span];
             float size = span.size * scale;
@@ -144,7 +157,7 @@ public sealed class TextLayout
                 continue;
             }
             float w = metrics.MeasureWidth(s.font, p.text.Span, size, span.style);
-            if (p.space && line.items.Count == 0 && lines.Count > 0 && wrap) continue;
+            if (p.space && line.items.Count == 0 && work.lines.Count > 0 && wrap) continue;
             if (wrap && !p.space && line.width + w > maxWidth && HasContent(line))
             {
                 Finish(line, spans, s, scale, metrics);
@@ -173,15 +186,15 @@ public sealed class TextLayout
             line.width += w;
         }
         Finish(line, spans, s, scale, metrics);
-        lineCount = lines.Count;
+        lineCount = work.lines.Count;
     }
 
     private Line NewLine()
     {
-        if (spareLines.Count == 0)
+        if (work.spareLines.Count == 0)
             return new Line();
-        Line line = spareLines[^1];
-        spareLines.RemoveAt(spareLines.Count - 1);
+        Line line = work.spareLines[^1];
+        work.spareLines.RemoveAt(work.spareLines.Count - 1);
         line.items.Clear();
         line.width = line.height = 0f;
         return line;
@@ -206,7 +219,7 @@ public sealed class TextLayout
         foreach (var item in line.items)
             height = Math.Max(height, metrics.LineHeight(s.font, spans[item.piece.span].size * scale));
         line.height = height * spacing;
-        lines.Add(line);
+        work.lines.Add(line);
     }
 
     /// <summary>Length of the longest start of a word, in whole characters, that fits the line (at least one character).</summary>
@@ -225,24 +238,24 @@ public sealed class TextLayout
     private void Place(IReadOnlyList<TextSpan> spans, Settings s, Rect area, float scale, IFontMetrics metrics)
     {
         int column = (int)s.alignment % 3, row = (int)s.alignment / 3;
-        int shown = lines.Count;
+        int shown = work.lines.Count;
         float total = 0f, widest = 0f;
-        for (int i = 0; i < lines.Count; i++)
+        for (int i = 0; i < work.lines.Count; i++)
         {
             // Lines that do not fit are dropped, but the first line always shows.
-            if (s.verticalOverflow == VerticalWrapMode.Truncate && i > 0 && total + lines[i].height > area.height + 0.01f)
+            if (s.verticalOverflow == VerticalWrapMode.Truncate && i > 0 && total + work.lines[i].height > area.height + 0.01f)
             {
                 shown = i;
                 break;
             }
-            total += lines[i].height;
-            widest = Math.Max(widest, lines[i].width);
+            total += work.lines[i].height;
+            widest = Math.Max(widest, work.lines[i].width);
         }
         size = new Vector2(widest, total);
         float top = area.yMax - (area.height - total) * (row * 0.5f);
         for (int i = 0; i < shown; i++)
         {
-            Line line = lines[i];
+            Line line = work.lines[i];
             float x = area.xMin + (area.width - line.width) * (column * 0.5f);
             int j = 0;
             while (j < line.items.Count)
@@ -277,9 +290,9 @@ public sealed class TextLayout
         int k = first + 1;
         while (k < end && Adjoining(text, items[k].piece.text, out text)) k++;
         if (k == end) return text;
-        runText.Clear();
-        for (k = first; k < end; k++) runText.Append(items[k].piece.text.Span);
-        return runText.ToString().AsMemory();
+        work.runText.Clear();
+        for (k = first; k < end; k++) work.runText.Append(items[k].piece.text.Span);
+        return work.runText.ToString().AsMemory();
     }
 
     private static bool Adjoining(ReadOnlyMemory<char> head, ReadOnlyMemory<char> next, out ReadOnlyMemory<char> joined)

@@ -31,6 +31,9 @@ public sealed partial class UISystem
 
     public IFontMetrics FontMetrics { get; set; } = EstimatedFontMetrics.Instance;
 
+    /// <summary>Where the world's texts are laid out, one after another.</summary>
+    internal TextLayout.Workspace TextWork { get; } = new();
+
     public IReadOnlyList<Canvas> Canvases => canvases;
 
     /// <summary>Every graphic to draw, back to front, as of the last <see cref="Layout"/>.</summary>

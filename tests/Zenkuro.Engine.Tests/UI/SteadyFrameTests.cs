@@ -82,4 +82,43 @@ public class SteadyFrameTests
 
         Assert.Equal(runs, label.GetLayout().Runs.Select(r => r.text.ToString()).ToArray());
     }
+
+    // Words, lines and markup are worked out in the world's one workspace: a text made anew (a damage number from
+    // a pool that grows) allocates its runs and little else on its first layout.
+    [Fact]
+    public void A_text_made_anew_allocates_little_more_than_its_runs_on_its_first_layout()
+    {
+        using var f = new UIFixture();
+        UIText Make(int i)
+        {
+            UIText t = f.Element("Number " + i, new Vector2(200f, 100f), new Vector2(120f, 40f)).AddComponent<UIText>();
+            t.text = "-60 and more";
+            return t;
+        }
+        Make(0).GetLayout();
+        UIText[] texts = [.. Enumerable.Range(1, 50).Select(Make)];
+
+        long bytes = Allocations.LeastOf(1, () => { foreach (UIText t in texts) t.GetLayout(); });
+
+        Assert.True(bytes <= 400 * texts.Length, $"{bytes / texts.Length} bytes per first layout");
+    }
+
+    [Fact]
+    public void Texts_laid_out_in_turn_keep_their_own_runs()
+    {
+        using var f = new UIFixture();
+        UIText a = f.Element("A", new Vector2(200f, 100f), new Vector2(80f, 200f)).AddComponent<UIText>();
+        UIText b = f.Element("B", new Vector2(200f, 400f), new Vector2(80f, 200f)).AddComponent<UIText>();
+        a.fontSize = b.fontSize = 20;
+        a.text = "aaaa bbbb cccc";
+        b.text = "<b>dd</b> 您已经掌握";
+        string[] Runs(UIText t) => [.. t.GetLayout().Runs.Select(r => r.text.ToString())];
+
+        Assert.Equal(["aaaa", "bbbb", "cccc"], Runs(a));
+        Assert.Equal(["dd", " 您已", "经掌握"], Runs(b));
+        b.text = "ee ff";
+        Assert.Equal(["ee ff"], Runs(b));
+        Assert.Equal(["aaaa", "bbbb", "cccc"], Runs(a));
+        Assert.Equal(3, a.GetLayout().lineCount);
+    }
 }

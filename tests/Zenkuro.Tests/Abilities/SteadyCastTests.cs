@@ -159,19 +159,28 @@ public class SteadyCastTests
     }
 
     [Theory]
-    [InlineData(false, ActivationRefusal.NeedsTarget)]
-    [InlineData(true, ActivationRefusal.NotFacing)]
-    public void A_gate_that_refuses_every_frame_allocates_nothing_while_no_log_shows_why(bool targetBehind, ActivationRefusal refusal)
+    [InlineData(ActivationRefusal.NeedsTarget)]
+    [InlineData(ActivationRefusal.NotFacing)]
+    [InlineData(ActivationRefusal.NoMana)]
+    [InlineData(ActivationRefusal.NoStamina)]
+    public void A_gate_that_refuses_every_frame_allocates_nothing_while_no_log_shows_why(ActivationRefusal refusal)
     {
         using var world = new TargetingWorld();
+        // Logs off, as the game manager sets them in play.
+        Debug.logEnabled = false;
         var bolt = TargetingWorld.Ability("Bolt", AbilityType.ParticleEffect, TravelType.SelectedTarget, a =>
         {
-            a.noTargetStillTravel = false;
+            a.noTargetStillTravel = refusal != ActivationRefusal.NeedsTarget;
             a.targetFacing = true;
+            a.manaCost = refusal == ActivationRefusal.NoMana ? 1_000_000f : 0f;
+            a.staminaCost = refusal == ActivationRefusal.NoStamina ? 1_000_000f : 0f;
         });
         var hero = QuietCaster(world, bolt);
-        if (targetBehind)
-            hero.SetNewTarget(world.Dummy("Behind", new Vector3(0f, 0f, -5f)).gameObject);
+        if (refusal != ActivationRefusal.NeedsTarget)
+        {
+            float z = refusal == ActivationRefusal.NotFacing ? -5f : 5f;
+            hero.SetNewTarget(world.Dummy("Target", new Vector3(0f, 0f, z)).gameObject);
+        }
         var caster = world.Entity(hero.gameObject);
         void Round()
         {

@@ -314,6 +314,38 @@ public class EffectTests
         Assert.Equal(500, target.healthOrvo);
     }
 
+    [Theory]
+    [InlineData(0.3f, 0f, 1f / 60f)]
+    [InlineData(0.3f, 0f, 0.02f)]
+    [InlineData(1f, 0f, 1f / 60f)]
+    [InlineData(0.5f, 0.25f, 1f / 60f)]
+    [InlineData(2.5f, 0f, 1f / 30f)]
+    [InlineData(0.1f, 0f, 1f / 144f)]
+    public void An_effect_ends_on_the_first_frame_its_time_is_up(float duration, float delay, float frame)
+    {
+        using var world = new EntityWorld();
+        var target = world.MakeEntity("Dummy", 5000, 5000);
+        var hero = world.MakeEntity("Hero");
+        world.World.StepFrames(7, frame);
+        Hit(target, hero, Damage(-1, e => { e.effectDuration = duration; e.delay = delay; }));
+        ActiveEffect? record = null;
+        for (int i = 0; i < 1000; i++)
+        {
+            world.World.StepFrames(1, frame);
+            if (record is null)
+            {
+                record = target.ActiveEffects.GetValueOrDefault(world.Entity(hero))?.FirstOrDefault();
+                continue;
+            }
+            float start = record.activationTime;
+            bool due = Time.time - start > duration + delay;
+            Assert.Equal(due, !target.ActiveEffects.ContainsKey(world.Entity(hero)) || target.ActiveEffects[world.Entity(hero)].Count == 0);
+            if (due)
+                return;
+        }
+        Assert.Fail("the effect never ended");
+    }
+
     [Fact]
     public void An_ending_effect_that_applies_another_leaves_it_its_own_time_and_the_rest_still_end()
     {

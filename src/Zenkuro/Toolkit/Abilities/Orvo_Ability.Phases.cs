@@ -116,9 +116,8 @@ public partial class Orvo_Ability
         if (movedAway || abilityActivationInterrupted)
         {
             InterruptAbilityActivation(Originator, false);
-            string text = "Preparation interrupted " + name + " will not activate";
-            Originator.AddToDiagnosticLog(text);
-            LogAbility(Originator, LoggingType.AbilityInterruption, text);
+            Originator.AddToDiagnosticLog($"Preparation interrupted {name} will not activate");
+            LogAbility(Originator, LoggingType.AbilityInterruption, $"Preparation interrupted {name} will not activate");
             ReturnGraphicToPool(preparation.graphic);
             if (preparation.motion.movedSelf) Originator.StopMoveSelf();
             EndPreparing(Originator, true);

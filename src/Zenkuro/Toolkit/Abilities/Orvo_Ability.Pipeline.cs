@@ -156,9 +156,9 @@ public partial class Orvo_Ability
         if (Originator.manaValue < manaCost)
         {
             if (probing) return ActivationRefusal.NoMana;
-            string text = "Not enough mana to use " + name;
-            Originator.AddToDiagnosticLog(text);
-            LogAbility(Originator, LoggingType.NoMana, text);
+            // Lines are made only for a log that shows them: an enemy short of mana is refused every frame.
+            Originator.AddToDiagnosticLog($"Not enough mana to use {name}");
+            LogAbility(Originator, LoggingType.NoMana, $"Not enough mana to use {name}");
             TellPlayer(Originator, GameContants.CMD_NO_MANA);
             return ActivationRefusal.NoMana;
         }
@@ -171,7 +171,7 @@ public partial class Orvo_Ability
         if (Originator.staminaValue < staminaCost)
         {
             if (probing) return ActivationRefusal.NoStamina;
-            Debug.Log("Not enough stamina to execute ability - " + name);
+            if (Debug.logEnabled) Debug.Log("Not enough stamina to execute ability - " + name);
             TellPlayer(Originator, GameContants.CMD_NO_STAMINA);
             return ActivationRefusal.NoStamina;
         }
@@ -184,9 +184,11 @@ public partial class Orvo_Ability
         if (ammoCount == 0 && (!scrollAbility || !clipLoaded))
         {
             if (probing) return ActivationRefusal.NoAmmunition;
-            Originator.AddToDiagnosticLog("Not enough Ammo to use " + name);
-            LogAbility(Originator, LoggingType.AmmoInformation,
-                scrollAbility ? "No more ammo. Unable to use " + name : "You have run out of " + name);
+            Originator.AddToDiagnosticLog($"Not enough Ammo to use {name}");
+            if (scrollAbility)
+                LogAbility(Originator, LoggingType.AmmoInformation, $"No more ammo. Unable to use {name}");
+            else
+                LogAbility(Originator, LoggingType.AmmoInformation, $"You have run out of {name}");
             return ActivationRefusal.NoAmmunition;
         }
         if (scrollAbility && useReload && reloadRequired)
@@ -198,8 +200,8 @@ public partial class Orvo_Ability
                 return ActivationRefusal.None;
             }
             if (probing) return ActivationRefusal.NeedsReload;
-            Originator.AddToDiagnosticLog(name + " needs reloading");
-            LogAbility(Originator, LoggingType.AmmoInformation, name + " needs reloading.");
+            Originator.AddToDiagnosticLog($"{name} needs reloading");
+            LogAbility(Originator, LoggingType.AmmoInformation, $"{name} needs reloading.");
             return ActivationRefusal.NeedsReload;
         }
         return ActivationRefusal.None;

@@ -55,6 +55,8 @@ public partial class Orvo_Ability
             else if (raycastBlockable)
                 break;
         }
+        // The kept buffer lets go of what the sweep met.
+        hits.Clear();
         if (accepted.Count == 0)
             return;
 
@@ -66,6 +68,7 @@ public partial class Orvo_Ability
             Originator.AddToDiagnosticLog($"{name} raycast hit: {obj.name}");
             ApplyAbilityEffectsToObject(obj, Originator, null, hit.point);
         }
+        accepted.Clear();
     }
 
     // Kept for every release, which then allocates nothing: the sphere's hits (the buffer doubles when a sweep fills it),

@@ -44,7 +44,7 @@ public partial class Orvo_Ability
         var collected = GetSurroundingTags(Originator);
         if (surroundingObjectTagRequired && collected.Count == 0 && !abilityActivationInterrupted)
         {
-            Originator.AddToDiagnosticLog("Tag Surrounding Object(s) required for activating " + name + " and none are avaliable");
+            Originator.AddToDiagnosticLog($"Tag Surrounding Object(s) required for activating {name} and none are avaliable");
             InterruptAbilityActivation(Originator, false);
             LogAbility(Originator, LoggingType.AbilityActivationError, "tag Surrounding Object required and none are avaliable");
         }

@@ -97,7 +97,7 @@ public partial class Orvo_Ability
     {
         var anchor = StartAnchor(Originator, Type, Additional);
         if (!anchor.known)
-            Originator.AddToDiagnosticLog(name + " Error: ability starting position was not correctly determined.");
+            Originator.AddToDiagnosticLog($"{name} Error: ability starting position was not correctly determined.");
         return anchor;
     }
 
@@ -129,7 +129,7 @@ public partial class Orvo_Ability
                 axes = Originator.transform;
                 break;
             default:
-                Originator.AddToDiagnosticLog(name + " Error: ability target position was not correctly determined");
+                Originator.AddToDiagnosticLog($"{name} Error: ability target position was not correctly determined");
                 point = Vector3.Zero;
                 axes = Originator.transform;
                 break;

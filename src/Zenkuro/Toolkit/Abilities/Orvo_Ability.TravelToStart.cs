@@ -51,7 +51,7 @@ public partial class Orvo_Ability
     {
         if (abilityType == AbilityType.RayCast && useOriginalProjectilePTS)
         {
-            Originator.AddToDiagnosticLog(name + " is of type Raycast so original Projectile does not exist, Sending Projectile To Start Position has been cancelled.");
+            Originator.AddToDiagnosticLog($"{name} is of type Raycast so original Projectile does not exist, Sending Projectile To Start Position has been cancelled.");
             return;
         }
 

@@ -22,7 +22,7 @@ public sealed partial class Orvo_Projectile
     private void BounceFrom(GameObject CollidedObj) =>
         RunRoutine((spareBounces.TryPop(out var spare) ? spare : new Bounce(this)).From(CollidedObj));
 
-    // Bounces that are over, for the next hit: a bouncing object bounces at most of its hits.
+    // Bounces that are over, for the next hit: a bouncing object bounces on most of its hits.
     [NonSerialized] private readonly Stack<Bounce> spareBounces = new();
 
     /// <summary>

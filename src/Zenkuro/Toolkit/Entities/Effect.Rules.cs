@@ -105,6 +105,28 @@ public partial class Effect
         return now - activationTime > effectDuration + delay;
     }
 
+    /// <summary>
+    /// The first game time at which <see cref="DurationReached"/> holds, found with the same float sums, so that a
+    /// watcher waiting for it looks neither a frame early nor a frame late; infinity when it never holds.
+    /// </summary>
+    internal float FirstTimeReached(float activationTime)
+    {
+        if (activationTime == 0 || effectDuration == -1)
+            return float.PositiveInfinity;
+        float length = effectDuration + delay;
+        if (float.IsNaN(length) || length == float.PositiveInfinity)
+            return float.PositiveInfinity;
+        if (length == float.NegativeInfinity)
+            return float.NegativeInfinity;
+        float end = activationTime + length;
+        // Rounding leaves the sum within a step or two of the time that counts: up until it counts, down while the one before does.
+        for (int step = 0; step < 8 && !(end - activationTime > length); step++)
+            end = MathF.BitIncrement(end);
+        for (int step = 0; step < 8 && MathF.BitDecrement(end) - activationTime > length; step++)
+            end = MathF.BitDecrement(end);
+        return end;
+    }
+
     /// <summary>Whether a dispel request is honoured for this definition.</summary>
     public bool CanBeDispelled(bool bypassDispelRestriction) => dispellable || bypassDispelRestriction;
 

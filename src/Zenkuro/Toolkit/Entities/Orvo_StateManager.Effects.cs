@@ -15,7 +15,7 @@ public partial class Orvo_StateManager
     public bool editorRecordActiveEffectHistory;
     public List<string> editorActiveEffectHistory = new();
 
-    private readonly List<Orvo_IEntity> watchedOriginators = new();
+    private readonly List<KeyValuePair<Orvo_IEntity, List<ActiveEffect>>> watchedLists = new();
     /// <summary>No active effect can end by time before this game time: until then the watcher has nothing to look at (not even the dictionary).</summary>
     private float effectsNextEnd = float.PositiveInfinity;
     /// <summary>Records with a repeat pass still to come, and the earliest time one is due.</summary>
@@ -203,11 +203,7 @@ public partial class Orvo_StateManager
     /// <summary>A record was dispelled: the watcher looks at the effects on the next frame.</summary>
     internal void EffectsChanged() => effectsNextEnd = float.NegativeInfinity;
 
-    // A little early, so rounding never makes the watcher look a frame late; a record that never ends by time counts as never.
-    private static float EndOf(ActiveEffect record) =>
-        record.activationTime == 0 || record.effect.effectDuration == -1
-            ? float.PositiveInfinity
-            : record.activationTime + record.effect.effectDuration + record.effect.delay - 1e-3f;
+    private static float EndOf(ActiveEffect record) => record.effect.FirstTimeReached(record.activationTime);
 
     /// <summary>Ends effects whose time is up or which were dispelled, and reverses them; looks only when one may have ended.</summary>
     private void ActiveEffectsWatcher(float now)
@@ -220,23 +216,15 @@ public partial class Orvo_StateManager
             return;
         }
         float nextEnd = float.PositiveInfinity;
-        bool anyLeft = false;
         // Effects that ending ones start while this walks lower it again.
         effectsNextEnd = float.PositiveInfinity;
-        // Ending an effect may add effects from new originators, so the watcher walks a copy of the keys kept between frames.
-        watchedOriginators.Clear();
+        // Ending an effect may add effects from new originators, so the watcher walks a copy kept between frames.
+        // Only this walk removes a list, so each one copied stays its originator's until the walk reaches it.
+        watchedLists.Clear();
         foreach (var pair in ActiveEffects)
-            watchedOriginators.Add(pair.Key);
-        foreach (var originator in watchedOriginators)
+            watchedLists.Add(pair);
+        foreach (var (originator, list) in watchedLists)
         {
-            if (!ActiveEffects.TryGetValue(originator, out var list))
-                continue;
-            if (list.Count == 0)
-            {
-                ActiveEffects.Remove(originator);
-                spareRecordLists.Push(list);
-                continue;
-            }
             // Only this walk removes records and an ending one may only add more at the end: the records listed
             // when the walk began are the next ones from i on, and those it adds wait for a later walk.
             int unvisited = list.Count;
@@ -245,7 +233,6 @@ public partial class Orvo_StateManager
                 var record = list[i];
                 if (!record.DurationReached(now))
                 {
-                    anyLeft = true;
                     nextEnd = MathF.Min(nextEnd, EndOf(record));
                     i++;
                     continue;
@@ -256,11 +243,16 @@ public partial class Orvo_StateManager
                 originator.AddToDiagnosticLog($"{effect.effectName} Has been removed from {name}");
                 Release(record);
             }
+            // An emptied list goes at once; a later effect from the same originator takes a spare one.
+            if (list.Count == 0)
+            {
+                ActiveEffects.Remove(originator);
+                spareRecordLists.Push(list);
+            }
         }
-        // With nothing left, the next frame drops the emptied lists; with none left either, the watcher sleeps until a hit or a dispel.
-        effectsNextEnd = anyLeft || effectsNextEnd != float.PositiveInfinity ? MathF.Min(effectsNextEnd, nextEnd)
-            : ActiveEffects.Count == 0 ? float.PositiveInfinity : float.NegativeInfinity;
-        watchedOriginators.Clear();
+        // With none left, the watcher sleeps until a hit or a dispel.
+        effectsNextEnd = MathF.Min(effectsNextEnd, nextEnd);
+        watchedLists.Clear();
     }
 
     /// <summary>The movement stop after a hit.</summary>
