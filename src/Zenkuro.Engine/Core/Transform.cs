@@ -14,6 +14,8 @@ public sealed partial class Transform : Component
 
     // Invariant: a dirty transform has only dirty descendants, so marking can stop at a dirty child.
     private bool worldDirty = true;
+    // Whether a child may be clean (read since it was last marked): when none is, marking need not visit them.
+    private bool anyChildClean;
     private bool inverseDirty = true;
     private Matrix4x4 localToWorld;
     private Matrix4x4 worldToLocal;
@@ -181,6 +183,9 @@ public sealed partial class Transform : Component
             return;
         worldDirty = true;
         inverseDirty = true;
+        if (!anyChildClean)
+            return;
+        anyChildClean = false;
         for (int i = 0; i < childTotal; i++)
             children[i].MarkDirty();
     }
@@ -201,6 +206,7 @@ public sealed partial class Transform : Component
         {
             localToWorld = local * parentTransform.localToWorldMatrix;
             worldRotation = Quaternion.Normalize(parentTransform.rotation * localRotationValue);
+            parentTransform.anyChildClean = true;
         }
         worldDirty = false;
         inverseDirty = true;

@@ -229,4 +229,33 @@ public class TransformTests
         world.Context.GetRootObjects(roots);
         Assert.Equal(["F3", "Pool", "F1", "F5", "F7", "F9", "F11", "F0"], roots.Select(r => r.name));
     }
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    [InlineData(false, false)]
+    public void Descendants_follow_every_move_of_an_ancestor_whichever_were_read_in_between(bool readChild, bool readParentBetween)
+    {
+        using var world = new World();
+        var root = new GameObject("Root").transform;
+        var child = new GameObject("Child").transform;
+        var grandchild = new GameObject("Grandchild").transform;
+        child.SetParent(root, false);
+        grandchild.SetParent(child, false);
+        child.localPosition = new Vector3(0f, 1f, 0f);
+        grandchild.localPosition = new Vector3(0f, 0f, 1f);
+
+        for (int step = 1; step <= 4; step++)
+        {
+            if (readChild)
+                Assert.Equal(new Vector3(step - 1, 1f, 0f), child.position);
+            root.position = new Vector3(step, 0f, 0f);
+            if (readParentBetween)
+                Assert.Equal(new Vector3(step, 0f, 0f), root.position);
+            if (step % 2 == 0)
+                Assert.Equal(new Vector3(step, 1f, 1f), grandchild.position);
+        }
+        root.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
+        Near(new Vector3(5f, 1f, 0f), grandchild.position);
+    }
 }
