@@ -8,9 +8,9 @@ namespace Zenkuro.Desktop.Window;
 /// Frames per second, draw calls and allocations of a windowed run, printed as one JSON line at the end, with the
 /// scene running at the end and how long after the process started its first frame was on screen (launch to menu).
 /// Steady allocations are counted from frame <see cref="WarmUpFrames"/> on, once particles, font atlases and
-/// pools have grown to their size.
+/// pools have grown to their size, to the end of the last frame: what the quit allocates after it is no frame's.
 /// </summary>
-internal sealed class FrameStatistics : IDisposable
+public sealed class FrameStatistics : IDisposable
 {
     /// <summary>Set, the run also prints what its steady frames allocated, by type (sampled by the runtime).</summary>
     public const string SamplesVariable = "ZENKURO_ALLOCATION_SAMPLES";

@@ -224,8 +224,8 @@ public sealed partial class PhysicsWorld
     private long broadPhaseLayerChanges;
 
     /// <summary>
-    /// Trigger contacts: each live trigger looks for the colliders it overlaps, where at least one of the two
-    /// moves with a rigid body or is a character body. Static against static never counts.
+    /// Trigger contacts: each live trigger touches the colliders it overlaps, where at least one of the two moves with
+    /// a rigid body or is a character body. Static against static never counts.
     /// </summary>
     private void CollectTriggerContacts()
     {
@@ -248,8 +248,8 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>
-    /// The cheap tests first, on what the broad phase keeps (the trigger finds itself and its own body's shapes first
-    /// of all; one body also means one collider, or colliders of one rigid body), the shape test last.
+    /// The cheap tests first, on what the broad phase keeps, the shape test last. One body means the same collider or
+    /// colliders of one rigid body, which never touch each other.
     /// </summary>
     private void TouchIfOverlapping(in TriggerBroadPhase.Entry self, in TriggerBroadPhase.Entry candidate)
     {
@@ -318,7 +318,7 @@ public sealed partial class PhysicsWorld
             foreach (var a in pair.A.shapes)
             {
                 foreach (var b in pair.B.shapes)
-                    overlap |= ShapeOverlap.Test(a, b);
+                    overlap |= ShapeOverlap.Test(a, b) || ShapeOverlap.Test(b, a);
             }
             DebugCheck.That(overlap && MayCollide(pair.A, pair.B) && (Moves(pair.A) || Moves(pair.B)),
                 "a trigger contact is an overlap the rules allow", pair.A.name);

@@ -67,7 +67,7 @@ public sealed partial class ParticleSystem
             return;
         var capacity = Math.Min(main.maxParticles, Math.Max(needed, Math.Max(16, particles.Length * 2)));
         MoveRecords();
-        // A step removes at most every particle alive, so one move per place is room enough.
+        // Between two catch-ups (a birth brings one) at most every particle alive dies: one move per place is room enough.
         recordMoves = new (int, int)[capacity];
         Array.Resize(ref positions, capacity);
         Array.Resize(ref velocities, capacity);

@@ -160,4 +160,40 @@ public class TriggerBroadPhaseTests
         Assert.Equal(new[] { "TriggerEnter:Ball", "TriggerStay:Ball", "TriggerExit:Ball" }, zoneLog.events);
         Assert.Equal(new[] { "TriggerEnter:Zone", "TriggerStay:Zone", "TriggerExit:Zone" }, ballLog.events);
     }
+
+    [Fact]
+    public void A_trigger_crossing_a_mesh_of_many_triangles_and_columns_touches_it_once_from_end_to_end()
+    {
+        using var f = new PhysicsFixture();
+        // Ten by ten quads of two metres: two hundred triangle shapes over some thirty columns.
+        var vertices = new List<Vector3>();
+        var triangles = new List<int>();
+        for (int x = 0; x <= 10; x++)
+        {
+            for (int z = 0; z <= 10; z++)
+                vertices.Add(new Vector3(x * 2f, 0f, z * 2f - 10f));
+        }
+        for (int x = 0; x < 10; x++)
+        {
+            for (int z = 0; z < 10; z++)
+            {
+                int a = x * 11 + z, b = a + 11;
+                triangles.AddRange(new[] { a, a + 1, b, b, a + 1, b + 1 });
+            }
+        }
+        var ground = new GameObject("Ground");
+        Assert.True(ground.AddComponent<MeshCollider>().SetTriangles(vertices.ToArray(), triangles.ToArray()));
+        var ball = f.Sphere("Ball", new Vector3(-2f, 0.2f, 0.5f), 0.4f, trigger: true);
+        ball.AddComponent<Rigidbody>().isKinematic = true;
+        var log = ball.AddComponent<ContactRecorder>();
+
+        for (int s = 0; s < 120; s++)
+        {
+            ball.transform.position += new Vector3(0.2f, 0f, 0f);
+            f.Steps(1);
+        }
+
+        Assert.Equal(new[] { "TriggerEnter:Ground", "TriggerStay:Ground", "TriggerExit:Ground" }, log.events);
+        Assert.InRange(log.stays, 100, 110);
+    }
 }

@@ -397,6 +397,31 @@ public class ParticleSystemTests
     }
 
     [Fact]
+    public void AContactHandlerClearingItsSystemEndsTheStepCleanly()
+    {
+        using var world = new World();
+        var floor = new GameObject("Floor");
+        var ps = MakeSystem(p =>
+        {
+            p.main.simulationSpace = ParticleSystemSimulationSpace.World;
+            p.main.startSpeed = 0f;
+            p.main.gravityModifier = 1f;
+            p.shape.enabled = false;
+            p.emission.bursts.Add(new ParticleBurst(0f, 3));
+            p.collision.enabled = true;
+            p.collision.planes.Add(floor.transform);
+            p.collision.lifetimeLoss = 1f;
+        });
+        ps.transform.position = new Vector3(0f, 0.5f, 0f);
+        ps.particleContact += (system, _) => system.Clear(withChildren: false);
+
+        world.StepSeconds(1f);
+
+        Assert.True(ps.enabled);
+        Assert.Equal(0, ps.particleCount);
+    }
+
+    [Fact]
     public void ParticlesCrossingACollisionPlaneBounceAndRaiseAContact()
     {
         using var world = new World();
