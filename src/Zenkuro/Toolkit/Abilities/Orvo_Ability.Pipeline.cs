@@ -105,9 +105,9 @@ public partial class Orvo_Ability
     /// <summary>
     /// False when the gate could only answer "not triggered", with no side effect: nothing toggled to switch off, no
     /// auto-cast to use up, no scroll role and no trigger input bound. Every ability asks every frame, so this reads
-    /// a few of its own fields and nothing of the caster's.
+    /// a few of its own fields and nothing of the caster's, all at once (no short-cut) so their cache misses overlap.
     /// </summary>
-    private bool MayBeTriggered() => toggled | autoCast | scrollAbility || TriggerBound();
+    private bool MayBeTriggered() => toggled | autoCast | scrollAbility | TriggerBound();
 
     // Set while the gate is only asked (probe): the checks then change nothing and tell nobody.
     private bool probing;
