@@ -174,6 +174,9 @@ public class UtilitiesTests
     [InlineData("a\nb\n", 5, "a\nb\nnew\n")]
     [InlineData("a\nb\nc\nd\ne\n", 5, "b\nc\nd\ne\nnew\n")]
     [InlineData("a\nb\n", 2, "b\nnew\n")]
+    [InlineData("a\nb\nc", 2, "b\nnew\n")]
+    [InlineData("a\nb", 1, "new\n")]
+    [InlineData("x", 0, "new\n")]
     public void Log_text_keeps_at_most_the_line_limit(string current, int maxLines, string expected)
     {
         Assert.Equal(expected, Orvo_Utilities.AppendLogLine(current, "new", maxLines));

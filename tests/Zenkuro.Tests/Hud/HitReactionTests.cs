@@ -39,4 +39,34 @@ public class HitReactionTests
         Assert.Equal(own, straw.material.emissionColor);
         Assert.Equal(new Vector3(0, 0.5f, 0), figure.transform.localPosition);
     }
+
+    [Fact]
+    public void A_pooled_body_switched_on_again_flashes_as_before_and_its_reaction_allocates_nothing()
+    {
+        using var world = new World();
+        var dummy = new GameObject("Dummy");
+        var part = new GameObject("Straw");
+        part.transform.SetParent(dummy.transform, false);
+        part.AddComponent<MeshFilter>();
+        var straw = part.AddComponent<MeshRenderer>();
+        var reaction = dummy.AddComponent<HitReaction>();
+        Color own = straw.material.emissionColor;
+        dummy.SetActive(false);
+        dummy.SetActive(true);
+
+        long least = long.MaxValue;
+        for (int round = 0; round < 3; round++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 20; i++)
+            {
+                reaction.enabled = false;
+                reaction.enabled = true;
+            }
+            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+
+        Assert.Equal(0, least);
+        Assert.Equal(own, straw.material.emissionColor);
+    }
 }

@@ -22,8 +22,9 @@ public sealed class HitReaction : Behaviour
     private Orvo_StateManager? health;
     private float lastHealth;
     private float sinceHit = float.PositiveInfinity;
-    private MeshRenderer[] parts = Array.Empty<MeshRenderer>();
-    private Color[] ownEmission = Array.Empty<Color>();
+    // Kept across lives: a pooled enemy is switched on again at every spawn.
+    private readonly List<MeshRenderer> parts = new();
+    private readonly List<Color> ownEmission = new();
     private Vector3 rest;
 
     protected override void OnEnable()
@@ -31,8 +32,10 @@ public sealed class HitReaction : Behaviour
         health = GetComponent<Orvo_StateManager>();
         lastHealth = health ? health.currentHealth : 0f;
         // Taken with inactive ones: while this object is being switched on its children do not count as active yet.
-        parts = (body ? body! : transform).GetComponentsInChildren<MeshRenderer>(true);
-        ownEmission = parts.Select(p => p.material.emissionColor).ToArray();
+        (body ? body! : transform).gameObject.GetComponentsInChildren(true, parts);
+        ownEmission.Clear();
+        foreach (var part in parts)
+            ownEmission.Add(part.material.emissionColor);
         if (body) rest = body.localPosition;
         sinceHit = float.PositiveInfinity;
     }
@@ -56,7 +59,7 @@ public sealed class HitReaction : Behaviour
     private void Show(float seconds)
     {
         float flash = 1f - Math.Clamp(seconds / flashSeconds, 0f, 1f);
-        for (int i = 0; i < parts.Length; i++)
+        for (int i = 0; i < parts.Count; i++)
             if (parts[i])
                 parts[i].material.emissionColor = Color.Lerp(ownEmission[i], flashColor, flash);
         if (!body)

@@ -24,7 +24,7 @@ public static class AbilityInput
         !string.IsNullOrEmpty(button) && Read(Input.State, InputType.Button, KeyCode.None, button, false);
 
     /// <summary>Whether the input names something that can be pressed at all: a key other than none, or a button name.</summary>
-    private static bool Bound(InputType type, KeyCode key, string button) => type switch
+    internal static bool Bound(InputType type, KeyCode key, string button) => type switch
     {
         InputType.Key => key != KeyCode.None,
         InputType.Button => !string.IsNullOrEmpty(button),

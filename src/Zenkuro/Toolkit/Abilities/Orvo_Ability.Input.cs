@@ -45,6 +45,9 @@ public partial class Orvo_Ability
 
     public bool ScrollQuickKeyPressed() => ButtonPressed(AbilityButtonPressState.ScrollQuickKey, AbillityButtonPressType.Press);
 
+    /// <summary>Whether the trigger names a key or a button at all (a key input does not read the button name).</summary>
+    private bool TriggerBound() => keyInputType == InputType.Key ? key != KeyCode.None : AbilityInput.Bound(keyInputType, key, keyButton);
+
     private bool ButtonPressed(AbilityButtonPressState State, AbillityButtonPressType PressType)
     {
         bool press = PressType == AbillityButtonPressType.Press;

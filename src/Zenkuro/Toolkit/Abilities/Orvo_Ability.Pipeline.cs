@@ -99,7 +99,15 @@ public partial class Orvo_Ability
     public ActivationRefusal WhyNotNow(Orvo_IEntity Originator) => FirstRefusal(Originator, true, false, false, true);
 
     private bool CanActivate(Orvo_IEntity Originator, bool IgnoreTriggerCheck, bool IgnoreActivationPermittedCheck, bool IgnoreComboCheck) =>
-        FirstRefusal(Originator, IgnoreTriggerCheck, IgnoreActivationPermittedCheck, IgnoreComboCheck, false) == ActivationRefusal.None;
+        (IgnoreTriggerCheck || MayBeTriggered())
+        && FirstRefusal(Originator, IgnoreTriggerCheck, IgnoreActivationPermittedCheck, IgnoreComboCheck, false) == ActivationRefusal.None;
+
+    /// <summary>
+    /// False when the gate could only answer "not triggered", with no side effect: nothing toggled to switch off, no
+    /// auto-cast to use up, no scroll role and no trigger input bound. Every ability asks every frame, so this reads
+    /// a few of its own fields and nothing of the caster's.
+    /// </summary>
+    private bool MayBeTriggered() => toggled | autoCast | scrollAbility || TriggerBound();
 
     // Set while the gate is only asked (probe): the checks then change nothing and tell nobody.
     private bool probing;

@@ -13,7 +13,6 @@ public partial class Orvo_Ability
     public bool repeatInitiatingAnimationWhilstToggled = true;
 
     // Run-time state; never authored, never serialised.
-    internal bool toggled;
     internal GameObject? toggledAbilityObj;
 
     public enum AbilityToggle { Off = 0, OnOff = 1, Hold = 2 }

@@ -14,6 +14,8 @@ public partial class Orvo_Ability
     public int abilityID;
     public string description = " ";
     public bool autoCast;
+    // Run-time toggle state (see the toggles), declared here so the every-frame gate reads it with autoCast on one cache line.
+    internal bool toggled;
     public bool allowAbilityGroupAssignment;
     public List<int> assignedAbilityGroupIDs = new();
     public int parentAbilityID;

@@ -46,6 +46,6 @@ public partial class Orvo_IEntity
     public void AddToEffectLog(string text)
     {
         if (showsEffectLog)
-            Orvo_Utilities.RunOnHost(_entitySM!.AddToEffectLog(text));
+            _entitySM!.AddToEffectLog(text);
     }
 }

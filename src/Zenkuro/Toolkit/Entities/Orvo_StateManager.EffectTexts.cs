@@ -85,19 +85,33 @@ public partial class Orvo_StateManager
         }
     }
 
-    /// <summary>Routine: append a line to the on-screen effect log, dropping the oldest beyond the limit.</summary>
-    public IEnumerator AddToEffectLog(string line)
+    // The log hides once no line came for its duration: one timer, moved by each line.
+    private string? effectLogShown;
+    private TimerHandle effectLogHide;
+    private Action? hideEffectLog;
+
+    /// <summary>Appends a line to the on-screen effect log, dropping the oldest beyond the limit.</summary>
+    public void AddToEffectLog(string line)
     {
         var log = effectLogGUIText.Text;
         if (!log)
-            yield break;
+            return;
         log.text = Orvo_Utilities.AppendLogLine(log.text, line, effectLogMaxLines);
         log.enabled = true;
         if (!effectLogUseDuration)
-            yield break;
-        string remembered = log.text;
-        yield return WaitForSeconds.Of(effectLogDuration);
-        if (log && log.text == remembered)
+            return;
+        effectLogShown = log.text;
+        effectLogHide.Cancel();
+        // On the routine host: the log still hides when this entity is switched off meanwhile.
+        var host = Orvo_Utilities.mbSurrogate;
+        if (host)
+            effectLogHide = host!.After(effectLogDuration, hideEffectLog ??= HideEffectLogIfUnchanged);
+    }
+
+    private void HideEffectLogIfUnchanged()
+    {
+        var log = effectLogGUIText.Text;
+        if (log && log.text == effectLogShown)
             log.enabled = false;
     }
 }

@@ -32,9 +32,13 @@ public static partial class Orvo_Utilities
     /// <summary>Appends a line to a log text that ends in line breaks, keeping at most <paramref name="maxLines"/> lines.</summary>
     public static string AppendLogLine(string current, string line, int maxLines)
     {
-        var parts = (current ?? "").Split('\n');
-        if (parts.Length >= maxLines + 1)
-            current = string.Concat(parts.Skip(1).Take(parts.Length - 2).Select(p => p + "\n"));
-        return current + line + "\n";
+        ReadOnlySpan<char> kept = current ?? "";
+        // At the limit the oldest line goes, and with it anything after the last line break.
+        if (kept.Count('\n') >= maxLines)
+        {
+            int first = kept.IndexOf('\n');
+            kept = first < 0 ? default : kept[(first + 1)..(kept.LastIndexOf('\n') + 1)];
+        }
+        return string.Concat(kept, line, "\n");
     }
 }
