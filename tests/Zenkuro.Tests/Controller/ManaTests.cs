@@ -1,4 +1,7 @@
+using Zenkuro.Engine.Core;
+using Zenkuro.Engine.UI;
 using Zenkuro.Tests.Abilities;
+using Zenkuro.Toolkit.Controller;
 
 namespace Zenkuro.Tests.Controller;
 
@@ -69,5 +72,20 @@ public class ManaTests
         controller.enabled = true;
         Assert.Equal(500, controller.manaOrvo);
         Assert.Equal(400, controller.staminaOrvo);
+    }
+
+    [Fact]
+    public void AManaWidgetAddedWhileRunningShowsThePoolFromTheNextFrame()
+    {
+        using var world = new CastWorld();
+        var controller = world.Controller;
+        world.Frames(2);
+        var text = new GameObject("ManaText").AddComponent<Text>();
+        controller.ManaGUIList.Add(new Orvo_Controller.ManaGUI { textShowing = true, manaText = { Text = text } });
+        controller.manaOrvo = 123;
+
+        world.Frames(1);
+
+        Assert.Equal("123/500", text.text);
     }
 }

@@ -92,14 +92,20 @@ public partial class Orvo_Controller
 
     private void UpdateManaAndStaminaWidgets()
     {
+        // Every entity runs this every frame and most show no mana: the pool is read only for a widget.
+        if (ManaGUIList.Count > 0) UpdateManaWidgets();
+        if (staminaValueText.Text is { } staminaText) ShowPoolText(staminaText, staminaOrvo, maxStamina);
+        if (staminaSlider.Slider is { } staminaBar) SetSlider(staminaBar, staminaOrvo, maxStamina);
+    }
+
+    private void UpdateManaWidgets()
+    {
         float mana = currentMana, manaMax = currentMaxMana;
         foreach (ManaGUI gui in ManaGUIList)
         {
             if (gui.textShowing && gui.manaText.Text is { } text) ShowPoolText(text, mana, manaMax);
             if (gui.sliderShowing && gui.manaSlider.Slider is { } slider) SetSlider(slider, mana, manaMax);
         }
-        if (staminaValueText.Text is { } staminaText) ShowPoolText(staminaText, staminaOrvo, maxStamina);
-        if (staminaSlider.Slider is { } staminaBar) SetSlider(staminaBar, staminaOrvo, maxStamina);
     }
 
     public void ShowManaGUI(bool Enabled)
