@@ -132,14 +132,17 @@ internal sealed class TriggerBroadPhase
             Label(slot, binned: true);
     }
 
-    /// <summary>Layers changed somewhere.</summary>
-    public void RelabelAll()
+    /// <summary>Layers changed somewhere: takes the collider's layer if it is a new one (one look per collider, not per shape).</summary>
+    public void RelabelLayer(Collider collider)
     {
-        for (int slot = 0; slot < highWater; slot++)
-        {
-            if (entries[slot].Collider is not null)
-                Label(slot, binned: true);
-        }
+        var slots = collider.broadPhaseSlots;
+        if (slots.Count == 0)
+            return;
+        int layer = collider.gameObject.layer;
+        if (entries[slots[0]].Layer == layer)
+            return;
+        foreach (int slot in slots)
+            entries[slot].Layer = layer;
     }
 
     private void Label(int slot, bool binned)
