@@ -25,6 +25,12 @@ else if (args is ["physics-profile", var bodies, var steps])
         bench.EngineStep();
     bench.Cleanup();
 }
+else if (args is ["enemy-profile", var waveSize, var waveFrames])
+{
+    // The enemy wave alone for as long as a sampling profiler needs.
+    using var wave = new EnemyWave(int.Parse(waveSize, System.Globalization.CultureInfo.InvariantCulture));
+    wave.Frames(int.Parse(waveFrames, System.Globalization.CultureInfo.InvariantCulture));
+}
 else if (args is ["physics-ratio"])
     Zenkuro.Bench.PhysicsRatio.Run();
 else if (args is ["enemy-frames"])

@@ -234,7 +234,8 @@ public sealed partial class PhysicsWorld
         triggerBroadPhase.RefreshMovers();
         if (broadPhaseLayerChanges != owner.layerChanges)
         {
-            triggerBroadPhase.RelabelAll();
+            for (int i = 0; i < colliders.Count; i++)
+                triggerBroadPhase.RelabelLayer(colliders[i]);
             broadPhaseLayerChanges = owner.layerChanges;
         }
         var meetings = new TriggerMeetings(this);

@@ -126,10 +126,17 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
         if (ignore)
         {
             // Bits stay when a rule goes: another rule may share them, and a spare bit only costs a search.
-            a.ignoredSignature |= b.SignatureBit;
-            b.ignoredSignature |= a.SignatureBit;
-            triggerBroadPhase.Relabel(a);
-            triggerBroadPhase.Relabel(b);
+            // A collider's marks fill up after a few rules, and then nothing in the broad phase needs telling.
+            if ((a.ignoredSignature & b.SignatureBit) == 0)
+            {
+                a.ignoredSignature |= b.SignatureBit;
+                triggerBroadPhase.Relabel(a);
+            }
+            if ((b.ignoredSignature & a.SignatureBit) == 0)
+            {
+                b.ignoredSignature |= a.SignatureBit;
+                triggerBroadPhase.Relabel(b);
+            }
         }
         if (ignore ? ignoredPairs.Add(key) : ignoredPairs.Remove(key))
             ContactRulesChanged();

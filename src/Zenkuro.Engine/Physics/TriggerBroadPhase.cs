@@ -37,6 +37,8 @@ internal sealed class TriggerBroadPhase
     {
         public int X, Z;
         public readonly List<int> Members = new();
+        /// <summary>How many members are triggers, and where the column stands in the list of columns with one.</summary>
+        public int Triggers, TriggerColumnIndex = -1;
     }
 
     internal struct Entry
@@ -71,6 +73,8 @@ internal sealed class TriggerBroadPhase
     private readonly List<int> wide = new();
     private readonly Dictionary<long, Column> columns = new();
     private readonly Stack<Column> spareColumns = new();
+    /// <summary>The columns with a trigger in them: the pass over the columns visits these alone (level geometry fills the rest).</summary>
+    private readonly List<Column> triggerColumns = new();
 
     public ref readonly Entry this[int slot] => ref entries[slot];
 
@@ -96,7 +100,7 @@ internal sealed class TriggerBroadPhase
                 MoverIndex = -1,
                 TriggerIndex = -1,
             };
-            Label(slot);
+            Label(slot, binned: false);
             Bin(slot, ref e);
             if (moves)
                 Enlist(movers, slot, ref e.MoverIndex);
@@ -125,30 +129,40 @@ internal sealed class TriggerBroadPhase
     public void Relabel(Collider collider)
     {
         foreach (int slot in collider.broadPhaseSlots)
-            Label(slot);
+            Label(slot, binned: true);
     }
 
-    /// <summary>Layers changed somewhere.</summary>
-    public void RelabelAll()
+    /// <summary>Layers changed somewhere: takes the collider's layer if it is a new one (one look per collider, not per shape).</summary>
+    public void RelabelLayer(Collider collider)
     {
-        for (int slot = 0; slot < highWater; slot++)
-        {
-            if (entries[slot].Collider is not null)
-                Label(slot);
-        }
+        var slots = collider.broadPhaseSlots;
+        if (slots.Count == 0)
+            return;
+        int layer = collider.gameObject.layer;
+        if (entries[slots[0]].Layer == layer)
+            return;
+        foreach (int slot in slots)
+            entries[slot].Layer = layer;
     }
 
-    private void Label(int slot)
+    private void Label(int slot, bool binned)
     {
         ref var e = ref entries[slot];
         var collider = e.Collider!;
         e.Id = collider.GetInstanceID();
         e.Layer = collider.gameObject.layer;
         e.IgnoredSignature = collider.ignoredSignature;
+        if (e.IsTrigger == collider.isTrigger)
+            return;
+        // The columns count their triggers by what their members were when binned: out, switched, back in.
+        if (binned)
+            Unbin(slot, ref e);
         e.IsTrigger = collider.isTrigger;
-        if (e.IsTrigger && e.TriggerIndex < 0)
+        if (binned)
+            Bin(slot, ref e);
+        if (e.IsTrigger)
             Enlist(triggerSlots, slot, ref e.TriggerIndex);
-        else if (!e.IsTrigger && e.TriggerIndex >= 0)
+        else
             Delist(triggerSlots, e.TriggerIndex, static (ref Entry moved) => ref moved.TriggerIndex);
     }
 
@@ -193,7 +207,7 @@ internal sealed class TriggerBroadPhase
     public void FindMeetings<T>(ref T meetings) where T : struct, IMeetings
     {
         var all = entries.AsSpan(0, highWater);
-        foreach (var column in columns.Values)
+        foreach (var column in CollectionsMarshal.AsSpan(triggerColumns))
         {
             var members = CollectionsMarshal.AsSpan(column.Members);
             foreach (int t in members)
@@ -275,6 +289,11 @@ internal sealed class TriggerBroadPhase
                     columns.Add(key, column);
                 }
                 column.Members.Add(slot);
+                if (e.IsTrigger && column.Triggers++ == 0)
+                {
+                    column.TriggerColumnIndex = triggerColumns.Count;
+                    triggerColumns.Add(column);
+                }
             }
         }
     }
@@ -293,6 +312,14 @@ internal sealed class TriggerBroadPhase
                 long key = Key(x, z);
                 var column = columns[key];
                 column.Members.Remove(slot);
+                if (e.IsTrigger && --column.Triggers == 0)
+                {
+                    var last = triggerColumns[^1];
+                    triggerColumns[column.TriggerColumnIndex] = last;
+                    last.TriggerColumnIndex = column.TriggerColumnIndex;
+                    triggerColumns.RemoveAt(triggerColumns.Count - 1);
+                    column.TriggerColumnIndex = -1;
+                }
                 if (column.Members.Count == 0)
                 {
                     // Columns an orb flew through are let go, so the map holds only where shapes are.
