@@ -4,7 +4,7 @@ using Zenkuro.Engine.Core;
 namespace Zenkuro.Toolkit.Entities;
 
 /// <summary>Bobs its object up and down around the height it had when enabled.</summary>
-public class Orvo_Hover : Behaviour
+public sealed class Orvo_Hover : Behaviour
 {
     public float hoverDistance = 0.3f;
     private float baseHeight;
