@@ -11,5 +11,8 @@ internal sealed class PairKeyComparer : IEqualityComparer<long>
 
     public bool Equals(long x, long y) => x == y;
 
-    public int GetHashCode(long key) => (int)(((ulong)key * 0x9E3779B97F4A7C15UL) >> 32);
+    public int GetHashCode(long key) => (int)(Scatter((ulong)key) >> 32);
+
+    /// <summary>Spreads neighbouring keys over the whole range (a bijection, so distinct keys stay distinct).</summary>
+    internal static ulong Scatter(ulong key) => key * 0x9E3779B97F4A7C15UL;
 }

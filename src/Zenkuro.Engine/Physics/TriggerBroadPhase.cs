@@ -346,8 +346,8 @@ internal sealed class TriggerBroadPhase
         return true;
     }
 
-    // Mixed (a bijection, so keys stay distinct) for the framework's hash of a long, which folds the halves together.
-    private static long Key(int x, int z) => (long)((((ulong)(uint)x << 32) | (uint)z) * 0x9E3779B97F4A7C15UL);
+    // Scattered for the framework's hash of a long, which folds the halves together (neighbouring columns would meet).
+    private static long Key(int x, int z) => (long)PairKeyComparer.Scatter(((ulong)(uint)x << 32) | (uint)z);
 
     private static bool WithinReach(in JBoundingBox a, in JBoundingBox b) =>
         a.Min.X - Reach <= b.Max.X && a.Max.X + Reach >= b.Min.X
